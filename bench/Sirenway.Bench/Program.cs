@@ -1,0 +1,3 @@
+using Sirenway.Bench;
+
+return BenchMain.Run(args);

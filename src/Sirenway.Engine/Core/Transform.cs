@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Sirenway.Engine;
+
+/// <summary>Position, rotation and scale of an object, relative to its parent, with ordered children.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    /// <summary>Bumped on every change of this transform or an ancestor's, so readers can cache.</summary>
+    public int Version { get; private set; }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>The scale of the object in the world (product of local scales, rotation ignored).</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Copies the world position and rotation of another transform.</summary>
+    public void CopyPose(Transform other) => SetPositionAndRotation(other.Position, other.Rotation);
+
+    public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position, Vector3.UnitY);
+
+    public void SetParent(Transform? parent, bool keepWorldPose = false)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        Vector3 pos = Position;
+        Quaternion rot = Rotation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPose) { Position = pos; Rotation = rot; }
+        else Touch();
+        GameObject.RefreshActive();
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private void Touch()
+    {
+        Version++;
+        foreach (var c in _children) c.Touch();
+    }
+}

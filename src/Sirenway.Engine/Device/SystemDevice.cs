@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Sirenway.Engine;
+
+/// <summary>The real machine: /proc/meminfo, /sys/class/net, and the desktop's link opener.</summary>
+public sealed class SystemDevice : IDevice
+{
+    private readonly Log _log;
+    private readonly string _opener;
+
+    public SystemDevice(Log log, string opener = "xdg-open")
+    {
+        _log = log;
+        _opener = opener;
+        TotalMemoryMb = ReadTotalMemoryMb();
+    }
+
+    public int TotalMemoryMb { get; }
+    public int SleepTimeout { get; set; }
+    public bool QuitRequested { get; private set; }
+
+    public NetworkReachability Network => ReadNetwork("/sys/class/net");
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenUrl(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(_opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Write($"open link: no link opener on this machine ({_opener}); the link was not opened");
+            return false;
+        }
+    }
+
+    internal static int ReadTotalMemoryMb(string meminfo = "/proc/meminfo")
+    {
+        try
+        {
+            foreach (var line in File.ReadLines(meminfo))
+            {
+                if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
+                var digits = new string(line.Where(char.IsDigit).ToArray());
+                return long.TryParse(digits, out long kb) ? (int)Math.Min(int.MaxValue, kb / 1024) : 0;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    }
+
+    /// <summary>Reachable over a local network when a non-loopback interface is up; carrier for mobile links.</summary>
+    internal static NetworkReachability ReadNetwork(string root)
+    {
+        try
+        {
+            if (!Directory.Exists(root)) return NetworkReachability.NotReachable;
+            bool carrier = false;
+            foreach (var dir in Directory.EnumerateDirectories(root))
+            {
+                string name = Path.GetFileName(dir);
+                if (name == "lo") continue;
+                string state = ReadTrim(Path.Combine(dir, "operstate"));
+                if (state != "up") continue;
+                string type = ReadTrim(Path.Combine(dir, "type"));
+                // ARPHRD_NONE (65534) and ppp (512) are typical of mobile modems.
+                if (name.StartsWith("wwan", StringComparison.Ordinal) || type == "512" || type == "65534") carrier = true;
+                else return NetworkReachability.ReachableViaLocalArea;
+            }
+            return carrier ? NetworkReachability.ReachableViaCarrier : NetworkReachability.NotReachable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    private static string ReadTrim(string path)
+    {
+        try { return File.ReadAllText(path).Trim(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Sirenway.Engine;
+
+/// <summary>A device whose answers a test or a tool sets; links are recorded, not opened.</summary>
+public sealed class TestDevice : IDevice
+{
+    public int TotalMemoryMb { get; set; } = 8192;
+    public NetworkReachability Network { get; set; } = NetworkReachability.ReachableViaLocalArea;
+    public int SleepTimeout { get; set; }
+    public bool QuitRequested { get; private set; }
+    public List<string> OpenedUrls { get; } = new();
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public void Quit() => QuitRequested = true;
+}

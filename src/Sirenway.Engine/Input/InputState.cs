@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Sirenway.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen; on the desktop the mouse with its left button held.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>
+/// This frame's input: keys, the pointer in reference-canvas pixels, touches and named axes.
+/// Hosts write the raw state before the frame; components read it.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _heldLastFrame = new();
+    private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
+    private readonly List<Touch> _touches = new(1);
+    private Vector2 _pointer;
+    private Vector2 _pointerLastFrame;
+    private bool _pointerDown;
+    private bool _pointerDownLastFrame;
+
+    /// <summary>Raw gamepad sticks (-1..1, y up) and triggers (0..1) of the first pad, written by the host.</summary>
+    public Vector2 PadLeftStick { get; set; }
+    public Vector2 PadRightStick { get; set; }
+    public float PadLeftTrigger { get; set; }
+    public float PadRightTrigger { get; set; }
+
+    /// <summary>Sticks inside this radius read as centred.</summary>
+    public float StickDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Mouse movement this frame in window pixels (y down), written by the host.</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    public Vector2 PointerPosition => _pointer;
+    public bool PointerHeld => _pointerDown;
+    public bool PointerPressedThisFrame => _pointerDown && !_pointerDownLastFrame;
+    public bool PointerReleasedThisFrame => !_pointerDown && _pointerDownLastFrame;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down) _held.Add(key);
+        else _held.Remove(key);
+    }
+
+    public void ReleaseAllKeys() => _held.Clear();
+
+    /// <summary>Sets the pointer in reference-canvas pixels (0..1280, 0..720, y down).</summary>
+    public void SetPointer(Vector2 canvasPosition, bool down)
+    {
+        _pointer = canvasPosition;
+        _pointerDown = down;
+    }
+
+    /// <summary>Forces a named axis to a value until cleared; tests and tools drive with it.</summary>
+    public void SetAxis(string name, float? value)
+    {
+        if (value is float v) _axisOverrides[name] = v;
+        else _axisOverrides.Remove(name);
+    }
+
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
+    public bool GetKeyUp(Key key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
+
+    public bool AnyKeyDown(Key a, Key b) => GetKeyDown(a) || GetKeyDown(b);
+
+    public bool AnyKeyPressedThisFrame
+    {
+        get
+        {
+            foreach (var k in _held)
+                if (!_heldLastFrame.Contains(k)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Named axes: "Horizontal", "Vertical" (keys and left stick), "Mouse X", "Mouse Y" (mouse and right stick).</summary>
+    public float GetAxis(string name)
+    {
+        if (_axisOverrides.TryGetValue(name, out float forced)) return forced;
+        switch (name)
+        {
+            case "Horizontal":
+                return Math.Clamp(KeyAxis(Key.Right, Key.D, Key.Left, Key.A) + DeadZoned(PadLeftStick).X, -1f, 1f);
+            case "Vertical":
+                return Math.Clamp(KeyAxis(Key.Up, Key.W, Key.Down, Key.S) + DeadZoned(PadLeftStick).Y, -1f, 1f);
+            case "Mouse X":
+                return MouseDelta.X * 0.1f + DeadZoned(PadRightStick).X;
+            case "Mouse Y":
+                return -MouseDelta.Y * 0.1f + DeadZoned(PadRightStick).Y;
+            default:
+                return 0f;
+        }
+    }
+
+    public Vector2 DeadZoned(Vector2 stick)
+    {
+        float len = stick.Length();
+        if (len <= StickDeadZone) return Vector2.Zero;
+        float scaled = Math.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+        return stick / len * scaled;
+    }
+
+    private float KeyAxis(Key pos1, Key pos2, Key neg1, Key neg2) =>
+        (GetKey(pos1) || GetKey(pos2) ? 1f : 0f) - (GetKey(neg1) || GetKey(neg2) ? 1f : 0f);
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        _touches.Clear();
+        if (_pointerDown || _pointerDownLastFrame)
+        {
+            var delta = _pointer - _pointerLastFrame;
+            TouchPhase phase = !_pointerDownLastFrame ? TouchPhase.Began
+                : !_pointerDown ? TouchPhase.Ended
+                : delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary;
+            // Touches use screen pixels with y up, as phones report them.
+            var pos = new Vector2(_pointer.X, UiSystem.CanvasHeight - _pointer.Y);
+            var up = new Vector2(delta.X, -delta.Y);
+            _touches.Add(new Touch(0, pos, phase == TouchPhase.Began ? Vector2.Zero : up, phase));
+        }
+    }
+
+    internal void EndFrame()
+    {
+        _heldLastFrame.Clear();
+        _heldLastFrame.UnionWith(_held);
+        _pointerLastFrame = _pointer;
+        _pointerDownLastFrame = _pointerDown;
+    }
+}

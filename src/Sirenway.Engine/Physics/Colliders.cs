@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Sirenway.Engine;
+
+/// <summary>A shape for contacts. A trigger reports enter and leave and pushes nothing.</summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Offset of the shape's centre from the object, in its local frame.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The rigid body this collider moves with: on its object or an ancestor's.</summary>
+    public RigidBody? AttachedBody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var rb = t.GameObject.GetComponent<RigidBody>();
+                if (rb != null) return rb;
+            }
+            return null;
+        }
+    }
+
+    internal object? Handle;
+}
+
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+}
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+}
+
+/// <summary>A capsule standing along the local Y axis.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+    public float Height { get; set; } = 2f;
+}
+
+/// <summary>Static triangles (ground, ramps). Triangles are one-sided: wind them so normals face outwards.</summary>
+public sealed class MeshCollider : Collider
+{
+    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    public int[] Indices { get; set; } = Array.Empty<int>();
+}
+
+/// <summary>A contact that began: the other object, where and how hard.</summary>
+public sealed class Collision
+{
+    public required GameObject Other { get; init; }
+    public required Collider OtherCollider { get; init; }
+    public Vector3 Point { get; init; }
+    public Vector3 Normal { get; init; }
+    public float RelativeSpeed { get; init; }
+}
+
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);

@@ -1,0 +1,33 @@
+namespace Sirenway.Engine;
+
+/// <summary>A scene of the build: its name, build index and the function that builds its content.</summary>
+public sealed record SceneDefinition(string Name, int BuildIndex, Action<World> Build);
+
+/// <summary>The scenes of the build, by name and by build index (index 0 is the first scene).</summary>
+public sealed class SceneCatalogue
+{
+    private readonly List<SceneDefinition> _scenes = new();
+
+    public IReadOnlyList<SceneDefinition> Scenes => _scenes;
+
+    public SceneCatalogue Add(string name, Action<World> build)
+    {
+        if (TryGet(name, out _)) throw new ArgumentException($"scene '{name}' is already in the catalogue");
+        _scenes.Add(new SceneDefinition(name, _scenes.Count, build));
+        return this;
+    }
+
+    public bool TryGet(string name, out SceneDefinition scene)
+    {
+        foreach (var s in _scenes)
+            if (s.Name == name) { scene = s; return true; }
+        scene = null!;
+        return false;
+    }
+
+    public SceneDefinition Get(string name) =>
+        TryGet(name, out var s) ? s : throw new ArgumentException($"no scene named '{name}' in the catalogue");
+
+    public SceneDefinition Get(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _scenes.Count ? _scenes[buildIndex] : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}");
+}

@@ -1,0 +1,48 @@
+namespace Sirenway.Engine;
+
+/// <summary>Loads one scene at a time, at the end of the frame that asks, keeping persistent objects.</summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private SceneDefinition? _pending;
+
+    internal SceneManager(World world, SceneCatalogue catalogue)
+    {
+        _world = world;
+        Catalogue = catalogue;
+    }
+
+    public SceneCatalogue Catalogue { get; }
+    public SceneDefinition? ActiveScene { get; private set; }
+    public int LoadCount { get; private set; }
+
+    /// <summary>Raised after a scene has been built and its objects woken; handlers get the new scene.</summary>
+    public event Action<SceneDefinition>? SceneLoaded;
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the end of this frame.</summary>
+    public void Load(string name) => _pending = Catalogue.Get(name);
+
+    public void Load(int buildIndex) => _pending = Catalogue.Get(buildIndex);
+
+    public bool IsLoadPending => _pending != null;
+
+    internal void RunPendingLoad()
+    {
+        if (_pending == null) return;
+        var next = _pending;
+        _pending = null;
+        LoadNow(next);
+    }
+
+    /// <summary>Replaces the current scene at once; hosts use it for the first scene.</summary>
+    public void LoadNow(SceneDefinition scene)
+    {
+        _world.DestroySceneObjects();
+        ActiveScene = scene;
+        LoadCount++;
+        _world.BeginBuild();
+        try { scene.Build(_world); }
+        finally { _world.EndBuild(); }
+        SceneLoaded?.Invoke(scene);
+    }
+}

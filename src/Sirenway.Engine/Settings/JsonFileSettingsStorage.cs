@@ -1,0 +1,160 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Sirenway.Engine;
+
+/// <summary>
+/// Settings as one JSON object of key to integer, keys in ordinal order. Writes go to a temp file in
+/// the same folder, are flushed to disk, then replace the file in one step keeping the old one as
+/// ".bak". A file that does not read is kept aside as ".bad-TIME"; what it lacks comes from ".bak".
+/// </summary>
+public sealed class JsonFileSettingsStorage : ISettingsStorage
+{
+    public const string FileName = "settings.json";
+
+    public JsonFileSettingsStorage(string directory)
+    {
+        Directory = directory;
+        FilePath = Path.Combine(directory, FileName);
+        BackupPath = FilePath + ".bak";
+    }
+
+    public string Directory { get; }
+    public string FilePath { get; }
+    public string BackupPath { get; }
+
+    public IEnumerable<KeyValuePair<string, int>> Load(Log log)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        RemoveStaleTempFiles();
+        if (!File.Exists(FilePath))
+        {
+            // A crash between the two renames of a replace can leave only the backup.
+            if (File.Exists(BackupPath) && TryRead(BackupPath, values, out _))
+                log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
+            return values;
+        }
+
+        if (TryRead(FilePath, values, out string problem)) return values;
+
+        int fromMain = values.Count;
+        int fromBackup = 0;
+        if (File.Exists(BackupPath))
+        {
+            var backup = new Dictionary<string, int>(StringComparer.Ordinal);
+            TryRead(BackupPath, backup, out _);
+            foreach (var (k, v) in backup)
+                if (values.TryAdd(k, v)) fromBackup++;
+        }
+        string aside = KeepAside();
+        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file is kept as {Path.GetFileName(aside)}");
+        return values;
+    }
+
+    public void Save(IReadOnlyDictionary<string, int> values)
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        string temp = Path.Combine(Directory, $"{FileName}.tmp-{Environment.ProcessId}");
+        byte[] bytes = Serialize(values);
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath)) File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(temp, FilePath);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
+    {
+        var sb = new StringBuilder("{\n");
+        var keys = values.Keys.ToList();
+        keys.Sort(StringComparer.Ordinal);
+        for (int i = 0; i < keys.Count; i++)
+        {
+            sb.Append("  ").Append(JsonSerializer.Serialize(keys[i])).Append(": ").Append(values[keys[i]]);
+            sb.Append(i + 1 < keys.Count ? ",\n" : "\n");
+        }
+        sb.Append("}\n");
+        return Encoding.UTF8.GetBytes(sb.ToString());
+    }
+
+    /// <summary>Reads every well-formed key-integer pair; false with the first problem if anything was wrong.</summary>
+    internal static bool TryRead(string path, Dictionary<string, int> into, out string problem)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        return TryParse(bytes, into, out problem);
+    }
+
+    internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> into, out string problem)
+    {
+        problem = "";
+        if (bytes.IsEmpty) { problem = "empty file"; return false; }
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) { problem = "not a JSON object"; return false; }
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.EndObject)
+                {
+                    if (reader.Read()) { problem = "text after the object"; return false; }
+                    return problem.Length == 0;
+                }
+                string key = reader.GetString()!;
+                if (!reader.Read()) break;
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v)) into[key] = v;
+                else
+                {
+                    if (problem.Length == 0) problem = $"\"{key}\" is not a 32-bit integer";
+                    reader.Skip();
+                }
+            }
+            problem = "the file ends early";
+            return false;
+        }
+        catch (JsonException e)
+        {
+            problem = $"not valid JSON at byte {e.BytePositionInLine ?? reader.BytesConsumed}";
+            return false;
+        }
+    }
+
+    private string KeepAside()
+    {
+        string aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try { File.Move(FilePath, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FilePath; }
+        return aside;
+    }
+
+    private void RemoveStaleTempFiles()
+    {
+        try
+        {
+            if (!System.IO.Directory.Exists(Directory)) return;
+            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*")) TryDelete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Sirenway.Engine;
+
+/// <summary>
+/// Stored settings: 32-bit integers under string keys, read with a default and written through at once.
+/// A storage that cannot be written leaves play going on with the values in memory.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly ISettingsStorage _storage;
+    private readonly Log _log;
+    private bool _lastWriteFailed;
+
+    public SettingsStore(ISettingsStorage storage, Log log)
+    {
+        _storage = storage;
+        _log = log;
+        foreach (var (k, v) in storage.Load(log)) _values[k] = v;
+    }
+
+    /// <summary>A store that keeps nothing beyond the process (tests, tools).</summary>
+    public static SettingsStore InMemory(Log? log = null) => new(new MemorySettingsStorage(), log ?? new Log());
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
+
+    public bool Contains(string key) => _values.ContainsKey(key);
+
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
+
+    public void SetInt(string key, int value)
+    {
+        _values[key] = value;
+        try
+        {
+            _storage.Save(_values);
+            if (_lastWriteFailed) _log.Write("settings: saving works again");
+            _lastWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // One line per failing spell, not one per write.
+            if (!_lastWriteFailed) _log.Write($"settings: could not save ({e.Message}); values are kept in memory");
+            _lastWriteFailed = true;
+        }
+    }
+}
+
+/// <summary>Where stored settings live between runs.</summary>
+public interface ISettingsStorage
+{
+    IEnumerable<KeyValuePair<string, int>> Load(Log log);
+    void Save(IReadOnlyDictionary<string, int> values);
+}
+
+public sealed class MemorySettingsStorage : ISettingsStorage
+{
+    private Dictionary<string, int> _saved = new();
+    public IEnumerable<KeyValuePair<string, int>> Load(Log log) => _saved;
+    public void Save(IReadOnlyDictionary<string, int> values) => _saved = new Dictionary<string, int>(values);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Sirenway.Engine;
+
+/// <summary>Orders the canvas, hit-tests the pointer and dispatches button presses, hold and release.</summary>
+public sealed class UiSystem
+{
+    public const float CanvasWidth = 1280f;
+    public const float CanvasHeight = 720f;
+
+    private readonly World _world;
+    private readonly List<UiElement> _drawOrder = new();
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvas> _sorted = new();
+    private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private UiButton? _pressed;
+    private UiButton? _hovered;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>Every visible element, back to front.</summary>
+    public IReadOnlyList<UiElement> CollectDrawOrder()
+    {
+        _drawOrder.Clear();
+        _canvases.RemoveAll(c => c.GameObject.IsDestroyed);
+        _sorted.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled) _sorted.Add(c);
+        _sorted.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var c in _sorted) Collect(c.Transform);
+        return _drawOrder;
+    }
+
+    private void Collect(Transform t)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var comp in obj.Components)
+            if (comp is UiElement e && e.Enabled) _drawOrder.Add(e);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+
+    /// <summary>The topmost element under a canvas point that takes the pointer, or null.</summary>
+    public UiElement? HitTest(Vector2 point)
+    {
+        var order = CollectDrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var e = order[i];
+            if (e.BlocksPointer && e.CanvasRect.Contains(point)) return e;
+        }
+        return null;
+    }
+
+    /// <summary>Why a button cannot be clicked now, or null when a click at its centre would reach it.</summary>
+    public string? WhyNotClickable(UiButton button)
+    {
+        if (button.GameObject.IsDestroyed) return "it was destroyed";
+        if (!button.GameObject.ActiveInHierarchy) return "it is not shown";
+        if (!button.Interactable) return "it is not interactable";
+        var hit = HitTest(button.CanvasRect.Center);
+        if (hit != button) return hit == null ? "it is not on a canvas" : $"it is covered by '{hit.GameObject.Name}'";
+        return null;
+    }
+
+    public bool IsClickable(UiButton button) => WhyNotClickable(button) == null;
+
+    internal void OnCanvasAdded(UiCanvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        if (_canvases.Count == 0) return;
+        bool pointerEvent = input.PointerPressedThisFrame || input.PointerReleasedThisFrame || input.PointerPosition != _lastPointer;
+        if (pointerEvent) ProcessPointerEvent(input);
+        if (input.AnyKeyPressedThisFrame) ProcessShortcuts(input);
+    }
+
+    private void ProcessPointerEvent(InputState input)
+    {
+        _lastPointer = input.PointerPosition;
+        var hit = HitTest(input.PointerPosition) as UiButton;
+        if (_hovered != hit)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = hit;
+            if (hit != null) hit.IsHovered = true;
+        }
+        if (input.PointerPressedThisFrame && hit != null && hit.Interactable)
+        {
+            _pressed = hit;
+            hit.FireDown();
+        }
+        if (input.PointerReleasedThisFrame && _pressed != null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed.IsHeld) pressed.FireUp();
+            if (hit == pressed && pressed.Interactable && pressed.GameObject.ActiveInHierarchy) pressed.FireClick();
+        }
+    }
+
+    private void ProcessShortcuts(InputState input)
+    {
+        var order = CollectDrawOrder();
+        // The topmost clickable button with a freshly pressed shortcut key takes it.
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is not UiButton b || b.Shortcut == Key.None || !input.GetKeyDown(b.Shortcut)) continue;
+            if (!b.Interactable || HitTest(b.CanvasRect.Center) != b) continue;
+            b.FireClick();
+            return;
+        }
+    }
+}

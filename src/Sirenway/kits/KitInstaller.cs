@@ -1,0 +1,12 @@
+using Sirenway.Engine;
+
+namespace Sirenway.Kits;
+
+/// <summary>Registers the kits that live for the whole run, before the first scene loads.</summary>
+public static class KitInstaller
+{
+    public static void Install(World world)
+    {
+        _ = world;
+    }
+}

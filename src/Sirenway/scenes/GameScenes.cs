@@ -1,0 +1,27 @@
+using Sirenway.Engine;
+using Sirenway.State;
+
+namespace Sirenway.Scenes;
+
+/// <summary>The scene catalogue of the build, in build order (the boot scene first).</summary>
+public static class GameScenes
+{
+    public static SceneCatalogue CreateCatalogue()
+    {
+        var builders = new Dictionary<string, Action<World>>
+        {
+            [SceneNames.Boot] = BootScene.Build,
+            [SceneNames.Splash] = SplashScene.Build,
+            [SceneNames.PrivacyPolicy] = PrivacyPolicyScene.Build,
+            [SceneNames.MainMenu] = MainMenuScene.Build,
+            [SceneNames.ModeSelection] = ModeSelectionScene.Build,
+            [SceneNames.Garage] = GarageScene.Build,
+            [SceneNames.Gameplay] = GameplayScene.Build,
+            [SceneNames.GamePlaySirenway] = GamePlaySirenwayScene.Build,
+            [SceneNames.LevelSelect] = LevelSelectScene.Build,
+        };
+        var catalogue = new SceneCatalogue();
+        foreach (var name in SceneNames.BuildOrder) catalogue.Add(name, builders[name]);
+        return catalogue;
+    }
+}

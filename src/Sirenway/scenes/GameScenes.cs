@@ -16,7 +16,7 @@ public static class GameScenes
             [SceneNames.MainMenu] = MainMenuScene.Build,
             [SceneNames.ModeSelection] = ModeSelectionScene.Build,
             [SceneNames.Garage] = GarageScene.Build,
-            [SceneNames.Gameplay] = GameplayScene.Build,
+            [SceneNames.Gameplay] = Gameplay.GameplayScene.Build,
             [SceneNames.GamePlaySirenway] = GamePlaySirenwayScene.Build,
             [SceneNames.LevelSelect] = LevelSelectScene.Build,
         };

@@ -90,7 +90,7 @@ public static class ClipSynth
             float saw = 2 * (t * 55f % 1f) - 1;
             b[i] = 0.5f * saw + 0.35f * MathF.Sin(MathF.Tau * 110 * t) + 0.2f * MathF.Sin(MathF.Tau * 27 * t) * MathF.Sin(MathF.Tau * 165 * t);
         }
-        return LowPass(b, 0.25f);
+        return LowPass(b, 0.25f, looped: true);
     }
 
     /// <summary>Two tones, 0.6 s each, as police sirens alternate.</summary>
@@ -236,9 +236,12 @@ public static class ClipSynth
 
     internal static float Square(float phase) => phase % 1f < 0.5f ? 1f : -1f;
 
-    internal static float[] LowPass(float[] b, float alpha)
+    /// <summary>A one-pole low-pass; a looped clip starts from the state its end leaves, so the seam stays smooth.</summary>
+    internal static float[] LowPass(float[] b, float alpha, bool looped = false)
     {
         float y = 0;
+        if (looped)
+            foreach (float v in b) y += alpha * (v - y);
         for (int i = 0; i < b.Length; i++) b[i] = y += alpha * (b[i] - y);
         return b;
     }

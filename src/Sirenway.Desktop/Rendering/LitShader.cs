@@ -53,13 +53,19 @@ public sealed class LitShader : IDisposable
         uniform float time;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        // Arithmetic hash: much cheaper than sin() on a software rasterizer.
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
 
         void main()
         {
             vec3 base = fragColor.a > 0.5 ? fragColor.rgb * colDiffuse.rgb : fragColor.rgb;
             int surface = int(fragInfo.x + surfaceOverride + 0.5);
-            vec3 n = normalize(fragNormal);
+            vec3 n = fragNormal;
             vec2 uv = fragUv;
             float across = fragInfo.y;
             vec3 emissive = vec3(0.0);
@@ -76,7 +82,7 @@ public sealed class LitShader : IDisposable
                 float edge = min(min(g.x, g.y), min(1.0 - g.x, 1.0 - g.y));
                 base *= (edge < 0.04 ? 0.78 : 1.0) * (0.94 + 0.08 * hash(floor(uv / 1.5)));
             } else if (surface == 3) {
-                base *= 0.82 + 0.3 * hash(floor(uv * 1.5)) * (0.7 + 0.3 * hash(floor(uv * 0.3)));
+                base *= 0.84 + 0.26 * hash(floor(uv * 1.5));
             } else if (surface == 4) {
                 if (across < 0.0 && uv.y > 1.2) {
                     vec2 cell = vec2(3.2, 3.4);

@@ -24,6 +24,7 @@ public sealed class StaticBatches : IDisposable
     }
 
     private readonly List<Batch> _batches = new();
+    private readonly List<(float, Batch)> _order = new();
     private readonly Dictionary<MeshShape, MeshData> _units;
 
     public StaticBatches(Dictionary<MeshShape, MeshData> units) => _units = units;
@@ -72,9 +73,13 @@ public sealed class StaticBatches : IDisposable
         var mirror = Matrix4x4.Transpose(SceneRenderer.Mirror);
         shader.SetSurface(0);
         shader.SetTint(Raylib_cs.Color.White);
+        // Nearest first, so the depth test rejects hidden pixels before they are shaded.
+        _order.Clear();
         foreach (var b in _batches)
+            if (b.Meshes.Count > 0) _order.Add((Vector3.DistanceSquared(b.Center, eye) - b.Radius * b.Radius * 0.25f, b));
+        _order.Sort((x, y) => x.Item1.CompareTo(y.Item1));
+        foreach (var (_, b) in _order)
         {
-            if (b.Meshes.Count == 0) continue;
             var to = b.Center - eye;
             float dist = to.Length();
             float reach = b.IsDetail ? MathF.Min(farClip, detailDistance) : farClip;

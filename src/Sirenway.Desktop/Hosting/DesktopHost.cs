@@ -93,12 +93,12 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
             scene.DrawMain(world, width, height);
-            ui.Draw(world, box);
+            int uiDrawn = ui.Draw(world, box);
             drawn++;
             bool last = _options.Frames is int total && drawn >= total;
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
-            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, scene.DrawCalls);
+            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, scene.DrawCalls, uiDrawn);
             if (drawn == 1) stats.StartupMs = ProcessAgeMs();
         }
 

@@ -12,8 +12,12 @@ public sealed class FrameStats
     public double StartupMs { get; set; } = double.NaN;
     public int Count => _ms.Count;
 
-    public void Add(double milliseconds, int drawCalls)
+    /// <summary>Canvas elements drawn in the last frame.</summary>
+    public int LastUiElements { get; private set; }
+
+    public void Add(double milliseconds, int drawCalls, int uiElements)
     {
+        LastUiElements = uiElements;
         _ms.Add(milliseconds);
         _drawCalls.Add(drawCalls);
     }
@@ -25,7 +29,8 @@ public sealed class FrameStats
         steady.Sort();
         double Pct(double p) => steady.Count == 0 ? 0 : steady[Math.Min(steady.Count - 1, (int)(steady.Count * p))];
         var ci = System.Globalization.CultureInfo.InvariantCulture;
-        return string.Format(ci, "stats: frames={0} median_ms={1:0.00} p95_ms={2:0.00} max_ms={3:0.00} draw_calls={4} startup_ms={5:0}",
-            _ms.Count, Pct(0.5), Pct(0.95), steady.Count == 0 ? 0 : steady[^1], calls.Count == 0 ? 0 : (int)calls.Average(), StartupMs);
+        return string.Format(ci, "stats: frames={0} median_ms={1:0.00} p95_ms={2:0.00} max_ms={3:0.00} draw_calls={4} last_draw_calls={6} ui_elements={7} startup_ms={5:0}",
+            _ms.Count, Pct(0.5), Pct(0.95), steady.Count == 0 ? 0 : steady[^1], calls.Count == 0 ? 0 : (int)calls.Average(), StartupMs,
+            _drawCalls.Count == 0 ? 0 : _drawCalls[^1], LastUiElements);
     }
 }

@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         var cam = MainCamera();
         if (cam == null)
         {
-            Raylib.ClearBackground(new RlColor(12, 16, 28, 255));
+            DrawBackdrop(width, height);
             return;
         }
         DrawSky(world, cam, width, height);
@@ -121,6 +121,16 @@ public sealed class SceneRenderer : IDisposable
         }
         texture = default;
         return false;
+    }
+
+    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light.</summary>
+    private static void DrawBackdrop(int width, int height)
+    {
+        Raylib.ClearBackground(new RlColor(6, 8, 18, 255));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, new RlColor(20, 36, 84, 255), new RlColor(6, 8, 18, 255));
+        float r = MathF.Max(width, height) * 0.55f;
+        Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 70), new RlColor(200, 30, 40, 0));
+        Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 80), new RlColor(40, 90, 230, 0));
     }
 
     private static void DrawSky(World world, Engine.Camera cam, int width, int height)

@@ -20,12 +20,15 @@ public sealed class UiRenderer
         _scene = scene;
     }
 
-    public void Draw(World world, Letterbox box)
+    /// <summary>Draws every visible element; returns how many were drawn.</summary>
+    public int Draw(World world, Letterbox box)
     {
+        int drawn = 0;
         foreach (var e in world.Ui.CollectDrawOrder())
         {
             var r = box.ToWindow(e.CanvasRect);
             if (r.Width <= 0 || r.Height <= 0) continue;
+            drawn++;
             switch (e)
             {
                 case UiPanel p: DrawPanel(p, r, box.Scale); break;
@@ -34,6 +37,7 @@ public sealed class UiRenderer
                 case UiImage i: DrawImage(i, r); break;
             }
         }
+        return drawn;
     }
 
     private static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -147,9 +147,26 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         try
         {
             if (!System.IO.Directory.Exists(Directory)) return;
-            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*")) TryDelete(f);
+            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*"))
+                if (!IsBeingWrittenByAnotherProcess(f)) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A second copy of the game may be mid-save: its temp file carries its live process id.</summary>
+    private static bool IsBeingWrittenByAnotherProcess(string tempPath)
+    {
+        string suffix = tempPath[(tempPath.LastIndexOf(".tmp-", StringComparison.Ordinal) + 5)..];
+        if (!int.TryParse(suffix, out int pid) || pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

@@ -15,6 +15,8 @@ public sealed class LongPlayReport
     public int Restarts { get; internal set; }
     public int Presses { get; internal set; }
     public Dictionary<string, int> LoadsByScene { get; } = new(StringComparer.Ordinal);
+    /// <summary>Every time the player was trapped, then the first trap of each scene in words.</summary>
+    public int TrapCount { get; internal set; }
     public List<string> Traps { get; } = new();
     public List<MemorySample> Memory { get; } = new();
 
@@ -41,7 +43,7 @@ public sealed class LongPlayReport
     public override string ToString()
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"seed {Seed}: {GameSeconds:0} s of game time, {Frames} frames, {SceneLoads} scene loads, {Restarts} restarts, {Presses} presses");
+        sb.AppendLine($"seed {Seed}: {GameSeconds:0} s of game time, {Frames} frames, {SceneLoads} scene loads, {Restarts} restarts, {Presses} presses, {TrapCount} traps");
         sb.AppendLine("loads by scene: " + string.Join(", ", LoadsByScene.Select(kv => $"{kv.Key} {kv.Value}")));
         foreach (var (scene, first, last, growth) in MemoryGrowthByScene())
             sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB ({growth:+0.0%;-0.0%})");

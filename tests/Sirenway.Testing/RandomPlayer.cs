@@ -43,11 +43,14 @@ public sealed class RandomPlayer
     private double Now => _report.GameSeconds;
     private string Scene => World.Scenes.ActiveScene?.Name ?? "(none)";
 
-    /// <summary>Plays for the given seconds of unscaled game time (a paused game still counts).</summary>
-    public LongPlayReport Play(double gameSeconds)
+    /// <summary>
+    /// Plays for the given seconds of unscaled game time (a paused game still counts), then on until the
+    /// given number of scene loads, but never past the cap.
+    /// </summary>
+    public LongPlayReport Play(double gameSeconds, int minSceneLoads = 0, double maxGameSeconds = double.PositiveInfinity)
     {
         Observe();
-        while (Now < gameSeconds) Step();
+        while (Now < maxGameSeconds && (Now < gameSeconds || _report.SceneLoads < minSceneLoads)) Step();
         return _report;
     }
 
@@ -171,8 +174,12 @@ public sealed class RandomPlayer
         if (ClickableButtons().Count > 0) _lastWayOn = Now;
         else if (Now - _lastWayOn > TrapSeconds)
         {
-            var shown = World.Ui.CollectDrawOrder().Select(e => $"{e.GameObject.Name}:{e.GetType().Name}").Take(12);
-            _report.Traps.Add($"'{Scene}' at {Now:0} s: no clickable control and no scene change for {TrapSeconds:0} s (time scale {World.Time.Scale}; shown: {string.Join(", ", shown)})");
+            _report.TrapCount++;
+            if (!_report.Traps.Exists(t => t.StartsWith($"'{Scene}'", StringComparison.Ordinal)))
+            {
+                var shown = World.Ui.CollectDrawOrder().Select(e => $"{e.GameObject.Name}:{e.GetType().Name}").Take(12);
+                _report.Traps.Add($"'{Scene}' first at {Now:0} s: no clickable control and no scene change for {TrapSeconds:0} s (time scale {World.Time.Scale}; shown: {string.Join(", ", shown)})");
+            }
             Relaunch();
             return false;
         }

@@ -45,7 +45,7 @@ public static class MainMenuScene
         UiFactory.Panel(p, "MenuStripeRed", new UiRect(190, 84, 150, 6), Palette.PoliceRed, 3, blocksPointer: false);
         FrontendUi.MenuButton(p, "PlayBtn", new UiRect(40, 120, 300, 70), "Play", menu.play, Palette.ButtonGo, Key.Enter);
         FrontendUi.MenuButton(p, "GarageBtn", new UiRect(40, 206, 300, 60), "Garage", menu.Garage, icon: "car");
-        FrontendUi.MenuButton(p, "SettingsBtn", new UiRect(40, 282, 300, 60), "Settings", menu.Setting, icon: "gear");
+        FrontendUi.MenuButton(p, "SettingsBtn", new UiRect(40, 282, 300, 60), "Settings", menu.Setting, icon: "settings");
         FrontendUi.MenuButton(p, "WebsiteBtn", new UiRect(40, 358, 300, 50), "Website", () => menu.URLFun(FrontendUi.WebsiteUrl), Palette.ButtonBack);
         FrontendUi.MenuButton(p, "ExitBtn", new UiRect(40, 424, 300, 60), "Exit", menu.exit, Palette.ButtonDanger, Key.Escape);
         return panel;

@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Platform;
 
 namespace Sirenway.Kits;
 
@@ -8,5 +9,7 @@ public static class KitInstaller
     public static void Install(World world)
     {
         Ads.AdsService.Install(world);
+        // Last, and only where no vehicle kit came before it.
+        if (world.Services.TryGet<IVehicleKit>() == null) world.Services.Register<IVehicleKit>(new ControllerTypeHolder());
     }
 }

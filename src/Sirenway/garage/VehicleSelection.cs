@@ -77,7 +77,7 @@ public sealed class VehicleSelection : Component
         Audio.ListenerVolume = 1f;
         for (int j = 0; j < Vehicals.Length; j++)
         {
-            camerass[j].SetActive(true);
+            if (j < camerass.Length) camerass[j].SetActive(true);
             Vehicals[j].Transform.GetChild(0).GameObject.SetActive(false);
         }
         control.SetActive(true);

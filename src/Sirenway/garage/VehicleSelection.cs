@@ -130,13 +130,8 @@ public sealed class VehicleSelection : Component
         Panel[6].SetActive(false);
     }
 
-    private IEnumerator<Wait> delayyYYyy()
-    {
-        yield return Wait.For(0.5f);
-        Panel[2].SetActive(true);
-        yield return Wait.For(5f);
-        Panel[6].SetActive(false);
-    }
+    // The same steps as the door's own: the panel after half a second, the help gone five seconds later.
+    private IEnumerator<Wait> delayyYYyy() => delayyyy();
 
     public void changeVehcle()
     {

@@ -123,6 +123,20 @@ public class GarageWalkTests
     }
 
     [Fact]
+    public void Entering_after_an_advert_also_lights_every_bay()
+    {
+        using var game = GarageIntroTests.Garage();
+        game.Advance(6);
+        VehicleSelection._index = 4;
+        VehicleSelection.instance.vehcileSetAfterAdFunc();
+        Assert.All(Enumerable.Range(0, 5), j => Assert.True(game.Object("BayLight" + j).ActiveSelf));
+        Assert.True(Child(game, "Vehicle4", 0));
+        Assert.False(game.Object("WalkControls").ActiveSelf);
+        game.Advance(0.55);
+        Assert.True(game.Object("VehiclePanel").ActiveSelf);
+    }
+
+    [Fact]
     public void Back_returns_to_mode_selection_after_a_second_and_a_half()
     {
         using var game = WalkingGarage();

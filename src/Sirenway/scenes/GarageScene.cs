@@ -39,7 +39,7 @@ public static class GarageScene
         UiFactory.Text(panels[5].Transform, "ChooseText", new UiRect(0, 0, 600, 56), "Walk up to a car and open its door", 26, color: Palette.Gold);
         panels[5].SetActive(false);
 
-        garage.skipBtn = FrontendUi.MenuButton(t, "SkipBtn", new UiRect(1080, 570, 180, 56), "Skip", garage.skipBtnAnime, Palette.ButtonBack, Key.Enter);
+        garage.skipBtn = FrontendUi.MenuButton(t, "SkipBtn", new UiRect(1080, 570, 180, 56), "Skip", garage.skipBtnAnime, Palette.ButtonBack, Key.Enter, "skip");
         garage.skipBtn.SetActive(false);
 
         // The welcome card is up from the first frame: the intro's first step keeps it there for five seconds.
@@ -80,7 +80,7 @@ public static class GarageScene
         panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 132, 400, 48), Palette.PanelDark, 12, blocksPointer: false);
         UiFactory.Text(panels[1].Transform, "WalkHintText", new UiRect(0, 0, 400, 48), "Find a vehicle and stand at its door", 22);
 
-        var door = FrontendUi.MenuButton(control, "DoorBtn", new UiRect(960, 460, 220, 90), "Open door", garage.doorClick, Palette.ButtonGo, Key.E, "door");
+        var door = FrontendUi.MenuButton(control, "DoorBtn", new UiRect(960, 460, 220, 90), "Open door", garage.doorClick, Palette.ButtonGo, Key.E, "car");
         UiFactory.Text(door.Transform, "DoorHint", new UiRect(0, -34, 220, 30), "You are at a door", 20, color: Palette.Gold);
         door.SetActive(false);
 

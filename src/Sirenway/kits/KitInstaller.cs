@@ -1,5 +1,4 @@
 using Sirenway.Engine;
-using Sirenway.Platform;
 
 namespace Sirenway.Kits;
 
@@ -9,7 +8,6 @@ public static class KitInstaller
     public static void Install(World world)
     {
         Ads.AdsService.Install(world);
-        // Last, and only where no vehicle kit came before it.
-        if (world.Services.TryGet<IVehicleKit>() == null) world.Services.Register<IVehicleKit>(new ControllerTypeHolder());
+        Vehicles.VehicleKit.Install(world);
     }
 }

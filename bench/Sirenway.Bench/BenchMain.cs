@@ -6,6 +6,7 @@ public static class BenchMain
     private static readonly Dictionary<string, Func<IEnumerable<BenchResult>>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

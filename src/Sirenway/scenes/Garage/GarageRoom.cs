@@ -44,7 +44,7 @@ public sealed class GarageRoom
         for (int slot = 0; slot < Fleet.Length; slot++) room.BuildBay(world, slot);
 
         room.MainCamera = FrontendUi.Camera(world, "MainCamera", new Vector3(0, 7, -16), new Vector3(0, 1, 4), Color.FromBytes(30, 34, 46), depth: 2);
-        room.WalkCamera = FrontendUi.Camera(world, "WalkCamera", WalkerStart + new Vector3(0, 5.5f, -7), WalkerStart, Color.FromBytes(30, 34, 46), depth: 1);
+        room.WalkCamera = FrontendUi.Camera(world, "WalkCamera", WalkerStart + new Vector3(0, 7, -9), WalkerStart, Color.FromBytes(30, 34, 46), depth: 1);
         room.IntroAnimation = FrontendUi.Camera(world, "IntroAnimation", new Vector3(-18, 3, -2), new Vector3(BayX(0), 1, BayZ), Color.FromBytes(30, 34, 46), depth: 10);
         room.IntroAnimation.AddComponent(new IntroCameraFlight
         {

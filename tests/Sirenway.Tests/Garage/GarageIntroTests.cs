@@ -71,6 +71,20 @@ public class GarageIntroTests
         Assert.Equal(fleetCardStays, game.Object("FleetTitleCard").ActiveSelf);
     }
 
+    [Fact]
+    public void Skip_stops_every_pending_garage_step_even_a_panel_about_to_hide()
+    {
+        using var game = Garage();
+        game.Advance(6);
+        var garage = Sirenway.Garage.VehicleSelection.instance;
+        garage.VehcileSet();
+        garage.Back();
+        game.Press("SkipBtn");
+        game.Advance(3);
+        Assert.Equal("Garage", game.SceneName);
+        Assert.True(game.Object("SlowInternetPanel").ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Music", 0, true)]
     [InlineData("Music", 1, false)]

@@ -10,7 +10,7 @@ namespace Sirenway.Scenes;
 /// <summary>The main menu over a slowly circling view of a small city block, with its settings and exit panels.</summary>
 public static class MainMenuScene
 {
-    public static readonly AudioClip CityAmbience = new("ambience-city", 20f);
+    public static readonly AudioClip EngineIdle = new("engine-idle", 4f);
 
     /// <summary>The pictures of the four driving controls, in the order of their controller numbers.</summary>
     public static readonly string[] ControllerIcons = { "arrows", "tilt", "wheel", "joystick" };
@@ -24,7 +24,7 @@ public static class MainMenuScene
         camera.AddComponent(new MobileDragCamera { target = centre, distance = 40, verticalOffset = 3, autoRotateSpeed = 6, minVerticalAngle = 5, maxVerticalAngle = 60 });
 
         var menu = world.CreateObject("MainMenu").AddComponent<MainMenu>();
-        menu.sound = world.CreateObject("MenuSound").AddComponent(new AudioSource { Clip = CityAmbience, Loop = true, Volume = 0.5f });
+        menu.sound = world.CreateObject("MenuSound").AddComponent(new AudioSource { Clip = EngineIdle, Loop = true, Volume = 0.5f });
         menu.music = world.CreateObject("MenuMusic").AddComponent(new AudioSource { Clip = BootScene.MenuMusic, Loop = true, IsMusic = true });
 
         var canvas = UiFactory.Canvas(world, "MenuCanvas");

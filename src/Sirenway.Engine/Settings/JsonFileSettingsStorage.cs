@@ -106,6 +106,8 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
     internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> into, out string problem)
     {
         problem = "";
+        // Editors on Windows save UTF-8 with a byte order mark; the reader takes none.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty) { problem = "empty file"; return false; }
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try

@@ -5,6 +5,27 @@ namespace Sirenway.Tests.Reliability;
 
 public class SettingsRecoveryTests
 {
+    public static TheoryData<string, byte[]> HandEditedFiles => new()
+    {
+        { "saved with a byte order mark", [0xEF, 0xBB, 0xBF, .. "{\"TotalCash\": 700, \"GargePref\": 1}"u8] },
+        { "Windows line endings", "{\r\n  \"TotalCash\": 700,\r\n  \"GargePref\": 1\r\n}\r\n"u8.ToArray() },
+        { "a comment and a trailing comma", "{ // my cash\n \"TotalCash\": 700, \"GargePref\": 1, }"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void A_file_edited_by_hand_reads_whole_without_a_log_line(string edit, byte[] bytes)
+    {
+        using var dir = new TempDir();
+        File.WriteAllBytes(dir.File("settings.json"), bytes);
+        var log = new Log();
+
+        var store = new SettingsStore(new JsonFileSettingsStorage(dir.Path), log);
+
+        Assert.True(store.GetInt("TotalCash") == 700 && store.GetInt("GargePref") == 1, edit);
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void A_damaged_backup_with_no_main_file_keeps_its_good_values_is_kept_aside_and_logged_once()
     {

@@ -54,6 +54,20 @@ public sealed class RandomPlayer
         return _report;
     }
 
+    /// <summary>Plays until the goal holds between two actions; false if it did not within the game seconds.</summary>
+    public bool PlayUntil(Func<World, bool> goal, double maxGameSeconds)
+    {
+        Observe();
+        while (!goal(World))
+        {
+            if (Now >= maxGameSeconds) return false;
+            Step();
+        }
+        return true;
+    }
+
+    public LongPlayReport Report => _report;
+
     private void Step()
     {
         var buttons = ClickableButtons();

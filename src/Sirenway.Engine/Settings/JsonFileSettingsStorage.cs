@@ -32,9 +32,16 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             // A crash between the two renames of a replace can leave only the backup.
             if (!File.Exists(BackupPath)) return values;
             if (TryRead(BackupPath, values, out string backupProblem))
+            {
                 log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
+                WriteBackRecovered(values);
+            }
             else
-                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup is kept as {Path.GetFileName(KeepAside(BackupPath))}");
+            {
+                string backupAside = KeepAside(BackupPath);
+                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup is kept as {Path.GetFileName(backupAside)}");
+                if (backupAside != BackupPath) WriteBackRecovered(values);
+            }
             return values;
         }
 
@@ -51,7 +58,19 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         }
         string aside = KeepAside(FilePath);
         log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file is kept as {Path.GetFileName(aside)}");
+        if (aside != FilePath) WriteBackRecovered(values);
         return values;
+    }
+
+    /// <summary>
+    /// Stores what was recovered at once, so a run that ends before its first write does not leave the next
+    /// launch reading only the older backup. Nothing is written when nothing could be kept.
+    /// </summary>
+    private void WriteBackRecovered(Dictionary<string, int> values)
+    {
+        if (values.Count == 0) return;
+        try { Save(values); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Save(IReadOnlyDictionary<string, int> values)

@@ -39,7 +39,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             else
             {
                 string backupAside = KeepAside(BackupPath);
-                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup is kept as {Path.GetFileName(backupAside)}");
+                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
                 if (backupAside != BackupPath) WriteBackRecovered(values);
             }
             return values;
@@ -57,7 +57,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                 if (values.TryAdd(k, v)) fromBackup++;
         }
         string aside = KeepAside(FilePath);
-        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file is kept as {Path.GetFileName(aside)}");
+        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
         if (aside != FilePath) WriteBackRecovered(values);
         return values;
     }
@@ -157,6 +157,9 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             return false;
         }
     }
+
+    private static string Kept(string aside, string path) =>
+        aside == path ? "is left in place (the folder cannot be written)" : $"is kept as {Path.GetFileName(aside)}";
 
     private static string KeepAside(string path)
     {

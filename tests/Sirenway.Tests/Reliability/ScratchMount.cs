@@ -29,11 +29,16 @@ public sealed class ScratchMount : IDisposable
         if (!Run("mount", "-o", "remount,ro", Path)) throw new InvalidOperationException($"could not remount {Path} read-only");
     }
 
+    public void MakeWritable()
+    {
+        if (!Run("mount", "-o", "remount,rw", Path)) throw new InvalidOperationException($"could not remount {Path} writable");
+    }
+
     /// <summary>Fills the free space with one file; deleting it frees the space again.</summary>
     public string Fill()
     {
         string filler = System.IO.Path.Combine(Path, "filler");
-        using var fs = new FileStream(filler, FileMode.Create, FileAccess.Write);
+        using var fs = new FileStream(filler, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[1024];
         try
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay.Director;
@@ -53,8 +54,9 @@ public static class CutSceneContent
 
         var canvas = world.CreateObject($"CutSceneCaption{level}", cut.Transform);
         canvas.AddComponent(new UiCanvas { SortOrder = CaptionSortOrder });
+        var (title, brief) = MissionTitles.For(level);
         var band = UiFactory.Panel(canvas.Transform, $"CaptionBand{level}", new UiRect(0, 560, UiSystem.CanvasWidth, 110), Palette.PanelDark, blocksPointer: false);
-        UiFactory.Text(band.Transform, $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), place.Title, 34, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 1000, 36), place.Briefing, 24, TextAlign.Left);
+        UiFactory.Text(band.Transform, $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), title, 34, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 1000, 36), brief, 24, TextAlign.Left);
     }
 }

@@ -6,17 +6,16 @@ namespace Sirenway.WorldTriggers;
 /// <summary>The end of a chase: the chased car stops, then an end scene or the on-foot finale.</summary>
 public sealed partial class Player
 {
-    // A chase ends once per visit of the scene, however often the spent car is rammed again.
-    private bool _chaseFinaleRan;
-
     /// <summary>Starts the chase finale, as the last ram does.</summary>
     private void EndChase() => StartChaseFinale();
 
     private void StartChaseFinale()
     {
+        // A chase ends once per visit of the scene, whichever vehicle rams the spent car again; at the
+        // other levels the sequence only hides the minimap.
         bool chaseLevel = LevelSelection.LevelNo is 2 or 4 or 5 or 6 or 7;
-        if (chaseLevel && _chaseFinaleRan) return;
-        if (chaseLevel) _chaseFinaleRan = _levelDecided = true;
+        if (chaseLevel && !manager.ClaimChaseFinale()) return;
+        if (chaseLevel) _levelDecided = true;
         StartSequence(Chasecarscene());
     }
 

@@ -23,7 +23,8 @@ public sealed class ShooterWalker : Component
     /// <summary>Whether clicks shoot (the finales) or only walk (the open world).</summary>
     public bool CanShoot = true;
 
-    /// <summary>The object carrying the walker's camera; placed over the shoulder every frame.</summary>
+    /// <summary>The object carrying the walker's camera; placed over the shoulder every frame. Its set
+    /// switches it on and off with the walker.</summary>
     public GameObject? ViewCamera;
     public float CameraDistance = 3.2f;
     public float CameraHeight = 0.35f;
@@ -65,12 +66,6 @@ public sealed class ShooterWalker : Component
         var forward = Transform.Forward;
         Yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         Pitch = 0;
-        ViewCamera?.SetActive(true);
-    }
-
-    protected override void OnDisable()
-    {
-        if (ViewCamera.IsAlive()) ViewCamera!.SetActive(false);
     }
 
     protected override void Update()

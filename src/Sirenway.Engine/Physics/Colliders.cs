@@ -24,7 +24,11 @@ public abstract class Collider : Component
         }
     }
 
-    internal object? Handle;
+    /// <summary>The static or moving body this collider's shape is part of, while it is simulated.</summary>
+    internal PhysicsBody? Owner;
+
+    /// <summary>The trigger volume record, while this trigger is simulated.</summary>
+    internal TriggerVolume? Volume;
 }
 
 public sealed class BoxCollider : Collider
@@ -44,7 +48,10 @@ public sealed class CapsuleCollider : Collider
     public float Height { get; set; } = 2f;
 }
 
-/// <summary>Static triangles (ground, ramps). Triangles are one-sided: wind them so normals face outwards.</summary>
+/// <summary>
+/// Static triangles (ground, ramps), always static even under a rigid body. Triangles are one-sided:
+/// wind each (a, b, c) so that (b - a) x (c - a) points outwards (for a ground: up).
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();

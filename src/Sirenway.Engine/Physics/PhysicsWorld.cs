@@ -1,17 +1,59 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.LinearMath;
+
 namespace Sirenway.Engine;
 
-/// <summary>Steps physics at a fixed 60 Hz of scaled game time.</summary>
+/// <summary>
+/// Rigid bodies, colliders, trigger volumes and ray casts over Jitter2, stepped at a fixed 60 Hz of scaled
+/// game time on the main thread. The solver runs in its deterministic mode, so equal inputs give
+/// bit-identical runs in any process. Bodies are built at the start of the next step (or query) after
+/// their object activates, and leave the simulation at once when it deactivates.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly World _world;
+    private readonly Jitter2.World _jitter;
     private double _accumulator;
+    private int _nextId;
+
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<RigidBody> _pendingBodies = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<PhysicsBody> _pendingRebuilds = new();
+    private readonly List<IFixedStepHandler> _fixedHandlers = new();
+    private readonly List<IFixedStepHandler> _fixedHandlersSnapshot = new();
 
     /// <summary>At most this many steps a frame, so a long frame slows the game instead of stalling it.</summary>
     public const int MaxStepsPerFrame = 8;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _jitter = new Jitter2.World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0, -9.81f, 0),
+        };
+        _beginCollide = OnBeginCollide;
+        _endCollide = OnEndCollide;
+        _rayPre = RayPreFilter;
+    }
 
     public long StepCount { get; private set; }
+
+    /// <summary>Milliseconds the last fixed step took, solver and callbacks included.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    /// <summary>Bodies in the simulation now: moving bodies and static colliders.</summary>
+    public int SimulatedBodyCount => _bodies.Count;
+
+    public Vector3 Gravity
+    {
+        get => _jitter.Gravity.UnsafeAs<Vector3>();
+        set => _jitter.Gravity = JVector.UnsafeFrom(in value);
+    }
 
     internal void RunFixedSteps(float scaledDelta)
     {
@@ -28,11 +70,55 @@ public sealed partial class PhysicsWorld
 
     private void Step(float dt)
     {
+        long t0 = Stopwatch.GetTimestamp();
+        Flush();
+        SyncTransformsToBodies();
+        RunFixedHandlers(dt);
+        _jitter.Step(dt, multiThread: false);
+        SyncBodiesToTransforms();
+        DispatchCollisions();
+        Flush();
+        UpdateTriggers();
         StepCount++;
-        _ = dt;
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    internal void OnComponentActive(Component c, bool active) { }
+    private void RunFixedHandlers(float dt)
+    {
+        _fixedHandlersSnapshot.Clear();
+        _fixedHandlersSnapshot.AddRange(_fixedHandlers);
+        foreach (var h in _fixedHandlersSnapshot)
+            if (h is Component c && c.IsActiveAndEnabled) h.FixedStep(dt);
+    }
 
-    internal void ForgetDestroyed() { }
+    internal void OnComponentActive(Component c, bool active)
+    {
+        switch (c)
+        {
+            case RigidBody rb when active:
+                if (!_pendingBodies.Contains(rb)) _pendingBodies.Add(rb);
+                break;
+            case RigidBody rb:
+                _pendingBodies.Remove(rb);
+                if (rb.Body != null) Detach(rb.Body);
+                break;
+            case Collider col when active:
+                if (!_pendingColliders.Contains(col)) _pendingColliders.Add(col);
+                break;
+            case Collider col:
+                RemoveCollider(col);
+                break;
+        }
+        if (c is IFixedStepHandler handler)
+        {
+            if (active) { if (!_fixedHandlers.Contains(handler)) _fixedHandlers.Add(handler); }
+            else _fixedHandlers.Remove(handler);
+        }
+    }
+
+    internal void ForgetDestroyed()
+    {
+        _pendingBodies.RemoveAll(b => b.GameObject.IsDestroyed);
+        _pendingColliders.RemoveAll(c => c.GameObject.IsDestroyed);
+    }
 }

@@ -7,6 +7,6 @@ public static class KitInstaller
 {
     public static void Install(World world)
     {
-        _ = world;
+        Ads.AdsService.Install(world);
     }
 }

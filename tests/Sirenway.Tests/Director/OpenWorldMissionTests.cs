@@ -83,6 +83,7 @@ public sealed class OpenWorldMissionTests
         int offered = director.RandomLevelIndex;
         director.CallPanel.SetActive(true);
         game.Press("AcceptCallBtn");
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
         LevelSelection.LevelNo = 1;
         director.CallPanel.SetActive(true);
 

@@ -142,3 +142,23 @@ internal static class LevelRootExtensions
     /// <summary>Child 0 of a level root: its cut scene.</summary>
     public static GameObject CutScene(this GameObject levelRoot) => levelRoot.Transform.GetChild(0).GameObject;
 }
+
+public sealed class ChosenMissionTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void A_mission_chosen_from_the_list_before_the_first_one_opens_with_its_cut_scene_and_drive_button(int level)
+    {
+        using var game = Sirenway.Tests.Support.TestGame.FreshInstall();
+        Sirenway.Frontend.LevelSelection.LevelNo = level;
+        game.LoadScene(Sirenway.State.SceneNames.Gameplay);
+        game.Host.Frame();
+        var director = game.Director();
+
+        game.UntilCutSceneHolds();
+        Assert.True(director.Level[level].CutScene().ActiveInHierarchy);
+        Assert.True(director.Player[VehicleSelection._index].ActiveSelf);
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), director.startdelay[level] + 1, "the drive button");
+    }
+}

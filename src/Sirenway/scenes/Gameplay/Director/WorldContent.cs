@@ -27,7 +27,12 @@ public static class WorldContent
         director.Level = CutSceneContent.BuildLevels(world, director, places);
 
         var route = world.CreateObject("MiniMapRoute");
-        route.AddComponent(new MinimapRoute { DotColor = RouteColor });
+        var roads = city.Roads;
+        route.AddComponent(new MinimapRoute
+        {
+            DotColor = RouteColor,
+            RoadPath = roads == null ? null : (from, to) => roads.FindRoute(from, to),
+        });
         route.SetActive(false);
         director.miniMapRoute = route;
 

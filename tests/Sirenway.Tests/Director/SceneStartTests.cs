@@ -133,3 +133,28 @@ public sealed class SceneStartTests
         Assert.Equal(type, kit.ControllerType);
     }
 }
+
+public sealed class UnknownLevelTests
+{
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(9, 1)]
+    [InlineData(-1, 1)]
+    public void A_level_with_no_entries_skips_what_it_cannot_place_and_still_lets_the_player_leave(int level, int gargePref)
+    {
+        using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.GargePref] = gargePref });
+        Sirenway.Frontend.LevelSelection.LevelNo = level;
+        game.LoadScene(SceneNames.Gameplay);
+        game.Advance(1);
+        var director = game.Director();
+        director.enemydeath();
+        director.DriveBtnFunction();
+        game.Advance(1.5);
+
+        game.Press("PauseBtn");
+        game.Host.RunUntil(() => director.pausep.ActiveSelf, 7, "the pause panel");
+        game.Press("PauseHomeBtn");
+        game.Advance(6.1);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
+    }
+}

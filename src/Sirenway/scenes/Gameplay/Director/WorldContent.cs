@@ -47,6 +47,12 @@ public static class WorldContent
         director.driveCam = fleet.DriveCam;
         director.driveCamRig = fleet.DriveCamRig;
         foreach (var vehicle in fleet.Player) FitMinimapCamera(vehicle);
+
+        if (city.Traffic != null)
+        {
+            city.Traffic.View = director.driveCam.IsAlive() ? director.driveCam.GetComponent<Camera>() : null;
+            director.GameObject.AddComponent(new TrafficFocusKeeper { Director = director, Traffic = city.Traffic });
+        }
     }
 
     private static GameObject Sun(World world)

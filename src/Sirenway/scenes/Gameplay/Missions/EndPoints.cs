@@ -18,9 +18,9 @@ internal static class EndPoints
         var director = scene.Director;
         var sites = scene.Sites;
 
-        if (!director.level1Stuff.IsAlive()) director.level1Stuff = scene.Group("level1Stuff", active: false);
-        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", sites.FirstMissionEnd + new Vector3(0, 2, 0), new Vector3(10, 4, 10), director.level1Stuff.Transform);
-        var inner = scene.BeaconAt("EndPInnerLvl1", sites.FirstMissionEnd, MissionScene.EndGlow, director.level1Stuff.Transform);
+        var firstMission = scene.FirstMissionProps;
+        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", sites.FirstMissionEnd + new Vector3(0, 2, 0), new Vector3(10, 4, 10), firstMission);
+        var inner = scene.BeaconAt("EndPInnerLvl1", sites.FirstMissionEnd, MissionScene.EndGlow, firstMission);
 
         var ends = scene.Group("EndPoints");
         var level1 = EndVolume(scene, "EndTrgrLvl1", sites.Level1End, ends.Transform);

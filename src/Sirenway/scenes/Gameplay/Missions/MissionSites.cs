@@ -1,70 +1,58 @@
 using System.Numerics;
+using Sirenway.Scenes.Gameplay.Director;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
-/// Where each mission happens. Points are laid out over the city's extent and pulled onto its roads, so
-/// every volume, start and end lies where a car can drive; chase loops follow the road graph.
+/// Where each mission happens, from the director's mission places: the offer volume a little behind the
+/// cut scene's start, the end points at the places' destinations, the finales where the chases lead, and
+/// chase loops over the city's roads. Points are pulled onto the roads when the city can say where they are.
 /// </summary>
 public sealed class MissionSites
 {
+    private readonly IReadOnlyList<MissionPlace> _places;
     private readonly Func<Vector3, Vector3> _snap;
     private readonly Func<Vector3, Vector3, List<Vector3>> _route;
 
-    public MissionSites(float halfExtent, Func<Vector3, Vector3>? snapToRoad, Func<Vector3, Vector3, List<Vector3>>? route)
+    /// <summary>How far behind its cut scene's start an offer volume stands: the start is clear of it.</summary>
+    public const float OfferSetBack = 45f;
+
+    public MissionSites(IReadOnlyList<MissionPlace> places, Func<Vector3, Vector3>? snapToRoad, Func<Vector3, Vector3, List<Vector3>>? route)
     {
-        HalfExtent = halfExtent;
+        _places = places;
         _snap = snapToRoad ?? (p => p);
         _route = route ?? ((a, b) => new List<Vector3> { a, b });
     }
 
-    public float HalfExtent { get; }
+    public MissionPlace Place(int level) => _places[level];
 
-    private Vector3 At(float fx, float fz) => _snap(new Vector3(fx * HalfExtent, 0, fz * HalfExtent));
-
-    /// <summary>The offer volume of missions 1 to 7 (index 0 unused).</summary>
-    public Vector3 MissionVolume(int level) => level switch
+    private static Vector3 Heading(float yawDegrees)
     {
-        1 => At(0.15f, 0.1f),
-        2 => At(-0.35f, 0.3f),
-        3 => At(0.45f, -0.3f),
-        4 => At(-0.5f, -0.45f),
-        5 => At(0.3f, 0.55f),
-        6 => At(-0.1f, -0.6f),
-        7 => At(0.6f, 0.2f),
-        _ => At(0, 0),
-    };
+        float y = yawDegrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(y), 0, MathF.Cos(y));
+    }
 
-    /// <summary>Where the cut scene of a level puts the car: beside its offer volume, the first mission at the centre.</summary>
-    public Vector3 CutSceneStart(int level) => level == 0 ? At(-0.05f, -0.05f) : MissionVolume(level);
+    /// <summary>The offer volume of missions 1 to 7.</summary>
+    public Vector3 MissionVolume(int level) => _snap(_places[level].Start - Heading(_places[level].StartYaw) * OfferSetBack);
 
-    /// <summary>Where the open world starts after a level: a short way from where that level began.</summary>
-    public Vector3 OpenWorldStart(int level) => level == 0 ? At(0.05f, -0.2f) : _snap(MissionVolume(level) + new Vector3(24, 0, 24));
+    public Vector3 FirstMissionEnd => _places[0].Destination;
+    public Vector3 Level1End => _places[1].Destination;
+    public Vector3 Level3End => _places[3].Destination;
+    public Vector3 FirstMissionStart => _places[0].Start;
 
-    public Vector3 FirstMissionEnd => At(-0.55f, 0.1f);
-    public Vector3 Level1End => At(-0.6f, 0.6f);
-    public Vector3 Level3End => At(0.7f, -0.65f);
+    /// <summary>Where the walker starts each on-foot finale (levels 2, 3, 4, 5): where the chase was heading,
+    /// or beside level 3's end point.</summary>
+    public Vector3 FinaleStart(int level) => level == 3 ? _places[3].Destination : _snap(_places[level].Destination);
 
-    /// <summary>Where the walker starts each on-foot finale (levels 2, 3, 4, 5), clear of the roads' traffic.</summary>
-    public Vector3 FinaleStart(int level) => level switch
-    {
-        2 => new Vector3(-0.82f * HalfExtent, 0, 0.82f * HalfExtent),
-        3 => Level3End + new Vector3(6, 0, 0),
-        4 => new Vector3(-0.82f * HalfExtent, 0, -0.82f * HalfExtent),
-        _ => new Vector3(0.82f * HalfExtent, 0, 0.82f * HalfExtent),
-    };
-
-    /// <summary>A chase loop through four points of the city, along its roads.</summary>
+    /// <summary>A chase loop: from the robbery scene towards the destination, across, and back, along the roads.</summary>
     public List<Vector3> ChaseLoop(int level)
     {
-        var corners = level switch
-        {
-            2 => new[] { At(-0.35f, 0.45f), At(-0.05f, 0.6f), At(0.1f, 0.3f), At(-0.3f, 0.1f) },
-            4 => new[] { At(-0.5f, -0.3f), At(-0.2f, -0.35f), At(-0.25f, -0.7f), At(-0.65f, -0.6f) },
-            5 => new[] { At(0.3f, 0.4f), At(0.6f, 0.5f), At(0.55f, 0.8f), At(0.2f, 0.75f) },
-            6 => new[] { At(-0.1f, -0.45f), At(0.25f, -0.5f), At(0.3f, -0.8f), At(-0.15f, -0.8f) },
-            _ => new[] { At(0.6f, 0.05f), At(0.8f, 0.1f), At(0.75f, 0.45f), At(0.45f, 0.4f) },
-        };
+        var place = _places[level];
+        var from = _snap(place.Scene);
+        var to = _snap(place.Destination);
+        var along = to - from;
+        var side = Vector3.Normalize(new Vector3(along.Z, 0, -along.X)) * 80f;
+        var corners = new[] { from, to, _snap(to + side), _snap(from + side) };
         var loop = new List<Vector3>();
         for (int i = 0; i < corners.Length; i++)
         {

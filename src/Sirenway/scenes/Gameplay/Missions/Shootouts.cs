@@ -65,7 +65,7 @@ internal static class Shootouts
                 props[2] = Hideout(scene, at + along * (EnemyDistance + 8), yaw, group.Transform);
             }
         }
-        director.shootingPlayerPos = director.shootingPlayerPos.Length >= 4 ? director.shootingPlayerPos : starts;
+        director.shootingPlayerPos = MissionScene.Fill(director.shootingPlayerPos, 4, i => starts[i]);
         director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, 5, i => props[i]);
         director.firingPoliceEndScene = MissionScene.Fill(director.firingPoliceEndScene, 3, i => firing[i]);
         director.DyingPoliceEndScene = MissionScene.Fill(director.DyingPoliceEndScene, 3, i => dying[i]);

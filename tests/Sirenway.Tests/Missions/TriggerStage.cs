@@ -15,7 +15,7 @@ namespace Sirenway.Tests.Missions;
 internal sealed class TriggerStage
 {
     public HeadlessHost Host = null!;
-    public World World => Host.World;
+    public World World { get; private set; } = null!;
     public GameManager2025 Director = null!;
     public GameObject Vehicle = null!;
     public RigidBody Body = null!;
@@ -48,6 +48,7 @@ internal sealed class TriggerStage
 
     private void Build(World w, Action<TriggerStage, World>? extra)
     {
+        World = w;
         var ground = w.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 400) });

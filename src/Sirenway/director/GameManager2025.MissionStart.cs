@@ -36,6 +36,9 @@ public sealed partial class GameManager2025
         {
             Show(ActiveVehicle, true);
             SetRig(8, 2);
+            // Arriving with a mission chosen from the list: without its cut scene the car would stand
+            // with its engine off and no drive button, so the chosen mission opens as an accepted one does.
+            if (level < startdelay.Length) StartSequence(startCutScene(startdelay[level]));
         }
     }
 

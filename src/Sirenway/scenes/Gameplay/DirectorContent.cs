@@ -7,7 +7,7 @@ namespace Sirenway.Scenes.Gameplay;
 
 /// <summary>
 /// Builds the director with its HUD, panels, cut scenes and sounds, wired to the fleet. The mission
-/// content fills in its own arrays afterwards; the arrays it fills by element are sized here.
+/// content runs next and fills the places, end points, chased cars and finale actors.
 /// </summary>
 public static class DirectorContent
 {
@@ -24,7 +24,6 @@ public static class DirectorContent
         HudContent.Build(world, director);
         PanelContent.Build(world, director, places);
         SoundContent.Build(world, director);
-        SizeMissionArrays(director);
         AuthorLook(world, director);
         return director;
     }
@@ -35,20 +34,5 @@ public static class DirectorContent
         if (camera != null) camera.FarClip = AuthoredFarClip;
         director.directionlight.SetActive(false);
         world.Render.AmbientColor = Color.White;
-    }
-
-    /// <summary>The mission content's arrays, one slot for each element the missions address.</summary>
-    private static void SizeMissionArrays(GameManager2025 director)
-    {
-        director.endSceneUI = new GameObject[Levels];
-        director.chaseCar = new GameObject[5];
-        director.EndSceneStuff = new GameObject[5];
-        director.endPointTrgr = new GameObject[2];
-        director.endPointeffect = new GameObject[1];
-        director.Shootingenemy = new GameObject[1];
-        director.idleEnemy = new GameObject[1];
-        director.firingPoliceEndScene = new GameObject[3];
-        director.DyingPoliceEndScene = new GameObject[3];
-        director.shootingPlayerPos = new Transform[4];
     }
 }

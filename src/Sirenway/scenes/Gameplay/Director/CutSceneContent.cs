@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay.Director;
@@ -13,15 +15,17 @@ public static class CutSceneContent
     /// <summary>The caption band sits above the HUD and below the cut-scene controls.</summary>
     public const int CaptionSortOrder = 12;
 
-    public static GameObject[] BuildLevels(World world, IReadOnlyList<MissionPlace> places)
+    public static GameObject[] BuildLevels(World world, GameManager2025 director, IReadOnlyList<MissionPlace> places)
     {
         var roots = new GameObject[places.Count];
         for (int level = 0; level < places.Count; level++)
         {
-            var place = places[level];
             var root = world.CreateObject($"Level{level}");
             var cut = world.CreateObject($"CutScene{level}", root.Transform);
-            BuildShot(world, cut, place, level);
+            int l = level;
+            // The missions decide where each level waits; the cut scene goes there when it shows.
+            cut.AddComponent(new CutScenePlace { Place = () => l < director.startp.Length ? director.startp[l]?.Transform : null });
+            BuildShot(world, cut, places[level], level);
             cut.SetActive(false);
             root.SetActive(false);
             roots[level] = root;
@@ -51,10 +55,11 @@ public static class CutSceneContent
             if (a.Drift != Vector3.Zero) actor.AddComponent(new CutSceneDrift { Velocity = a.Drift });
         }
 
+        var (title, brief) = MissionTitles.For(level);
         var canvas = world.CreateObject($"CutSceneCaption{level}", cut.Transform);
         canvas.AddComponent(new UiCanvas { SortOrder = CaptionSortOrder });
         var band = UiFactory.Panel(canvas.Transform, $"CaptionBand{level}", new UiRect(0, 560, UiSystem.CanvasWidth, 110), Palette.PanelDark, blocksPointer: false);
-        UiFactory.Text(band.Transform, $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), place.Title, 34, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 1000, 36), place.Briefing, 24, TextAlign.Left);
+        UiFactory.Text(band.Transform, $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), title, 34, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 1000, 36), brief, 24, TextAlign.Left);
     }
 }

@@ -5,8 +5,8 @@ namespace Sirenway.Scenes.Gameplay.Director;
 
 /// <summary>
 /// A cut scene's camera move: from one viewpoint to another over the length of the hold, always looking
-/// at the scene's focus, starting afresh each time the cut scene is shown. It runs on scaled time, so
-/// fast-forward speeds the move with the hold.
+/// at the scene's focus, starting afresh each time the cut scene is shown. Viewpoints and focus are in the
+/// cut scene's own frame. It runs on scaled time, so fast-forward speeds the move with the hold.
 /// </summary>
 public sealed class CutSceneShot : Component
 {
@@ -36,8 +36,24 @@ public sealed class CutSceneShot : Component
     {
         float t = Progress;
         float eased = t * t * (3 - 2 * t);
-        Transform.Position = Vector3.Lerp(From, To, eased);
-        Transform.LookAt(Focus);
+        Transform.LocalPosition = Vector3.Lerp(From, To, eased);
+        var frame = Transform.Parent;
+        Transform.LookAt(frame == null ? Focus : Vector3.Transform(Focus, frame.LocalToWorld));
+    }
+}
+
+/// <summary>Puts a cut scene where its mission waits, each time it is shown: the actors and camera follow.</summary>
+public sealed class CutScenePlace : Component
+{
+    /// <summary>Where the car waits for this cut scene; read when the cut scene shows.</summary>
+    public Func<Transform?> Place = () => null;
+
+    protected override void OnEnable()
+    {
+        var place = Place();
+        if (place == null) return;
+        Transform.Position = place.Position;
+        Transform.Rotation = MathUtil.Euler(0, MathUtil.ToEuler(place.Rotation).Y, 0);
     }
 }
 
@@ -47,7 +63,7 @@ public sealed class CutSceneDrift : Component
     private Vector3 _home;
     private bool _homeKnown;
 
-    /// <summary>Metres per second, in world axes.</summary>
+    /// <summary>Metres per second, in its parent's axes.</summary>
     public Vector3 Velocity { get; set; }
 
     protected override void OnEnable()
@@ -56,5 +72,5 @@ public sealed class CutSceneDrift : Component
         Transform.LocalPosition = _home;
     }
 
-    protected override void Update() => Transform.Position += Velocity * Time.DeltaTime;
+    protected override void Update() => Transform.LocalPosition += Velocity * Time.DeltaTime;
 }

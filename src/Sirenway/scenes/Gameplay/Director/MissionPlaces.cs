@@ -7,22 +7,18 @@ namespace Sirenway.Scenes.Gameplay.Director;
 public sealed record CutSceneActor(MeshShape Shape, Vector3 Offset, Vector3 Scale, Color Color, float Yaw = 0, Vector3 Drift = default);
 
 /// <summary>
-/// One mission's places and its opening shot: where the car waits for the cut scene, where the action
-/// is, where the route leads, and the camera's move between two viewpoints given relative to the scene.
+/// One mission's opening shot, laid out around the place where the car waits for the cut scene: where
+/// the action is from there, how long the shot holds, and the camera's move between two viewpoints
+/// given relative to the action.
 /// </summary>
 public sealed record MissionPlace(
-    string Title,
-    string Briefing,
-    Vector3 Start,
-    float StartYaw,
     Vector3 Scene,
-    Vector3 Destination,
     float Hold,
     Vector3 CameraFrom,
     Vector3 CameraTo,
     CutSceneActor[] Actors);
 
-/// <summary>The eight missions' places, level 0 (the first patrol) to level 7.</summary>
+/// <summary>The eight missions' opening shots, level 0 (the first patrol) to level 7.</summary>
 public static class MissionPlaces
 {
     private static readonly Color Police = Color.FromBytes(30, 60, 170);
@@ -45,36 +41,36 @@ public static class MissionPlaces
 
     public static readonly IReadOnlyList<MissionPlace> All = new MissionPlace[]
     {
-        new("First Patrol", "Drive to the marked street and check in at the patrol point.",
-            new(0, 0, -40), 0, new(0, 0, -25), new(0, 0, 160), 10,
+        new(
+            new(0, 0, 15), 10,
             new(-30, 22, -45), new(12, 6, 15),
             new[] { Car(5, -6, Police, 20), Person(3, 2, Officer, 180), Person(4.5f, 2.4f, Officer, 200), Box(9, 4, 6, 3, 4, Police) }),
-        new("Harbour Delivery", "Escort the evidence van to the harbour gate.",
-            new(120, 0, -200), 90, new(140, 0, -200), new(320, 0, -200), 8,
+        new(
+            new(20, 0, 0), 8,
             new(-40, 30, -40), new(20, 8, 10),
             new[] { Car(10, 0, Van, 90, 3), Box(30, 0, 3, 2.5f, 3, Crate), Box(34, 4, 3, 2.5f, 3, Crate), Person(24, -3, Officer, 270) }),
-        new("Bank Getaway", "Robbers are fleeing the bank. Ram their car until it stops.",
-            new(-200, 0, 40), 0, new(-200, 0, 70), new(-200, 0, 300), 9,
+        new(
+            new(0, 0, 30), 9,
             new(-20, 5, -30), new(10, 14, 30),
             new[] { Car(0, 10, Getaway, 0, 6), Person(-6, 4, Crook, 0), Person(-7, 6, Crook, 20), Box(-14, 8, 10, 8, 14, Van) }),
-        new("Warehouse Raid", "Reach the warehouse and clear out the gang.",
-            new(240, 0, 120), 270, new(210, 0, 120), new(150, 0, 120), 8,
+        new(
+            new(-30, 0, 0), 8,
             new(40, 18, 30), new(-10, 4, -10),
             new[] { Box(-20, 0, 18, 8, 14, Crate), Person(-8, 2, Crook, 90), Person(-8, -2, Crook, 90), Person(-10, 0, Crook, 110), Car(-4, 8, Crook, 180) }),
-        new("Dockside Chase", "Smugglers are leaving the docks. Catch their car.",
-            new(320, 0, -40), 180, new(320, 0, -70), new(320, 0, -300), 10,
+        new(
+            new(0, 0, -30), 10,
             new(-20, 26, 50), new(15, 5, -25),
             new[] { Car(0, -12, Getaway, 180, -7), Box(-8, -20, 6, 2.6f, 12, Crate), Box(8, -26, 6, 2.6f, 12, Police), Person(-4, -6, Crook, 180) }),
-        new("Hill Road Pursuit", "A stolen car is racing for the hills. Stop it.",
-            new(-320, 0, -120), 90, new(-290, 0, -120), new(-60, 0, -120), 9,
+        new(
+            new(30, 0, 0), 9,
             new(-50, 35, -40), new(20, 6, 10),
             new[] { Car(12, 0, Getaway, 90, 8), new CutSceneActor(MeshShape.Tree, new(10, 3, 8), new(3, 6, 3), Color.FromBytes(40, 120, 50)), new CutSceneActor(MeshShape.Tree, new(22, 3, -8), new(3, 6, 3), Color.FromBytes(40, 120, 50)) }),
-        new("Street Racers", "Two racers are tearing up the avenue. Ram the leader.",
-            new(40, 0, 260), 270, new(10, 0, 260), new(-250, 0, 260), 8,
+        new(
+            new(-30, 0, 0), 8,
             new(50, 4, -10), new(-20, 12, 15),
             new[] { Car(-10, -2, Sport, 270, -9), Car(-6, 2, Getaway, 270, -8), Box(-2, 0, 0.6f, 1, 0.6f, Cone), Box(-2, 4, 0.6f, 1, 0.6f, Cone) }),
-        new("Kidnap Pursuit", "A kidnapper's van is heading out of town. Chase it down.",
-            new(-100, 0, -300), 0, new(-100, 0, -270), new(-100, 0, -40), 10,
+        new(
+            new(0, 0, 30), 10,
             new(-30, 40, -60), new(10, 7, 20),
             new[] { Car(0, 14, Van, 0, 7), Person(4, 4, Officer, 0), Car(-5, -2, Police, 10), Box(8, 10, 8, 10, 8, Crate) }),
     };

@@ -1,5 +1,6 @@
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay.Director;
@@ -17,8 +18,8 @@ public static class PanelContent
     {
         var canvas = UiFactory.Canvas(world, "Panels", SortOrder);
         var t = canvas.Transform;
-        string[] titles = places.Select(p => p.Title).ToArray();
-        string[] briefings = places.Select(p => p.Briefing).ToArray();
+        string[] titles = Enumerable.Range(0, places.Count).Select(l => MissionTitles.For(l).Title).ToArray();
+        string[] briefings = Enumerable.Range(0, places.Count).Select(l => MissionTitles.For(l).Brief).ToArray();
 
         director.InstPanelMissions = new[] { Instruction(t), Offer(t, director, titles, briefings) };
         director.CallPanel = Call(t, director, titles, briefings);
@@ -109,8 +110,10 @@ public static class PanelContent
         var overlay = UiFactory.Screen(t, "LoadingOverlay", Palette.Overlay);
         UiFactory.Text(overlay.Transform, "LoadingTitle", UiFactory.Centered(600, 60, 0, -60), "LOADING", 44, color: Palette.Gold, bold: true);
         UiFactory.Image(overlay.Transform, "LoadingBarTrack", UiFactory.Centered(600, 26, 0, 20), new Color(1, 1, 1, 0.15f));
-        UiFactory.Image(overlay.Transform, "LoadingBarFill", UiFactory.Centered(600, 26, 0, 20), Color.FromBytes(60, 200, 255));
-        UiFactory.Text(overlay.Transform, "LoadingPercent", UiFactory.Centered(200, 40, 0, 70), "0%", 28);
+        var fill = UiFactory.Image(overlay.Transform, "LoadingBarFill", UiFactory.Centered(600, 26, 0, 20), Color.FromBytes(60, 200, 255));
+        var percent = UiFactory.Text(overlay.Transform, "LoadingPercent", UiFactory.Centered(200, 40, 0, 70), "0%", 28);
+        // The overlay stands for the 4 s before the advert is asked for.
+        overlay.AddComponent(new NumberingLoadingBar { loadingImage = fill, loadingText = percent, fillTime = 4f });
         overlay.SetActive(false);
         return overlay;
     }

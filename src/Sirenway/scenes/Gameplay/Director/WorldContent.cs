@@ -8,8 +8,8 @@ using Sirenway.Scenes.Common;
 namespace Sirenway.Scenes.Gameplay.Director;
 
 /// <summary>
-/// The director's objects in the world: per-level places, the route on the minimap, the first mission's
-/// props, the root of the mission volumes, the sun, and the minimap camera on every vehicle.
+/// The director's objects in the world: the levels' cut scenes and their lengths, the route on the
+/// minimap, the root of the mission volumes, the sun, and the minimap camera on every vehicle.
 /// </summary>
 public static class WorldContent
 {
@@ -17,32 +17,20 @@ public static class WorldContent
 
     public static void Build(World world, GameManager2025 director, CityLayout city, Fleet fleet, IReadOnlyList<MissionPlace> places)
     {
-        var placesRoot = world.CreateObject("MissionPlaces");
         int levels = places.Count;
+        director.startdelay = places.Select(p => p.Hold).ToArray();
+        // Where each level waits, starts in the open world and leads to belongs to the missions' places:
+        // the mission content fills these slots.
         director.startp = new GameObject[levels];
         director.StartPosRandom = new GameObject[levels];
         director.completePoints = new GameObject[levels];
-        director.startdelay = new float[levels];
-        for (int level = 0; level < levels; level++)
-        {
-            var p = places[level];
-            director.startp[level] = Props.Marker(world, $"StartPoint{level}", p.Start, p.StartYaw, placesRoot.Transform);
-            // Back in the open world after a mission, the car waits beside the road where that mission ended.
-            director.StartPosRandom[level] = Props.Marker(world, $"OpenWorldStart{level}", p.Destination + new Vector3(6, 0, 0), 0, placesRoot.Transform);
-            var target = Props.Marker(world, $"CompletePoint{level}", p.Destination, 0, placesRoot.Transform);
-            Props.Mesh(world, $"CompletePointBeacon{level}", MeshShape.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(10, 0.2f, 10),
-                Palette.Gold, target.Transform, surface: Surface.Glow);
-            director.completePoints[level] = target;
-            director.startdelay[level] = p.Hold;
-        }
-        director.Level = CutSceneContent.BuildLevels(world, places);
+        director.Level = CutSceneContent.BuildLevels(world, director, places);
 
         var route = world.CreateObject("MiniMapRoute");
         route.AddComponent(new MinimapRoute { DotColor = RouteColor });
         route.SetActive(false);
         director.miniMapRoute = route;
 
-        director.level1Stuff = FirstMissionProps(world, places[0]);
         director.missionTrgrs = world.CreateObject("MissionTriggers");
         director.missionTrgrs.SetActive(false);
         director.TrafficSystem = city.TrafficSystem;
@@ -54,24 +42,6 @@ public static class WorldContent
         director.driveCam = fleet.DriveCam;
         director.driveCamRig = fleet.DriveCamRig;
         foreach (var vehicle in fleet.Player) FitMinimapCamera(vehicle);
-    }
-
-    /// <summary>Cones and a patrol sign along the start of the first patrol, shown once its cut scene ends.</summary>
-    private static GameObject FirstMissionProps(World world, MissionPlace first)
-    {
-        var root = world.CreateObject("Level1Stuff");
-        root.Transform.Position = first.Start;
-        root.Transform.Rotation = MathUtil.Euler(0, first.StartYaw, 0);
-        for (int i = 0; i < 6; i++)
-        {
-            float side = i % 2 == 0 ? -4.5f : 4.5f;
-            Props.Mesh(world, $"PatrolCone{i}", MeshShape.Cone, new Vector3(side, 0.4f, 8 + i * 6), new Vector3(0.5f, 0.8f, 0.5f),
-                Color.FromBytes(255, 120, 20), root.Transform);
-        }
-        Props.Mesh(world, "PatrolSignPost", MeshShape.Cylinder, new Vector3(6, 1.5f, 4), new Vector3(0.2f, 3, 0.2f), Color.FromBytes(120, 120, 130), root.Transform);
-        Props.Mesh(world, "PatrolSign", MeshShape.Box, new Vector3(6, 3.2f, 4), new Vector3(2.4f, 1, 0.1f), Palette.PoliceBlue, root.Transform);
-        root.SetActive(false);
-        return root;
     }
 
     private static GameObject Sun(World world)

@@ -1,7 +1,6 @@
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Scenes.City;
-using Sirenway.Scenes.Gameplay.Director;
 using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.Gameplay;
@@ -11,10 +10,11 @@ public static class MissionContent
 {
     public static void Build(World world, CityLayout city, Fleet fleet, GameManager2025 director)
     {
-        var sites = new MissionSites(MissionPlaces.All, null, null);
+        var sites = new MissionSites(city);
         var scene = new MissionScene(world, city, fleet, director, sites);
         MissionVolumes.Build(scene);
         ParkedVehicles.Build(scene);
+        StartPlaces.Build(scene);
         var ends = EndPoints.Build(scene);
         ChaseCars.Build(scene);
         Shootouts.Build(scene);

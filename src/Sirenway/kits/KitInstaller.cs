@@ -8,5 +8,6 @@ public static class KitInstaller
     public static void Install(World world)
     {
         Ads.AdsService.Install(world);
+        Vehicles.VehicleKit.Install(world);
     }
 }

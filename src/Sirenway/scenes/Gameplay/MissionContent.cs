@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Scenes.City;
@@ -11,7 +10,7 @@ public static class MissionContent
 {
     public static void Build(World world, CityLayout city, Fleet fleet, GameManager2025 director)
     {
-        var sites = new MissionSites(CityHalfExtent(city), null, null);
+        var sites = new MissionSites(city);
         var scene = new MissionScene(world, city, fleet, director, sites);
         MissionVolumes.Build(scene);
         ParkedVehicles.Build(scene);
@@ -24,13 +23,5 @@ public static class MissionContent
         TrafficReactions.Build(scene);
         VehicleMissionParts.Build(scene, ends, hazards);
         ObjectiveBeacon.Build(scene);
-    }
-
-    /// <summary>Half the width of the city, from its landmarks; a compact default when it has none.</summary>
-    private static float CityHalfExtent(CityLayout city)
-    {
-        float extent = 0;
-        foreach (var p in city.Landmarks.Values) extent = MathF.Max(extent, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
-        return extent > 50 ? extent : 300f;
     }
 }

@@ -18,9 +18,9 @@ internal static class EndPoints
         var director = scene.Director;
         var sites = scene.Sites;
 
-        if (!director.level1Stuff.IsAlive()) director.level1Stuff = scene.Group("level1Stuff", active: false);
-        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", sites.FirstMissionEnd + new Vector3(0, 2, 0), new Vector3(10, 4, 10), director.level1Stuff.Transform);
-        var inner = scene.BeaconAt("EndPInnerLvl1", sites.FirstMissionEnd, MissionScene.EndGlow, director.level1Stuff.Transform);
+        var firstMission = scene.FirstMissionProps;
+        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", sites.FirstMissionEnd + new Vector3(0, 2, 0), new Vector3(10, 4, 10), firstMission);
+        var inner = scene.BeaconAt("EndPInnerLvl1", sites.FirstMissionEnd, MissionScene.EndGlow, firstMission);
 
         var ends = scene.Group("EndPoints");
         var level1 = EndVolume(scene, "EndTrgrLvl1", sites.Level1End, ends.Transform);
@@ -28,11 +28,13 @@ internal static class EndPoints
         director.endPointTrgr = MissionScene.Fill(director.endPointTrgr, 2, i => i == 0 ? level1 : level3);
         director.endPointeffect = MissionScene.Fill(director.endPointeffect, 2, i => (i == 0 ? level1 : level3).Transform.GetChild(0).GameObject);
 
+        director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, 5, i => i == 0 ? GangAtTheHarbour(scene, sites.Level1End, ends.Transform) : null);
+
         var stops = scene.Group("EndStopPos", ends.Transform);
         if (director.EndStopPos.Count == 0)
         {
-            director.EndStopPos.Add(Props.Marker(world, "EndStopPos0", sites.Level1End + new Vector3(0, 0.6f, 0), 90, stops.Transform).Transform);
-            director.EndStopPos.Add(Props.Marker(world, "EndStopPos1", sites.Level3End + new Vector3(0, 0.6f, 0), 90, stops.Transform).Transform);
+            director.EndStopPos.Add(Props.Marker(world, "EndStopPos0", sites.Level1End + new Vector3(0, 0.6f, 0), MissionSites.Yaw(sites.RoadDirection(sites.Level1End)), stops.Transform).Transform);
+            director.EndStopPos.Add(Props.Marker(world, "EndStopPos1", sites.Level3End + new Vector3(0, 0.6f, 0), MissionSites.Yaw(sites.RoadDirection(sites.Level3End)), stops.Transform).Transform);
         }
 
         var completes = scene.Group("CompletePoints");
@@ -41,10 +43,24 @@ internal static class EndPoints
             0 => firstEnd,
             1 => level1,
             3 => level3,
-            // The chase levels' destination is the chased car itself, set once it is built.
-            _ => Props.Marker(world, "completePoint" + level, sites.MissionVolume(level), 0, completes.Transform),
+            // The chase levels lead to the chased car itself, set once it is built.
+            _ => Props.Marker(world, "completePoint" + level, sites.Destination(level), 0, completes.Transform),
         });
         return new Built(inner, new[] { level1.Transform.GetChild(0).GameObject, level3.Transform.GetChild(0).GameObject });
+    }
+
+    /// <summary>Level 1's armed props: the gang's van and its lookouts waiting past the end point.</summary>
+    private static GameObject GangAtTheHarbour(MissionScene scene, Vector3 end, Transform parent)
+    {
+        var group = scene.Group("Level1Gang", parent, active: false);
+        var along = scene.Sites.RoadDirection(end);
+        var right = new Vector3(along.Z, 0, -along.X);
+        float yaw = MissionSites.Yaw(along);
+        var van = Props.Mesh(scene.World, "Level1GangVan", MeshShape.Car, end + along * 14 + right * 3 + new Vector3(0, 1.2f, 0), new Vector3(2.3f, 2.4f, 5.2f), Color.FromBytes(60, 60, 64), group.Transform);
+        van.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        for (int i = 0; i < 3; i++)
+            scene.Figure("Level1Lookout" + i, end + along * (10 + i * 2) + right * 6, yaw + 180, Color.FromBytes(200, 120, 40), group.Transform);
+        return group;
     }
 
     /// <summary>An end volume, inactive until its level's drive button arms it; child 0 is its glow.</summary>

@@ -28,6 +28,26 @@ internal sealed class MissionScene
     /// <summary>Parent of the missions' world objects.</summary>
     public GameObject Root { get; }
 
+    private Transform? _firstMissionProps;
+
+    /// <summary>A group in world coordinates under the first mission's props: shown when its cut scene ends.</summary>
+    public Transform FirstMissionProps
+    {
+        get
+        {
+            if (_firstMissionProps != null) return _firstMissionProps;
+            if (!Director.level1Stuff.IsAlive())
+            {
+                Director.level1Stuff = World.CreateObject("level1Stuff");
+                Director.level1Stuff.SetActive(false);
+            }
+            var group = World.CreateObject("FirstMissionRoad", Director.level1Stuff.Transform);
+            group.Transform.Position = Vector3.Zero;
+            group.Transform.Rotation = Quaternion.Identity;
+            return _firstMissionProps = group.Transform;
+        }
+    }
+
     public static readonly Color Beacon = new(1f, 0.82f, 0.15f, 0.8f);
     public static readonly Color EndGlow = new(0.2f, 1f, 0.45f, 0.85f);
     public static readonly Color Danger = new(1f, 0.25f, 0.2f, 0.85f);

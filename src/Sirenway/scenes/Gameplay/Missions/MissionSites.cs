@@ -1,81 +1,91 @@
 using System.Numerics;
+using Sirenway.Scenes.City;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
-/// Where each mission happens. Points are laid out over the city's extent and pulled onto its roads, so
-/// every volume, start and end lies where a car can drive; chase loops follow the road graph.
+/// Where each mission happens, on the city's roads: the cut scene's start at the city's mission start of
+/// the level, the offer volume a little behind it, the destinations at the city's landmarks, the finales
+/// where the chases lead, and the chase loops along the road graph.
 /// </summary>
 public sealed class MissionSites
 {
-    private readonly Func<Vector3, Vector3> _snap;
-    private readonly Func<Vector3, Vector3, List<Vector3>> _route;
+    private readonly CityLayout _city;
 
-    public MissionSites(float halfExtent, Func<Vector3, Vector3>? snapToRoad, Func<Vector3, Vector3, List<Vector3>>? route)
+    /// <summary>How far behind its cut scene's start an offer volume stands, so the start is clear of it.</summary>
+    public const float OfferSetBack = 40f;
+
+    /// <summary>Where each level leads: the landmark its end point, finale or chase heads for.</summary>
+    private static readonly string[] Destinations =
+        { "Park", "Harbour", "Downtown", "Stadium", "Pier", "Hills", "Park", "Stadium" };
+
+    public MissionSites(CityLayout city) => _city = city;
+
+    public static Vector3 Heading(float yawDegrees)
     {
-        HalfExtent = halfExtent;
-        _snap = snapToRoad ?? (p => p);
-        _route = route ?? ((a, b) => new List<Vector3> { a, b });
+        float y = yawDegrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(y), 0, MathF.Cos(y));
     }
 
-    public float HalfExtent { get; }
+    public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
 
-    private Vector3 At(float fx, float fz) => _snap(new Vector3(fx * HalfExtent, 0, fz * HalfExtent));
+    /// <summary>The road point nearest p (p itself in a city with no roads).</summary>
+    public Vector3 Snap(Vector3 p) => _city.Roads == null || _city.Roads.Roads.Count == 0 ? p : _city.Roads.NearestRoadPoint(p).Point;
 
-    /// <summary>The offer volume of missions 1 to 7 (index 0 unused).</summary>
-    public Vector3 MissionVolume(int level) => level switch
+    /// <summary>The direction the road runs at its point nearest p.</summary>
+    public Vector3 RoadDirection(Vector3 p)
     {
-        1 => At(0.15f, 0.1f),
-        2 => At(-0.35f, 0.3f),
-        3 => At(0.45f, -0.3f),
-        4 => At(-0.5f, -0.45f),
-        5 => At(0.3f, 0.55f),
-        6 => At(-0.1f, -0.6f),
-        7 => At(0.6f, 0.2f),
-        _ => At(0, 0),
-    };
+        if (_city.Roads == null || _city.Roads.Roads.Count == 0) return Vector3.UnitZ;
+        var road = _city.Roads.NearestRoadPoint(p).Road;
+        var d = road.B.Position - road.A.Position;
+        d.Y = 0;
+        return d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.UnitZ;
+    }
 
-    /// <summary>Where the cut scene of a level puts the car: beside its offer volume, the first mission at the centre.</summary>
-    public Vector3 CutSceneStart(int level) => level == 0 ? At(-0.05f, -0.05f) : MissionVolume(level);
+    public List<Vector3> Route(Vector3 from, Vector3 to) =>
+        _city.Roads == null || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRoute(from, to);
 
-    /// <summary>Where the open world starts after a level: a short way from where that level began.</summary>
-    public Vector3 OpenWorldStart(int level) => level == 0 ? At(0.05f, -0.2f) : _snap(MissionVolume(level) + new Vector3(24, 0, 24));
+    /// <summary>Where a level's cut scene holds the car, facing along the road.</summary>
+    public CitySpot Start(int level) =>
+        level < _city.MissionStarts.Count ? _city.MissionStarts[level] : new CitySpot("Start" + level, Snap(new Vector3(level * 20, 0, 0)), 0);
 
-    public Vector3 FirstMissionEnd => At(-0.55f, 0.1f);
-    public Vector3 Level1End => At(-0.6f, 0.6f);
-    public Vector3 Level3End => At(0.7f, -0.65f);
-
-    /// <summary>Where the walker starts each on-foot finale (levels 2, 3, 4, 5), clear of the roads' traffic.</summary>
-    public Vector3 FinaleStart(int level) => level switch
+    /// <summary>The offer volume of missions 1 to 7.</summary>
+    public Vector3 MissionVolume(int level)
     {
-        2 => new Vector3(-0.82f * HalfExtent, 0, 0.82f * HalfExtent),
-        3 => Level3End + new Vector3(6, 0, 0),
-        4 => new Vector3(-0.82f * HalfExtent, 0, -0.82f * HalfExtent),
-        _ => new Vector3(0.82f * HalfExtent, 0, 0.82f * HalfExtent),
-    };
+        var start = Start(level);
+        return Snap(start.Position - Heading(start.Heading) * OfferSetBack);
+    }
 
-    /// <summary>A chase loop through four points of the city, along its roads.</summary>
+    public Vector3 Destination(int level)
+    {
+        var spot = _city.Landmarks.TryGetValue(Destinations[level], out var p) ? p : Start(level).Position + new Vector3(150, 0, 0);
+        return Snap(spot);
+    }
+
+    public Vector3 FirstMissionStart => Start(0).Position;
+    public Vector3 FirstMissionEnd => Destination(0);
+    public Vector3 Level1End => Destination(1);
+    public Vector3 Level3End => Destination(3);
+
+    /// <summary>Where the open world starts after a level: on the road where that level ended.</summary>
+    public Vector3 OpenWorldStart(int level) => Snap(Destination(level) + RoadDirection(Destination(level)) * 15f);
+
+    /// <summary>Where the walker starts each on-foot finale (levels 2, 3, 4, 5): where the chase was heading,
+    /// or just past level 3's parked car.</summary>
+    public Vector3 FinaleStart(int level) =>
+        level == 3 ? Snap(Level3End + RoadDirection(Level3End) * 7f) : Destination(level);
+
+    /// <summary>A chase loop: from ahead of the level's start to its destination and back, along the roads.</summary>
     public List<Vector3> ChaseLoop(int level)
     {
-        var corners = level switch
-        {
-            2 => new[] { At(-0.35f, 0.45f), At(-0.05f, 0.6f), At(0.1f, 0.3f), At(-0.3f, 0.1f) },
-            4 => new[] { At(-0.5f, -0.3f), At(-0.2f, -0.35f), At(-0.25f, -0.7f), At(-0.65f, -0.6f) },
-            5 => new[] { At(0.3f, 0.4f), At(0.6f, 0.5f), At(0.55f, 0.8f), At(0.2f, 0.75f) },
-            6 => new[] { At(-0.1f, -0.45f), At(0.25f, -0.5f), At(0.3f, -0.8f), At(-0.15f, -0.8f) },
-            _ => new[] { At(0.6f, 0.05f), At(0.8f, 0.1f), At(0.75f, 0.45f), At(0.45f, 0.4f) },
-        };
+        var start = Start(level);
+        var from = Snap(start.Position + Heading(start.Heading) * 30f);
+        var to = Destination(level);
         var loop = new List<Vector3>();
-        for (int i = 0; i < corners.Length; i++)
-        {
-            var leg = _route(corners[i], corners[(i + 1) % corners.Length]);
-            foreach (var p in leg)
-                if (loop.Count == 0 || Vector3.DistanceSquared(loop[^1], p) > 1f) loop.Add(p);
-        }
+        foreach (var p in Route(from, to).Concat(Route(to, from)))
+            if (loop.Count == 0 || Vector3.DistanceSquared(loop[^1], p) > 1f) loop.Add(p);
         if (loop.Count > 1 && Vector3.DistanceSquared(loop[0], loop[^1]) < 1f) loop.RemoveAt(loop.Count - 1);
+        if (loop.Count < 2) loop.Add(from + Heading(start.Heading) * 100f);
         return loop;
     }
-
-    public Vector3 Snap(Vector3 p) => _snap(p);
-    public List<Vector3> Route(Vector3 from, Vector3 to) => _route(from, to);
 }

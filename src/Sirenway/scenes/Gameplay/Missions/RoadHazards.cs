@@ -18,8 +18,8 @@ internal static class RoadHazards
         var world = scene.World;
         var director = scene.Director;
         var sites = scene.Sites;
-        var route = sites.Route(sites.CutSceneStart(0), sites.FirstMissionEnd);
-        var props = director.level1Stuff.Transform;
+        var route = sites.Route(sites.FirstMissionStart, sites.FirstMissionEnd);
+        var props = scene.FirstMissionProps;
 
         var checkpoints = new List<Vector3>();
         var hurdles = new List<Vector3>();

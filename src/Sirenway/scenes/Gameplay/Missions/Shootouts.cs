@@ -37,7 +37,7 @@ internal static class Shootouts
         foreach (var (level, start, propsIndex, enemies, phase) in Finales)
         {
             var at = scene.Sites.Snap(scene.Sites.FinaleStart(level));
-            var along = RoadDirection(scene.Sites, at);
+            var along = scene.Sites.RoadDirection(at);
             float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
             starts[start] = Props.Marker(scene.World, "shootingPlayerPos" + start, at, yaw, group.Transform).Transform;
 
@@ -65,7 +65,7 @@ internal static class Shootouts
                 props[2] = Hideout(scene, at + along * (EnemyDistance + 8), yaw, group.Transform);
             }
         }
-        director.shootingPlayerPos = director.shootingPlayerPos.Length >= 4 ? director.shootingPlayerPos : starts;
+        director.shootingPlayerPos = MissionScene.Fill(director.shootingPlayerPos, 4, i => starts[i]);
         director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, 5, i => props[i]);
         director.firingPoliceEndScene = MissionScene.Fill(director.firingPoliceEndScene, 3, i => firing[i]);
         director.DyingPoliceEndScene = MissionScene.Fill(director.DyingPoliceEndScene, 3, i => dying[i]);
@@ -166,13 +166,5 @@ internal static class Shootouts
         for (int i = 0; i < 3; i++)
             Props.Mesh(world, "Level3Crate" + i, MeshShape.Box, at + new Vector3(-5 + i * 2.2f, 0.5f, -5), Vector3.One, Color.FromBytes(160, 120, 60), group.Transform);
         return group;
-    }
-
-    /// <summary>Which way the road runs at a point: the axis along which it stays on the road.</summary>
-    private static Vector3 RoadDirection(MissionSites sites, Vector3 at)
-    {
-        float alongX = Vector3.Distance(sites.Snap(at + new Vector3(EnemyDistance, 0, 0)), at + new Vector3(EnemyDistance, 0, 0));
-        float alongZ = Vector3.Distance(sites.Snap(at + new Vector3(0, 0, EnemyDistance)), at + new Vector3(0, 0, EnemyDistance));
-        return alongX < alongZ ? Vector3.UnitX : Vector3.UnitZ;
     }
 }

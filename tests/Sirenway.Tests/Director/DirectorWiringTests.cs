@@ -10,6 +10,9 @@ public sealed class DirectorWiringTests
     private static readonly string[] PerLevel = { "completePoints", "startp", "StartPosRandom", "Level", "startdelay" };
     private static readonly string[] PerVehicle = { "Player", "DummyPlayers", "DummyPlayersPos" };
 
+    // End-scene overlays exist for levels 1 to 7; the first mission ends without one.
+    private static readonly (string Field, int Index)[] Unaddressed = { ("endSceneUI", 0) };
+
     [Fact]
     public void Every_wired_field_of_the_director_is_set_with_an_entry_for_every_level_and_vehicle()
     {
@@ -24,7 +27,7 @@ public sealed class DirectorWiringTests
             int needed = PerLevel.Contains(field.Name) ? 8 : PerVehicle.Contains(field.Name) ? 5 : 1;
             if (list.Count < needed) problems.Add($"{field.Name} has {list.Count} entries, needs {needed}");
             for (int i = 0; i < list.Count; i++)
-                if (list[i] == null || list[i] is GameObject { IsDestroyed: true }) problems.Add($"{field.Name}[{i}] is not set");
+                if ((list[i] == null || list[i] is GameObject { IsDestroyed: true }) && !Unaddressed.Contains((field.Name, i))) problems.Add($"{field.Name}[{i}] is not set");
         }
         Assert.Empty(problems);
     }

@@ -108,7 +108,7 @@ public sealed class OpenWorldControlTests
         var car = director.Player[parked];
         Assert.False(director.Player[driven].ActiveSelf);
         Assert.True(car.ActiveSelf);
-        Assert.Equal(director.DummyPlayersPos[parked].Position, car.Transform.Position);
+        GameplayFlow.AssertStandsAt(director.DummyPlayersPos[parked], car);
         Assert.False(director.DummyPlayers[parked].ActiveSelf);
         Assert.False(car.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(car.GetComponent<ICarController>()!.EngineRunning);

@@ -38,7 +38,7 @@ public sealed class OpenWorldMissionTests
         for (int other = 0; other < director.Level.Length; other++)
             if (other != level) Assert.False(director.Level[other].ActiveInHierarchy);
         var car = director.Player[VehicleSelection._index];
-        Assert.Equal(director.startp[level].Transform.Position, car.Transform.Position);
+        GameplayFlow.AssertStandsAt(director.startp[level].Transform, car);
 
         game.Host.RunUntil(() => game.Shows("DriveBtn"), director.startdelay[level] + 1, "the drive button");
         Assert.True(director.gamePlayAudio.IsPlaying);
@@ -134,7 +134,7 @@ public sealed class OpenWorldMissionTests
         var director = game.Director();
         var car = director.Player[VehicleSelection._index];
         Assert.True(car.ActiveSelf);
-        Assert.Equal(director.StartPosRandom[2].Transform.Position, car.Transform.Position);
+        GameplayFlow.AssertStandsAt(director.StartPosRandom[2].Transform, car);
         Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);

@@ -189,7 +189,7 @@ public sealed class OutcomeTests
         game.Host.Frame();
         var director = game.Director();
         Assert.Equal(level, LevelSelection.LevelNo);
-        Assert.Equal(director.StartPosRandom[level].Transform.Position, director.Player[VehicleSelection._index].Transform.Position);
+        GameplayFlow.AssertStandsAt(director.StartPosRandom[level].Transform, director.Player[VehicleSelection._index]);
     }
 
     [Theory]

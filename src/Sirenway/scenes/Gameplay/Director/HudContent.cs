@@ -24,7 +24,7 @@ public static class HudContent
         BuildMinimap(world, director, t);
         BuildTopBar(world, director, t);
 
-        director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 420, 180, 64), "SWAP CAR",
+        director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 370, 180, 60), "SWAP CAR",
             director.GariChangeOpenWorld, Palette.ButtonGo, 24, Key.E, "swap");
         director.GariChangeBtn.SetActive(false);
 

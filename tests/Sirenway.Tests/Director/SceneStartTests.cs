@@ -71,6 +71,19 @@ public sealed class SceneStartTests
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.SirenState, -1));
     }
 
+    [Fact]
+    public void A_mission_start_within_the_siren_s_delay_cancels_the_siren_though_it_is_stored_on()
+    {
+        using var game = GameplayFlow.OpenWorld(2);
+        var director = game.Director();
+        game.Press("SirenOffBtn");
+        game.InMissionVolume(2);
+        game.Press("MissionStartBtn");
+        game.Advance(0.5);
+        Assert.False(director.siren.IsPlaying);
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.SirenState, 0));
+    }
+
     [Theory]
     [InlineData(1024, 100f, false, false)]
     [InlineData(2049, 100f, false, false)]

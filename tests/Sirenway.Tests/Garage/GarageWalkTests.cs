@@ -2,6 +2,7 @@ using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Scenes.Garage;
 using Sirenway.Tests.Support;
+using Sirenway.WorldTriggers;
 
 namespace Sirenway.Tests.Garage;
 
@@ -100,6 +101,20 @@ public class GarageWalkTests
         Assert.True(Child(game, "DoorVolume2", 0));
         Assert.False(game.Object("DoorBtn").ActiveSelf);
         Assert.Equal(2, VehicleSelection._index);
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 7)]
+    public void Walking_in_the_garage_sounds_steps_every_half_second_and_running_every_three_tenths(bool run, int steps)
+    {
+        using var game = WalkingGarage();
+        game.Host.Input.SetKey(Key.LeftShift, run);
+        game.Host.Input.SetKey(Key.W, true);
+        game.Advance(1.95);
+        var footsteps = game.World.FindFirst<FootStepSoundScript>()!;
+        Assert.Equal(steps, footsteps.footstepSource.OneShotCount);
+        Assert.Equal(run, footsteps.IsRunning);
     }
 
     [Theory]

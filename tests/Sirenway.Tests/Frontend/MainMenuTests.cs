@@ -68,6 +68,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_second_play_press_does_not_put_off_the_first()
+    {
+        using var game = MenuOn();
+        game.Press("PlayBtn");
+        game.Advance(0.1);
+        game.Press("PlayBtn");
+        game.Advance(0.15);
+        Assert.Equal("ModeSelection", game.SceneName);
+    }
+
+    [Fact]
     public void Settings_open_over_the_menu_and_save_closes_them_without_storing_anything()
     {
         using var game = MenuOn();

@@ -148,6 +148,22 @@ public class SelectionTests
         Assert.Equal("Sirenway2025", game.SceneName);
     }
 
+    [Fact]
+    public void Two_levels_chosen_within_the_wait_load_on_the_first_with_the_later_level()
+    {
+        using var game = At("LevelSelection");
+        game.Host.Frame();
+        var levels = game.World.FindFirst<LevelSelection>()!;
+        levels.SelectLevel(2);
+        game.Advance(1);
+        levels.SelectLevel(5);
+        game.Advance(0.95);
+        Assert.Equal("LevelSelection", game.SceneName);
+        game.Advance(0.1);
+        Assert.Equal("GamePlay Sirenway", game.SceneName);
+        Assert.Equal(5, LevelSelection.LevelNo);
+    }
+
     [Theory]
     [InlineData("BackBtn", "LevelSelection")]
     [InlineData("StartNowBtn", "Sirenway2025")]

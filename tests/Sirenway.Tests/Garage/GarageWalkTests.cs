@@ -138,6 +138,51 @@ public class GarageWalkTests
     }
 
     [Fact]
+    public void A_second_offer_press_within_the_panel_time_leaves_the_first_hide_in_charge()
+    {
+        using var game = WalkingGarage();
+        game.Press("PaintOfferBtn");
+        game.Advance(1);
+        game.Press("PaintOfferBtn");
+        game.Advance(0.45);
+        Assert.True(game.Object("SlowInternetPanel").ActiveSelf);
+        game.Advance(0.1);
+        Assert.False(game.Object("SlowInternetPanel").ActiveSelf);
+        Assert.Equal(1, game.Settings.GetInt("VehcileBuy", 0));
+        Assert.Equal(2, game.Log.Count("Okayyyyyy"));
+    }
+
+    [Theory]
+    [InlineData(true, 0.5, 1.5, "ModeSelection")]
+    [InlineData(false, 1, 2.5, "ModeSelection")]
+    [InlineData(false, 5, 6, "Sirenway2025")]
+    public void Back_and_drive_together_load_whichever_scene_comes_first(bool backFirst, double gap, double loadsAt, string expected)
+    {
+        using var game = WalkingGarage();
+        var garage = VehicleSelection.instance;
+        Action first = backFirst ? garage.Back : garage.SelectLevels, second = backFirst ? garage.SelectLevels : garage.Back;
+        first();
+        game.Advance(gap);
+        second();
+        game.Advance(loadsAt - gap - 0.05);
+        Assert.Equal("Garage", game.SceneName);
+        game.Advance(0.1);
+        Assert.Equal(expected, game.SceneName);
+    }
+
+    [Fact]
+    public void A_skip_cancels_a_pending_drive_out()
+    {
+        using var game = GarageIntroTests.Garage();
+        game.Advance(6);
+        VehicleSelection.instance.SelectLevels();
+        VehicleSelection.instance.skipBtnAnime();
+        game.Advance(6.5);
+        Assert.Equal("Garage", game.SceneName);
+        Assert.True(game.Object("GarageLoading").ActiveSelf);
+    }
+
+    [Fact]
     public void Entering_after_an_advert_also_lights_every_bay()
     {
         using var game = GarageIntroTests.Garage();

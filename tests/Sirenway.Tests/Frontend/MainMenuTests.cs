@@ -18,16 +18,22 @@ public class MainMenuTests
     [Theory]
     [InlineData(8000, 2)]
     [InlineData(5001, 2)]
-    [InlineData(5000, 1)]
+    [InlineData(5000, null)]
+    [InlineData(4999, 1)]
     [InlineData(3000, 1)]
-    [InlineData(2050, 1)]
+    [InlineData(2051, 1)]
+    [InlineData(2050, null)]
     [InlineData(2049, 0)]
     [InlineData(1024, 0)]
-    public void The_memory_tier_sets_camfar_and_the_quality_level(int megabytes, int tier)
+    public void The_memory_tier_sets_camfar_and_the_quality_level_and_the_two_boundaries_keep_them(int megabytes, int? tier)
     {
-        using var game = MenuOn(new TestDevice { TotalMemoryMb = megabytes });
-        Assert.Equal(tier, MainMenu.camfar);
-        Assert.Equal(tier, game.World.Render.QualityLevel);
+        using var game = TestGame.FreshInstall(new TestDevice { TotalMemoryMb = megabytes });
+        MainMenu.camfar = 7;
+        game.World.Render.QualityLevel = 7;
+        game.LoadScene("MainMenu");
+        game.Host.Frame();
+        Assert.Equal(tier ?? 7, MainMenu.camfar);
+        Assert.Equal(tier ?? 7, game.World.Render.QualityLevel);
     }
 
     [Fact]

@@ -72,6 +72,18 @@ public class SelectionTests
     }
 
     [Theory]
+    [InlineData("MainMenu", "TotalCoins", null)]
+    [InlineData("ModeSelection", "TotalCoins", null)]
+    [InlineData("LevelSelection", "totalCoins", null)]
+    [InlineData("LevelSelection", "totalCoins", 2147483647)]
+    public void Every_coins_label_shows_the_stored_cash_as_it_is(string scene, string label, int? cash)
+    {
+        using var game = At(scene, cash is int c ? new() { ["TotalCash"] = c } : null);
+        game.Host.Frame();
+        Assert.Equal((cash ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object(label).GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData("Level2", 1, new[] { 0, 2 })]
     [InlineData("Level2", 2, new[] { 0 })]
     [InlineData("Level7", 1, new[] { 0, 7 })]

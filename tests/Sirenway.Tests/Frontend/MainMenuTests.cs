@@ -123,6 +123,22 @@ public class MainMenuTests
         else Assert.Equal(new[] { line }, written);
     }
 
+    [Fact]
+    public void The_chosen_driving_control_stands_out_among_the_four()
+    {
+        using var game = MenuOn();
+        Color Of(string name) => game.Object("Controller" + name).GetComponent<UiButton>()!.Color;
+        game.Press("SettingsBtn");
+        game.Press("ControllerWheel");
+        game.Host.Frame();
+        var chosen = Of("Wheel");
+        Assert.All(new[] { "Arrows", "Tilt", "Joystick" }, n => Assert.NotEqual(chosen, Of(n)));
+        game.Press("ControllerTilt");
+        game.Host.Frame();
+        Assert.Equal(chosen, Of("Tilt"));
+        Assert.Equal(Of("Arrows"), Of("Wheel"));
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(-1)]

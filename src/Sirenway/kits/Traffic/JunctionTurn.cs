@@ -66,10 +66,28 @@ public sealed class JunctionTurn
     }
 }
 
-/// <summary>The turns of every junction, built once per pair of lanes.</summary>
+/// <summary>The turns of every junction, built once per pair of lanes, and which of them cross or merge.</summary>
 public sealed class TurnTable
 {
+    private const float ClearWidth = 2.6f;
     private readonly Dictionary<(int, int), JunctionTurn> _turns = new();
+    private readonly Dictionary<(JunctionTurn, JunctionTurn), bool> _conflicts = new();
+
+    /// <summary>Whether two cars on these turns could meet: their paths come closer than a car's width.</summary>
+    public bool Conflict(JunctionTurn a, JunctionTurn b)
+    {
+        if (a == b || a.From == b.From) return false;
+        if (_conflicts.TryGetValue((a, b), out bool known)) return known;
+        bool meet = a.To == b.To;
+        for (float s = 0; s <= a.Length && !meet; s += 1f)
+        {
+            var p = a.Sample(s).Point;
+            for (float u = 0; u <= b.Length && !meet; u += 1f)
+                meet = Vector3.DistanceSquared(p, b.Sample(u).Point) < ClearWidth * ClearWidth;
+        }
+        _conflicts[(a, b)] = _conflicts[(b, a)] = meet;
+        return meet;
+    }
 
     public JunctionTurn Get(Lane from, Lane to)
     {

@@ -26,10 +26,10 @@ public sealed partial class TrafficSystem : Component
     /// <summary>The far clip used when there is no camera.</summary>
     public float FarClip = 140f;
 
-    public const float Accel = 3f;
+    public const float Accel = 3.5f;
     public const float ComfortBrake = 4.5f;
     public const float HardBrake = 9f;
-    public const float TurnSpeed = 6f;
+    public const float TurnSpeed = 7f;
     public const float FollowGap = 7.5f;
     private const float LookAhead = 32f;
     private const float ProbeStep = 2.5f;
@@ -63,7 +63,7 @@ public sealed partial class TrafficSystem : Component
         if (_cars.Count > 0) throw new InvalidOperationException("the traffic pool is already built");
         _random = new Random(Seed);
         _junctions = new Junction[Roads.Nodes.Count];
-        for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction();
+        for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction(_turns);
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));
         for (int i = 0; i < PedestrianCount; i++) _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
     }

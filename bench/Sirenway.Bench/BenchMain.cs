@@ -6,6 +6,7 @@ public static class BenchMain
     private static readonly Dictionary<string, Func<IEnumerable<BenchResult>>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
+        ["city"] = CityTrafficBench.Run,
     };
 
     public static int Run(string[] args)

@@ -53,6 +53,9 @@ public sealed class TrafficCar : Component
 
     public Vector3 Position => Transform.Position;
 
+    /// <summary>Where the car was at the start of this frame's traffic update, or where the update put it.</summary>
+    internal Vector3 At;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (State != TrafficCarState.Driving || collision.RelativeSpeed < KnockSpeed) return;

@@ -68,7 +68,7 @@ public sealed partial class TrafficSystem
 
         if (car.Speed < 0.5f && !car.Held && !car.QueuedBehindHeld) car.StuckSeconds += dt;
         else car.StuckSeconds = 0;
-        bool unseen = Flat(car.Position - _lastFocus).Length() > CurrentFarClip;
+        bool unseen = Flat(car.At - _lastFocus).Length() > CurrentFarClip;
         if (car.StuckSeconds > 30f || (car.StuckSeconds > 20f && unseen)) Replace(car);
     }
 
@@ -109,6 +109,7 @@ public sealed partial class TrafficSystem
     {
         var (point, tangent) = PathSample(car, 0);
         car.Transform.SetPositionAndRotation(point, MathUtil.LookRotation(tangent, Vector3.UnitY));
+        car.At = point;
         car.Body.Velocity = tangent * car.Speed;
     }
 
@@ -134,7 +135,7 @@ public sealed partial class TrafficSystem
     {
         for (int i = 0; i < _probe.Length; i++) _probe[i] = PathSample(car, (i + 1) * ProbeStep).Point;
         var state = new ProbeState { Self = car, System = this, Gap = float.MaxValue };
-        _grid.Query(car.Position, LookAhead + ProbeRadius, ref state, static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
+        _grid.Query(car.At, LookAhead + ProbeRadius, ref state, static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
         return (state.Gap, state.Blocker);
     }
 

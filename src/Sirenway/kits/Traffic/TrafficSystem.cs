@@ -45,6 +45,7 @@ public sealed partial class TrafficSystem : Component
     private Junction[] _junctions = Array.Empty<Junction>();
     private Random _random = null!;
     private Transform? _player;
+    private Vector3 _playerAt;
     private bool _filled;
     private Vector3 _lastFocus;
 
@@ -82,6 +83,8 @@ public sealed partial class TrafficSystem : Component
             _filled = true;
         }
         _lastFocus = focus;
+        foreach (var car in _cars)
+            if (car.State != TrafficCarState.Parked) car.At = car.Transform.Position;
         BuildGrid();
         foreach (var car in _cars)
         {
@@ -99,7 +102,7 @@ public sealed partial class TrafficSystem : Component
     public Vector3 FocusPosition()
     {
         _player = (Services.TryGet<IVehicleKit>()?.ActivePlayerVehicle as Component)?.Transform;
-        if (_player != null && _player.GameObject.ActiveInHierarchy) return _player.Position;
+        if (_player != null && _player.GameObject.ActiveInHierarchy) return _playerAt = _player.Position;
         _player = null;
         return Focus?.Position ?? Vector3.Zero;
     }
@@ -112,13 +115,13 @@ public sealed partial class TrafficSystem : Component
         foreach (var car in _cars)
         {
             if (car.State == TrafficCarState.Parked) continue;
-            _grid.Add(car.Position);
+            _grid.Add(car.At);
             _gridCars.Add(car);
             _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
         if (_player != null)
         {
-            _grid.Add(_player.Position);
+            _grid.Add(_playerAt);
             _gridCars.Add(null);
             var body = _player.GameObject.GetComponent<RigidBody>();
             _gridVelocity.Add(body?.Velocity ?? Vector3.Zero);
@@ -141,8 +144,8 @@ public sealed partial class TrafficSystem : Component
     {
         car.KnockedSeconds += dt;
         car.RestSeconds = car.Body.Velocity.Length() < 0.5f ? car.RestSeconds + dt : 0;
-        bool unseen = Flat(car.Position - focus).Length() > CurrentFarClip;
-        if ((unseen && car.RestSeconds > 2f) || car.KnockedSeconds > 30f || car.Position.Y < -3f) Replace(car);
+        bool unseen = Flat(car.At - focus).Length() > CurrentFarClip;
+        if ((unseen && car.RestSeconds > 2f) || car.KnockedSeconds > 30f || car.At.Y < -3f) Replace(car);
     }
 
     /// <summary>Takes the car out of the world; the next fill brings it back somewhere unseen.</summary>

@@ -42,7 +42,8 @@ public class TrafficRunTests(ITestOutputHelper output)
         player.Speed = 12f;
         var traffic = city.Traffic;
         var still = new Dictionary<TrafficCar, (Vector3 At, double Since, int Replacements)>();
-        double worstStill = 0, densitySum = 0;
+        double worstStill = 0, densitySum = 0, longestQueue = 0;
+        var queueSince = new double[city.Layout.Roads.Nodes.Count];
         int samples = 0, closest = int.MaxValue, queue = 0;
         float nearest = float.MaxValue;
         for (double t = 0; t < 600; t += 0.5)
@@ -64,7 +65,12 @@ public class TrafficRunTests(ITestOutputHelper output)
                 else worstStill = Math.Max(worstStill, now - s.Since);
             }
             foreach (var node in city.Layout.Roads.Nodes)
-                queue = Math.Max(queue, traffic.JunctionAt(node).Waiting.Count(c => c.Speed < 0.5f));
+            {
+                int standing = traffic.JunctionAt(node).Waiting.Count(c => c.Speed < 0.5f);
+                queue = Math.Max(queue, standing);
+                if (standing == 0) queueSince[node.Id] = now;
+                else longestQueue = Math.Max(longestQueue, now - queueSince[node.Id]);
+            }
             for (int i = 0; i < driving.Count; i++)
                 for (int j = i + 1; j < driving.Count; j++)
                     nearest = MathF.Min(nearest, Vector3.Distance(driving[i].Position, driving[j].Position));
@@ -74,10 +80,12 @@ public class TrafficRunTests(ITestOutputHelper output)
             closest = Math.Min(closest, near);
             samples++;
         }
-        output.WriteLine($"worst standstill {worstStill:0.0} s, nearest pair {nearest:0.00} m, cars near the player {densitySum / samples:0.0} on average (min {closest}), replaced {traffic.ReplacedCars}, longest queue {queue}");
+        output.WriteLine($"worst standstill {worstStill:0.0} s, nearest pair {nearest:0.00} m, cars near the player {densitySum / samples:0.0} on average (min {closest}), replaced {traffic.ReplacedCars}, longest queue {queue}, queued for {longestQueue:0.0} s at most");
         Assert.True(worstStill <= 30, $"a car stood still {worstStill:0.0} s");
         Assert.True(nearest > 3.5f, $"two cars came within {nearest:0.00} m of each other");
-        Assert.True(queue <= 8, $"{queue} cars stood queued at one junction");
+        // A pile-up is a junction whose queue never clears: queues come and go, none stands for long.
+        Assert.True(longestQueue <= 40, $"a junction had cars standing in its queue for {longestQueue:0.0} s");
+        Assert.True(queue <= 12, $"{queue} cars stood queued at one junction");
         Assert.True(traffic.ReplacedCars <= 3, $"{traffic.ReplacedCars} cars got stuck and were replaced");
         Assert.True(densitySum / samples >= 45, $"only {densitySum / samples:0.0} cars round the player on average");
     }

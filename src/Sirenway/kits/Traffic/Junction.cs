@@ -19,6 +19,7 @@ public sealed class Junction
     public const int MaxStreak = 4;
     /// <summary>How soon after the car in front a follower must go to count as following it.</summary>
     public const double FollowWindow = 2.5;
+    private const float CarLength = 4.5f;
 
     public Junction(TurnTable turns) => _turns = turns;
 
@@ -38,7 +39,13 @@ public sealed class Junction
         if (_inside.Contains(car)) return true;
         if (!exitHasRoom) return false;
         foreach (var c in _inside)
-            if (c.Crossing != null && c.Crossing.From != turn.From && _turns.Conflict(c.Crossing, turn)) return false;
+        {
+            if (c.Crossing == null || c.Crossing.From == turn.From) continue;
+            float clear = _turns.ClearAfter(c.Crossing, turn);
+            // A car that has driven its back past the paths' meeting point no longer stands in the way.
+            bool past = c.CurrentTurn == c.Crossing && c.Along > clear + CarLength;
+            if (clear >= 0 && !past) return false;
+        }
         bool following = _streakLane == turn.From && _streak < MaxStreak && now - _streakAt < FollowWindow;
         foreach (var w in _waiting)
         {

@@ -71,22 +71,31 @@ public sealed class TurnTable
 {
     private const float ClearWidth = 2.6f;
     private readonly Dictionary<(int, int), JunctionTurn> _turns = new();
-    private readonly Dictionary<(JunctionTurn, JunctionTurn), bool> _conflicts = new();
+    private readonly Dictionary<(JunctionTurn, JunctionTurn), float> _clearAfter = new();
 
     /// <summary>Whether two cars on these turns could meet: their paths come closer than a car's width.</summary>
-    public bool Conflict(JunctionTurn a, JunctionTurn b)
+    public bool Conflict(JunctionTurn a, JunctionTurn b) => ClearAfter(a, b) >= 0;
+
+    /// <summary>
+    /// How far along turn a a car must be before a car may start on turn b: just past the last point
+    /// where a comes near b's path, the whole of a when both end on the same lane; -1 when they never meet.
+    /// </summary>
+    public float ClearAfter(JunctionTurn a, JunctionTurn b)
     {
-        if (a == b || a.From == b.From) return false;
-        if (_conflicts.TryGetValue((a, b), out bool known)) return known;
-        bool meet = a.To == b.To;
-        for (float s = 0; s <= a.Length && !meet; s += 1f)
+        if (a == b || a.From == b.From) return -1;
+        if (_clearAfter.TryGetValue((a, b), out float known)) return known;
+        float last = a.To == b.To ? a.Length : -1;
+        for (float s = 0; s <= a.Length && last < a.Length; s += 1f)
         {
             var p = a.Sample(s).Point;
-            for (float u = 0; u <= b.Length && !meet; u += 1f)
-                meet = Vector3.DistanceSquared(p, b.Sample(u).Point) < ClearWidth * ClearWidth;
+            for (float u = 0; u <= b.Length; u += 1f)
+                if (Vector3.DistanceSquared(p, b.Sample(u).Point) < ClearWidth * ClearWidth)
+                {
+                    last = s;
+                    break;
+                }
         }
-        _conflicts[(a, b)] = _conflicts[(b, a)] = meet;
-        return meet;
+        return _clearAfter[(a, b)] = last;
     }
 
     public JunctionTurn Get(Lane from, Lane to)

@@ -30,8 +30,18 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         if (!File.Exists(FilePath))
         {
             // A crash between the two renames of a replace can leave only the backup.
-            if (File.Exists(BackupPath) && TryRead(BackupPath, values, out _))
+            if (!File.Exists(BackupPath)) return values;
+            if (TryRead(BackupPath, values, out string backupProblem))
+            {
                 log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
+                WriteBackRecovered(values);
+            }
+            else
+            {
+                string backupAside = KeepAside(BackupPath);
+                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
+                if (backupAside != BackupPath) WriteBackRecovered(values);
+            }
             return values;
         }
 
@@ -46,9 +56,21 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             foreach (var (k, v) in backup)
                 if (values.TryAdd(k, v)) fromBackup++;
         }
-        string aside = KeepAside();
-        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file is kept as {Path.GetFileName(aside)}");
+        string aside = KeepAside(FilePath);
+        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
+        if (aside != FilePath) WriteBackRecovered(values);
         return values;
+    }
+
+    /// <summary>
+    /// Stores what was recovered at once, so a run that ends before its first write does not leave the next
+    /// launch reading only the older backup. Nothing is written when nothing could be kept.
+    /// </summary>
+    private void WriteBackRecovered(Dictionary<string, int> values)
+    {
+        if (values.Count == 0) return;
+        try { Save(values); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Save(IReadOnlyDictionary<string, int> values)
@@ -103,6 +125,8 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
     internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> into, out string problem)
     {
         problem = "";
+        // Editors on Windows save UTF-8 with a byte order mark; the reader takes none.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty) { problem = "empty file"; return false; }
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
@@ -134,11 +158,14 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         }
     }
 
-    private string KeepAside()
+    private static string Kept(string aside, string path) =>
+        aside == path ? "is left in place (the folder cannot be written)" : $"is kept as {Path.GetFileName(aside)}";
+
+    private static string KeepAside(string path)
     {
-        string aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try { File.Move(FilePath, aside); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FilePath; }
+        string aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try { File.Move(path, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return path; }
         return aside;
     }
 
@@ -147,9 +174,26 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         try
         {
             if (!System.IO.Directory.Exists(Directory)) return;
-            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*")) TryDelete(f);
+            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*"))
+                if (!IsBeingWrittenByAnotherProcess(f)) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A second copy of the game may be mid-save: its temp file carries its live process id.</summary>
+    private static bool IsBeingWrittenByAnotherProcess(string tempPath)
+    {
+        string suffix = tempPath[(tempPath.LastIndexOf(".tmp-", StringComparison.Ordinal) + 5)..];
+        if (!int.TryParse(suffix, out int pid) || pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

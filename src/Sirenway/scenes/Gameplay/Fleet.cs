@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Kits.Vehicles;
 
 namespace Sirenway.Scenes.Gameplay;
 
@@ -10,4 +11,7 @@ public sealed class Fleet
     public Transform[] DummyPlayersPos { get; set; } = Array.Empty<Transform>();
     public GameObject DriveCam { get; set; } = null!;
     public GameObject DriveCamRig { get; set; } = null!;
+
+    /// <summary>The on-screen driving controls (their own canvas, shown while a player car is driven).</summary>
+    public OnScreenDriveControls DriveControls { get; set; } = null!;
 }

@@ -1,15 +1,83 @@
+using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Vehicles;
 using Sirenway.Scenes.City;
+using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Gameplay.PlayerFleet;
 
 namespace Sirenway.Scenes.Gameplay;
 
-/// <summary>Builds the five player vehicles, their parked copies and the driving camera.</summary>
+/// <summary>
+/// Builds the five player vehicles (inactive until the director picks one), their parked copies in the
+/// police station's bays, the driving camera with its nitro effect, the chase camera rig and the
+/// on-screen driving controls.
+/// </summary>
 public static class FleetContent
 {
+    public const int VehicleCount = 5;
+
+    /// <summary>Far clipping distance of the driving camera until the device's memory tier sets it.</summary>
+    public const float DriveCamFarClip = 140f;
+
     public static Fleet Build(World world, CityLayout city)
     {
-        _ = world;
-        _ = city;
-        return new Fleet();
+        var fleet = new Fleet
+        {
+            Player = new GameObject[VehicleCount],
+            DummyPlayers = new GameObject[VehicleCount],
+            DummyPlayersPos = new Transform[VehicleCount],
+        };
+        var parked = world.CreateObject("DummyPlayers").Transform;
+        var places = world.CreateObject("DummyPlayersPos").Transform;
+        for (int i = 0; i < VehicleCount; i++)
+        {
+            var vehicle = PlayerVehicles.Build(world, i);
+            vehicle.Transform.Position = FleetPlaces.Garage(city, i);
+            vehicle.SetActive(false);
+            fleet.Player[i] = vehicle;
+
+            var (spot, yaw) = FleetPlaces.ParkedSpot(city, i);
+            fleet.DummyPlayers[i] = ParkedCopy(world, parked, i, spot, yaw);
+            fleet.DummyPlayersPos[i] = Props.Marker(world, $"DummyPlayerPos{i}", spot, yaw, places).Transform;
+        }
+        fleet.DriveCam = DriveCamera(world);
+        var rig = world.CreateObject("driveCamRig");
+        rig.AddComponent(new ChaseCameraRig { CameraTransform = fleet.DriveCam.Transform, Distance = 8, Height = 2 });
+        fleet.DriveCamRig = rig;
+        fleet.DriveControls = DriveControlsLayout.Build(world);
+        return fleet;
+    }
+
+    /// <summary>A parked display copy: the vehicle's look on a solid box, nothing that drives.</summary>
+    private static GameObject ParkedCopy(World world, Transform parent, int index, Vector3 spot, float yaw)
+    {
+        var spec = FleetSpecs.All[index];
+        var copy = world.CreateObject($"DummyPlayer{index}", parent);
+        copy.Transform.Position = spot;
+        copy.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        var size = spec.BodySize;
+        copy.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, spec.GroundClearance + size.Y / 2f, 0) });
+        var wheels = FleetLooks.Build(world, copy.Transform, index);
+        foreach (var wheel in wheels)
+            wheel.LocalPosition = wheel.LocalPosition with { Y = spec.WheelRadius };
+        return copy;
+    }
+
+    /// <summary>The driving camera; its first child is the nitro effect, shown only while nitro is engaged.</summary>
+    private static GameObject DriveCamera(World world)
+    {
+        var cam = world.CreateObject("driveCam");
+        cam.AddComponent(new Camera { FieldOfView = 62, NearClip = 0.3f, FarClip = DriveCamFarClip });
+        var nitro = world.CreateObject("NitroEffect", cam.Transform);
+        var streak = new Color(0.4f, 0.85f, 1f, 0.55f);
+        for (int i = 0; i < 6; i++)
+        {
+            float x = (i % 3 - 1) * 1.6f;
+            float y = i < 3 ? -0.9f : 0.9f;
+            Props.Mesh(world, $"NitroStreak{i}", MeshShape.Box, new Vector3(x, y, 4f + i % 2), new Vector3(0.04f, 0.04f, 2.5f),
+                streak, nitro.Transform, surface: Surface.Glow);
+        }
+        nitro.SetActive(false);
+        return cam;
     }
 }

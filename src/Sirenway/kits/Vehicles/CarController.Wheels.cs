@@ -1,0 +1,209 @@
+using System.Numerics;
+using Sirenway.Engine;
+
+namespace Sirenway.Kits.Vehicles;
+
+// The ray-cast wheels: springs with damping, tyre grip scaled by the load on each wheel, drive, brakes
+// and air drag, applied as impulses before each physics step.
+public sealed partial class CarController
+{
+    private const float Gravity = 9.81f;
+    private const float ReverseSpeedKmh = 25f;
+
+    /// <summary>Below the top speed by this much the drive starts to ease off, so the top speed is met, not passed.</summary>
+    private const float LimiterBand = 0.25f;
+
+    private readonly float[] _compression = new float[4];
+    private readonly bool[] _grounded = new bool[4];
+    private readonly float[] _wheelSpin = new float[4];
+    private float _upsideDownSeconds;
+
+    /// <summary>Wheels touching the ground in the last step.</summary>
+    public int GroundedWheels { get; private set; }
+
+    private void ResetWheels()
+    {
+        Array.Clear(_compression);
+        Array.Clear(_grounded);
+        GroundedWheels = 0;
+        NitroBurning = false;
+        _upsideDownSeconds = 0;
+    }
+
+    private void Simulate(DriveInput input, float dt)
+    {
+        if (_body.IsKinematic || !_body.IsSimulated)
+        {
+            ResetWheels();
+            SteerAngle = 0;
+            return;
+        }
+        var spec = Spec;
+        var t = Transform;
+        var rot = t.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        // Every wheel works from the velocities at the start of the step, so the order of the wheels does not steer the car.
+        var velocity = _body.Velocity;
+        var angularVelocity = _body.AngularVelocity;
+        var centre = _body.WorldCenterOfMass;
+        float speed = velocity.Length();
+        float forwardSpeed = Vector3.Dot(velocity, forward);
+
+        // Full lock at walking pace, about a quarter of it at 100 km/h, never less than the high-speed lock.
+        float steerLimit = MathF.Max(spec.HighSpeedSteerDegrees, spec.MaxSteerDegrees / (1f + speed / 8f));
+        SteerAngle = MathUtil.MoveTowards(SteerAngle, input.Steer * steerLimit, 120f * dt);
+
+        float drive = DriveForce(input, forwardSpeed, dt, out float brake);
+        bool parked = !EngineRunning;
+
+        float k = spec.Mass / 4f * Gravity / spec.Sag;
+        float c = 2f * spec.DampingRatio * MathF.Sqrt(k * spec.Mass / 4f);
+        float rayLength = spec.SuspensionTravel + spec.WheelRadius;
+        float massShare = spec.Mass / 4f;
+        int grounded = 0;
+
+        for (int i = 0; i < 4; i++)
+        {
+            var mount = spec.WheelMount(i);
+            var mountWorld = t.Position + Vector3.Transform(mount, rot);
+            if (!World.Physics.Raycast(mountWorld, -up, rayLength, out var hit, _body) || Vector3.Dot(hit.Normal, up) < 0.3f)
+            {
+                _compression[i] = 0;
+                _grounded[i] = false;
+                continue;
+            }
+            grounded++;
+            _grounded[i] = true;
+            float compression = rayLength - hit.Distance;
+            float compressionSpeed = (compression - _compression[i]) / dt;
+            _compression[i] = compression;
+            float load = MathF.Max(0f, k * compression + c * compressionSpeed);
+            // Springs push at the height of the centre of mass: pushing at the contact tips the car over in hard turns.
+            var springPoint = t.Position + Vector3.Transform(new Vector3(mount.X, spec.CentreOfMassHeight, mount.Z), rot);
+            _body.AddImpulse(up * (load * dt), springPoint);
+
+            bool front = i < 2;
+            var wheelForward = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathUtil.Deg2Rad)) : forward;
+            var normal = hit.Normal;
+            wheelForward = Vector3.Normalize(wheelForward - normal * Vector3.Dot(wheelForward, normal));
+            var side = Vector3.Cross(normal, wheelForward);
+            var pointVelocity = velocity + Vector3.Cross(angularVelocity, hit.Point - centre);
+            float lateralSpeed = Vector3.Dot(pointVelocity, side);
+            float longSpeed = Vector3.Dot(pointVelocity, wheelForward);
+
+            float grip = spec.Grip;
+            float lateralGrip = !front && input.Handbrake ? 0.45f : 1f;
+            float lateral = -lateralSpeed * massShare * 0.85f * lateralGrip;
+            float longitudinal = drive / 4f * dt;
+
+            float stopping = brake / 4f;
+            if (!front && input.Handbrake) stopping += spec.BrakeForce * 0.35f;
+            if (parked) stopping = MathF.Max(stopping, spec.BrakeForce / 4f);
+            stopping += spec.RollingResistance * load;
+            float stopImpulse = MathF.Min(MathF.Abs(longSpeed) * massShare, stopping * dt);
+            longitudinal -= MathF.Sign(longSpeed) * stopImpulse;
+
+            // Friction circle: the tyre gives at most grip times its load, shared between both directions.
+            float limit = grip * load * dt;
+            float total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
+            if (total > limit && total > 0)
+            {
+                lateral *= limit / total;
+                longitudinal *= limit / total;
+            }
+            var tyrePoint = springPoint - up * spec.RollLever;
+            _body.AddImpulse(side * lateral + wheelForward * longitudinal, tyrePoint);
+            _wheelSpin[i] += longSpeed * dt / spec.WheelRadius;
+        }
+        GroundedWheels = grounded;
+
+        _body.AddImpulse(-velocity * (speed * spec.AirDrag * dt));
+        RecoverWhenUpsideDown(up, speed, dt);
+    }
+
+    /// <summary>The engine's push along the car this step (negative in reverse), and the brake force asked for.</summary>
+    private float DriveForce(DriveInput input, float forwardSpeed, float dt, out float brake)
+    {
+        var spec = Spec;
+        brake = 0;
+        NitroBurning = false;
+        if (!EngineRunning) return 0;
+
+        float throttle = input.Throttle;
+        float reverse = 0;
+        if (input.Brake > 0)
+        {
+            // Held brake at a standstill (or already rolling back) drives backwards.
+            if (forwardSpeed < 1f && throttle <= 0) reverse = input.Brake;
+            else brake = input.Brake * spec.BrakeForce;
+        }
+        if (throttle > 0 && forwardSpeed < -1f)
+        {
+            brake = MathF.Max(brake, throttle * spec.BrakeForce);
+            throttle = 0;
+        }
+
+        float top = MaxSpeedKmh / 3.6f;
+        if (forwardSpeed > top + 0.05f)
+            // Over the top speed (a lowered limit): the engine holds back at about 4 m/s².
+            return -MathF.Min(4f * spec.Mass, (forwardSpeed - top) * spec.Mass / dt);
+
+        if (throttle > 0)
+        {
+            bool nitro = NitroReserve > 0 && (input.Nitro || MaxSpeedKmh > DefaultMaxSpeedKmh + 0.5f);
+            float power = spec.EnginePower + (nitro ? spec.NitroPower : 0f);
+            float maxForce = spec.MaxDriveForce * (nitro ? 1.5f : 1f);
+            float force = MathF.Min(maxForce, power / MathF.Max(MathF.Abs(forwardSpeed), 1f));
+            float ease = Math.Clamp((top - forwardSpeed) / LimiterBand, 0f, 1f);
+            if (nitro)
+            {
+                NitroBurning = true;
+                NitroReserve -= NitroBurnPerSecond * dt;
+            }
+            return force * throttle * ease;
+        }
+        if (reverse > 0)
+        {
+            float reverseTop = ReverseSpeedKmh / 3.6f;
+            float ease = Math.Clamp((reverseTop + forwardSpeed) / LimiterBand, 0f, 1f);
+            return -spec.MaxDriveForce * 0.6f * reverse * ease;
+        }
+        return 0;
+    }
+
+    /// <summary>A car left on its side or roof for two seconds is set back on its wheels where it lies.</summary>
+    private void RecoverWhenUpsideDown(Vector3 up, float speed, float dt)
+    {
+        if (up.Y > 0.3f || speed > 3f)
+        {
+            _upsideDownSeconds = 0;
+            return;
+        }
+        _upsideDownSeconds += dt;
+        if (_upsideDownSeconds < 2f) return;
+        _upsideDownSeconds = 0;
+        var t = Transform;
+        float yaw = MathF.Atan2(t.Forward.X, t.Forward.Z) * MathUtil.Rad2Deg;
+        t.SetPositionAndRotation(t.Position + new Vector3(0, 1.2f, 0), MathUtil.Euler(0, yaw, 0));
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        ResetWheels();
+    }
+
+    /// <summary>Wheel meshes ride on their springs, spin with the road and turn with the steering.</summary>
+    private void UpdateWheelVisuals()
+    {
+        var spec = Spec;
+        for (int i = 0; i < 4 && i < WheelVisuals.Length; i++)
+        {
+            var wheel = WheelVisuals[i];
+            if (wheel == null) continue;
+            var mount = spec.WheelMount(i);
+            float drop = _grounded[i] ? spec.SuspensionTravel - _compression[i] : spec.SuspensionTravel;
+            wheel.LocalPosition = new Vector3(mount.X, mount.Y - drop, mount.Z);
+            float steer = i < 2 ? SteerAngle : 0f;
+            wheel.LocalRotation = MathUtil.Euler(_wheelSpin[i] * MathUtil.Rad2Deg, steer, 90f);
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using Sirenway.Engine;
+using Sirenway.Platform;
+
+namespace Sirenway.Kits.Vehicles;
+
+/// <summary>
+/// Drives a car on its rigid body with four ray-cast wheels: engine start and stop, throttle, brake,
+/// reverse, steering that narrows with speed, handbrake, a top speed and a nitro reserve. A player car
+/// reads the player's input while its engine runs; the engine sound follows the speed.
+/// </summary>
+public sealed partial class CarController : Component, ICarController, IFixedStepHandler
+{
+    public const float DefaultMaxSpeedKmh = 100f;
+
+    /// <summary>Nitro burnt per second of boost; a full 10000 lasts 50 s.</summary>
+    public const float NitroBurnPerSecond = 200f;
+
+    private float _nitroReserve;
+    private float _maxSpeedKmh = DefaultMaxSpeedKmh;
+    private RigidBody _body = null!;
+    private AudioSource? _engineSound;
+    private VehicleKit? _kit;
+
+    public CarSpec Spec { get; set; } = FleetSpecs.PoliceCar;
+
+    /// <summary>A player car reads the player's input and is the kit's record while it is on.</summary>
+    public bool IsPlayerVehicle { get; set; } = true;
+
+    /// <summary>Input for a car no player drives (or a test's script); a player car ignores it.</summary>
+    public DriveInput ScriptedInput { get; set; } = DriveInput.None;
+
+    /// <summary>Optional wheel meshes (front left, front right, rear left, rear right) that spin, steer and ride.</summary>
+    public Transform?[] WheelVisuals { get; set; } = new Transform?[4];
+
+    public bool EngineRunning { get; private set; }
+
+    public float NitroReserve
+    {
+        get => _nitroReserve;
+        set => _nitroReserve = float.IsFinite(value) && value > 0 ? value : 0;
+    }
+
+    public float MaxSpeedKmh
+    {
+        get => _maxSpeedKmh;
+        set => _maxSpeedKmh = float.IsFinite(value) && value > 0 ? value : 0;
+    }
+
+    public float SpeedKmh => _body != null ? _body.Velocity.Length() * 3.6f : 0f;
+
+    /// <summary>True during the steps the nitro burns.</summary>
+    public bool NitroBurning { get; private set; }
+
+    /// <summary>Current angle of the front wheels in degrees, positive to the right.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>What the car was asked to do in the last step.</summary>
+    public DriveInput LastInput { get; private set; }
+
+    public RigidBody Body => _body;
+
+    public void StartEngine()
+    {
+        if (EngineRunning) return;
+        EngineRunning = true;
+        _body?.WakeUp();
+        UpdateEngineSound();
+    }
+
+    public void StopEngine()
+    {
+        if (!EngineRunning) return;
+        EngineRunning = false;
+        UpdateEngineSound();
+    }
+
+    public void ToggleEngine()
+    {
+        if (EngineRunning) StopEngine();
+        else StartEngine();
+    }
+
+    protected override void Awake()
+    {
+        _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no rigid body");
+        _engineSound = FindEngineSound();
+        _kit = Services.TryGet<VehicleKit>();
+        if (IsPlayerVehicle) _body.NeverSleep = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (IsPlayerVehicle) _kit?.PlayerCarOn(this);
+        ResetWheels();
+        UpdateEngineSound();
+    }
+
+    protected override void OnDisable()
+    {
+        _kit?.PlayerCarOff(this);
+        _engineSound?.Stop();
+    }
+
+    protected override void Update()
+    {
+        UpdateEngineSound();
+        UpdateWheelVisuals();
+    }
+
+    public void FixedStep(float dt)
+    {
+        var input = ReadInput();
+        LastInput = input;
+        Simulate(input, dt);
+    }
+
+    private DriveInput ReadInput()
+    {
+        if (!EngineRunning) return DriveInput.None;
+        if (!IsPlayerVehicle) return ScriptedInput;
+        return _kit?.ActiveCar == this ? DriveInputReader.Read(Input, _kit) : DriveInput.None;
+    }
+
+    private AudioSource? FindEngineSound()
+    {
+        var sources = new List<AudioSource>();
+        GameObject.GetComponentsInChildren(sources);
+        return sources.Find(s => s.Clip?.Name == "engine");
+    }
+
+    /// <summary>The engine note runs while the engine does, rising with the speed towards the top speed.</summary>
+    private void UpdateEngineSound()
+    {
+        var sound = _engineSound;
+        if (sound == null || GameObject == null) return;
+        bool on = EngineRunning && IsActiveAndEnabled;
+        if (!on)
+        {
+            if (sound.IsPlaying) sound.Stop();
+            return;
+        }
+        float top = MathF.Max(DefaultMaxSpeedKmh, MaxSpeedKmh);
+        sound.Pitch = 0.6f + 1.4f * Math.Clamp(SpeedKmh / top, 0f, 1f) + (NitroBurning ? 0.15f : 0f);
+        if (!sound.IsPlaying)
+        {
+            sound.Loop = true;
+            sound.Play();
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Sirenway.Engine;
+
+namespace Sirenway.Kits.Vehicles;
+
+/// <summary>
+/// Lays out the on-screen driving controls on their own canvas, below the HUD: steering on the left,
+/// pedals and handbrake right of centre, clear of the speed gauge and the nitro and swap buttons.
+/// </summary>
+public static class DriveControlsLayout
+{
+    public const int SortOrder = 5;
+
+    private static readonly Color Pedal = Color.FromBytes(28, 150, 80, 220);
+    private static readonly Color Stop = Color.FromBytes(200, 50, 50, 220);
+    private static readonly Color Steer = Color.FromBytes(30, 40, 60, 200);
+    private static readonly Color Knob = Color.FromBytes(230, 236, 250, 230);
+
+    public static OnScreenDriveControls Build(World world)
+    {
+        var root = world.CreateObject("DriveControls");
+        root.AddComponent(new UiCanvas { SortOrder = SortOrder });
+        var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+
+        var pedals = Panel(pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(770, 560, 110, 130), "BRAKE", Stop, "brake");
+        var gas = Button(pedals.Transform, "GasBtn", new UiRect(895, 540, 125, 150), "GAS", Pedal, "gas");
+        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HAND\nBRAKE", Steer, "handbrake");
+        handbrake.FontSize = 18;
+
+        var touch = Panel(pad.Transform, "TouchSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "arrow-left");
+        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "arrow-right");
+
+        var tilt = Panel(pad.Transform, "TiltSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var tiltTrack = new UiRect(500, 660, 280, 26);
+        var track = Panel(tilt.Transform, "TiltTrack", tiltTrack, Steer);
+        var tiltMarker = Image(track.Transform, "TiltMarker", new UiRect(128, 0, 24, 26), Knob, "");
+
+        var wheelGroup = Panel(pad.Transform, "WheelSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var wheel = Button(wheelGroup.Transform, "SteeringWheel", new UiRect(40, 400, 240, 240), "", Steer, "wheel");
+        wheel.CornerRadius = 120;
+        var wheelMarker = Image(wheel.GameObject.Transform, "WheelMarker", new UiRect(106, 4, 28, 28), Knob, "");
+
+        var stickGroup = Panel(pad.Transform, "JoystickSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 410, 230, 230), "", Steer, "");
+        stick.CornerRadius = 115;
+        var knob = Image(stick.GameObject.Transform, "JoystickKnob", new UiRect(75, 75, 80, 80), Knob, "");
+
+        var controls = root.AddComponent(new OnScreenDriveControls
+        {
+            Pad = pad,
+            TypeGroups = new[] { touch, tilt, wheelGroup, stickGroup },
+            Pedals = pedals,
+            Gas = gas, Brake = brake, Handbrake = handbrake, SteerLeft = left, SteerRight = right,
+            Wheel = wheel, Joystick = stick,
+            WheelMarker = wheelMarker, JoystickKnob = knob, TiltMarker = tiltMarker, TiltTrack = tiltTrack,
+        });
+        pad.SetActive(false);
+        return controls;
+    }
+
+    private static GameObject Panel(Transform parent, string name, UiRect rect, Color color)
+    {
+        var obj = parent.GameObject.World.CreateObject(name, parent);
+        obj.AddComponent(new UiPanel { Rect = rect, Color = color, BlocksPointer = false, CornerRadius = color.A > 0 ? 8 : 0 });
+        return obj;
+    }
+
+    private static UiButton Button(Transform parent, string name, UiRect rect, string label, Color color, string icon)
+    {
+        var obj = parent.GameObject.World.CreateObject(name, parent);
+        return obj.AddComponent(new UiButton { Rect = rect, Label = label, Color = color, Icon = icon, FontSize = 22, CornerRadius = 16 });
+    }
+
+    private static UiImage Image(Transform parent, string name, UiRect rect, Color color, string icon)
+    {
+        var obj = parent.GameObject.World.CreateObject(name, parent);
+        return obj.AddComponent(new UiImage { Rect = rect, Color = color, Icon = icon });
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Vehicles;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Gameplay.PlayerFleet;
+
+/// <summary>
+/// The look of each vehicle, built from shapes on the car's frame (origin on the ground, +Z forward):
+/// a black-and-white police car, a navy SUV, an olive jeep with a roll bar, a black interceptor and a
+/// white van with a blue band.
+/// </summary>
+internal static class FleetLooks
+{
+    private static readonly Color Tyre = Color.FromBytes(22, 22, 26);
+    private static readonly Color Glass = Color.FromBytes(40, 60, 80);
+    private static readonly Color Chrome = Color.FromBytes(180, 186, 196);
+    private static readonly Color White = Color.FromBytes(236, 238, 242);
+
+    private sealed record Look(Color Body, Color Lower, Color Band, float CabinLength, float CabinHeight, float CabinShift, bool RollBar);
+
+    private static readonly Look[] Looks =
+    {
+        new(White, Color.FromBytes(20, 22, 30), Palette.PoliceBlue, 0.5f, 0.55f, -0.05f, false),
+        new(Color.FromBytes(24, 34, 70), Color.FromBytes(16, 20, 36), White, 0.62f, 0.6f, -0.08f, false),
+        new(Color.FromBytes(84, 100, 52), Color.FromBytes(50, 60, 34), Color.FromBytes(230, 200, 60), 0.5f, 0.55f, -0.12f, true),
+        new(Color.FromBytes(18, 18, 22), Color.FromBytes(10, 10, 12), Palette.PoliceRed, 0.42f, 0.42f, -0.08f, false),
+        new(White, Color.FromBytes(200, 204, 212), Palette.PoliceBlue, 0.78f, 0.7f, -0.02f, false),
+    };
+
+    public static Color BodyColor(int vehicle) => Looks[vehicle].Body;
+
+    /// <summary>Builds the body under <paramref name="parent"/> and returns the four wheel meshes (FL, FR, RL, RR).</summary>
+    public static Transform[] Build(World world, Transform parent, int vehicle)
+    {
+        var spec = FleetSpecs.All[vehicle];
+        var look = Looks[vehicle];
+        var s = spec.BodySize;
+        float bottom = spec.GroundClearance;
+
+        var body = world.CreateObject("Body", parent).Transform;
+        Props.Mesh(world, "Lower", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.25f, 0), new Vector3(s.X, s.Y * 0.5f, s.Z), look.Lower, body);
+        Props.Mesh(world, "Upper", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.75f, 0), new Vector3(s.X * 0.98f, s.Y * 0.5f, s.Z * 0.98f), look.Body, body);
+        Props.Mesh(world, "Band", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.55f, 0), new Vector3(s.X * 1.01f, s.Y * 0.12f, s.Z * 0.7f), look.Band, body);
+        Props.Mesh(world, "Bumper", MeshShape.Box, new Vector3(0, bottom + 0.15f, s.Z / 2), new Vector3(s.X * 0.96f, 0.25f, 0.12f), Chrome, body);
+        Props.Mesh(world, "RearBumper", MeshShape.Box, new Vector3(0, bottom + 0.15f, -s.Z / 2), new Vector3(s.X * 0.96f, 0.25f, 0.12f), Chrome, body);
+
+        float cabinLength = s.Z * look.CabinLength;
+        float cabinHeight = look.CabinHeight;
+        float cabinY = bottom + s.Y + cabinHeight / 2f;
+        float cabinZ = s.Z * look.CabinShift;
+        if (look.RollBar)
+        {
+            Props.Mesh(world, "Windscreen", MeshShape.Box, new Vector3(0, cabinY, cabinZ + cabinLength / 2), new Vector3(s.X * 0.9f, cabinHeight, 0.08f), Glass, body);
+            Props.Mesh(world, "RollBar", MeshShape.Box, new Vector3(0, cabinY + cabinHeight * 0.4f, cabinZ - cabinLength / 2), new Vector3(s.X * 0.92f, 0.12f, 0.12f), Chrome, body);
+            Props.Mesh(world, "RollBarLeft", MeshShape.Box, new Vector3(-s.X * 0.44f, cabinY, cabinZ - cabinLength / 2), new Vector3(0.1f, cabinHeight, 0.1f), Chrome, body);
+            Props.Mesh(world, "RollBarRight", MeshShape.Box, new Vector3(s.X * 0.44f, cabinY, cabinZ - cabinLength / 2), new Vector3(0.1f, cabinHeight, 0.1f), Chrome, body);
+        }
+        else
+        {
+            Props.Mesh(world, "Cabin", MeshShape.Box, new Vector3(0, cabinY, cabinZ), new Vector3(s.X * 0.86f, cabinHeight, cabinLength), look.Body, body);
+            Props.Mesh(world, "Windows", MeshShape.Box, new Vector3(0, cabinY, cabinZ), new Vector3(s.X * 0.88f, cabinHeight * 0.7f, cabinLength * 0.9f), Glass, body);
+        }
+
+        var wheels = world.CreateObject("Wheels", parent).Transform;
+        var result = new Transform[4];
+        float width = MathF.Min(0.32f, spec.WheelRadius * 0.8f);
+        for (int i = 0; i < 4; i++)
+        {
+            var mount = spec.WheelMount(i);
+            var wheel = Props.Mesh(world, $"Wheel{i}", MeshShape.Cylinder, new Vector3(mount.X, spec.WheelRadius, mount.Z),
+                new Vector3(spec.WheelRadius * 2, width, spec.WheelRadius * 2), Tyre, wheels);
+            wheel.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
+            result[i] = wheel.Transform;
+        }
+        return result;
+    }
+
+    /// <summary>Height of the roof above the ground, where the light bar sits.</summary>
+    public static float RoofHeight(int vehicle)
+    {
+        var spec = FleetSpecs.All[vehicle];
+        return spec.GroundClearance + spec.BodySize.Y + Looks[vehicle].CabinHeight;
+    }
+
+    public static float CabinShift(int vehicle) => FleetSpecs.All[vehicle].BodySize.Z * Looks[vehicle].CabinShift;
+}

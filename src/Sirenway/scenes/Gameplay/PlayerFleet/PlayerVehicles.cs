@@ -1,0 +1,119 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Vehicles;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Gameplay.PlayerFleet;
+
+/// <summary>
+/// One drivable player vehicle: its root (rigid body, chassis collider, car controller, engine sound) and
+/// its children in the order the director addresses them — 0 on-foot set, 1 on-foot camera, 2 car-entering
+/// effect, 3 seated driver, 4 end-point view, 5 siren light bar, 6 headlights, 7 first mission's marker —
+/// then the minimap camera, the body and the wheels.
+/// </summary>
+internal static class PlayerVehicles
+{
+    public static readonly string[] Names = { "PoliceCar", "PoliceSuv", "PoliceJeep", "PoliceInterceptor", "PoliceVan" };
+
+    /// <summary>Depth of the end-point view: above the driving camera, so it shows while it is on.</summary>
+    public const int EndViewDepth = 5;
+
+    public static GameObject Build(World world, int index)
+    {
+        var spec = FleetSpecs.All[index];
+        var car = CarAssembly.Build(world, Names[index], spec);
+        var root = car.GameObject;
+        root.Tag = "Player";
+        var t = root.Transform;
+
+        Empty(world, "OnFootSet", t);
+        Empty(world, "OnFootCamera", t);
+        EnterEffect(world, t, index);
+        Driver(world, t, index);
+        EndPointView(world, t, spec);
+        SirenLights(world, t, index);
+        Headlights(world, t, spec);
+        FirstMissionMarker(world, t, index);
+        MinimapCamera(world, t);
+        car.WheelVisuals = FleetLooks.Build(world, t, index);
+        return root;
+    }
+
+    private static GameObject Empty(World world, string name, Transform parent, bool active = false)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.SetActive(active);
+        return obj;
+    }
+
+    /// <summary>The driver's door swung open with a glow on the ground beside it.</summary>
+    private static void EnterEffect(World world, Transform car, int index)
+    {
+        var spec = FleetSpecs.All[index];
+        var effect = Empty(world, "EnterEffect", car);
+        float side = -spec.BodySize.X / 2f;
+        var door = Props.Mesh(world, "OpenDoor", MeshShape.Box, new Vector3(side - 0.45f, spec.GroundClearance + spec.BodySize.Y * 0.6f, 0.5f),
+            new Vector3(0.08f, spec.BodySize.Y * 0.8f, 1.0f), FleetLooks.BodyColor(index), effect.Transform);
+        door.Transform.LocalRotation = MathUtil.Euler(0, -55, 0);
+        Props.Mesh(world, "DoorGlow", MeshShape.Cylinder, new Vector3(side - 1.2f, 0.03f, 0.2f), new Vector3(1.8f, 0.04f, 1.8f),
+            new Color(0.3f, 0.8f, 1f, 0.6f), effect.Transform, surface: Surface.Glow);
+    }
+
+    private static void Driver(World world, Transform car, int index)
+    {
+        var spec = FleetSpecs.All[index];
+        var driver = Empty(world, "Driver", car);
+        var seat = new Vector3(-spec.TrackWidth * 0.22f, spec.GroundClearance + spec.BodySize.Y * 0.55f, FleetLooks.CabinShift(index));
+        Props.Mesh(world, "DriverFigure", MeshShape.Person, seat, new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, driver.Transform);
+    }
+
+    /// <summary>A camera off the car's front quarter looking back at it, for the end-point view.</summary>
+    private static void EndPointView(World world, Transform car, CarSpec spec)
+    {
+        var view = Empty(world, "EndPointView", car);
+        view.Transform.LocalPosition = new Vector3(spec.BodySize.X * 2.2f, 2.2f, spec.BodySize.Z * 1.3f);
+        view.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 0.8f, 0) - view.Transform.LocalPosition, Vector3.UnitY);
+        view.AddComponent(new Camera { FieldOfView = 50, FarClip = 300, Depth = EndViewDepth });
+    }
+
+    private static void SirenLights(World world, Transform car, int index)
+    {
+        var bar = Empty(world, "SirenLights", car);
+        float roof = FleetLooks.RoofHeight(index);
+        float z = FleetLooks.CabinShift(index);
+        var bt = bar.Transform;
+        bt.LocalPosition = new Vector3(0, roof, z);
+        Props.Mesh(world, "LightBarBase", MeshShape.Box, new Vector3(0, 0.05f, 0), new Vector3(1.1f, 0.1f, 0.3f), Color.FromBytes(30, 30, 34), bt);
+        var left = Props.Mesh(world, "LightBarRed", MeshShape.Box, new Vector3(-0.3f, 0.15f, 0), new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Red, bt, surface: Surface.Glow);
+        var right = Props.Mesh(world, "LightBarBlue", MeshShape.Box, new Vector3(0.3f, 0.15f, 0), new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Blue, bt, surface: Surface.Glow);
+        bar.AddComponent(new FlashingLightBar { LeftLamp = left.GetComponent<MeshRenderer>()!, RightLamp = right.GetComponent<MeshRenderer>()! });
+    }
+
+    private static void Headlights(World world, Transform car, CarSpec spec)
+    {
+        var lights = Empty(world, "Headlights", car, active: true);
+        float y = spec.GroundClearance + spec.BodySize.Y * 0.55f;
+        float z = spec.BodySize.Z / 2f + 0.02f;
+        var warm = Color.FromBytes(255, 246, 210);
+        Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-spec.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
+        Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(spec.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
+    }
+
+    /// <summary>A gold arrow floating over the car that marks it as the one to drive in the first patrol.</summary>
+    private static void FirstMissionMarker(World world, Transform car, int index)
+    {
+        var marker = Empty(world, "FirstMissionMarker", car);
+        marker.Transform.LocalPosition = new Vector3(0, FleetLooks.RoofHeight(index) + 1.6f, 0);
+        var arrow = Props.Mesh(world, "MarkerArrow", MeshShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.9f, 0.7f), Palette.Gold, marker.Transform, surface: Surface.Glow);
+        arrow.Transform.LocalRotation = MathUtil.Euler(180, 0, 0);
+    }
+
+    /// <summary>The top-down camera the minimap shows; the minimap kit switches it on when its view picks it.</summary>
+    private static void MinimapCamera(World world, Transform car)
+    {
+        var view = world.CreateObject("MinimapCamera", car);
+        view.Transform.LocalPosition = new Vector3(0, 90, 0);
+        view.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
+        view.AddComponent(new Camera { Orthographic = true, OrthographicSize = 60, FarClip = 400, Depth = -1, Enabled = false });
+    }
+}

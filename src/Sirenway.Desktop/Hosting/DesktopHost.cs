@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using Sirenway.Desktop.Audio;
 using Sirenway.Desktop.Input;
-using Sirenway.Desktop.Platform;
 using Sirenway.Desktop.Rendering;
 using Sirenway.Desktop.Settings;
 using Sirenway.Desktop.Ui;
@@ -45,13 +44,12 @@ public sealed class DesktopHost
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
 
         var stats = new FrameStats();
-        using var scene = new SceneRenderer();
+        var scene = new SceneRenderer();
         if (!scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
-        using var fonts = new FontSet(_log);
+        var fonts = new FontSet(_log);
         var ui = new UiRenderer(fonts, scene);
         var input = new DesktopInput(_settings);
         int drawn = 0;
-        bool? multisample = null;
         bool wasMinimised = false;
         var clock = Stopwatch.StartNew();
 
@@ -84,12 +82,6 @@ public sealed class DesktopHost
             world.Frame(dt);
 
             scene.Prepare(world);
-            var quality = QualityPreset.For(world.Render.QualityLevel);
-            if (multisample != quality.Multisample)
-            {
-                multisample = quality.Multisample;
-                GlState.SetMultisample(quality.Multisample);
-            }
             Raylib.BeginDrawing();
             scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
             scene.DrawMain(world, width, height);
@@ -98,7 +90,7 @@ public sealed class DesktopHost
             bool last = _options.Frames is int total && drawn >= total;
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
-            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, scene.DrawCalls, uiDrawn);
+            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
             if (drawn == 1) stats.StartupMs = ProcessAgeMs();
         }
 
@@ -111,6 +103,9 @@ public sealed class DesktopHost
         }
         _settingsFile.Save(_settings, _log);
         if (_options.Stats) Console.WriteLine(stats.Summary());
+        // GPU and audio resources go before the window and device they live in.
+        scene.Dispose();
+        fonts.Dispose();
         audio?.Dispose();
         if (audio != null) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
@@ -128,7 +123,8 @@ public sealed class DesktopHost
     private void OpenWindow(bool benchmarking)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampled window: on a software renderer it doubles the cost of every frame, drawn or not.
+        var flags = ConfigFlags.ResizableWindow;
         if (!benchmarking) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var size = _options.WindowSize ?? (_settings.WindowWidth, _settings.WindowHeight);

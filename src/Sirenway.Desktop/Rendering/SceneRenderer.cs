@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _targetScratch = new();
     private readonly SceneScan _scan = new();
     private readonly StaticBatches _batches;
+    private readonly Mesh _shadowDisc;
+    private Material _shadowMaterial;
+    private readonly List<Matrix4x4> _shadows = new();
 
     public SceneRenderer()
     {
@@ -33,7 +36,14 @@ public sealed class SceneRenderer : IDisposable
             _unitMeshes[shape] = GpuMesh.Upload(data);
         }
         _batches = new StaticBatches(_unitData);
+        var disc = new MeshData();
+        ShapePrimitives.Disc(disc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 255));
+        _shadowDisc = GpuMesh.Upload(disc);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        SetShadowColor(ref _shadowMaterial);
     }
+
+    private static unsafe void SetShadowColor(ref Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, 90);
 
     public bool ShaderReady => _shader.IsReady;
 
@@ -123,14 +133,14 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light.</summary>
+    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light in the corners.</summary>
     private static void DrawBackdrop(int width, int height)
     {
         Raylib.ClearBackground(new RlColor(6, 8, 18, 255));
         Raylib.DrawRectangleGradientV(0, 0, width, height, new RlColor(20, 36, 84, 255), new RlColor(6, 8, 18, 255));
-        float r = MathF.Max(width, height) * 0.55f;
-        Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 70), new RlColor(200, 30, 40, 0));
-        Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 80), new RlColor(40, 90, 230, 0));
+        float r = MathF.Min(width, height) * 0.35f;
+        Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 60), new RlColor(200, 30, 40, 0));
+        Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 70), new RlColor(40, 90, 230, 0));
     }
 
     private static void DrawSky(World world, Engine.Camera cam, int width, int height)
@@ -176,11 +186,20 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.BeginMode3D(rc);
         DrawCalls += _batches.Draw(_shader, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
-        DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
+        // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
+        Rlgl.DisableDepthMask();
+        foreach (var m in _shadows)
+        {
+            Raylib.DrawMesh(_shadowDisc, _shadowMaterial, m);
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        _shadows.Clear();
         Raylib.EndMode3D();
     }
 
-    private void DrawMoving(Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic)
+    private void DrawMoving(Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows)
     {
         foreach (var r in _scan.Moving)
         {
@@ -196,6 +215,15 @@ public sealed class SceneRenderer : IDisposable
             _shader.SetTint(ToRl(r.Color));
             Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), _shader.Material, Matrix4x4.Transpose(world * Mirror));
             DrawCalls++;
+            if (shadows && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
+            {
+                var f = r.Transform.Forward;
+                float ground = world.Translation.Y - MathF.Abs(scale.Y) / 2 + 0.05f;
+                var m = Matrix4x4.CreateScale(MathF.Abs(scale.X) * 1.15f, 1, MathF.Abs(scale.Z) * 1.1f)
+                    * Matrix4x4.CreateRotationY(MathF.Atan2(f.X, f.Z))
+                    * Matrix4x4.CreateTranslation(world.Translation.X, ground, world.Translation.Z);
+                _shadows.Add(Matrix4x4.Transpose(m * Mirror));
+            }
         }
     }
 
@@ -221,6 +249,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        Raylib.UnloadMesh(_shadowDisc);
         _shader.Dispose();
     }
 }

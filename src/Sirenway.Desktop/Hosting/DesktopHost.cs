@@ -40,6 +40,8 @@ public sealed class DesktopHost
         OpenWindow(benchmarking);
         RaylibAudioBackend? audio = OpenAudio();
         var world = createWorld(audio);
+        var windowSettings = new WindowSettingsService(_settings, _settingsFile, _log);
+        world.Services.Register<Sirenway.Platform.IWindowSettings>(windowSettings);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
 
@@ -64,7 +66,11 @@ public sealed class DesktopHost
                 continue;
             }
             long frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || windowSettings.FullscreenRequested)
+            {
+                windowSettings.FullscreenRequested = false;
+                ToggleFullscreen();
+            }
             bool focused = Raylib.IsWindowFocused() || benchmarking;
             if (audio != null)
             {
@@ -75,7 +81,7 @@ public sealed class DesktopHost
             }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var box = Letterbox.For(width, height);
-            input.Apply(world.Input, box, focused);
+            input.Apply(world.Input, box, focused, windowSettings.Capture);
 
             float dt = _options.FixedStep || wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
             wasMinimised = false;

@@ -15,7 +15,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The engine is left-handed (+Z forward); OpenGL is right-handed, so Z is mirrored on the way.</summary>
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader[] _shaders = Enum.GetValues<Surface>().Select(s => new LitShader(s)).ToArray();
     private readonly Dictionary<MeshShape, MeshData> _unitData = new();
     private readonly Dictionary<MeshShape, Mesh> _unitMeshes = new();
     private readonly Dictionary<(MeshShape, Vector3), Mesh> _scaled = new();
@@ -45,7 +45,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static unsafe void SetShadowColor(ref Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, 90);
 
-    public bool ShaderReady => _shader.IsReady;
+    public bool ShaderReady => _shaders.All(s => s.IsReady);
 
     /// <summary>Draw calls of 3D meshes in the last frame, corner views included.</summary>
     public int DrawCalls { get; private set; }
@@ -182,10 +182,11 @@ public sealed class SceneRenderer : IDisposable
         var sunDir = light == null ? -Vector3.UnitY : M(Vector3.Normalize(light.Transform.Forward));
         var sunColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var fog = world.Render.Fog && !cam.Orthographic ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
-        _shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
+        foreach (var shader in _shaders)
+            shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
 
         Raylib.BeginMode3D(rc);
-        DrawCalls += _batches.Draw(_shader, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
@@ -211,9 +212,9 @@ public sealed class SceneRenderer : IDisposable
             float reach = r.IsDetail ? MathF.Min(far, detailDistance) : far;
             if (to.Length() - radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
-            _shader.SetSurface((float)r.Surface);
-            _shader.SetTint(ToRl(r.Color));
-            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), _shader.Material, Matrix4x4.Transpose(world * Mirror));
+            var shader = _shaders[(int)r.Surface];
+            shader.SetTint(ToRl(r.Color));
+            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
             DrawCalls++;
             if (shadows && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
             {
@@ -250,6 +251,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         Raylib.UnloadMesh(_shadowDisc);
-        _shader.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -124,7 +124,7 @@ public static class Icons
 
     private static void Gear(Pen p)
     {
-        for (int i = 0; i < 8; i++) p.RotatedBox(new(0.5f, 0.5f), 0.16f, 0.86f, i * 22.5f);
+        for (int i = 0; i < 4; i++) p.RotatedBox(new(0.5f, 0.5f), 0.18f, 0.9f, i * 45f);
         p.Disc(new(0.5f, 0.5f), 0.32f);
         p.Disc(new(0.5f, 0.5f), 0.13f, 0.35f);
     }

@@ -13,6 +13,7 @@ public static class BenchMain
         ["engine"] = EngineBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["window"] = WindowBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

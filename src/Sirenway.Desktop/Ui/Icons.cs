@@ -59,19 +59,6 @@ public static class Icons
         },
         ["settings"] = Gear,
         ["gear"] = Gear,
-        ["list"] = p =>
-        {
-            for (int i = 0; i < 3; i++) { p.Disc(new(0.16f, 0.22f + i * 0.28f), 0.07f); p.Box(0.3f, 0.17f + i * 0.28f, 0.6f, 0.1f); }
-        },
-        ["handbrake"] = p =>
-        {
-            p.Ring(new(0.5f, 0.5f), 0.26f, 0.34f);
-            p.Arc(new(0.5f, 0.5f), 0.43f, 0.06f, 120, 240);
-            p.Arc(new(0.5f, 0.5f), 0.43f, 0.06f, -60, 60);
-            p.Box(0.45f, 0.34f, 0.1f, 0.2f); p.Disc(new(0.5f, 0.63f), 0.05f);
-        },
-        ["arrow-left"] = p => p.Tri(new(0.12f, 0.5f), new(0.78f, 0.14f), new(0.78f, 0.86f)),
-        ["arrow-right"] = p => p.Tri(new(0.88f, 0.5f), new(0.22f, 0.14f), new(0.22f, 0.86f)),
         ["arrow-up"] = p => p.Tri(new(0.5f, 0.12f), new(0.14f, 0.78f), new(0.86f, 0.78f)),
         ["arrow-down"] = p => p.Tri(new(0.5f, 0.88f), new(0.14f, 0.22f), new(0.86f, 0.22f)),
         ["exit"] = p =>
@@ -106,6 +93,10 @@ public static class Icons
         ["camera"] = p => { p.Rounded(0.08f, 0.28f, 0.84f, 0.58f, 0.2f); p.Box(0.34f, 0.18f, 0.3f, 0.12f); p.Disc(new(0.5f, 0.57f), 0.18f, 0.4f); },
         ["home"] = p => { p.Tri(new(0.5f, 0.08f), new(0.06f, 0.5f), new(0.94f, 0.5f)); p.Box(0.2f, 0.48f, 0.6f, 0.42f); p.Box(0.42f, 0.62f, 0.16f, 0.28f, 0.4f); },
         ["restart"] = p => { p.Arc(new(0.5f, 0.52f), 0.36f, 0.12f, 40, 330); p.Tri(new(0.74f, 0.06f), new(0.92f, 0.36f), new(0.6f, 0.36f)); },
+        ["list"] = p => { for (int i = 0; i < 3; i++) { p.Disc(new(0.16f, 0.24f + i * 0.26f), 0.07f); p.Box(0.32f, 0.19f + i * 0.26f, 0.58f, 0.1f); } },
+        ["handbrake"] = p => { p.Ring(new(0.5f, 0.52f), 0.3f, 0.38f); p.Box(0.44f, 0.3f, 0.12f, 0.3f); p.Disc(new(0.5f, 0.7f), 0.06f); },
+        ["arrow-left"] = p => { p.Tri(new(0.08f, 0.5f), new(0.5f, 0.14f), new(0.5f, 0.86f)); p.Box(0.48f, 0.38f, 0.42f, 0.24f); },
+        ["arrow-right"] = p => { p.Tri(new(0.92f, 0.5f), new(0.5f, 0.14f), new(0.5f, 0.86f)); p.Box(0.1f, 0.38f, 0.42f, 0.24f); },
         ["gun"] = p => { p.Box(0.08f, 0.3f, 0.8f, 0.16f); p.RotatedBox(new(0.26f, 0.6f), 0.16f, 0.34f, -15); },
     };
 

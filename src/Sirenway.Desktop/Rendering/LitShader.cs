@@ -78,7 +78,7 @@ public sealed class LitShader : IDisposable
             float edge = min(min(g.x, g.y), min(1.0 - g.x, 1.0 - g.y));
             base *= (edge < 0.04 ? 0.78 : 1.0) * (0.94 + 0.08 * hash(floor(uv / 1.5)));
         #elif SURFACE == 3
-            base *= 0.84 + 0.26 * hash(floor(uv * 1.5));
+            base *= 0.9 + 0.14 * hash(floor(uv * 1.5));
         #elif SURFACE == 4
             vec2 g = fract(uv / vec2(3.2, 3.4));
             if (across < 0.0 && uv.y > 1.2 && g.x > 0.18 && g.x < 0.82 && g.y > 0.3 && g.y < 0.82) {

@@ -36,7 +36,7 @@ internal static class Shootouts
 
         foreach (var (level, start, propsIndex, enemies, phase) in Finales)
         {
-            var at = scene.Sites.Snap(scene.Sites.FinaleStart(level));
+            var at = scene.Sites.FinaleStart(level);
             var along = scene.Sites.RoadDirection(at);
             float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
             starts[start] = Props.Marker(scene.World, "shootingPlayerPos" + start, at, yaw, group.Transform).Transform;

@@ -9,7 +9,7 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
 /// What each player vehicle carries for the missions: the mission logic, the walking player and its camera
-/// (children 0 and 1), the door volume that seats the walker, the end-point view (child 4), and its bump sound.
+/// (children 0 and 1), the door volume that seats the walker, and its bump sound.
 /// </summary>
 internal static class VehicleMissionParts
 {
@@ -40,14 +40,6 @@ internal static class VehicleMissionParts
             var onFoot = vehicle.Child(0);
             var onFootCamera = vehicle.Child(1);
             if (onFoot != null && onFootCamera != null) OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera);
-            var view = vehicle.Child(4);
-            if (view != null)
-            {
-                var cam = world.CreateObject("Vehicle" + k + "EndView", view.Transform);
-                cam.Transform.LocalPosition = new Vector3(5, 2.2f, 7);
-                cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(-5, -1.2f, -7), Vector3.UnitY);
-                cam.AddComponent(new Camera { Depth = 7, FieldOfView = 50, FarClip = 300 });
-            }
         }
     }
 

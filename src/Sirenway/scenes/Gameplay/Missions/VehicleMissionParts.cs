@@ -17,6 +17,7 @@ internal static class VehicleMissionParts
 
     public static void Build(MissionScene scene, EndPoints.Built ends, RoadHazards.Built hazards)
     {
+        var joystick = OnFootControls.OpenWorld(scene);
         var world = scene.World;
         var director = scene.Director;
         for (int k = 0; k < scene.Fleet.Player.Length; k++)
@@ -39,12 +40,12 @@ internal static class VehicleMissionParts
 
             var onFoot = vehicle.Child(0);
             var onFootCamera = vehicle.Child(1);
-            if (onFoot != null && onFootCamera != null) OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera);
+            if (onFoot != null && onFootCamera != null) OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick);
         }
     }
 
     /// <summary>The walker beside the driver's door, its over-the-shoulder camera, and the door volume.</summary>
-    private static void OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet)
+    private static void OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet, IOnScreenJoystick joystick)
     {
         var world = scene.World;
         var camera = world.CreateObject(name + "OnFootView", cameraSet.Transform);
@@ -58,7 +59,7 @@ internal static class VehicleMissionParts
         {
             CanShoot = false,
             ViewCamera = camera,
-            Joystick = world.Services.TryGet<IOnScreenJoystick>(),
+            Joystick = joystick,
         });
 
         var door = Props.Volume(world, name + "CarEnterVolume", "Untagged", new Vector3(-1.9f, 1, 0), new Vector3(1.6f, 2, 2.4f), set.Transform);

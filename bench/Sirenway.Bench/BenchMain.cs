@@ -12,6 +12,7 @@ public static class BenchMain
     {
         ["engine"] = EngineBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

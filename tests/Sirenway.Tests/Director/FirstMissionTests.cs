@@ -30,7 +30,7 @@ public sealed class FirstMissionTests
         Assert.False(director.UI.ActiveSelf);
         Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
         Assert.True(body.IsKinematic);
-        Assert.Equal(director.startp[0].Transform.Position, car.Transform.Position);
+        GameplayFlow.AssertStandsAt(director.startp[0].Transform, car);
 
         game.Advance(director.startdelay[0] - 0.2);
         Assert.False(game.Shows("DriveBtn"));

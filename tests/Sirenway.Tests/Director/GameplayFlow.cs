@@ -31,6 +31,14 @@ public static class GameplayFlow
 
     public static GameManager2025 Director(this TestGame game) => GameManager2025.Instance;
 
+    /// <summary>The car stands on the ground at the place: where it was put, give or take settling on its wheels.</summary>
+    public static void AssertStandsAt(Transform place, GameObject car)
+    {
+        var offset = car.Transform.Position - place.Position;
+        Assert.True(MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z) < 0.5f && MathF.Abs(offset.Y) < 1.5f,
+            $"{car.Name} stands at {car.Transform.Position}, not at {place.GameObject.Name} {place.Position}");
+    }
+
     public static bool Shows(this TestGame game, string name) => game.Object(name).ActiveInHierarchy;
 
     public static bool Shows(this GameObject? obj) => obj != null && obj.ActiveInHierarchy;

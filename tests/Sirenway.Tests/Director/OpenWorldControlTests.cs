@@ -108,7 +108,7 @@ public sealed class OpenWorldControlTests
         var car = director.Player[parked];
         Assert.False(director.Player[driven].ActiveSelf);
         Assert.True(car.ActiveSelf);
-        Assert.Equal(director.DummyPlayersPos[parked].Position, car.Transform.Position);
+        GameplayFlow.AssertStandsAt(director.DummyPlayersPos[parked], car);
         Assert.False(director.DummyPlayers[parked].ActiveSelf);
         Assert.False(car.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(car.GetComponent<ICarController>()!.EngineRunning);
@@ -130,5 +130,28 @@ public sealed class OpenWorldControlTests
         game.Host.Frame();
         var controller = director.Player[VehicleSelection._index].GetComponent<ICarController>()!;
         Assert.Equal(MathF.Round(MathF.Abs(controller.SpeedKmh)) + " km/h", game.Object("SpeedText").GetComponent<UiText>()!.Text);
+    }
+}
+
+public sealed class DrivingHudTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_control_of_the_driving_hud_can_be_reached_while_driving(bool mapZoomed)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(2);
+        director.GariChangeBtn.SetActive(true);
+        if (mapZoomed) game.Press("MapZoomBtn");
+
+        foreach (var name in new[] { "MapZoomBtn", "NitroBtn", "PauseBtn", "MusicOnBtn", "SirenOffBtn", "SteeringBtn", "GariChangeBtn", "GasBtn", "BrakeBtn" })
+        {
+            var button = game.Object(name).GetComponent<UiButton>()!;
+            Assert.True(game.World.Ui.IsClickable(button), $"{name}: {game.World.Ui.WhyNotClickable(button)}");
+        }
     }
 }

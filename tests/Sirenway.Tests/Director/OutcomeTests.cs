@@ -145,6 +145,23 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pause_toggles_the_driven_car_s_engine_and_resume_toggles_it_back(bool running)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var engine = game.World.Services.Get<Sirenway.Platform.IVehicleKit>().ActivePlayerVehicle!;
+        if (running) engine.StartEngine();
+        else engine.StopEngine();
+
+        game.Press("PauseBtn");
+        Assert.Equal(!running, engine.EngineRunning);
+        game.Host.RunUntil(() => game.Director().pausep.ActiveSelf, 6.2, "the pause panel");
+        game.Press("ResumeBtn");
+        Assert.Equal(running, engine.EngineRunning);
+    }
+
+    [Theory]
     [InlineData("PauseRestartBtn", SceneNames.Gameplay)]
     [InlineData("PauseHomeBtn", SceneNames.MainMenu)]
     public void Leaving_from_the_pause_panel_runs_at_normal_speed_through_the_overlay(string button, string scene)
@@ -189,7 +206,7 @@ public sealed class OutcomeTests
         game.Host.Frame();
         var director = game.Director();
         Assert.Equal(level, LevelSelection.LevelNo);
-        Assert.Equal(director.StartPosRandom[level].Transform.Position, director.Player[VehicleSelection._index].Transform.Position);
+        GameplayFlow.AssertStandsAt(director.StartPosRandom[level].Transform, director.Player[VehicleSelection._index]);
     }
 
     [Theory]

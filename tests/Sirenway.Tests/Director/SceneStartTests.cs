@@ -24,9 +24,26 @@ public sealed class SceneStartTests
         Assert.False(director.miniMap.ActiveSelf);
         Assert.False(director.CallPanel.ActiveSelf);
         Assert.True(director.isZooming);
+        Assert.Equal(-1, director.playercar);
 
         game.Host.Frame();
         Assert.True(director.loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_test_switch_forces_its_level_before_the_start_mode_is_chosen()
+    {
+        using var game = TestGame.FreshInstall();
+        game.LoadScene(SceneNames.Gameplay);
+        var director = game.World.FindFirst<Sirenway.Director.GameManager2025>()!;
+        director.isTesting = true;
+        director.TestLevelNo = 5;
+
+        game.Host.Frame();
+        game.UntilCutSceneHolds();
+
+        Assert.Equal(5, Sirenway.Frontend.LevelSelection.LevelNo);
+        Assert.True(director.Level[5].Transform.GetChild(0).GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -69,6 +86,19 @@ public sealed class SceneStartTests
         game.Press("SirenOnBtn");
         Assert.False(director.siren.IsPlaying);
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.SirenState, -1));
+    }
+
+    [Fact]
+    public void A_mission_start_within_the_siren_s_delay_cancels_the_siren_though_it_is_stored_on()
+    {
+        using var game = GameplayFlow.OpenWorld(2);
+        var director = game.Director();
+        game.Press("SirenOffBtn");
+        game.InMissionVolume(2);
+        game.Press("MissionStartBtn");
+        game.Advance(0.5);
+        Assert.False(director.siren.IsPlaying);
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.SirenState, 0));
     }
 
     [Theory]
@@ -131,5 +161,30 @@ public sealed class SceneStartTests
         var type = kit.ControllerType;
         director.SetMobileController(7);
         Assert.Equal(type, kit.ControllerType);
+    }
+}
+
+public sealed class UnknownLevelTests
+{
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(9, 1)]
+    [InlineData(-1, 1)]
+    public void A_level_with_no_entries_skips_what_it_cannot_place_and_still_lets_the_player_leave(int level, int gargePref)
+    {
+        using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.GargePref] = gargePref });
+        Sirenway.Frontend.LevelSelection.LevelNo = level;
+        game.LoadScene(SceneNames.Gameplay);
+        game.Advance(1);
+        var director = game.Director();
+        director.enemydeath();
+        director.DriveBtnFunction();
+        game.Advance(1.5);
+
+        game.Press("PauseBtn");
+        game.Host.RunUntil(() => director.pausep.ActiveSelf, 7, "the pause panel");
+        game.Press("PauseHomeBtn");
+        game.Advance(6.1);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
     }
 }

@@ -24,7 +24,7 @@ public static class HudContent
         BuildMinimap(world, director, t);
         BuildTopBar(world, director, t);
 
-        director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 420, 180, 64), "SWAP CAR",
+        director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 370, 180, 60), "SWAP CAR",
             director.GariChangeOpenWorld, Palette.ButtonGo, 24, Key.E, "swap");
         director.GariChangeBtn.SetActive(false);
 
@@ -60,7 +60,7 @@ public static class HudContent
         director.redHearts = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var heart = UiFactory.Image(t, $"Heart{i}", new UiRect(20 + i * 52, 20, 44, 44), Palette.PoliceRed, "heart");
+            var heart = UiFactory.Image(t, $"Heart{i}", new UiRect(20 + i * 52, 380, 44, 44), Palette.PoliceRed, "heart");
             heart.GameObject.SetActive(false);
             director.redHearts[i] = heart.GameObject;
         }
@@ -92,9 +92,9 @@ public static class HudContent
         var view = UiFactory.Image(map.Transform, "MiniMapView", new UiRect(0, 0, 220, 220), new Color(0.1f, 0.12f, 0.16f));
         view.GameObject.AddComponent<MinimapRenderer>();
         director.miniMapRender = view.GameObject;
-        UiFactory.Image(view.Transform, "MiniMapArrow", new UiRect(100, 100, 20, 20), Palette.Gold, "arrow-up");
+        UiFactory.Image(view.Transform, "MiniMapArrow", new UiRect(100, 100, 20, 20), Palette.Gold, "car");
         director.mapZoomBtn = UiFactory.Button(map.Transform, "MapZoomBtn", new UiRect(226, 0, 48, 48), "", director.ZoomInZoomOutMap,
-            Palette.Button, 18, Key.M, "zoom");
+            Palette.Button, 18, Key.M, "map");
         map.SetActive(false);
     }
 
@@ -104,7 +104,7 @@ public static class HudContent
         var t = bar.Transform;
         UiFactory.Button(t, "PauseBtn", new UiRect(200, 0, 64, 64), "", director.pause, Palette.Button, 20, Key.Escape, "pause");
 
-        director.musicOnButton = UiFactory.Button(t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music-on");
+        director.musicOnButton = UiFactory.Button(t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music");
         director.musicOffButton = UiFactory.Button(t, "MusicOffBtn", new UiRect(128, 0, 64, 64), "", director.musicOn, Palette.ButtonBack, 20, icon: "music-off");
 
         // The siren buttons show the siren's state; the director leaves them to their own wiring.
@@ -114,13 +114,13 @@ public static class HudContent
             director.SirenOff();
             on.SetActive(false);
             off.SetActive(true);
-        }, Palette.PoliceRed, 20, icon: "siren-on");
+        }, Palette.PoliceRed, 20, icon: "siren");
         off = UiFactory.Button(t, "SirenOffBtn", new UiRect(56, 0, 64, 64), "", () =>
         {
             director.SirenOn();
             off.SetActive(false);
             on.SetActive(true);
-        }, Palette.ButtonBack, 20, icon: "siren-off");
+        }, Palette.ButtonBack, 20, icon: "siren");
         bool sirenOn = world.Settings.GetInt(StoredKeys.SirenState, 0) == 1;
         on.SetActive(sirenOn);
         off.SetActive(!sirenOn);
@@ -133,13 +133,13 @@ public static class HudContent
         var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1);
         var t = canvas.Transform;
         GameObject forward = null!, normal = null!;
-        forward = UiFactory.Button(t, "ForwardBtn", new UiRect(990, 630, 130, 60), ">> x2", () =>
+        forward = UiFactory.Button(t, "ForwardBtn", new UiRect(990, 630, 130, 60), "x2", () =>
         {
             director.ForwardSpeed();
             forward.SetActive(false);
             normal.SetActive(true);
-        }, Palette.Button, 24, Key.F, "fast-forward");
-        normal = UiFactory.Button(t, "NormalBtn", new UiRect(990, 630, 130, 60), "> x1", () =>
+        }, Palette.Button, 24, Key.F, "forward");
+        normal = UiFactory.Button(t, "NormalBtn", new UiRect(990, 630, 130, 60), "x1", () =>
         {
             director.NormalSpeed();
             normal.SetActive(false);

@@ -61,7 +61,7 @@ public static class PanelContent
         Func<int> offered = () => director.RandomLevelIndex;
         Captioned(panel, "CallMission", new UiRect(10, 56, 380, 36), titles, 26, Color.White, offered);
         Captioned(panel, "CallBriefing", new UiRect(10, 94, 380, 80), briefings, 20, Palette.TextDim, offered);
-        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(20, 180, 170, 54), "ACCEPT", director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter);
+        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(20, 180, 170, 54), "ACCEPT", director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
         UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(210, 180, 170, 54), "DECLINE", () =>
         {
             director.missionCancel();
@@ -75,9 +75,9 @@ public static class PanelContent
     {
         var panel = UiFactory.Screen(t, "PausePanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "PauseTitle", UiFactory.Centered(600, 70, 0, -170), "PAUSED", 56, color: Palette.Gold, bold: true);
-        UiFactory.Button(panel.Transform, "ResumeBtn", UiFactory.Centered(300, 70, 0, -50), "RESUME", director.resume, Palette.ButtonGo, 30, Key.Escape);
-        UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART", director.restart, Palette.Button, 30, Key.R);
-        UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home, Palette.ButtonBack, 30, Key.H);
+        UiFactory.Button(panel.Transform, "ResumeBtn", UiFactory.Centered(300, 70, 0, -50), "RESUME", director.resume, Palette.ButtonGo, 30, Key.Escape, "play");
+        UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART", director.restart, Palette.Button, 30, Key.R, "restart");
+        UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);
         return panel;
     }
@@ -86,8 +86,8 @@ public static class PanelContent
     {
         var panel = UiFactory.Screen(t, "FailPanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "FailTitle", UiFactory.Centered(700, 70, 0, -150), "MISSION FAILED", 56, color: Palette.PoliceRed, bold: true);
-        UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART", director.restart, Palette.ButtonGo, 30, Key.Enter);
-        UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME", director.Home, Palette.ButtonBack, 30, Key.H);
+        UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART", director.restart, Palette.ButtonGo, 30, Key.Enter, "restart");
+        UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);
         return panel;
     }
@@ -99,8 +99,8 @@ public static class PanelContent
         UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110), "+500 CASH", 34);
         UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -90, -50), "TOTAL", 28, TextAlign.Right, Palette.TextDim);
         director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0", 34, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay, Palette.ButtonGo, 30, Key.Enter);
-        UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME", director.Home, Palette.ButtonBack, 30, Key.H);
+        UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay, Palette.ButtonGo, 30, Key.Enter, "forward");
+        UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);
         return panel;
     }

@@ -27,7 +27,12 @@ public static class WorldContent
         director.Level = CutSceneContent.BuildLevels(world, director, places);
 
         var route = world.CreateObject("MiniMapRoute");
-        route.AddComponent(new MinimapRoute { DotColor = RouteColor });
+        var roads = city.Roads;
+        route.AddComponent(new MinimapRoute
+        {
+            DotColor = RouteColor,
+            RoadPath = roads == null ? null : (from, to) => roads.FindRoute(from, to),
+        });
         route.SetActive(false);
         director.miniMapRoute = route;
 
@@ -42,6 +47,12 @@ public static class WorldContent
         director.driveCam = fleet.DriveCam;
         director.driveCamRig = fleet.DriveCamRig;
         foreach (var vehicle in fleet.Player) FitMinimapCamera(vehicle);
+
+        if (city.Traffic != null)
+        {
+            city.Traffic.View = director.driveCam.IsAlive() ? director.driveCam.GetComponent<Camera>() : null;
+            director.GameObject.AddComponent(new TrafficFocusKeeper { Director = director, Traffic = city.Traffic });
+        }
     }
 
     private static GameObject Sun(World world)

@@ -32,7 +32,7 @@ internal sealed class MissionDriver
 
     /// <summary>Drives to the target until <paramref name="done"/> holds, following the road route and
     /// aiming straight at the target once close.</summary>
-    public void DriveTo(Func<Vector3> target, Func<bool> done, double timeoutSeconds = 240, float cruise = 19f, float ramSpeed = 0f)
+    public void DriveTo(Func<Vector3> target, Func<bool> done, double timeoutSeconds = 240, float cruise = 19f, float ramSpeed = 0f, bool avoidHurdles = true)
     {
         List<Vector3> route = new();
         double replanAt = 0;
@@ -52,8 +52,8 @@ internal sealed class MissionDriver
                 var (aim, corner) = LookAhead(route, pos, 9f, 26f);
                 bool close = Flat(goal - pos).Length() < 30f;
                 if (close) aim = goal;
-                aim = AroundHurdles(pos, aim);
-                if (Unstick()) return false;
+                if (avoidHurdles) aim = AroundHurdles(pos, aim);
+                if (Unstick(aim)) return false;
                 Steer(aim, close && ramSpeed > 0 ? ramSpeed : cruise, corner);
                 return false;
             }, timeoutSeconds, "the drive");
@@ -98,14 +98,19 @@ internal sealed class MissionDriver
 
     private double _stuckSince = -1, _reverseUntil = -1;
 
-    /// <summary>Backs off for a moment when the car has stood still against something while driving.</summary>
-    private bool Unstick()
+    /// <summary>Backs off for a moment when the car has stood still against something while driving,
+    /// steering so that its nose swings round towards the aim.</summary>
+    private bool Unstick(Vector3 aim)
     {
         double now = _game.World.Time.Now;
         if (now < _reverseUntil)
         {
+            var t = Car.Transform;
+            float side = Vector3.Dot(Flat(aim - t.Position), Flat(t.Right));
             Input.SetKey(Key.Up, false);
             Input.SetKey(Key.Down, true);
+            Input.SetKey(Key.Left, side > 0);
+            Input.SetKey(Key.Right, side <= 0);
             return true;
         }
         Input.SetKey(Key.Down, false);

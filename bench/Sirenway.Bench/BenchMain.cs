@@ -13,6 +13,7 @@ public static class BenchMain
         ["engine"] = EngineBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["missions"] = MissionsBench.Run,
     };
 
     public static int Run(string[] args)

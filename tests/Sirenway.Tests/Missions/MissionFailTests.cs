@@ -2,6 +2,7 @@ using Sirenway.Kits.Ads;
 using Sirenway.Kits.Shooter;
 using Sirenway.Platform;
 using Sirenway.State;
+using Sirenway.Testing;
 using Sirenway.Tests.Director;
 
 namespace Sirenway.Tests.Missions;
@@ -14,8 +15,9 @@ public class MissionFailTests
     {
         using var game = GameplayFlow.FirstRun();
         var d = game.Director();
-        var driver = new MissionDriver(game);
-        MissionSteps.ThroughTheCutScene(game);
+        var play = new MissionPlaythrough(game.Host);
+        var driver = play.Driver;
+        play.ThroughTheCutScene();
         var hurdles = game.World.Objects.Where(o => o.Tag == "Hurdle" && o.ActiveInHierarchy).ToList();
         Assert.True(hurdles.Count >= 3);
         var player = driver.Car.GetComponent<Sirenway.WorldTriggers.Player>()!;
@@ -42,16 +44,12 @@ public class MissionFailTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var d = game.Director();
-        var driver = new MissionDriver(game);
-        MissionSteps.StartFromItsOffer(game, driver, level);
-        if (level == 3)
-        {
-            var end = d.endPointTrgr[1];
-            driver.DriveTo(() => end.Transform.Position, () => MissionSteps.Body(driver).IsKinematic, 200);
-        }
-        else MissionSteps.Chase(game, driver, d.chaseCar[1]);
+        var play = new MissionPlaythrough(game.Host);
+        play.StartFromItsOffer(level);
+        if (level == 3) play.DriveToTheEnd(d.endPointTrgr[1]);
+        else play.Chase(MissionPlaythrough.ChasedCar(level));
 
-        var walker = MissionSteps.Walker(game);
+        var walker = play.Walker;
         var body = walker.GetComponent<ShooterHealth>()!;
         game.Host.RunUntil(() => body.IsDead, 180, "the walker's death");
         Assert.False(d.shootingPlayer.ActiveSelf);

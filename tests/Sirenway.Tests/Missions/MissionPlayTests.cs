@@ -1,30 +1,27 @@
-using System.Numerics;
-using Sirenway.Engine;
 using Sirenway.Frontend;
-using Sirenway.Garage;
-using Sirenway.Kits.Shooter;
 using Sirenway.State;
+using Sirenway.Testing;
 using Sirenway.Tests.Director;
-using Sirenway.Tests.Support;
-using Sirenway.WorldTriggers;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>Every mission played through as a player plays it, from its offer to the complete panel.</summary>
+/// <summary>Every mission played through as a player plays it, to the complete panel and its cash.</summary>
 public class MissionPlayTests
 {
     [Fact]
-    public void The_first_mission_is_driven_to_its_end_point_and_pays_500()
+    public void The_first_mission_is_driven_past_its_checkpoints_to_its_end_point_and_pays_500()
     {
         using var game = GameplayFlow.FirstRun();
+        var play = new MissionPlaythrough(game.Host);
         var d = game.Director();
-        var driver = new MissionDriver(game);
-        MissionSteps.ThroughTheCutScene(game);
+        play.ThroughTheCutScene();
         game.Host.RunUntil(() => d.redHearts.All(h => h.ActiveInHierarchy), 5, "the three hearts");
         var end = game.Object("EndPointLvl1");
-        driver.DriveTo(() => end.Transform.Position, () => MissionSteps.Body(driver).IsKinematic, 200);
+        play.Driver.DriveTo(() => end.Transform.Position, () => play.CarBody.IsKinematic, 200);
+        Assert.True(game.World.Objects.Count(o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal) && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf) >= 1);
         game.Host.RunUntil(() => d.completep.ActiveSelf, 30, "the complete panel");
         Assert.Equal(500, game.Settings.GetInt(StoredKeys.TotalCash, 0));
+        Assert.Equal("500", d.TotalCoins.Text);
     }
 
     [Theory]
@@ -39,21 +36,18 @@ public class MissionPlayTests
     {
         using var game = GameplayFlow.OpenWorld(level == 1 ? 2 : 1);
         var d = game.Director();
-        var driver = new MissionDriver(game);
-        MissionSteps.StartFromItsOffer(game, driver, level);
-
-        if (level is 1 or 3)
+        var play = new MissionPlaythrough(game.Host);
+        play.StartFromItsOffer(level);
+        if (level is 1 or 3) play.DriveToTheEnd(d.endPointTrgr[level == 1 ? 0 : 1]);
+        else
         {
-            var end = d.endPointTrgr[level == 1 ? 0 : 1];
-            driver.DriveTo(() => end.Transform.Position, () => MissionSteps.Body(driver).IsKinematic, 200);
+            var chased = MissionPlaythrough.ChasedCar(level);
+            play.Chase(chased);
+            Assert.False(chased.ActiveSelf);
         }
-        else MissionSteps.Chase(game, driver, d.chaseCar[level == 7 ? 0 : level == 2 ? 1 : level - 2]);
-
         if (level is 2 or 3 or 4 or 5)
         {
-            var walker = MissionSteps.Walker(game);
-            game.Host.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
-            driver.ShootAll(walker, MissionSteps.ActiveEnemies(game), () => d.endSceneUI[level].ActiveSelf);
+            play.Shootout(level);
             Assert.True(d.killcount >= (level is 2 or 5 ? 3 : 4));
         }
         game.Host.RunUntil(() => d.completep.ActiveSelf, 80, "the complete panel");

@@ -4,30 +4,30 @@ using Sirenway.Garage;
 using Sirenway.Kits.Shooter;
 using Sirenway.Platform;
 using Sirenway.Kits.Traffic;
-using Sirenway.Tests.Director;
-using Sirenway.Tests.Support;
+using Sirenway.Director;
 
-namespace Sirenway.Tests.Missions;
+namespace Sirenway.Testing;
 
 /// <summary>
 /// Plays missions the way a player does: holds the arrow keys to steer the car along the roads to a
 /// place or after a moving car, walks the walker with the keys, turns it with the mouse axis and clicks
 /// to shoot.
 /// </summary>
-internal sealed class MissionDriver
+public sealed class MissionDriver
 {
-    private readonly TestGame _game;
+    private readonly HeadlessHost _host;
     private readonly RoadGraph _roads;
 
-    public MissionDriver(TestGame game)
+    public MissionDriver(HeadlessHost host)
     {
-        _game = game;
-        _roads = game.World.FindFirst<TrafficSystem>(includeInactive: true)!.Roads;
+        _host = host;
+        _roads = host.World.FindFirst<TrafficSystem>(includeInactive: true)!.Roads;
     }
 
-    private HeadlessHost Host => _game.Host;
-    private InputState Input => _game.Host.Input;
-    public GameObject Car => _game.Director().Player[VehicleSelection._index];
+    private HeadlessHost Host => _host;
+    private World World => _host.World;
+    private InputState Input => _host.Input;
+    public GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
     private ICarController Controller => Car.GetComponent<ICarController>()!;
 
     /// <summary>Drives to the target until <paramref name="done"/> holds, following the road route and
@@ -43,11 +43,11 @@ internal sealed class MissionDriver
                 if (done()) return true;
                 var pos = Car.Transform.Position;
                 var goal = target();
-                if (_game.World.Time.Now >= replanAt)
+                if (World.Time.Now >= replanAt)
                 {
                     route = _roads.FindRoute(pos, goal);
                     route.Add(goal);
-                    replanAt = _game.World.Time.Now + 1.0;
+                    replanAt = World.Time.Now + 1.0;
                 }
                 var (aim, corner) = LookAhead(route, pos, 9f, 26f);
                 bool close = Flat(goal - pos).Length() < 30f;
@@ -102,7 +102,7 @@ internal sealed class MissionDriver
     /// steering so that its nose swings round towards the aim.</summary>
     private bool Unstick(Vector3 aim)
     {
-        double now = _game.World.Time.Now;
+        double now = World.Time.Now;
         if (now < _reverseUntil)
         {
             var t = Car.Transform;
@@ -129,7 +129,7 @@ internal sealed class MissionDriver
         if (heading.LengthSquared() < 1f) return aim;
         heading = Vector3.Normalize(heading);
         var right = new Vector3(heading.Z, 0, -heading.X);
-        _hurdles ??= _game.World.Objects.Where(o => o.Tag == "Hurdle").ToList();
+        _hurdles ??= World.Objects.Where(o => o.Tag == "Hurdle").ToList();
         foreach (var h in _hurdles)
         {
             if (!h.ActiveInHierarchy) continue;
@@ -155,7 +155,7 @@ internal sealed class MissionDriver
         var bendTo = Flat(far - t.Position);
         float bend = MathF.Abs(MathF.Atan2(Vector3.Dot(bendTo, Flat(t.Right)), Vector3.Dot(bendTo, Flat(t.Forward))) * 180f / MathF.PI);
         float want = MathF.Abs(angle) > 35f ? 7f : bend > 25f ? MathF.Min(cruise, 9f) : cruise;
-        bool reversing = Vector3.Dot(_game.World.Time.Scale > 0 ? Car.GetComponent<RigidBody>()!.Velocity : Vector3.Zero, t.Forward) < -0.5f;
+        bool reversing = Vector3.Dot(World.Time.Scale > 0 ? Car.GetComponent<RigidBody>()!.Velocity : Vector3.Zero, t.Forward) < -0.5f;
         Input.SetKey(Key.Up, speed < want || reversing);
         Input.SetKey(Key.Down, speed > want + 3f && !reversing);
     }
@@ -163,9 +163,9 @@ internal sealed class MissionDriver
     /// <summary>Backs up for a moment (after a ram).</summary>
     public void Reverse(double seconds)
     {
-        double until = _game.World.Time.Now + seconds;
+        double until = World.Time.Now + seconds;
         Input.SetKey(Key.Down, true);
-        Host.RunUntil(() => _game.World.Time.Now >= until, seconds + 5, "the reverse");
+        Host.RunUntil(() => World.Time.Now >= until, seconds + 5, "the reverse");
         Input.SetKey(Key.Down, false);
     }
 

@@ -15,6 +15,7 @@ public static class BenchMain
         ["longplay"] = LongPlayBench.Run,
         ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["missions"] = MissionsBench.Run,
     };
 
     public static int Run(string[] args)

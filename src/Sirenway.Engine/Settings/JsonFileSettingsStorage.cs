@@ -30,8 +30,11 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         if (!File.Exists(FilePath))
         {
             // A crash between the two renames of a replace can leave only the backup.
-            if (File.Exists(BackupPath) && TryRead(BackupPath, values, out _))
+            if (!File.Exists(BackupPath)) return values;
+            if (TryRead(BackupPath, values, out string backupProblem))
                 log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
+            else
+                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup is kept as {Path.GetFileName(KeepAside(BackupPath))}");
             return values;
         }
 
@@ -46,7 +49,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             foreach (var (k, v) in backup)
                 if (values.TryAdd(k, v)) fromBackup++;
         }
-        string aside = KeepAside();
+        string aside = KeepAside(FilePath);
         log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file is kept as {Path.GetFileName(aside)}");
         return values;
     }
@@ -134,11 +137,11 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         }
     }
 
-    private string KeepAside()
+    private static string KeepAside(string path)
     {
-        string aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
-        try { File.Move(FilePath, aside); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FilePath; }
+        string aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try { File.Move(path, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return path; }
         return aside;
     }
 
@@ -147,9 +150,26 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         try
         {
             if (!System.IO.Directory.Exists(Directory)) return;
-            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*")) TryDelete(f);
+            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*"))
+                if (!IsBeingWrittenByAnotherProcess(f)) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A second copy of the game may be mid-save: its temp file carries its live process id.</summary>
+    private static bool IsBeingWrittenByAnotherProcess(string tempPath)
+    {
+        string suffix = tempPath[(tempPath.LastIndexOf(".tmp-", StringComparison.Ordinal) + 5)..];
+        if (!int.TryParse(suffix, out int pid) || pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

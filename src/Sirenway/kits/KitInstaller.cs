@@ -7,6 +7,7 @@ public static class KitInstaller
 {
     public static void Install(World world)
     {
+        Ads.AdsService.Install(world);
         Vehicles.VehicleKit.Install(world);
     }
 }

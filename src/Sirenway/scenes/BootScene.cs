@@ -1,12 +1,30 @@
+using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Frontend;
 
 namespace Sirenway.Scenes;
 
-/// <summary>Builds the content of the Boot scene.</summary>
+/// <summary>The boot screen: the studio card, the front-end music player, and the wait before the splash.</summary>
 public static class BootScene
 {
+    public static readonly AudioClip MenuMusic = new("music-menu", 48f);
+
     public static void Build(World world)
     {
-        _ = world;
+        FrontendUi.Camera(world, "BootCamera", new Vector3(0, 0, -10), Vector3.Zero, Color.FromBytes(6, 8, 16));
+        var canvas = UiFactory.Canvas(world, "BootCanvas");
+        var card = UiFactory.Screen(canvas.Transform, "StudioCard", Color.FromBytes(6, 8, 16));
+        UiFactory.Panel(card.Transform, "StudioStripeBlue", UiFactory.Centered(240, 8, -122, -70), Palette.PoliceBlue, 4);
+        UiFactory.Panel(card.Transform, "StudioStripeRed", UiFactory.Centered(240, 8, 122, -70), Palette.PoliceRed, 4);
+        UiFactory.Text(card.Transform, "StudioName", UiFactory.Centered(900, 70, 0, -10), "NIGHTSHIFT STUDIO", 54, bold: true);
+        UiFactory.Text(card.Transform, "StudioPresents", UiFactory.Centered(900, 40, 0, 50), "presents", 26, color: Palette.TextDim);
+
+        world.CreateObject("Addcall").AddComponent<Addcall>();
+
+        var player = world.CreateObject("MusicManager");
+        player.AddComponent(new AudioSource { Clip = MenuMusic, Loop = true, IsMusic = true, Volume = 0.6f });
+        player.AddComponent<MusicManager>();
     }
 }

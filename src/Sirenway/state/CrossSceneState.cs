@@ -14,5 +14,6 @@ public static class CrossSceneState
         MainMenu.camfar = 0;
         GameManager2025.Instance = null!;
         VehicleSelection.instance = null!;
+        MusicManager.instance = null;
     }
 }

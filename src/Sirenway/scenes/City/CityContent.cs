@@ -1,13 +1,85 @@
+using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Traffic;
 
 namespace Sirenway.Scenes.City;
 
-/// <summary>Builds the city: roads, blocks, parks, landmarks and its traffic.</summary>
+/// <summary>Builds the city: ground, roads, blocks, parks, landmarks and its traffic. The same city every run.</summary>
 public static class CityContent
 {
-    public static CityLayout Build(World world)
+    public static CityLayout Build(World world) => Build(world, carCount: 60, pedestrianCount: 40);
+
+    public static CityLayout Build(World world, int carCount, int pedestrianCount)
     {
-        var layout = new CityLayout { TrafficSystem = world.CreateObject("TrafficSystem") };
+        var random = new Random(CityPlan.Seed);
+        var layout = new CityLayout { Root = world.CreateObject("City") };
+        var root = layout.Root.Transform;
+        layout.Roads = RoadBuilder.BuildGraph();
+
+        GroundBuilder.Build(world, root, layout);
+        RoadBuilder.Draw(world, root, layout.Roads);
+        var loops = new List<SidewalkLoop>();
+        BuildBlocks(world, root, layout, loops, random);
+        LandmarkBuilder.Harbour(world, root, layout, random);
+        layout.Landmarks["Downtown"] = Vector3.Zero;
+        AddRoadSpots(layout);
+
+        layout.TrafficSystem = world.CreateObject("TrafficSystem");
+        layout.Traffic = layout.TrafficSystem.AddComponent(new TrafficSystem
+        {
+            Roads = layout.Roads,
+            Sidewalks = loops,
+            Seed = CityPlan.Seed,
+            CarCount = carCount,
+            PedestrianCount = pedestrianCount,
+        });
+        layout.Traffic.CreatePool();
         return layout;
     }
+
+    private static void BuildBlocks(World world, Transform root, CityLayout layout, List<SidewalkLoop> loops, Random random)
+    {
+        var blocks = world.CreateObject("Blocks", root).Transform;
+        int n = CityPlan.HalfLines;
+        for (int i = -n; i < n; i++)
+            for (int j = -n; j < n; j++)
+            {
+                var kind = CityPlan.KindOf(i, j);
+                if (kind == BlockKind.StadiumPart) continue;
+                int size = kind == BlockKind.Stadium ? 2 : 1;
+                var (min, max) = CityPlan.BlockRect(i, j, size, size);
+                var block = BlockBuilder.Ground(world, blocks, layout, loops, $"Block{i}_{j}", min, max);
+                switch (kind)
+                {
+                    case BlockKind.Buildings:
+                        BlockBuilder.Buildings(world, block, layout, random, min, max);
+                        break;
+                    case BlockKind.Park:
+                        BlockBuilder.Park(world, block, layout, random, min, max);
+                        layout.Landmarks.TryAdd("Park", new Vector3((min.X + max.X) / 2, 0, (min.Y + max.Y) / 2));
+                        break;
+                    case BlockKind.PoliceStation:
+                        LandmarkBuilder.PoliceStation(world, block, layout, min, max);
+                        break;
+                    case BlockKind.Hills:
+                        BlockBuilder.Park(world, block, layout, random, min, max, trees: 5, treeMax: new Vector2(max.X, min.Y + 40));
+                        LandmarkBuilder.Hills(world, block, layout, min, max);
+                        break;
+                    case BlockKind.Stadium:
+                        LandmarkBuilder.Stadium(world, block, layout, min, max);
+                        break;
+                }
+            }
+    }
+
+    /// <summary>Places on the roads, facing the way their lane runs, spread over the whole city.</summary>
+    private static void AddRoadSpots(CityLayout layout)
+    {
+        var lanes = layout.Roads.Lanes;
+        for (int k = 0; k < 8; k++) layout.MissionStarts.Add(SpotOn(lanes[(k * 97 + 11) % lanes.Count], $"MissionStart{k}"));
+        for (int k = 0; k < 16; k++) layout.SpawnPoints.Add(SpotOn(lanes[(k * 61 + 29) % lanes.Count], $"Spawn{k}"));
+    }
+
+    private static CitySpot SpotOn(Lane lane, string name) =>
+        new(name, lane.PointAt(lane.Length / 2), MathF.Atan2(lane.Direction.X, lane.Direction.Z) * MathUtil.Rad2Deg);
 }

@@ -1,0 +1,42 @@
+using Sirenway.Engine;
+using Sirenway.State;
+
+namespace Sirenway.Frontend;
+
+/// <summary>The briefing before a mission picked from the list: names it, then hands over to the city.</summary>
+public sealed class MissionBriefing : Component
+{
+    public const float BriefingSeconds = 4f;
+
+    public UiText title = null!;
+    public UiText brief = null!;
+
+    private bool _leaving;
+
+    protected override void Start()
+    {
+        int level = LevelSelection.LevelNo;
+        var (name, text) = MissionTitles.For(level);
+        title.Text = level >= 0 && level <= 7 ? $"Mission {level + 1}: {name}" : name;
+        brief.Text = text;
+        StartSequence(HandOver());
+    }
+
+    private IEnumerator<Wait> HandOver()
+    {
+        yield return Wait.For(BriefingSeconds);
+        StartNow();
+    }
+
+    public void StartNow() => Leave(SceneNames.Gameplay);
+
+    public void Back() => Leave(SceneNames.LevelSelect);
+
+    private void Leave(string scene)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        StopAllSequences();
+        Scenes.Load(scene);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Sirenway.Engine;
+
+namespace Sirenway.Kits.Traffic;
+
+public enum TrafficCarState { Parked, Driving, Knocked }
+
+/// <summary>
+/// One traffic car (tag "Car"): where it is on its lane or turn, how fast it goes, and what holds it.
+/// The traffic system drives it; a hard knock hands it to the physics world.
+/// </summary>
+public sealed class TrafficCar : Component
+{
+    /// <summary>A contact at least this fast (m/s) with a moving body knocks the car out of its lane.</summary>
+    public float KnockSpeed = 4f;
+
+    public TrafficCarState State { get; internal set; } = TrafficCarState.Parked;
+    public RigidBody Body { get; internal set; } = null!;
+    internal TrafficSystem System = null!;
+
+    /// <summary>The lane the car drives along, or has just left while it turns.</summary>
+    public Lane? CurrentLane { get; internal set; }
+    /// <summary>The turn through the junction ahead, once the car is on it.</summary>
+    public JunctionTurn? CurrentTurn { get; internal set; }
+    /// <summary>The lane the car takes after the junction ahead.</summary>
+    public Lane? NextLane { get; internal set; }
+    /// <summary>Distance along the current lane or turn.</summary>
+    public float Along { get; internal set; }
+    public float Speed { get; internal set; }
+    public float CruiseSpeed { get; internal set; } = 11f;
+
+    /// <summary>Held by its body's drag (a traffic stop), so it waits on purpose.</summary>
+    public bool Held { get; internal set; }
+    /// <summary>Standing behind a held car, directly or down a queue: waiting on purpose too.</summary>
+    public bool QueuedBehindHeld { get; internal set; }
+    /// <summary>Seconds the car has stood still for no purpose.</summary>
+    public float StuckSeconds { get; internal set; }
+    /// <summary>Seconds since the car was knocked out of its lane.</summary>
+    public float KnockedSeconds { get; internal set; }
+    public int Replacements { get; internal set; }
+
+    internal double ArrivedAt;
+    internal Lane? EnteredFrom;
+    internal Junction? WaitingAt;
+    internal Junction? InsideJunction;
+    internal float RestSeconds;
+
+    public Vector3 Position => Transform.Position;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (State != TrafficCarState.Driving || collision.RelativeSpeed < KnockSpeed) return;
+        var other = collision.OtherCollider.AttachedBody;
+        if (other == null || other.IsKinematic) return;
+        System.Knock(this);
+    }
+}

@@ -1,0 +1,74 @@
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Kits.Ads;
+using Sirenway.Platform;
+using Sirenway.Tests.Support;
+
+namespace Sirenway.Tests.Frontend;
+
+public class LaunchPathTests
+{
+    [Theory]
+    [InlineData(4.9, "Boot")]
+    [InlineData(5.1, "Splash")]
+    [InlineData(8.9, "Splash")]
+    [InlineData(9.1, "PrivacyPolicy")]
+    public void Launch_waits_on_the_studio_card_and_the_splash(double seconds, string expected)
+    {
+        using var game = TestGame.FreshInstall();
+        game.Advance(seconds);
+        Assert.Equal(expected, game.SceneName);
+    }
+
+    [Fact]
+    public void The_splash_play_button_brings_the_privacy_screen_no_sooner()
+    {
+        using var game = TestGame.FreshInstall();
+        game.Advance(5.1);
+        game.Advance(1);
+        game.Press("SplashPlay");
+        game.Advance(2.7);
+        Assert.Equal("Splash", game.SceneName);
+        game.Advance(0.3);
+        Assert.Equal("PrivacyPolicy", game.SceneName);
+    }
+
+    [Fact]
+    public void Accepting_shows_the_overlay_then_an_advert_then_the_main_menu_with_its_banners()
+    {
+        using var game = TestGame.FreshInstall();
+        var ads = (AdsService)game.World.Services.Get<IAdsService>();
+        game.Advance(9.1);
+        game.Press("Accept");
+        Assert.False(game.Object("privacypanel").ActiveSelf);
+        Assert.True(game.Object("loading").ActiveSelf);
+
+        game.Advance(3.8);
+        Assert.Equal(0, ads.InterstitialsShown);
+        game.Advance(0.3);
+        Assert.True(ads.IsInterstitialShowing);
+        game.Advance(1.8);
+        Assert.Equal("PrivacyPolicy", game.SceneName);
+        game.Advance(0.2);
+        Assert.Equal("MainMenu", game.SceneName);
+        game.Host.Frame();
+
+        Assert.False(ads.IsInterstitialShowing);
+        Assert.True(ads.IsBannerShown(BannerPosition.TopLeft));
+        Assert.True(ads.IsBannerShown(BannerPosition.TopRight));
+        Assert.Equal("0", game.Object("TotalCoins").GetComponent<UiText>()!.Text);
+        Assert.Equal(0, game.Settings.GetInt("MusicPrefs", -1));
+        Assert.Equal(-1, game.Device.SleepTimeout);
+        Assert.True(MusicManager.instance!.audioSource.IsPlaying);
+        game.Press("PlayBtn");
+    }
+
+    [Fact]
+    public void Quit_on_the_privacy_screen_is_the_way_out_for_a_player_who_does_not_accept()
+    {
+        using var game = TestGame.FreshInstall();
+        game.LoadScene("PrivacyPolicy");
+        game.Host.TapKey(Key.Escape);
+        Assert.True(game.Device.QuitRequested);
+    }
+}

@@ -119,6 +119,9 @@ public sealed partial class PhysicsWorld
         }
         pb.ApplyMass();
         pb.ShapesDirty = false;
+        // The body sits at the centre of mass the shapes were placed around.
+        SetBodyPose(pb);
+        pb.SyncedVersion = rb.Transform.Version;
     }
 
     private void CreateStatic(Collider col)

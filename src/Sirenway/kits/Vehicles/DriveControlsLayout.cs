@@ -24,12 +24,12 @@ public static class DriveControlsLayout
         var pedals = Panel(pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
         var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(770, 560, 110, 130), "BRAKE", Stop, "brake");
         var gas = Button(pedals.Transform, "GasBtn", new UiRect(895, 540, 125, 150), "GAS", Pedal, "gas");
-        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HAND\nBRAKE", Steer, "handbrake");
-        handbrake.FontSize = 18;
+        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HANDBRAKE", Steer, "");
+        handbrake.FontSize = 17;
 
         var touch = Panel(pad.Transform, "TouchSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "arrow-left");
-        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "arrow-right");
+        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "");
+        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "");
 
         var tilt = Panel(pad.Transform, "TiltSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
         var tiltTrack = new UiRect(500, 660, 280, 26);
@@ -42,7 +42,7 @@ public static class DriveControlsLayout
         var wheelMarker = Image(wheel.GameObject.Transform, "WheelMarker", new UiRect(106, 4, 28, 28), Knob, "");
 
         var stickGroup = Panel(pad.Transform, "JoystickSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 410, 230, 230), "", Steer, "");
+        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 410, 230, 230), "", Steer, "joystick");
         stick.CornerRadius = 115;
         var knob = Image(stick.GameObject.Transform, "JoystickKnob", new UiRect(75, 75, 80, 80), Knob, "");
 

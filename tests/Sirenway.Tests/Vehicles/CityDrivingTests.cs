@@ -9,8 +9,8 @@ namespace Sirenway.Tests.Vehicles;
 
 public class CityDrivingTests
 {
-    [Fact]
-    public void The_police_car_drives_along_a_city_road_on_the_city_ground()
+    /// <summary>The real city, without traffic, and the fleet built on it.</summary>
+    private static (HeadlessHost Host, CityLayout City, Fleet Fleet) CityWithFleet()
     {
         Fleet fleet = null!;
         CityLayout city = null!;
@@ -23,7 +23,13 @@ public class CityDrivingTests
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();
+        return (host, city, fleet);
+    }
 
+    [Fact]
+    public void The_police_car_drives_along_a_city_road_on_the_city_ground()
+    {
+        var (host, city, fleet) = CityWithFleet();
         var start = city.MissionStarts[0];
         var vehicle = fleet.Player[0];
         vehicle.SetActive(true);
@@ -43,15 +49,7 @@ public class CityDrivingTests
     [Fact]
     public void The_parked_copies_stand_in_the_police_station_bays()
     {
-        Fleet fleet = null!;
-        CityLayout city = null!;
-        var catalogue = new SceneCatalogue().Add("city", w =>
-        {
-            city = CityContent.Build(w, carCount: 0, pedestrianCount: 0);
-            fleet = FleetContent.Build(w, city);
-        });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
-        new HeadlessHost(world).Boot();
+        var (_, city, fleet) = CityWithFleet();
         for (int i = 0; i < 5; i++)
             Assert.Equal(city.ParkingPlaces[i].Position, fleet.DummyPlayersPos[i].Position);
     }

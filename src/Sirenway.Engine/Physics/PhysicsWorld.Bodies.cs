@@ -265,6 +265,8 @@ public sealed partial class PhysicsWorld
             var pb = _bodies[i];
             var rb = pb.Component;
             if (rb == null || !pb.Body.IsActive) continue;
+            // A kinematic body at rest is where its transform put it: writing it back would only add rounding.
+            if (rb.IsKinematic && pb.Body.Velocity == JVector.Zero && pb.Body.AngularVelocity == JVector.Zero) continue;
             var q = pb.Body.Orientation;
             var rot = new Quaternion(q.X, q.Y, q.Z, q.W);
             var pos = pb.Body.Position.UnsafeAs<Vector3>() - Vector3.Transform(rb.CenterOfMass, rot);

@@ -120,6 +120,29 @@ public class CarDrivingTests
         Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.3f, "the car turned right");
     }
 
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Full_lock_with_the_handbrake_at_nitro_speed_keeps_each_vehicle_on_its_wheels(int vehicle)
+    {
+        var scene = DrivingScene.Create(vehicle);
+        var car = scene.Car(vehicle);
+        car.StartEngine();
+        car.MaxSpeedKmh = 300;
+        car.NitroReserve = 10000;
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= 200f, 60, "200 km/h");
+        scene.Input.SetKey(Key.A, true);
+        scene.Input.SetKey(Key.Space, true);
+        float lowestUp = 1;
+        for (int i = 0; i < 180; i++)
+        {
+            scene.Host.Frame();
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+        }
+        Assert.True(lowestUp > 0.85f, $"tipped to up.y {lowestUp}");
+        Assert.True(car.Transform.Forward.X < -0.2f, "the car turned left");
+    }
+
     [Fact]
     public void A_car_left_on_its_roof_is_set_back_on_its_wheels()
     {

@@ -42,9 +42,6 @@ public sealed partial class PhysicsWorld
 
     public long StepCount { get; private set; }
 
-    /// <summary>Milliseconds the last fixed step took, solver and callbacks included.</summary>
-    public double LastStepMilliseconds { get; private set; }
-
     /// <summary>Bodies in the simulation now: moving bodies and static colliders.</summary>
     public int SimulatedBodyCount => _bodies.Count;
 

@@ -39,7 +39,7 @@ public static class PhysicsBench
         foreach (int bodies in new[] { 50, 100, 200 })
         {
             var m = Measure(bodies);
-            string name = $"physics step, 400 blocks + car + {bodies} bodies";
+            string name = $"physics step, 400 blocks, car, {bodies} bodies";
             yield return new BenchResult($"{name} (median)", m.Median, "ms", "<= 2 ms", m.Median <= 2);
             yield return new BenchResult($"{name} (p95)", m.P95, "ms");
             yield return new BenchResult($"{name}: solver (median)", m.Solver, "ms");

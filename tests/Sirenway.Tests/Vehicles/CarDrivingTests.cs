@@ -144,6 +144,29 @@ public class CarDrivingTests
     }
 
     [Fact]
+    public void The_handbrake_in_a_turn_swings_the_tail_out_and_slows_the_car()
+    {
+        static (float Yaw, float Speed) Turn(bool handbrake)
+        {
+            var scene = DrivingScene.Create();
+            var car = scene.Car();
+            car.StartEngine();
+            scene.Input.SetKey(Key.W, true);
+            scene.Host.RunUntil(() => car.SpeedKmh >= 60f, 30, "60 km/h");
+            scene.Input.SetKey(Key.W, false);
+            scene.Input.SetKey(Key.D, true);
+            scene.Input.SetKey(Key.Space, handbrake);
+            scene.Host.Advance(1.2);
+            var f = car.Transform.Forward;
+            return (MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, car.SpeedKmh);
+        }
+        var plain = Turn(false);
+        var drift = Turn(true);
+        Assert.True(drift.Yaw > plain.Yaw + 5f, $"yaw {drift.Yaw:0.0} with the handbrake, {plain.Yaw:0.0} without");
+        Assert.True(drift.Speed < plain.Speed - 5f);
+    }
+
+    [Fact]
     public void A_car_left_on_its_roof_is_set_back_on_its_wheels()
     {
         var scene = DrivingScene.Create();

@@ -11,8 +11,8 @@ public static class BenchMain
     private static readonly Dictionary<string, Func<IEnumerable<BenchResult>>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
-        ["physics"] = PhysicsBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

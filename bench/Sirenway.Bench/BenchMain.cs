@@ -13,6 +13,7 @@ public static class BenchMain
         ["engine"] = EngineBench.Run,
         ["city"] = CityTrafficBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
     };
 

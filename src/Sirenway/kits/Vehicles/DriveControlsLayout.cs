@@ -4,7 +4,8 @@ namespace Sirenway.Kits.Vehicles;
 
 /// <summary>
 /// Lays out the on-screen driving controls on their own canvas, below the HUD: steering on the left,
-/// pedals and handbrake right of centre, clear of the speed gauge and the nitro and swap buttons.
+/// pedals and handbrake right of centre, clear of the hearts, the map, the speed gauge and the nitro and
+/// swap buttons.
 /// </summary>
 public static class DriveControlsLayout
 {
@@ -37,14 +38,14 @@ public static class DriveControlsLayout
         var tiltMarker = Image(track.Transform, "TiltMarker", new UiRect(128, 0, 24, 26), Knob, "");
 
         var wheelGroup = Panel(pad.Transform, "WheelSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var wheel = Button(wheelGroup.Transform, "SteeringWheel", new UiRect(40, 400, 240, 240), "", Steer, "wheel");
-        wheel.CornerRadius = 120;
-        var wheelMarker = Image(wheel.GameObject.Transform, "WheelMarker", new UiRect(106, 4, 28, 28), Knob, "");
+        var wheel = Button(wheelGroup.Transform, "SteeringWheel", new UiRect(50, 436, 204, 204), "", Steer, "wheel");
+        wheel.CornerRadius = 102;
+        var wheelMarker = Image(wheel.GameObject.Transform, "WheelMarker", new UiRect(88, 4, 28, 28), Knob, "");
 
         var stickGroup = Panel(pad.Transform, "JoystickSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 410, 230, 230), "", Steer, "joystick");
-        stick.CornerRadius = 115;
-        var knob = Image(stick.GameObject.Transform, "JoystickKnob", new UiRect(75, 75, 80, 80), Knob, "");
+        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 436, 204, 204), "", Steer, "joystick");
+        stick.CornerRadius = 102;
+        var knob = Image(stick.GameObject.Transform, "JoystickKnob", new UiRect(62, 62, 80, 80), Knob, "");
 
         var controls = root.AddComponent(new OnScreenDriveControls
         {

@@ -13,6 +13,7 @@ public static class BenchMain
         ["engine"] = EngineBench.Run,
         ["settings"] = SettingsBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

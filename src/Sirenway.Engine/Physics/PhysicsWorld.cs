@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld
         Flush();
         SyncTransformsToBodies();
         RunFixedHandlers(dt);
+        // A handler may have placed a body (a car set back on its wheels): that must not be lost.
+        SyncTransformsToBodies();
         _jitter.Step(dt, multiThread: false);
         SyncBodiesToTransforms();
         DispatchCollisions();

@@ -77,7 +77,7 @@ public sealed class VehicleSelection : Component
         Audio.ListenerVolume = 1f;
         for (int j = 0; j < Vehicals.Length; j++)
         {
-            camerass[j].SetActive(true);
+            if (j < camerass.Length) camerass[j].SetActive(true);
             Vehicals[j].Transform.GetChild(0).GameObject.SetActive(false);
         }
         control.SetActive(true);
@@ -130,13 +130,8 @@ public sealed class VehicleSelection : Component
         Panel[6].SetActive(false);
     }
 
-    private IEnumerator<Wait> delayyYYyy()
-    {
-        yield return Wait.For(0.5f);
-        Panel[2].SetActive(true);
-        yield return Wait.For(5f);
-        Panel[6].SetActive(false);
-    }
+    // The same steps as the door's own: the panel after half a second, the help gone five seconds later.
+    private IEnumerator<Wait> delayyYYyy() => delayyyy();
 
     public void changeVehcle()
     {

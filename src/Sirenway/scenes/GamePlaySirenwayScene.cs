@@ -13,7 +13,7 @@ public static class GamePlaySirenwayScene
     {
         FrontendUi.Sun(world);
         Diorama.Build(world);
-        FrontendUi.Camera(world, "BriefingCamera", new Vector3(8, 6, -9), new Vector3(1.4f, 0.8f, -3), Color.FromBytes(140, 180, 230));
+        FrontendUi.Camera(world, "BriefingCamera", new Vector3(4, 4.5f, -11), new Vector3(1.4f, 0.8f, -3), Color.FromBytes(140, 180, 230));
 
         var briefing = world.CreateObject("MissionBriefing").AddComponent<MissionBriefing>();
         var canvas = UiFactory.Canvas(world, "BriefingCanvas");

@@ -10,7 +10,7 @@ namespace Sirenway.Scenes;
 /// <summary>The main menu over a slowly circling view of a small city block, with its settings and exit panels.</summary>
 public static class MainMenuScene
 {
-    public static readonly AudioClip CityAmbience = new("ambience-city", 20f);
+    public static readonly AudioClip EngineIdle = new("engine-idle", 4f);
 
     /// <summary>The pictures of the four driving controls, in the order of their controller numbers.</summary>
     public static readonly string[] ControllerIcons = { "arrows", "tilt", "wheel", "joystick" };
@@ -24,7 +24,7 @@ public static class MainMenuScene
         camera.AddComponent(new MobileDragCamera { target = centre, distance = 40, verticalOffset = 3, autoRotateSpeed = 6, minVerticalAngle = 5, maxVerticalAngle = 60 });
 
         var menu = world.CreateObject("MainMenu").AddComponent<MainMenu>();
-        menu.sound = world.CreateObject("MenuSound").AddComponent(new AudioSource { Clip = CityAmbience, Loop = true, Volume = 0.5f });
+        menu.sound = world.CreateObject("MenuSound").AddComponent(new AudioSource { Clip = EngineIdle, Loop = true, Volume = 0.5f });
         menu.music = world.CreateObject("MenuMusic").AddComponent(new AudioSource { Clip = BootScene.MenuMusic, Loop = true, IsMusic = true });
 
         var canvas = UiFactory.Canvas(world, "MenuCanvas");
@@ -45,7 +45,7 @@ public static class MainMenuScene
         UiFactory.Panel(p, "MenuStripeRed", new UiRect(190, 84, 150, 6), Palette.PoliceRed, 3, blocksPointer: false);
         FrontendUi.MenuButton(p, "PlayBtn", new UiRect(40, 120, 300, 70), "Play", menu.play, Palette.ButtonGo, Key.Enter);
         FrontendUi.MenuButton(p, "GarageBtn", new UiRect(40, 206, 300, 60), "Garage", menu.Garage, icon: "car");
-        FrontendUi.MenuButton(p, "SettingsBtn", new UiRect(40, 282, 300, 60), "Settings", menu.Setting, icon: "gear");
+        FrontendUi.MenuButton(p, "SettingsBtn", new UiRect(40, 282, 300, 60), "Settings", menu.Setting, icon: "settings");
         FrontendUi.MenuButton(p, "WebsiteBtn", new UiRect(40, 358, 300, 50), "Website", () => menu.URLFun(FrontendUi.WebsiteUrl), Palette.ButtonBack);
         FrontendUi.MenuButton(p, "ExitBtn", new UiRect(40, 424, 300, 60), "Exit", menu.exit, Palette.ButtonDanger, Key.Escape);
         return panel;

@@ -71,4 +71,36 @@ public class LaunchPathTests
         game.Host.TapKey(Key.Escape);
         Assert.True(game.Device.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(0, new[] { "Splash", "PrivacyPolicy", "MainMenu", "ModeSelection", "Sirenway2025" })]
+    [InlineData(1, new[] { "Splash", "PrivacyPolicy", "MainMenu", "ModeSelection", "Garage", "Sirenway2025" })]
+    public void A_player_goes_from_launch_into_play_first_straight_then_through_the_garage(int gargePref, string[] path)
+    {
+        using var game = TestGame.WithSettings(new Dictionary<string, int> { ["GargePref"] = gargePref });
+        var visited = new List<string>();
+        game.World.Scenes.SceneLoaded += scene => visited.Add(scene.Name);
+        game.Advance(9.1);
+        game.Host.TapKey(Key.Enter);
+        game.Advance(6.1);
+        game.Advance(AdsOverlay.CardSeconds);
+        game.Press("PlayBtn");
+        game.Advance(7.3);
+        game.Host.TapKey(Key.Enter);
+        game.Host.AdvanceFrames(2);
+        if (gargePref == 1)
+        {
+            game.Advance(5.1);
+            game.Press("SkipBtn");
+            game.Host.Input.SetKey(Key.W, true);
+            game.Advance(4);
+            game.Host.Input.ReleaseAllKeys();
+            game.Host.TapKey(Key.E);
+            game.Advance(0.6);
+            game.Host.TapKey(Key.Enter);
+            game.Advance(6.1);
+            Assert.Equal(2, Sirenway.Garage.VehicleSelection._index);
+        }
+        Assert.Equal(path, visited);
+    }
 }

@@ -1,5 +1,6 @@
 using Sirenway.Engine;
 using Sirenway.Frontend;
+using Sirenway.Platform;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Frontend;
@@ -86,16 +87,19 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("ControllerArrows", 1, "touch screen")]
-    [InlineData("ControllerTilt", null, null)]
-    [InlineData("ControllerWheel", 0, "steering")]
-    [InlineData("ControllerJoystick", null, null)]
-    public void Each_controller_choice_stores_and_logs_as_its_row_says(string button, int? stored, string? line)
+    [InlineData("ControllerArrows", MobileControllerType.TouchScreen, 1, "touch screen")]
+    [InlineData("ControllerTilt", MobileControllerType.Gyro, null, null)]
+    [InlineData("ControllerWheel", MobileControllerType.SteeringWheel, 0, "steering")]
+    [InlineData("ControllerJoystick", MobileControllerType.Joystick, null, null)]
+    public void Each_controller_choice_sets_the_kit_then_stores_and_logs_as_its_row_says(string button, MobileControllerType type, int? stored, string? line)
     {
         using var game = MenuOn();
+        var kit = game.World.Services.Get<IVehicleKit>();
+        kit.ControllerType = type == MobileControllerType.Gyro ? MobileControllerType.Joystick : MobileControllerType.Gyro;
         game.Press("SettingsBtn");
         int linesBefore = game.Log.Lines.Count;
         game.Press(button);
+        Assert.Equal(type, kit.ControllerType);
         Assert.Equal(stored ?? -7, game.Settings.GetInt("controll", -7));
         var written = game.Log.Lines.Skip(linesBefore).ToList();
         if (line == null) Assert.Empty(written);
@@ -108,8 +112,11 @@ public class MainMenuTests
     public void A_controller_number_outside_the_four_changes_nothing(int index)
     {
         using var game = MenuOn();
+        var kit = game.World.Services.Get<IVehicleKit>();
+        kit.ControllerType = MobileControllerType.SteeringWheel;
         int linesBefore = game.Log.Lines.Count;
         game.World.FindFirst<MainMenu>()!.SetMobileController(index);
+        Assert.Equal(MobileControllerType.SteeringWheel, kit.ControllerType);
         Assert.Equal(-7, game.Settings.GetInt("controll", -7));
         Assert.Equal(linesBefore, game.Log.Lines.Count);
     }

@@ -17,7 +17,7 @@ public sealed class JoystickWalker : Component
 
     /// <summary>A camera that follows at a fixed offset, looking at the walker's head.</summary>
     public Transform? FollowCamera;
-    public Vector3 CameraOffset = new(0, 5.5f, -7f);
+    public Vector3 CameraOffset = new(0, 7f, -9f);
 
     protected override void Update()
     {

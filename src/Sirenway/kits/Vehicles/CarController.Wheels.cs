@@ -11,7 +11,7 @@ public sealed partial class CarController
     private const float ReverseSpeedKmh = 25f;
 
     /// <summary>Below the top speed by this much the drive starts to ease off, so the top speed is met, not passed.</summary>
-    private const float LimiterBand = 1.5f;
+    private const float LimiterBand = 0.25f;
 
     private readonly float[] _compression = new float[4];
     private readonly bool[] _grounded = new bool[4];
@@ -50,7 +50,8 @@ public sealed partial class CarController
         float speed = velocity.Length();
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
-        float steerLimit = MathUtil.Lerp(spec.MaxSteerDegrees, spec.HighSpeedSteerDegrees, Math.Clamp(speed / (150f / 3.6f), 0f, 1f));
+        // Full lock at walking pace, about a quarter of it at 100 km/h, never less than the high-speed lock.
+        float steerLimit = MathF.Max(spec.HighSpeedSteerDegrees, spec.MaxSteerDegrees / (1f + speed / 8f));
         SteerAngle = MathUtil.MoveTowards(SteerAngle, input.Steer * steerLimit, 120f * dt);
 
         float drive = DriveForce(input, forwardSpeed, dt, out float brake);

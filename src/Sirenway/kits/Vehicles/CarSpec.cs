@@ -49,7 +49,7 @@ public sealed record CarSpec
 
     public float MaxSteerDegrees { get; init; } = 34f;
 
-    /// <summary>Steering lock left at high speed (at and above 150 km/h).</summary>
+    /// <summary>The least steering lock, left at the highest speeds.</summary>
     public float HighSpeedSteerDegrees { get; init; } = 5f;
 
     /// <summary>Height of the centre of mass above the ground.</summary>

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Vehicles;
+
+namespace Sirenway.Tests.Vehicles;
+
+public class CarDrivingTests
+{
+    public static TheoryData<int> Vehicles => new() { 0, 1, 2, 3, 4 };
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Each_vehicle_reaches_and_holds_its_top_speed_and_the_nitro_top_speed_without_passing_them(int vehicle)
+    {
+        var scene = DrivingScene.Create(vehicle);
+        var car = scene.Car(vehicle);
+        car.StartEngine();
+        scene.Input.SetKey(Key.W, true);
+
+        float max = scene.MaxSpeedWhile(15, car);
+        Assert.InRange(car.SpeedKmh, 95f, 100f);
+        Assert.True(max <= 100f, $"top speed passed: {max} km/h");
+
+        car.NitroReserve = 10000;
+        car.MaxSpeedKmh = 300;
+        max = scene.MaxSpeedWhile(30, car);
+        Assert.InRange(car.SpeedKmh, 285f, 300f);
+        Assert.True(max <= 300f, $"nitro top speed passed: {max} km/h");
+        Assert.InRange(car.NitroReserve, 1f, 10000f - 200f * 25);
+        Assert.InRange(car.Transform.Up.Y, 0.99f, 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Each_vehicle_stops_from_100_kmh_within_a_car_like_distance(int vehicle)
+    {
+        var scene = DrivingScene.Create(vehicle);
+        var car = scene.Car(vehicle);
+        car.StartEngine();
+        scene.Input.SetKey(Key.Up, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= 99f, 30, "100 km/h");
+        scene.Input.SetKey(Key.Up, false);
+        scene.Input.SetKey(Key.Down, true);
+        float from = car.Transform.Position.Z;
+        scene.Host.RunUntil(() => car.SpeedKmh < 0.5f, 10, "a stop");
+        float distance = car.Transform.Position.Z - from;
+        Assert.InRange(distance, 25f, 50f);
+        Assert.InRange(car.Transform.Position.X, -0.5f, 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void With_the_engine_off_the_throttle_moves_nothing(int vehicle)
+    {
+        var scene = DrivingScene.Create(vehicle);
+        var car = scene.Car(vehicle);
+        var at = car.Transform.Position;
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.Advance(2);
+        Assert.False(car.EngineRunning);
+        Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.05f);
+
+        car.StartEngine();
+        scene.Host.Advance(2);
+        Assert.True(car.Transform.Position.Z - at.Z > 3f);
+        car.StopEngine();
+        scene.Host.Advance(4);
+        Assert.True(car.SpeedKmh < 0.5f);
+    }
+
+    [Fact]
+    public void Holding_the_brake_at_a_standstill_reverses_slowly()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.StartEngine();
+        scene.Input.SetKey(Key.S, true);
+        float max = scene.MaxSpeedWhile(8, car);
+        Assert.True(car.Body.Velocity.Z < -3f);
+        Assert.True(max <= 25.5f, $"reversed at {max} km/h");
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, 40f)]
+    [InlineData(100f, 4f, 12f)]
+    public void Steering_narrows_with_speed(float speedKmh, float minDegrees, float maxDegrees)
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.StartEngine();
+        if (speedKmh > 0)
+        {
+            scene.Input.SetKey(Key.W, true);
+            scene.Host.RunUntil(() => car.SpeedKmh >= speedKmh - 1, 30, "speed");
+        }
+        scene.Input.SetKey(Key.D, true);
+        scene.Host.Advance(0.5);
+        Assert.InRange(car.SteerAngle, minDegrees, maxDegrees);
+    }
+
+    [Fact]
+    public void A_hard_turn_at_speed_rolls_the_body_outwards_without_tipping_it_over()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.StartEngine();
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= 70f, 30, "70 km/h");
+        scene.Input.SetKey(Key.D, true);
+        float maxRoll = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Host.Frame();
+            // Turning right, the body leans out to the left: its right side rises.
+            maxRoll = MathF.Max(maxRoll, MathF.Asin(Math.Clamp(car.Transform.Right.Y, -1f, 1f)) * MathUtil.Rad2Deg);
+        }
+        Assert.InRange(maxRoll, 0.5f, 12f);
+        Assert.True(car.Transform.Up.Y > 0.9f);
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.3f, "the car turned right");
+    }
+
+    [Fact]
+    public void A_car_left_on_its_roof_is_set_back_on_its_wheels()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.Transform.SetPositionAndRotation(DrivingScene.Start + new Vector3(0, 2, 0), MathUtil.Euler(0, 30, 180));
+        scene.Host.Advance(5);
+        Assert.True(car.Transform.Up.Y > 0.95f, $"up {car.Transform.Up}");
+        Assert.Equal(4, car.GroundedWheels);
+    }
+
+    [Fact]
+    public void Two_drives_with_the_same_inputs_end_bit_identical()
+    {
+        static (Vector3, Quaternion) Drive()
+        {
+            var scene = DrivingScene.Create(3);
+            var car = scene.Car(3);
+            car.StartEngine();
+            scene.Input.SetKey(Key.W, true);
+            scene.Host.Advance(3);
+            scene.Input.SetKey(Key.A, true);
+            scene.Input.SetKey(Key.Space, true);
+            scene.Host.Advance(1.5);
+            scene.Input.ReleaseAllKeys();
+            scene.Input.SetKey(Key.S, true);
+            scene.Host.Advance(2);
+            return (car.Transform.Position, car.Transform.Rotation);
+        }
+        Assert.Equal(Drive(), Drive());
+    }
+
+    [Fact]
+    public void The_engine_note_plays_while_the_engine_runs_and_rises_with_speed()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        var engine = car.GameObject.GetComponent<AudioSource>()!;
+        Assert.Equal("engine", engine.Clip!.Name);
+        Assert.False(engine.IsPlaying);
+        car.StartEngine();
+        scene.Host.Frame();
+        Assert.True(engine.IsPlaying);
+        float idle = engine.Pitch;
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.Advance(5);
+        Assert.True(engine.Pitch > idle + 0.5f);
+        car.ToggleEngine();
+        scene.Host.Frame();
+        Assert.False(engine.IsPlaying);
+    }
+}

@@ -4,7 +4,8 @@ using Sirenway.Testing;
 namespace Sirenway.Bench;
 
 /// <summary>
-/// Thirty minutes of game time (and at least 200 scene loads) of the random player on the real game:
+/// Thirty minutes of game time (and at least 200 scene loads) of the random player on the real game, with
+/// a first-run player and a returning one taking turns at each launch:
 /// traps, restarts, and managed memory at the last load of each scene against its first.
 /// </summary>
 public static class LongPlayBench
@@ -16,7 +17,7 @@ public static class LongPlayBench
         try
         {
             var clock = Stopwatch.StartNew();
-            var player = new RandomPlayer(() => GameLauncher.Launch(dir), seed: 2026);
+            var player = new RandomPlayer(GameLauncher.TakingTurns(dir), seed: 2026);
             var report = player.Play(gameSeconds: 30 * 60, minSceneLoads: 200, maxGameSeconds: 3 * 60 * 60);
             double wall = clock.Elapsed.TotalSeconds;
             Console.Error.WriteLine(report);

@@ -10,6 +10,8 @@ namespace Sirenway.Bench;
 /// </summary>
 public static class LongPlayBench
 {
+    private static string Worst(IEnumerable<string> scenes) => scenes.FirstOrDefault() ?? "none";
+
     public static IEnumerable<BenchResult> Run()
     {
         string dir = Path.Combine(Path.GetTempPath(), "sirenway-longplay-" + Guid.NewGuid().ToString("N"));
@@ -29,7 +31,8 @@ public static class LongPlayBench
                 new("long play: scenes seen", report.LoadsByScene.Count, "scenes"),
                 new("long play: restarts after quit or trap", report.Restarts, "count"),
                 new("long play: screens with no way on", report.TrapCount, "count", "0", report.TrapCount == 0),
-                new($"long play: worst memory growth ({(growth.Count > 0 ? growth[0].Scene : "none")})", report.WorstMemoryGrowth * 100, "%", "<=10% or 256K", report.MemoryStaysLevel),
+                new($"long play: memory peak 2nd vs 1st half ({Worst(report.MemoryPeaksByScene().Select(r => r.Scene))})", report.WorstPeakGrowth * 100, "%", "<=10% or 256K", report.MemoryStaysLevel),
+                new($"long play: memory last vs first load ({Worst(growth.Select(r => r.Scene))})", report.WorstMemoryGrowth * 100, "%"),
                 new("long play: game seconds per wall second", report.GameSeconds / wall, "x"),
             };
         }

@@ -80,9 +80,7 @@ public sealed partial class GameManager2025 : Component
     public int maxHealth;
     public bool isZooming;
     public int vehcileChangeIndex;
-#pragma warning disable CS0649 // assigned at scene start
     private int randomLevelIndex;
-#pragma warning restore CS0649
 
     /// <summary>The mission the incoming call offers this visit.</summary>
     internal int RandomLevelIndex => randomLevelIndex;

@@ -1,6 +1,7 @@
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Scenes.City;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.Gameplay;
 
@@ -9,9 +10,18 @@ public static class MissionContent
 {
     public static void Build(World world, CityLayout city, Fleet fleet, GameManager2025 director)
     {
-        _ = world;
-        _ = city;
-        _ = fleet;
-        _ = director;
+        var sites = new MissionSites(city);
+        var scene = new MissionScene(world, city, fleet, director, sites);
+        MissionVolumes.Build(scene);
+        ParkedVehicles.Build(scene);
+        StartPlaces.Build(scene);
+        var ends = EndPoints.Build(scene);
+        ChaseCars.Build(scene);
+        Shootouts.Build(scene);
+        EndOverlays.Build(scene);
+        var hazards = RoadHazards.Build(scene);
+        TrafficReactions.Build(scene);
+        VehicleMissionParts.Build(scene, ends, hazards);
+        ObjectiveBeacon.Build(scene);
     }
 }

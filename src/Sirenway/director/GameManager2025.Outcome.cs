@@ -1,0 +1,236 @@
+using System.Globalization;
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Garage;
+using Sirenway.State;
+
+namespace Sirenway.Director;
+
+// Ending and leaving a mission: finale kills, the on-foot death, the fail, pause and complete panels,
+// the cash award, and restart, resume, next and home.
+public sealed partial class GameManager2025
+{
+    private readonly HashSet<GameObject> _chaseCarsPaused = new();
+    private bool _completeStarted;
+    private bool _chaseFinaleClaimed;
+    private int _swapTakenIndex = -1;
+
+    /// <summary>Whether `complete` has run in this visit; its panel pays once and both its buttons leave.</summary>
+    public bool CompleteStarted => _completeStarted;
+
+    /// <summary>
+    /// Claims the one chase finale of this visit: true the first time, false after. A finale ends in the
+    /// complete panel, so a second one would only pay again.
+    /// </summary>
+    public bool ClaimChaseFinale()
+    {
+        if (_chaseFinaleClaimed) return false;
+        _chaseFinaleClaimed = true;
+        return true;
+    }
+
+    public void enemydeath()
+    {
+        int level = LevelSelection.LevelNo;
+        int target = level switch { 2 => 3, 3 => 4, 4 => 4, 5 => 3, _ => 0 };
+        if (target == 0) return;
+        killcount++;
+        if (killcount != target) return;
+        StartSequence(level == 3 ? delayKill() : delayKillL11(level));
+    }
+
+    /// <summary>The kill sequence of levels 2, 4 and 5.</summary>
+    private IEnumerator<Wait> delayKillL11(int level)
+    {
+        BeginEndScene(level);
+        yield return Wait.For(5f);
+        EnableDriveCamera(true);
+        Show(At(endSceneUI, level), false);
+        if (level == 2) Show(miniMap, false);
+        complete();
+    }
+
+    /// <summary>The kill sequence of level 3.</summary>
+    private IEnumerator<Wait> delayKill()
+    {
+        BeginEndScene(3);
+        yield return Wait.For(5f);
+        EnableDriveCamera(true);
+        Show(At(endSceneUI, 3), false);
+        complete();
+    }
+
+    private void BeginEndScene(int level)
+    {
+        Show(shootingPlayer, false);
+        Stop(gamePlayAudio);
+        Stop(siren);
+        Play(CompleteSceneSound);
+        Show(At(endSceneUI, level), true);
+    }
+
+    public void SelfDeath()
+    {
+        EnableDriveCamera(true);
+        Show(shootingPlayer, false);
+        StartSequence(delayfail());
+    }
+
+    public void fail() => StartSequence(delayfail());
+
+    private IEnumerator<Wait> delayfail()
+    {
+        Show(UI, false);
+        Show(loading, true);
+        yield return Wait.For(4f);
+        Ads?.ShowInterstitial();
+        yield return Wait.For(3f);
+        Show(loading, false);
+        Show(failp, true);
+    }
+
+    public void pause()
+    {
+        SetDrag(10f);
+        VehicleKit?.ActivePlayerVehicle?.ToggleEngine();
+        StartSequence(delayp());
+    }
+
+    private IEnumerator<Wait> delayp()
+    {
+        // Only the cars that were out come back on resume; the others stay where their mission left them.
+        foreach (var car in chaseCar)
+        {
+            if (!car.IsAlive()) continue;
+            if (car.ActiveSelf) _chaseCarsPaused.Add(car);
+            car.SetActive(false);
+        }
+        Show(miniMap, false);
+        Audio.ListenerVolume = 1f;
+        Stop(gamePlayAudio);
+        Stop(siren);
+        Show(loading, true);
+        yield return Wait.For(4f);
+        Ads?.ShowInterstitial();
+        yield return Wait.For(2f);
+        Show(loading, false);
+        Show(pausep, true);
+        Time.Scale = 0f;
+    }
+
+    public void resume()
+    {
+        VehicleKit?.ActivePlayerVehicle?.ToggleEngine();
+        StartSequence(resumeDelay());
+    }
+
+    private IEnumerator<Wait> resumeDelay()
+    {
+        Time.Scale = 1f;
+        Show(loading, false);
+        yield return Wait.For(1f);
+        SetDrag(0f);
+        foreach (var car in _chaseCarsPaused) Show(car, true);
+        _chaseCarsPaused.Clear();
+        int level = LevelSelection.LevelNo;
+        if (level >= 0 && level <= 7) Show(miniMap, true);
+        Show(pausep, false);
+        Audio.ListenerVolume = 1f;
+    }
+
+    /// <summary>Shows the complete panel and pays for the mission; later calls in the same visit do nothing.</summary>
+    public void complete()
+    {
+        if (_completeStarted) return;
+        _completeStarted = true;
+        StartSequence(delayC());
+    }
+
+    private IEnumerator<Wait> delayC()
+    {
+        Show(loading, true);
+        yield return Wait.For(4f);
+        Ads?.ShowInterstitial();
+        yield return Wait.For(2f);
+        Show(loading, false);
+        Stop(gamePlayAudio);
+        Play(completePSound);
+        Show(completep, true);
+        int total = Cash.Add(Settings.GetInt(StoredKeys.TotalCash, 0), Cash.MissionReward);
+        Settings.SetInt(StoredKeys.TotalCash, total);
+        if (TotalCoins != null) TotalCoins.Text = Settings.GetInt(StoredKeys.TotalCash, 0).ToString(CultureInfo.InvariantCulture);
+        Time.Scale = 1f;
+    }
+
+    public void restart() => StartSequence(restartDelay());
+
+    private IEnumerator<Wait> restartDelay()
+    {
+        Time.Scale = 1f;
+        Show(failp, false);
+        Show(pausep, false);
+        Show(loading, true);
+        yield return Wait.For(4f);
+        Ads?.ShowInterstitial();
+        yield return Wait.For(2f);
+        SetDrag(0.01f);
+        maxHealth = 3;
+        LeaveSwapOffer();
+        ReloadScene();
+    }
+
+    public void nextDelay()
+    {
+        Time.Scale = 1f;
+        int level = LevelSelection.LevelNo;
+        if (level >= Level.Length - 1 || level != 0)
+        {
+            StartSequence(Delay(ActiveBuildIndex));
+            return;
+        }
+        Settings.SetInt(StoredKeys.GargePref, 1);
+        LeaveSwapOffer();
+        Scenes.Load(SceneNames.Garage);
+    }
+
+    /// <summary>The reload sequence of next.</summary>
+    private IEnumerator<Wait> Delay(int buildIndex)
+    {
+        Show(loading, true);
+        yield return Wait.For(4f);
+        Ads?.ShowInterstitial();
+        yield return Wait.For(2f);
+        LeaveSwapOffer();
+        Scenes.Load(buildIndex);
+    }
+
+    public void Home()
+    {
+        Time.Scale = 1f;
+        StartSequence(homedelayy());
+    }
+
+    private IEnumerator<Wait> homedelayy()
+    {
+        Show(loading, true);
+        yield return Wait.For(4f);
+        Ads?.ShowInterstitial();
+        yield return Wait.For(2f);
+        LeaveSwapOffer();
+        Scenes.Load(SceneNames.MainMenu);
+    }
+
+    private int ActiveBuildIndex => Scenes.ActiveScene?.BuildIndex ?? Scenes.Catalogue.Get(SceneNames.Gameplay).BuildIndex;
+
+    private void ReloadScene() => Scenes.Load(ActiveBuildIndex);
+
+    /// <summary>
+    /// Leaving the scene while a parked car's swap is offered and not taken: the volume's leave never
+    /// comes, so put back the vehicle the player was driving.
+    /// </summary>
+    private void LeaveSwapOffer()
+    {
+        bool offered = GariChangeBtn.IsAlive() && GariChangeBtn.ActiveSelf;
+        if (offered && VehicleSelection._index != _swapTakenIndex) VehicleSelection._index = vehcileChangeIndex;
+    }
+}

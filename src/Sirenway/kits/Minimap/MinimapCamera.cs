@@ -1,0 +1,55 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Platform;
+
+namespace Sirenway.Kits.Minimap;
+
+/// <summary>
+/// The top-down camera a vehicle carries for the minimap: it hangs above the vehicle looking straight
+/// down, turning with the vehicle's heading, and draws only while a minimap view shows it.
+/// </summary>
+public sealed class MinimapCamera : Component, IMinimapCamera
+{
+    private float _fieldOfView = 120f;
+
+    /// <summary>Height above the vehicle in metres.</summary>
+    public float Height { get; set; } = 90f;
+
+    public Camera? View => GetComponent<Camera>();
+
+    /// <summary>How much of the city the map takes in: the perspective angle, and twice the orthographic half-height.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set
+        {
+            _fieldOfView = value;
+            Apply();
+        }
+    }
+
+    protected override void Awake()
+    {
+        var view = View;
+        // Until a minimap view picks it, the camera must not take over the window.
+        if (view != null && view.TargetElement == null) view.Enabled = false;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var view = View;
+        if (view == null) return;
+        view.FieldOfView = _fieldOfView;
+        view.OrthographicSize = _fieldOfView * 0.5f;
+    }
+
+    protected override void LateUpdate()
+    {
+        var vehicle = Transform.Parent;
+        if (vehicle == null) return;
+        float yaw = MathUtil.ToEuler(vehicle.Rotation).Y;
+        Transform.Position = vehicle.Position + new Vector3(0, Height, 0);
+        Transform.Rotation = MathUtil.Euler(0, yaw, 0) * MathUtil.Euler(90, 0, 0);
+    }
+}

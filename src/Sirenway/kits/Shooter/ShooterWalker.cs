@@ -1,0 +1,160 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Platform;
+
+namespace Sirenway.Kits.Shooter;
+
+/// <summary>
+/// The third-person walker: moved with the keyboard, the gamepad's left stick or the on-screen joystick,
+/// aimed with the mouse or the right stick (the crosshair is the camera's centre), shooting on a click,
+/// the pad's right trigger or the on-screen fire button. Its camera follows over its shoulder.
+/// </summary>
+public sealed class ShooterWalker : Component
+{
+    public float MoveSpeed = 4.5f;
+
+    /// <summary>Degrees of turn per unit of the "Mouse X" / "Mouse Y" axes.</summary>
+    public float AimSensitivity = 3f;
+
+    public float ShotDamage = 34f;
+    public float ShotRange = 120f;
+    public float SecondsBetweenShots = 0.25f;
+
+    /// <summary>Whether clicks shoot (the finales) or only walk (the open world).</summary>
+    public bool CanShoot = true;
+
+    /// <summary>The object carrying the walker's camera; placed over the shoulder every frame. Its set
+    /// switches it on and off with the walker.</summary>
+    public GameObject? ViewCamera;
+    public float CameraDistance = 3.2f;
+    public float CameraHeight = 0.35f;
+    public float CameraShoulder = 0.55f;
+
+    public IOnScreenJoystick? Joystick;
+    public AudioSource? GunAudio;
+
+    /// <summary>A short flash at the muzzle for each shot.</summary>
+    public GameObject? MuzzleFlash;
+
+    public static readonly AudioClip Gunshot = new("gunshot", 0.35f);
+
+    private ShooterHealth? _body;
+    private double _nextShotAt;
+    private double _flashUntil;
+    private bool _triggerWasDown;
+
+    public float Yaw { get; set; }
+    public float Pitch { get; set; }
+    public int ShotsFired { get; private set; }
+
+    /// <summary>What the last shot met, for the HUD and for tests.</summary>
+    public ShotHit? LastShot { get; private set; }
+
+    public Vector3 AimDirection => Direction(Yaw, Pitch);
+
+    public static Vector3 Direction(float yawDegrees, float pitchDegrees)
+    {
+        float y = yawDegrees * MathUtil.Deg2Rad, p = pitchDegrees * MathUtil.Deg2Rad;
+        return new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+    }
+
+    protected override void Awake() => _body = GetComponent<ShooterHealth>();
+
+    protected override void OnEnable()
+    {
+        // Face the way the object was placed (the finale's start point sets it).
+        var forward = Transform.Forward;
+        Yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        Pitch = 0;
+    }
+
+    protected override void Update()
+    {
+        if (_body is { IsDead: true }) return;
+        Aim();
+        Walk();
+        if (CanShoot && FirePressed()) TryShoot();
+        if (MuzzleFlash != null && MuzzleFlash.ActiveSelf && Time.Now >= _flashUntil) MuzzleFlash.SetActive(false);
+    }
+
+    protected override void LateUpdate() => PlaceCamera();
+
+    private void Aim()
+    {
+        Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity);
+        Pitch = Math.Clamp(Pitch + Input.GetAxis("Mouse Y") * AimSensitivity, -35f, 50f);
+        Transform.Rotation = MathUtil.LookRotation(Direction(Yaw, 0), Vector3.UnitY);
+    }
+
+    private void Walk()
+    {
+        var stick = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        if (Joystick != null) stick += Joystick.RawVector;
+        if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
+        if (stick.LengthSquared() < 1e-4f) return;
+        var forward = Direction(Yaw, 0);
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var move = (forward * stick.Y + right * stick.X) * MoveSpeed * Time.DeltaTime;
+        float step = move.Length();
+        if (step < 1e-6f) return;
+        // Walls and parked cars stop the walker; it slides no further than their face.
+        var waist = Transform.Position + new Vector3(0, 0.9f, 0);
+        float radius = _body?.Radius ?? 0.4f;
+        var hit = ShotRay.Cast(World, waist, move, step + radius, _body);
+        if (hit is { Obstacle: not null }) return;
+        Transform.Position += move;
+    }
+
+    private bool FirePressed()
+    {
+        bool trigger = Input.PadRightTrigger > 0.5f;
+        bool triggerPressed = trigger && !_triggerWasDown;
+        _triggerWasDown = trigger;
+        if (Input.GetKeyDown(Key.MouseLeft) || Input.GetKeyDown(Key.PadRightBumper) || triggerPressed) return true;
+        // A tap on the screen shoots unless it landed on a control.
+        return Input.PointerPressedThisFrame && World.Ui.HitTest(Input.PointerPosition) == null;
+    }
+
+    /// <summary>The on-screen fire button's handler.</summary>
+    public void Fire()
+    {
+        if (CanShoot && IsActiveAndEnabled && _body is not { IsDead: true }) TryShoot();
+    }
+
+    private void TryShoot()
+    {
+        if (Time.Now < _nextShotAt) return;
+        _nextShotAt = Time.Now + SecondsBetweenShots;
+        ShotsFired++;
+        GunAudio?.PlayOneShot(Gunshot);
+        if (MuzzleFlash != null)
+        {
+            MuzzleFlash.SetActive(true);
+            _flashUntil = Time.Now + 0.06;
+        }
+        var (origin, direction) = CrosshairRay();
+        float skip = Vector3.Dot(Eye - origin, direction);
+        LastShot = ShotRay.Cast(World, origin, direction, ShotRange, _body, MathF.Max(0, skip));
+        LastShot?.Fighter?.Damage(ShotDamage);
+    }
+
+    public Vector3 Eye => Transform.Position + new Vector3(0, 1.6f, 0);
+
+    /// <summary>The ray under the crosshair: from the camera along its view.</summary>
+    public (Vector3 Origin, Vector3 Direction) CrosshairRay()
+    {
+        var direction = AimDirection;
+        var flat = Direction(Yaw, 0);
+        var right = new Vector3(flat.Z, 0, -flat.X);
+        var origin = Eye - direction * CameraDistance + right * CameraShoulder + new Vector3(0, CameraHeight, 0);
+        return (origin, direction);
+    }
+
+    private void PlaceCamera()
+    {
+        if (!ViewCamera.IsAlive()) return;
+        var (origin, direction) = CrosshairRay();
+        ViewCamera!.Transform.Position = origin;
+        ViewCamera.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+    }
+}

@@ -1,0 +1,155 @@
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Kits.Minimap;
+using Sirenway.Platform;
+using Sirenway.Scenes.Common;
+using Sirenway.State;
+
+namespace Sirenway.Scenes.Gameplay.Director;
+
+/// <summary>
+/// The gameplay HUD: the driving HUD (speed, nitro, hearts, chase health, controller choice), the
+/// minimap corner with its zoom, the always-on top bar (pause, music, siren), the swap and drive
+/// buttons, and the cut-scene controls.
+/// </summary>
+public static class HudContent
+{
+    public const int SortOrder = 10;
+
+    public static void Build(World world, GameManager2025 director)
+    {
+        var canvas = UiFactory.Canvas(world, "HUD", SortOrder);
+        var t = canvas.Transform;
+        BuildDrivingHud(world, director, t);
+        BuildMinimap(world, director, t);
+        BuildTopBar(world, director, t);
+
+        director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 370, 180, 60), "SWAP CAR",
+            director.GariChangeOpenWorld, Palette.ButtonGo, 24, Key.E, "swap");
+        director.GariChangeBtn.SetActive(false);
+
+        director.DriveBtn = UiFactory.Button(t, "DriveBtn", UiFactory.Centered(240, 84, 0, 250), "DRIVE",
+            director.DriveBtnFunction, Palette.ButtonGo, 34, Key.Enter, "wheel");
+        director.DriveBtn.SetActive(false);
+        director.DriveBtnOpnWrld = UiFactory.Button(t, "DriveBtnOpenWorld", UiFactory.Centered(240, 84, 0, 250), "DRIVE",
+            director.DriveBtnOpenWorld, Palette.ButtonGo, 34, Key.Enter, "wheel");
+        director.DriveBtnOpnWrld.SetActive(false);
+
+        BuildCutSceneControls(world, director);
+    }
+
+    private static void BuildDrivingHud(World world, GameManager2025 director, Transform canvas)
+    {
+        var ui = UiFactory.Panel(canvas, "UI", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        director.UI = ui;
+        var t = ui.Transform;
+
+        var gauge = UiFactory.Panel(t, "SpeedGauge", new UiRect(1040, 560, 220, 120), Palette.PanelDark, 14, blocksPointer: false);
+        var speed = UiFactory.Text(gauge.Transform, "SpeedText", new UiRect(0, 8, 220, 60), "0 km/h", 40, bold: true);
+        UiFactory.Text(gauge.Transform, "NitroLabel", new UiRect(12, 74, 70, 30), "NITRO", 18, TextAlign.Left, Palette.TextDim);
+        UiFactory.Image(gauge.Transform, "NitroTrack", new UiRect(84, 80, 122, 18), new Color(1, 1, 1, 0.15f));
+        var nitroFill = UiFactory.Image(gauge.Transform, "NitroFill", new UiRect(84, 80, 122, 18), Color.FromBytes(60, 200, 255));
+        ui.AddComponent(new DriveReadout { Director = director, Speed = speed, Nitro = nitroFill });
+
+        var nitro = UiFactory.Button(t, "NitroBtn", new UiRect(1140, 440, 110, 100), "NITRO", () => { }, Color.FromBytes(20, 140, 220), 22, icon: "nitro");
+        var nitroButton = nitro.GetComponent<UiButton>()!;
+        nitroButton.PointerDown += director.NitroUP;
+        nitroButton.PointerUp += director.NitroDown;
+        nitro.AddComponent(new KeyHold { Key = Key.LeftShift, Pressed = director.NitroUP, Released = director.NitroDown });
+
+        director.redHearts = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var heart = UiFactory.Image(t, $"Heart{i}", new UiRect(20 + i * 52, 20, 44, 44), Palette.PoliceRed, "heart");
+            heart.GameObject.SetActive(false);
+            director.redHearts[i] = heart.GameObject;
+        }
+
+        var bar = UiFactory.Panel(t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false);
+        UiFactory.Text(bar.Transform, "ChaseHealthLabel", new UiRect(10, 7, 110, 30), "SUSPECT", 20, TextAlign.Left, Palette.TextDim);
+        UiFactory.Image(bar.Transform, "ChaseHealthTrack", new UiRect(120, 12, 266, 20), new Color(1, 1, 1, 0.15f));
+        director.healthBarFill = UiFactory.Image(bar.Transform, "ChaseHealthFill", new UiRect(120, 12, 266, 20), Palette.PoliceRed).GameObject;
+        director.healthbarParent = bar;
+        bar.SetActive(false);
+
+        // The button shown offers the other way to steer.
+        director.steeringBtn = UiFactory.Button(t, "SteeringBtn", new UiRect(20, 650, 170, 50), "WHEEL",
+            () => director.SetMobileController((int)MobileControllerType.SteeringWheel), Palette.ButtonBack, 20, icon: "wheel");
+        director.arrowBtn = UiFactory.Button(t, "ArrowBtn", new UiRect(20, 650, 170, 50), "ARROWS",
+            () => director.SetMobileController((int)MobileControllerType.TouchScreen), Palette.ButtonBack, 20, icon: "arrows");
+        bool wheel = world.Services.TryGet<IVehicleKit>()?.ControllerType == MobileControllerType.SteeringWheel;
+        director.steeringBtn.SetActive(!wheel);
+        director.arrowBtn.SetActive(wheel);
+
+        ui.SetActive(false);
+    }
+
+    private static void BuildMinimap(World world, GameManager2025 director, Transform canvas)
+    {
+        var map = UiFactory.Panel(canvas, "MiniMap", new UiRect(60, 90, 220, 220), Color.Clear, blocksPointer: false);
+        director.miniMap = map;
+        UiFactory.Panel(map.Transform, "MiniMapFrame", new UiRect(-4, -4, 228, 228), Palette.PanelDark, 12, blocksPointer: false);
+        var view = UiFactory.Image(map.Transform, "MiniMapView", new UiRect(0, 0, 220, 220), new Color(0.1f, 0.12f, 0.16f));
+        view.GameObject.AddComponent<MinimapRenderer>();
+        director.miniMapRender = view.GameObject;
+        UiFactory.Image(view.Transform, "MiniMapArrow", new UiRect(100, 100, 20, 20), Palette.Gold, "car");
+        director.mapZoomBtn = UiFactory.Button(map.Transform, "MapZoomBtn", new UiRect(226, 0, 48, 48), "", director.ZoomInZoomOutMap,
+            Palette.Button, 18, Key.M, "map");
+        map.SetActive(false);
+    }
+
+    private static void BuildTopBar(World world, GameManager2025 director, Transform canvas)
+    {
+        var bar = UiFactory.Panel(canvas, "TopBar", new UiRect(1000, 14, 266, 64), Color.Clear, blocksPointer: false);
+        var t = bar.Transform;
+        UiFactory.Button(t, "PauseBtn", new UiRect(200, 0, 64, 64), "", director.pause, Palette.Button, 20, Key.Escape, "pause");
+
+        director.musicOnButton = UiFactory.Button(t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music");
+        director.musicOffButton = UiFactory.Button(t, "MusicOffBtn", new UiRect(128, 0, 64, 64), "", director.musicOn, Palette.ButtonBack, 20, icon: "music-off");
+
+        // The siren buttons show the siren's state; the director leaves them to their own wiring.
+        GameObject on = null!, off = null!;
+        on = UiFactory.Button(t, "SirenOnBtn", new UiRect(56, 0, 64, 64), "", () =>
+        {
+            director.SirenOff();
+            on.SetActive(false);
+            off.SetActive(true);
+        }, Palette.PoliceRed, 20, icon: "siren");
+        off = UiFactory.Button(t, "SirenOffBtn", new UiRect(56, 0, 64, 64), "", () =>
+        {
+            director.SirenOn();
+            off.SetActive(false);
+            on.SetActive(true);
+        }, Palette.ButtonBack, 20, icon: "siren");
+        bool sirenOn = world.Settings.GetInt(StoredKeys.SirenState, 0) == 1;
+        on.SetActive(sirenOn);
+        off.SetActive(!sirenOn);
+        director.sirenOnButton = on;
+        director.sirenOffButton = off;
+    }
+
+    private static void BuildCutSceneControls(World world, GameManager2025 director)
+    {
+        var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1);
+        var t = canvas.Transform;
+        GameObject forward = null!, normal = null!;
+        forward = UiFactory.Button(t, "ForwardBtn", new UiRect(990, 630, 130, 60), "x2", () =>
+        {
+            director.ForwardSpeed();
+            forward.SetActive(false);
+            normal.SetActive(true);
+        }, Palette.Button, 24, Key.F, "forward");
+        normal = UiFactory.Button(t, "NormalBtn", new UiRect(990, 630, 130, 60), "x1", () =>
+        {
+            director.NormalSpeed();
+            normal.SetActive(false);
+            forward.SetActive(true);
+        }, Palette.Button, 24, Key.F, "play");
+        director.forwardBtn = forward;
+        director.normalBtn = normal;
+        director.skipBtn = UiFactory.Button(t, "SkipBtn", new UiRect(1130, 630, 130, 60), "SKIP", director.skipFunc, Palette.ButtonBack, 24, Key.Enter, "skip");
+        forward.SetActive(false);
+        normal.SetActive(false);
+        director.skipBtn.SetActive(false);
+    }
+}

@@ -1,0 +1,126 @@
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Gameplay.Director;
+
+/// <summary>
+/// The director's panels: the first mission's instruction, the mission offer, the incoming call, pause,
+/// fail and complete, the black panel, and the loading overlay above everything.
+/// </summary>
+public static class PanelContent
+{
+    public const int SortOrder = 20;
+    public const int OverlaySortOrder = 40;
+
+    public static void Build(World world, GameManager2025 director, IReadOnlyList<MissionPlace> places)
+    {
+        var canvas = UiFactory.Canvas(world, "Panels", SortOrder);
+        var t = canvas.Transform;
+        string[] titles = Enumerable.Range(0, places.Count).Select(l => MissionTitles.For(l).Title).ToArray();
+        string[] briefings = Enumerable.Range(0, places.Count).Select(l => MissionTitles.For(l).Brief).ToArray();
+
+        director.InstPanelMissions = new[] { Instruction(t), Offer(t, director, titles, briefings) };
+        director.CallPanel = Call(t, director, titles, briefings);
+        director.pausep = Pause(t, director);
+        director.failp = Fail(t, director);
+        director.completep = Complete(t, director);
+
+        var overlay = UiFactory.Canvas(world, "Overlays", OverlaySortOrder);
+        director.blackpanel = UiFactory.Screen(overlay.Transform, "BlackPanel", Color.Black);
+        director.blackpanel.SetActive(false);
+        director.loading = Loading(overlay.Transform);
+    }
+
+    private static GameObject Instruction(Transform t)
+    {
+        var panel = UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(640, 170, 0, -170), Palette.PanelDark, 16, blocksPointer: false);
+        UiFactory.Text(panel.Transform, "InstructionTitle", new UiRect(0, 16, 640, 44), "YOUR FIRST PATROL", 32, color: Palette.Gold, bold: true);
+        UiFactory.Text(panel.Transform, "InstructionText", new UiRect(20, 70, 600, 80),
+            "Follow the route on the minimap to the patrol point. Three hits on hurdles and the mission fails.", 22);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The offer leaves the road visible and the car drivable: driving out of the zone declines it.</summary>
+    private static GameObject Offer(Transform t, GameManager2025 director, string[] titles, string[] briefings)
+    {
+        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, 0, -150), Palette.PanelDark, 16);
+        Captioned(panel, "OfferTitle", new UiRect(0, 14, 520, 44), titles, 32, Palette.Gold, null);
+        Captioned(panel, "OfferBriefing", new UiRect(20, 64, 480, 80), briefings, 22, Color.White, null);
+        UiFactory.Button(panel.Transform, "MissionStartBtn", new UiRect(170, 156, 180, 58), "START", director.missionStart, Palette.ButtonGo, 28, Key.Enter);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Call(Transform t, GameManager2025 director, string[] titles, string[] briefings)
+    {
+        var panel = UiFactory.Panel(t, "CallPanel", new UiRect(860, 110, 400, 250), Palette.PanelDark, 16);
+        UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 400, 40), "INCOMING CALL", 28, color: Palette.Gold, bold: true);
+        Func<int> offered = () => director.RandomLevelIndex;
+        Captioned(panel, "CallMission", new UiRect(10, 56, 380, 36), titles, 26, Color.White, offered);
+        Captioned(panel, "CallBriefing", new UiRect(10, 94, 380, 80), briefings, 20, Palette.TextDim, offered);
+        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(20, 180, 170, 54), "ACCEPT", director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
+        UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(210, 180, 170, 54), "DECLINE", () =>
+        {
+            director.missionCancel();
+            panel.SetActive(false);
+        }, Palette.ButtonDanger, 24);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Pause(Transform t, GameManager2025 director)
+    {
+        var panel = UiFactory.Screen(t, "PausePanel", Palette.Overlay);
+        UiFactory.Text(panel.Transform, "PauseTitle", UiFactory.Centered(600, 70, 0, -170), "PAUSED", 56, color: Palette.Gold, bold: true);
+        UiFactory.Button(panel.Transform, "ResumeBtn", UiFactory.Centered(300, 70, 0, -50), "RESUME", director.resume, Palette.ButtonGo, 30, Key.Escape, "play");
+        UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART", director.restart, Palette.Button, 30, Key.R, "restart");
+        UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Fail(Transform t, GameManager2025 director)
+    {
+        var panel = UiFactory.Screen(t, "FailPanel", Palette.Overlay);
+        UiFactory.Text(panel.Transform, "FailTitle", UiFactory.Centered(700, 70, 0, -150), "MISSION FAILED", 56, color: Palette.PoliceRed, bold: true);
+        UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART", director.restart, Palette.ButtonGo, 30, Key.Enter, "restart");
+        UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Complete(Transform t, GameManager2025 director)
+    {
+        var panel = UiFactory.Screen(t, "CompletePanel", Palette.Overlay);
+        UiFactory.Text(panel.Transform, "CompleteTitle", UiFactory.Centered(700, 70, 0, -190), "MISSION COMPLETE", 56, color: Palette.Gold, bold: true);
+        UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110), "+500 CASH", 34);
+        UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -90, -50), "TOTAL", 28, TextAlign.Right, Palette.TextDim);
+        director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0", 34, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay, Palette.ButtonGo, 30, Key.Enter, "forward");
+        UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Loading(Transform t)
+    {
+        var overlay = UiFactory.Screen(t, "LoadingOverlay", Palette.Overlay);
+        UiFactory.Text(overlay.Transform, "LoadingTitle", UiFactory.Centered(600, 60, 0, -60), "LOADING", 44, color: Palette.Gold, bold: true);
+        UiFactory.Image(overlay.Transform, "LoadingBarTrack", UiFactory.Centered(600, 26, 0, 20), new Color(1, 1, 1, 0.15f));
+        var fill = UiFactory.Image(overlay.Transform, "LoadingBarFill", UiFactory.Centered(600, 26, 0, 20), Color.FromBytes(60, 200, 255));
+        var percent = UiFactory.Text(overlay.Transform, "LoadingPercent", UiFactory.Centered(200, 40, 0, 70), "0%", 28);
+        // The overlay stands for the 4 s before the advert is asked for.
+        overlay.AddComponent(new NumberingLoadingBar { loadingImage = fill, loadingText = percent, fillTime = 4f });
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static void Captioned(GameObject panel, string name, UiRect rect, string[] lines, float size, Color color, Func<int>? level)
+    {
+        var text = UiFactory.Text(panel.Transform, name, rect, "", size, color: color, bold: size >= 30);
+        text.GameObject.AddComponent(new LevelCaption { Label = text, Lines = lines, Level = level });
+    }
+}

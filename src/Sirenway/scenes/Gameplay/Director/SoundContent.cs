@@ -1,0 +1,27 @@
+using Sirenway.Director;
+using Sirenway.Engine;
+
+namespace Sirenway.Scenes.Gameplay.Director;
+
+/// <summary>The director's sounds, each on an object of its own under the director.</summary>
+public static class SoundContent
+{
+    public static void Build(World world, GameManager2025 director)
+    {
+        var root = world.CreateObject("DirectorSounds", director.Transform);
+        director.gamePlayAudio = Source(world, root, "GamePlayMusic", "music-gameplay", 64f, loop: true, music: true, volume: 0.6f);
+        director.siren = Source(world, root, "SirenSound", "siren", 2f, loop: true, volume: 0.7f);
+        director.chkPSound = Source(world, root, "CheckpointSound", "checkpoint", 0.6f);
+        director.completePSound = Source(world, root, "CompletePanelSound", "complete", 2.5f);
+        director.CompleteSceneSound = Source(world, root, "EndSceneSound", "end-scene", 4f);
+        director.startEngineSound = Source(world, root, "EngineStartSound", "engine-start", 1.5f);
+        director.ohNo = Source(world, root, "OhNoSound", "oh-no", 1f);
+    }
+
+    private static AudioSource Source(World world, GameObject root, string name, string clip, float length,
+        bool loop = false, bool music = false, float volume = 1f)
+    {
+        var obj = world.CreateObject(name, root.Transform);
+        return obj.AddComponent(new AudioSource { Clip = new AudioClip(clip, length), Loop = loop, IsMusic = music, Volume = volume });
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Garage;
+using Sirenway.Kits.Chase;
+using Sirenway.Scenes.Common;
+using Sirenway.WorldTriggers;
+
+namespace Sirenway.Scenes.Gameplay.Missions;
+
+/// <summary>The chased car of each chase level: a getaway car on a loop of its own, inactive until armed.</summary>
+internal static class ChaseCars
+{
+    // chaseCar element, its level, and its colour.
+    private static readonly (int Element, int Level, Color Paint)[] Cars =
+    {
+        (0, 7, Color.FromBytes(30, 30, 34)),
+        (1, 2, Color.FromBytes(200, 120, 20)),
+        (2, 4, Color.FromBytes(120, 20, 140)),
+        (3, 5, Color.FromBytes(20, 130, 120)),
+        (4, 6, Color.FromBytes(170, 20, 30)),
+    };
+
+    public static void Build(MissionScene scene)
+    {
+        var director = scene.Director;
+        var group = scene.Group("ChaseCars");
+        var built = new GameObject[5];
+        foreach (var (element, level, paint) in Cars)
+        {
+            var loop = scene.Sites.ChaseLoop(level);
+            var car = scene.World.CreateObject("ChaseCar" + level, group.Transform);
+            car.Tag = "ChaseGari";
+            car.Transform.Position = loop[0] + new Vector3(0, 0.8f, 0);
+            if (loop.Count > 1) car.Transform.LookAt(loop[1] + new Vector3(0, 0.8f, 0));
+            car.AddComponent(new RigidBody { Mass = 1400, IsKinematic = true });
+            car.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.4f) });
+            Props.Mesh(scene.World, "ChaseCar" + level + "Body", MeshShape.Car, Vector3.Zero, new Vector3(2f, 1.5f, 4.4f), paint, car.Transform);
+            // A red light on the roof marks the car to chase.
+            Props.Mesh(scene.World, "ChaseCar" + level + "Mark", MeshShape.Sphere, new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform, surface: Surface.Glow);
+            var director2 = director;
+            car.AddComponent(new ChasedCarDriver
+            {
+                Route = loop,
+                Pursuer = () => director2.Player.Entry(VehicleSelection._index)?.Transform,
+            });
+            car.SetActive(false);
+            built[element] = car;
+            if (level < director.completePoints.Length) director.completePoints[level] = car;
+        }
+        director.chaseCar = MissionScene.Fill(director.chaseCar, 5, i => built[i]);
+    }
+}

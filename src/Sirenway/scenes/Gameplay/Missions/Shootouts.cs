@@ -1,0 +1,170 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Shooter;
+using Sirenway.Platform;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Gameplay.Missions;
+
+/// <summary>
+/// The on-foot finales of levels 2, 3, 4 and 5: the walker set the director switches, the enemies behind
+/// their cover, the police actors of the firing and dying phases, wired to the director's kill count and
+/// on-foot death.
+/// </summary>
+internal static class Shootouts
+{
+    // Level, walker start element, props element holding the enemies (-1: level 3's own arrays), enemies, police phase.
+    private static readonly (int Level, int Start, int Props, int Enemies, int Phase)[] Finales =
+    {
+        (2, 0, 1, 3, 0),
+        (3, 1, -1, 4, -1),
+        (4, 2, 3, 4, 1),
+        (5, 3, 4, 3, 2),
+    };
+
+    public const float EnemyDistance = 15f;
+
+    public static void Build(MissionScene scene)
+    {
+        var director = scene.Director;
+        var walker = BuildWalkerSet(scene);
+        var starts = new Transform[4];
+        var props = new GameObject?[5];
+        var firing = new GameObject[3];
+        var dying = new GameObject[3];
+        var group = scene.Group("Finales");
+
+        foreach (var (level, start, propsIndex, enemies, phase) in Finales)
+        {
+            var at = scene.Sites.Snap(scene.Sites.FinaleStart(level));
+            var along = scene.Sites.RoadDirection(at);
+            float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+            starts[start] = Props.Marker(scene.World, "shootingPlayerPos" + start, at, yaw, group.Transform).Transform;
+
+            var fighters = scene.Group("Level" + level + "Enemies", group.Transform, active: false);
+            for (int i = 0; i < enemies; i++)
+            {
+                float side = (i - (enemies - 1) / 2f) * 4.5f;
+                var right = new Vector3(along.Z, 0, -along.X);
+                var spot = at + along * (EnemyDistance + (i % 2) * 3) + right * side;
+                Enemy(scene, "Level" + level + "Enemy" + i, spot, at, walker, level * 10 + i, fighters.Transform);
+            }
+            if (propsIndex >= 0)
+            {
+                props[propsIndex] = fighters;
+                firing[phase] = PoliceActors(scene, "firingPoliceEndScene" + phase, at, along, fallen: false, group.Transform);
+                dying[phase] = PoliceActors(scene, "DyingPoliceEndScene" + phase, at, along, fallen: true, group.Transform);
+            }
+            else
+            {
+                director.Shootingenemy = MissionScene.Fill(director.Shootingenemy, 1, _ => fighters);
+                var idle = scene.Group("Level3IdleEnemies", group.Transform, active: false);
+                for (int i = 0; i < enemies; i++)
+                    scene.Figure("Level3Idle" + i, at + along * (EnemyDistance - 4) + new Vector3(along.Z, 0, -along.X) * (i * 2.5f - 4), yaw + 180, Color.FromBytes(60, 60, 64), idle.Transform);
+                director.idleEnemy = MissionScene.Fill(director.idleEnemy, 1, _ => idle);
+                props[2] = Hideout(scene, at + along * (EnemyDistance + 8), yaw, group.Transform);
+            }
+        }
+        director.shootingPlayerPos = MissionScene.Fill(director.shootingPlayerPos, 4, i => starts[i]);
+        director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, 5, i => props[i]);
+        director.firingPoliceEndScene = MissionScene.Fill(director.firingPoliceEndScene, 3, i => firing[i]);
+        director.DyingPoliceEndScene = MissionScene.Fill(director.DyingPoliceEndScene, 3, i => dying[i]);
+    }
+
+    /// <summary>The walker set: the walker, its camera and its HUD (crosshair, health, fire button).</summary>
+    private static ShooterHealth BuildWalkerSet(MissionScene scene)
+    {
+        var world = scene.World;
+        var director = scene.Director;
+        var set = scene.Canvas("shootingPlayer", 4, active: false);
+        var walkerObj = scene.Figure("fullPlayer", Vector3.Zero, 0, Palette.PoliceBlue, set.Transform);
+        var flash = Props.Mesh(world, "fullPlayerFlash", MeshShape.Sphere, new Vector3(0.35f, 1.35f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, walkerObj.Transform, surface: Surface.Glow);
+        flash.SetActive(false);
+        var camera = world.CreateObject("ShooterCamera", set.Transform);
+        camera.AddComponent(new Camera { Depth = 5, FieldOfView = 60, FarClip = 300 });
+
+        var hud = UiFactory.Panel(set.Transform, "ShooterHud", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        UiFactory.Panel(hud.Transform, "CrosshairH", UiFactory.Centered(28, 3), Color.White, blocksPointer: false);
+        UiFactory.Panel(hud.Transform, "CrosshairV", UiFactory.Centered(3, 28), Color.White, blocksPointer: false);
+        UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6, blocksPointer: false);
+        var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
+        UiFactory.Text(hud.Transform, "WalkerHint", new UiRect(40, 68, 500, 28), "Mouse aim, click or F to fire, WASD to move", 18, TextAlign.Left, Palette.TextDim);
+
+        var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
+        var gun = walkerObj.AddComponent(new AudioSource());
+        var walker = walkerObj.AddComponent(new ShooterWalker
+        {
+            ViewCamera = camera,
+            GunAudio = gun,
+            MuzzleFlash = flash,
+            Joystick = world.Services.TryGet<IOnScreenJoystick>(),
+        });
+        UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
+        health.Died += director.SelfDeath;
+
+        director.shootingPlayer = set;
+        director.fullPlayer = walkerObj;
+        return health;
+    }
+
+    private static void Enemy(MissionScene scene, string name, Vector3 spot, Vector3 walkerStart, ShooterHealth target, int seed, Transform parent)
+    {
+        var world = scene.World;
+        var toWalker = Vector3.Normalize((walkerStart - spot) with { Y = 0 });
+        float yaw = MathF.Atan2(toWalker.X, toWalker.Z) * MathUtil.Rad2Deg;
+        var enemy = scene.Figure(name, spot, yaw, Color.FromBytes(70, 70, 74), parent);
+        var bar = world.CreateObject(name + "Bar", enemy.Transform);
+        bar.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+        Props.Mesh(world, name + "BarBack", MeshShape.Box, Vector3.Zero, new Vector3(1.1f, 0.14f, 0.05f), Color.Black, bar.Transform);
+        var fill = Props.Mesh(world, name + "BarFill", MeshShape.Box, new Vector3(0, 0, -0.03f), new Vector3(1f, 0.1f, 0.05f), MissionScene.Danger.WithAlpha(1), bar.Transform, surface: Surface.Glow);
+        var flash = Props.Mesh(world, name + "Flash", MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, enemy.Transform, surface: Surface.Glow);
+        flash.SetActive(false);
+        var health = enemy.AddComponent(new ShooterHealth { MaxHealth = 100, Bar = bar, BarFill = fill });
+        var gun = enemy.AddComponent(new AudioSource());
+        enemy.AddComponent(new ShooterEnemy { Target = target, Seed = seed, GunAudio = gun, MuzzleFlash = flash });
+        health.Died += scene.Director.enemydeath;
+
+        // Cover: a low wall between the enemy and the walker's start, solid to cars and bullets.
+        var cover = Props.Mesh(world, name + "Cover", MeshShape.Box, spot + toWalker * 1.3f + new Vector3(0, 0.6f, 0), new Vector3(2.4f, 1.2f, 0.5f), Color.FromBytes(150, 140, 120), parent);
+        cover.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        cover.AddComponent(new BoxCollider());
+    }
+
+    private static GameObject PoliceActors(MissionScene scene, string name, Vector3 at, Vector3 along, bool fallen, Transform parent)
+    {
+        var world = scene.World;
+        var group = scene.Group(name, parent, active: false);
+        var right = new Vector3(along.Z, 0, -along.X);
+        float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        for (int i = 0; i < 2; i++)
+        {
+            var spot = at - along * 3 + right * (i == 0 ? -3.5f : 3.5f);
+            var officer = scene.Figure(name + "Officer" + i, spot, yaw, Palette.PoliceBlue, group.Transform);
+            if (fallen)
+            {
+                officer.Transform.GetChild(0).LocalRotation = MathUtil.Euler(-90, 0, 0);
+                continue;
+            }
+            var flash = Props.Mesh(world, name + "Flash" + i, MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, officer.Transform, surface: Surface.Glow);
+            flash.SetActive(false);
+            var gun = officer.AddComponent(new AudioSource { Volume = 0.6f });
+            officer.AddComponent(new FiringActor { MuzzleFlash = flash, GunAudio = gun, SecondsBetweenShots = 0.6f + i * 0.25f });
+        }
+        if (fallen)
+            scene.BeaconAt(name + "Ambulance", at - along * 8, new Color(1f, 1f, 1f, 0.6f), group.Transform).Transform.LocalScale = new Vector3(0.4f, 0.1f, 0.4f);
+        return group;
+    }
+
+    /// <summary>Level 3's hideout: a shed and crates the gang waits among.</summary>
+    private static GameObject Hideout(MissionScene scene, Vector3 at, float yaw, Transform parent)
+    {
+        var world = scene.World;
+        var group = scene.Group("Level3Hideout", parent, active: false);
+        var shed = Props.Mesh(world, "Level3Shed", MeshShape.Building, at + new Vector3(0, 2.5f, 0), new Vector3(8, 5, 6), Color.FromBytes(120, 100, 80), group.Transform);
+        shed.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+        shed.AddComponent(new BoxCollider());
+        for (int i = 0; i < 3; i++)
+            Props.Mesh(world, "Level3Crate" + i, MeshShape.Box, at + new Vector3(-5 + i * 2.2f, 0.5f, -5), Vector3.One, Color.FromBytes(160, 120, 60), group.Transform);
+        return group;
+    }
+}

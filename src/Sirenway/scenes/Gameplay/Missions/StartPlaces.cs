@@ -1,0 +1,26 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Gameplay.Missions;
+
+/// <summary>Where each level's cut scene and the open world put the car, in the slots the director leaves to the missions.</summary>
+internal static class StartPlaces
+{
+    public static void Build(MissionScene scene)
+    {
+        var director = scene.Director;
+        var sites = scene.Sites;
+        var group = scene.Group("StartPlaces");
+        director.startp = MissionScene.Fill(director.startp, 8, level =>
+        {
+            var spot = sites.Start(level);
+            return Props.Marker(scene.World, "startp" + level, spot.Position + new Vector3(0, 0.6f, 0), spot.Heading, group.Transform);
+        });
+        director.StartPosRandom = MissionScene.Fill(director.StartPosRandom, 8, level =>
+        {
+            var at = sites.OpenWorldStart(level);
+            return Props.Marker(scene.World, "StartPosRandom" + level, at + new Vector3(0, 0.6f, 0), MissionSites.Yaw(sites.RoadDirection(at)), group.Transform);
+        });
+    }
+}

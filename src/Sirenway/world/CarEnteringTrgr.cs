@@ -1,0 +1,37 @@
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Garage;
+
+namespace Sirenway.WorldTriggers;
+
+/// <summary>The volume at a vehicle's door: the walking player arrives and is seated in the active vehicle.</summary>
+public sealed class CarEnteringTrgr : Component
+{
+    public GameObject innerEffect = null!;
+    public GameObject thirdPerson = null!;
+    public GameObject trgr = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != "CarEnter") return;
+        innerEffect.Hide();
+        thirdPerson.Hide();
+        StartSequence(EnterCarDelay());
+    }
+
+    private IEnumerator<Wait> EnterCarDelay()
+    {
+        var director = GameManager2025.Instance;
+        director.Player.Entry(VehicleSelection._index).Child(2).Show();
+        yield return Wait.For(5f);
+        var vehicle = director.Player.Entry(VehicleSelection._index);
+        director.driveCam.SetCameraEnabled(true);
+        vehicle.Child(2).Hide();
+        vehicle.Child(3).Show();
+        director.DriveBtnOpnWrld.Show();
+        yield return Wait.For(0.5f);
+        vehicle = director.Player.Entry(VehicleSelection._index);
+        vehicle.Child(0).Hide();
+        vehicle.Child(1).Hide();
+    }
+}

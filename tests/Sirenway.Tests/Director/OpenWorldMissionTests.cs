@@ -1,0 +1,156 @@
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Garage;
+
+namespace Sirenway.Tests.Director;
+
+public sealed class OpenWorldMissionTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_mission_offered_by_its_volume_starts_its_cut_scene_and_then_its_drive(int level)
+    {
+        using var game = GameplayFlow.OpenWorld(level);
+        var director = game.Director();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.Frame();
+        game.InMissionVolume(level);
+
+        game.Press("MissionStartBtn");
+
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.False(director.MissionOfferShown);
+        Assert.False(director.TrafficSystem.ActiveSelf);
+        Assert.False(director.miniMap.ActiveSelf);
+        Assert.False(director.miniMapRoute.ActiveSelf);
+        Assert.False(director.gamePlayAudio.IsPlaying);
+        Assert.True(game.Shows("LoadingOverlay"));
+
+        game.UntilCutSceneHolds();
+        Assert.True(director.Level[level].CutScene().ActiveInHierarchy);
+        for (int other = 0; other < director.Level.Length; other++)
+            if (other != level) Assert.False(director.Level[other].ActiveInHierarchy);
+        var car = director.Player[VehicleSelection._index];
+        GameplayFlow.AssertStandsAt(director.startp[level].Transform, car);
+
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), director.startdelay[level] + 1, "the drive button");
+        Assert.True(director.gamePlayAudio.IsPlaying);
+
+        game.Press("DriveBtn");
+        Assert.True(director.UI.ActiveSelf);
+        Assert.True(director.miniMap.ActiveSelf);
+        Assert.True(director.miniMapRoute.ActiveSelf);
+        Assert.False(director.missionTrgrs.ActiveSelf);
+        bool chase = level is 2 or 4 or 5 or 6 or 7;
+        Assert.Equal(chase, director.healthbarParent.ActiveSelf);
+        if (chase) Assert.Equal(1f, director.healthBarFill.GetComponent<UiImage>()!.FillAmount);
+    }
+
+    [Fact]
+    public void The_call_rings_twenty_seconds_after_the_open_world_drive_and_accepting_starts_the_drawn_mission()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        Assert.False(game.Shows("DriveBtnOpenWorld"));
+        game.Advance(19.8);
+        Assert.False(director.CallPanel.ActiveSelf);
+        game.Advance(0.3);
+        Assert.True(game.Shows("CallPanel"));
+
+        game.Press("AcceptCallBtn");
+
+        Assert.Equal(director.RandomLevelIndex, LevelSelection.LevelNo);
+        Assert.False(director.CallPanel.ActiveSelf);
+        Assert.False(director.TrafficSystem.ActiveSelf);
+        game.UntilCutSceneHolds();
+        Assert.True(director.Level[director.RandomLevelIndex].CutScene().ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Accepting_the_call_twice_in_one_visit_starts_the_same_mission_both_times()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        int offered = director.RandomLevelIndex;
+        director.CallPanel.SetActive(true);
+        game.Press("AcceptCallBtn");
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
+        LevelSelection.LevelNo = 1;
+        director.CallPanel.SetActive(true);
+
+        game.Press("AcceptCallBtn");
+
+        Assert.Equal(offered, LevelSelection.LevelNo);
+        game.UntilCutSceneHolds();
+        Assert.True(director.Level[offered].CutScene().ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Declining_hides_the_call_and_it_rings_again_twenty_seconds_after_each_decline()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        director.CallPanel.SetActive(true);
+
+        for (int decline = 0; decline < 2; decline++)
+        {
+            game.Press("DeclineCallBtn");
+            Assert.False(director.CallPanel.ActiveSelf);
+            game.Advance(19.8);
+            Assert.False(director.CallPanel.ActiveSelf);
+            game.Advance(0.3);
+            Assert.True(game.Shows("CallPanel"));
+        }
+    }
+
+    [Fact]
+    public void Accepting_the_call_while_an_offer_shows_closes_the_offer()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.InMissionVolume(3);
+        director.CallPanel.SetActive(true);
+
+        game.Press("AcceptCallBtn");
+
+        Assert.False(director.MissionOfferShown);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.Equal(director.RandomLevelIndex, LevelSelection.LevelNo);
+    }
+
+    [Fact]
+    public void The_open_world_drive_frees_the_car_and_hides_the_hearts_of_the_first_mission()
+    {
+        using var game = GameplayFlow.OpenWorld(2);
+        var director = game.Director();
+        var car = director.Player[VehicleSelection._index];
+        Assert.True(car.ActiveSelf);
+        GameplayFlow.AssertStandsAt(director.StartPosRandom[2].Transform, car);
+        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
+        foreach (var heart in director.redHearts) heart.SetActive(true);
+        game.SeatedInCar();
+
+        game.Press("DriveBtnOpenWorld");
+        game.Host.Frame();
+
+        Assert.False(car.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.True(car.GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
+        Assert.True(director.UI.ActiveSelf);
+        Assert.True(director.miniMap.ActiveSelf);
+        Assert.False(director.miniMapRoute.ActiveSelf);
+        Assert.All(director.redHearts, h => Assert.False(h.ActiveSelf));
+        Assert.True(director.TrafficSystem.ActiveSelf);
+        Assert.True(director.missionTrgrs.ActiveSelf);
+    }
+}

@@ -75,6 +75,8 @@ public sealed class LongPlayReport
     public bool MemoryStaysLevel =>
         MemoryPeaksByScene().All(r => r.SecondHalfPeak - r.FirstHalfPeak <= Math.Max(r.FirstHalfPeak / 10, WarmUpAllowanceBytes));
 
+    private static string Percent(double growth) => (growth >= 0 ? "+" : "") + growth.ToString("0.0%");
+
     public override string ToString()
     {
         var sb = new StringBuilder();
@@ -84,8 +86,8 @@ public sealed class LongPlayReport
         foreach (var (scene, first, last, growth) in MemoryGrowthByScene())
         {
             string peak = peaks.TryGetValue(scene, out var p)
-                ? $"; peak {p.FirstHalfPeak / 1024} KiB in the first half, {p.SecondHalfPeak / 1024} KiB in the second ({p.Growth:+0.0%;-0.0%})" : "";
-            sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB ({growth:+0.0%;-0.0%}){peak}");
+                ? $"; peak {p.FirstHalfPeak / 1024} KiB in the first half, {p.SecondHalfPeak / 1024} KiB in the second ({Percent(p.Growth)})" : "";
+            sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB ({Percent(growth)}){peak}");
         }
         foreach (var t in Traps) sb.AppendLine("trap: " + t);
         return sb.ToString();

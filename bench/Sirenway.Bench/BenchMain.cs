@@ -12,8 +12,11 @@ public static class BenchMain
     {
         ["engine"] = EngineBench.Run,
         ["settings"] = SettingsBench.Run,
+        ["city"] = CityTrafficBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["missions"] = MissionsBench.Run,
     };
 
     public static int Run(string[] args)

@@ -61,6 +61,6 @@ public sealed class TrafficCar : Component
         if (State != TrafficCarState.Driving || collision.RelativeSpeed < KnockSpeed) return;
         var other = collision.OtherCollider.AttachedBody;
         if (other == null || other.IsKinematic) return;
-        System.Knock(this);
+        System.Knock(this, other, collision.RelativeSpeed);
     }
 }

@@ -128,8 +128,12 @@ public sealed partial class TrafficSystem : Component
         }
     }
 
-    /// <summary>Takes a car out of its lane and gives it to the physics world, moving as it moved.</summary>
-    internal void Knock(TrafficCar car)
+    /// <summary>
+    /// Takes a car out of its lane and gives it to the physics world. The contact that knocked it met a
+    /// car that would not give way, so the ram's push is shared out as if both had been free: the two
+    /// go on together at the speed their masses give.
+    /// </summary>
+    internal void Knock(TrafficCar car, RigidBody? by = null, float impactSpeed = 0)
     {
         var velocity = car.Transform.Forward * car.Speed;
         LeaveJunctions(car);
@@ -137,6 +141,17 @@ public sealed partial class TrafficSystem : Component
         car.KnockedSeconds = 0;
         car.RestSeconds = 0;
         car.Body.IsKinematic = false;
+        if (by != null && impactSpeed > 0)
+        {
+            var away = Flat(car.Transform.Position - by.Transform.Position);
+            if (away.LengthSquared() > 1e-6f)
+            {
+                away = Vector3.Normalize(away);
+                float common = impactSpeed * by.Mass / (by.Mass + car.Body.Mass);
+                velocity += away * common;
+                by.Velocity += away * common;
+            }
+        }
         car.Body.Velocity = velocity;
     }
 

@@ -39,7 +39,7 @@ public sealed class TrafficCar : Component
     public float KnockedSeconds { get; internal set; }
     public int Replacements { get; internal set; }
 
-    /// <summary>What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player), or its turn at a junction.</summary>
+    /// <summary>What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player or another obstacle), or its turn at a junction.</summary>
     public TrafficCar? BlockedBy { get; internal set; }
     public bool BlockedByPlayer { get; internal set; }
     public bool WaitingForJunction { get; internal set; }

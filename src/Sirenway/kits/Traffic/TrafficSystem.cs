@@ -23,6 +23,9 @@ public sealed partial class TrafficSystem : Component
     /// <summary>The driving camera: its far clip is where cars appear and vanish unseen.</summary>
     public Camera? View;
 
+    /// <summary>Other things on the roads the cars must stop for (a mission's chased car, a roadblock).</summary>
+    public List<Transform> Obstacles { get; } = new();
+
     /// <summary>The far clip used when there is no camera.</summary>
     public float FarClip = 140f;
 
@@ -119,13 +122,17 @@ public sealed partial class TrafficSystem : Component
             _gridCars.Add(car);
             _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
-        if (_player != null)
-        {
-            _grid.Add(_playerAt);
-            _gridCars.Add(null);
-            var body = _player.GameObject.GetComponent<RigidBody>();
-            _gridVelocity.Add(body?.Velocity ?? Vector3.Zero);
-        }
+        if (_player != null) AddObstacle(_player, _playerAt);
+        foreach (var o in Obstacles)
+            if (o.GameObject.ActiveInHierarchy && o != _player) AddObstacle(o, o.Position);
+    }
+
+    private void AddObstacle(Transform t, Vector3 at)
+    {
+        _grid.Add(at);
+        _gridCars.Add(null);
+        var body = t.GameObject.GetComponent<RigidBody>();
+        _gridVelocity.Add(body?.Velocity ?? Vector3.Zero);
     }
 
     /// <summary>

@@ -14,7 +14,9 @@ public static class BenchMain
         ["city"] = CityTrafficBench.Run,
         ["gameplay"] = GameplaySceneBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["missions"] = MissionsBench.Run,
     };
 
     public static int Run(string[] args)

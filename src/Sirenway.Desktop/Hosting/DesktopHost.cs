@@ -96,7 +96,8 @@ public sealed class DesktopHost
             bool last = _options.Frames is int total && drawn >= total;
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
-            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
+            if (drawn > _options.StatsAfter)
+                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
             if (drawn == 1) stats.StartupMs = ProcessAgeMs();
         }
 

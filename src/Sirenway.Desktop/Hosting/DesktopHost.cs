@@ -53,7 +53,6 @@ public sealed class DesktopHost
         var input = new DesktopInput(_settings);
         int drawn = 0;
         bool wasMinimised = false;
-        var clock = Stopwatch.StartNew();
 
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested && (_options.Frames is not int n || drawn < n))
         {

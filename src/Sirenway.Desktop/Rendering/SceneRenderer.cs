@@ -113,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
             DrawView(world, c, w, h);
             Raylib.EndTextureMode();
         }
+        if (_targets.Count == _targetScratch.Count) return;
         foreach (var stale in _targets.Keys.Where(k => !_targetScratch.Contains(k)).ToList())
         {
             Raylib.UnloadRenderTexture(_targets[stale]);

@@ -47,10 +47,11 @@ public sealed class StaticBatches : IDisposable
     {
         int calls = 0;
         var mirror = Matrix4x4.Transpose(SceneRenderer.Mirror);
-        // Nearest first, so the depth test rejects hidden pixels before they are shaded.
+        // Nearest first, so the depth test rejects hidden pixels before they are shaded; the ground goes
+        // last (roads and pavements before the lawns they lie on), as it is behind everything else.
         _order.Clear();
         foreach (var b in _batches)
-            if (b.Meshes.Count > 0) _order.Add((Vector3.DistanceSquared(b.Center, eye) - b.Radius * b.Radius * 0.25f, b));
+            if (b.Meshes.Count > 0) _order.Add((GroundRank(b.Group.Surface) * 1e12f + Vector3.DistanceSquared(b.Center, eye), b));
         _order.Sort((x, y) => x.Item1.CompareTo(y.Item1));
         foreach (var (_, b) in _order)
         {
@@ -68,6 +69,13 @@ public sealed class StaticBatches : IDisposable
         }
         return calls;
     }
+
+    private static float GroundRank(Surface s) => s switch
+    {
+        Surface.Road or Surface.Sidewalk => 1,
+        Surface.Grass or Surface.Water => 2,
+        _ => 0,
+    };
 
     private void Upload(Batch b)
     {

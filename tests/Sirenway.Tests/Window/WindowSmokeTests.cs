@@ -27,6 +27,8 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["ALSA_CONFIG_PATH"] = dir.File("alsa-null.conf"), ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.DoesNotContain("shader did not compile", run.Stderr);
+        Assert.DoesNotContain("no sound device", run.Stderr);
 
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

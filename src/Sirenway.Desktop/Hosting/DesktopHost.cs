@@ -100,7 +100,9 @@ public sealed class DesktopHost
             if (drawn == 1) stats.StartupMs = ProcessAgeMs();
         }
 
-        if (!Raylib.IsWindowFullscreen() && !_settings.Fullscreen)
+        // Remember the display mode the window was left in, and the window's size and place.
+        _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!_settings.Fullscreen)
         {
             _settings.WindowWidth = Raylib.GetScreenWidth();
             _settings.WindowHeight = Raylib.GetScreenHeight();

@@ -132,3 +132,26 @@ public sealed class OpenWorldControlTests
         Assert.Equal(MathF.Round(MathF.Abs(controller.SpeedKmh)) + " km/h", game.Object("SpeedText").GetComponent<UiText>()!.Text);
     }
 }
+
+public sealed class DrivingHudTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_control_of_the_driving_hud_can_be_reached_while_driving(bool mapZoomed)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(2);
+        director.GariChangeBtn.SetActive(true);
+        if (mapZoomed) game.Press("MapZoomBtn");
+
+        foreach (var name in new[] { "MapZoomBtn", "NitroBtn", "PauseBtn", "MusicOnBtn", "SirenOffBtn", "SteeringBtn", "GariChangeBtn", "GasBtn", "BrakeBtn" })
+        {
+            var button = game.Object(name).GetComponent<UiButton>()!;
+            Assert.True(game.World.Ui.IsClickable(button), $"{name}: {game.World.Ui.WhyNotClickable(button)}");
+        }
+    }
+}

@@ -154,3 +154,56 @@ public sealed class OpenWorldMissionTests
         Assert.True(director.missionTrgrs.ActiveSelf);
     }
 }
+
+public sealed class MissionVolumeDriveTests
+{
+    [Fact]
+    public void Driving_into_a_mission_volume_offers_it_in_slow_motion_and_its_start_survives_leaving_the_volume()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(2);
+        var car = director.Player[VehicleSelection._index];
+        var volume = game.Object("Mission3");
+        car.Transform.Position = volume.Transform.Position with { Y = car.Transform.Position.Y };
+
+        game.Host.RunUntil(() => director.MissionOfferShown, 2, "the mission offer");
+        Assert.Equal(3, LevelSelection.LevelNo);
+        Assert.Equal(0.35f, game.World.Time.Scale);
+
+        game.Press("MissionStartBtn");
+        Assert.Equal(1f, game.World.Time.Scale);
+        game.UntilCutSceneHolds();
+
+        // The cut scene has moved the car out of the volume: the level and the speed stay.
+        Assert.Equal(3, LevelSelection.LevelNo);
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.True(director.Level[3].CutScene().ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Accepting_the_call_inside_a_mission_volume_keeps_the_called_mission_when_the_car_leaves_the_volume()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(2);
+        var car = director.Player[VehicleSelection._index];
+        var outside = car.Transform.Position;
+        var volume = game.Object(director.RandomLevelIndex == 3 ? "Mission4" : "Mission3");
+        car.Transform.Position = volume.Transform.Position with { Y = outside.Y };
+        game.Host.RunUntil(() => director.MissionOfferShown, 2, "the mission offer");
+        director.CallPanel.SetActive(true);
+
+        game.Press("AcceptCallBtn");
+        car.Transform.Position = outside;
+        game.Advance(1);
+
+        Assert.False(director.MissionOfferShown);
+        Assert.Equal(director.RandomLevelIndex, LevelSelection.LevelNo);
+        Assert.Equal(1f, game.World.Time.Scale);
+    }
+}

@@ -24,9 +24,26 @@ public sealed class SceneStartTests
         Assert.False(director.miniMap.ActiveSelf);
         Assert.False(director.CallPanel.ActiveSelf);
         Assert.True(director.isZooming);
+        Assert.Equal(-1, director.playercar);
 
         game.Host.Frame();
         Assert.True(director.loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_test_switch_forces_its_level_before_the_start_mode_is_chosen()
+    {
+        using var game = TestGame.FreshInstall();
+        game.LoadScene(SceneNames.Gameplay);
+        var director = game.World.FindFirst<Sirenway.Director.GameManager2025>()!;
+        director.isTesting = true;
+        director.TestLevelNo = 5;
+
+        game.Host.Frame();
+        game.UntilCutSceneHolds();
+
+        Assert.Equal(5, Sirenway.Frontend.LevelSelection.LevelNo);
+        Assert.True(director.Level[5].Transform.GetChild(0).GameObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public static class HudContent
         director.redHearts = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var heart = UiFactory.Image(t, $"Heart{i}", new UiRect(20 + i * 52, 20, 44, 44), Palette.PoliceRed, "heart");
+            var heart = UiFactory.Image(t, $"Heart{i}", new UiRect(20 + i * 52, 380, 44, 44), Palette.PoliceRed, "heart");
             heart.GameObject.SetActive(false);
             director.redHearts[i] = heart.GameObject;
         }

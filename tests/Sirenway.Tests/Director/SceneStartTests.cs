@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Garage;
 using Sirenway.Platform;
 using Sirenway.State;
 using Sirenway.Tests.Support;
@@ -25,9 +26,51 @@ public sealed class SceneStartTests
         Assert.False(director.CallPanel.ActiveSelf);
         Assert.True(director.isZooming);
         Assert.Equal(-1, director.playercar);
+        Assert.True(director.Player[VehicleSelection._index].Transform.GetChild(5).GameObject.ActiveSelf);
+        // No vehicle was on yet in that frame: only the route's destination was set.
+        var route = director.miniMapRoute.GetComponent<IMinimapRoute>()!;
+        Assert.Same(director.completePoints[0].Transform, route.Destination);
+        Assert.Same(director.Player[0].Transform, route.StartPoint);
+        Assert.Null(director.miniMapRender.GetComponent<IMinimapRenderer>()!.ShownCamera);
 
         game.Host.Frame();
         Assert.True(director.loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_director_becomes_the_instance_when_its_scene_starts_not_when_it_is_built()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var first = game.Director();
+
+        game.LoadScene(SceneNames.Gameplay);
+        var second = game.World.FindFirst<Sirenway.Director.GameManager2025>()!;
+        Assert.NotSame(first, second);
+        Assert.Same(first, Sirenway.Director.GameManager2025.Instance);
+
+        game.Host.Frame();
+        Assert.Same(second, Sirenway.Director.GameManager2025.Instance);
+    }
+
+    [Fact]
+    public void An_open_world_start_places_the_car_at_the_level_s_spot_and_runs_no_cut_scene()
+    {
+        using var game = GameplayFlow.OpenWorld(3);
+        var director = game.Director();
+        var car = director.Player[VehicleSelection._index];
+        GameplayFlow.AssertStandsAt(director.StartPosRandom[3].Transform, car);
+        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
+        Assert.Equal(8f, director.driveCamRig.GetComponent<ICameraRig>()!.Distance);
+        Assert.Equal(2f, director.driveCamRig.GetComponent<ICameraRig>()!.Height);
+
+        game.Advance(7);
+
+        Assert.False(director.CutSceneHolding);
+        Assert.False(director.loading.ActiveSelf);
+        Assert.False(director.Level[3].ActiveSelf);
+        Assert.False(director.DriveBtn.ActiveSelf);
     }
 
     [Fact]

@@ -134,6 +134,7 @@ public sealed class FirstMissionTests
         Assert.True(director.level1Stuff.ActiveSelf);
         Assert.False(director.Level[0].CutScene().ActiveSelf);
         Assert.True(body.IsKinematic);
+        Assert.False(director.Player[VehicleSelection._index].GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
 
         game.Press("DriveBtn");
         Assert.True(body.IsKinematic);

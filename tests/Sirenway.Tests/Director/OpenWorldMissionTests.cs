@@ -136,6 +136,24 @@ public sealed class OpenWorldMissionTests
         Assert.True(game.Shows("CallPanel"));
     }
 
+    [Theory]
+    [InlineData("MissionStartBtn")]
+    [InlineData("AcceptCallBtn")]
+    public void Starting_a_mission_cancels_a_pending_call(string start)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        director.missionCancel();
+        game.Advance(1);
+        if (start == "MissionStartBtn") game.InMissionVolume(2);
+        else director.CallPanel.SetActive(true);
+
+        game.Press(start);
+        game.Advance(20);
+
+        Assert.False(director.CallPanel.ActiveSelf);
+    }
+
     [Fact]
     public void Accepting_the_call_while_an_offer_shows_closes_the_offer()
     {

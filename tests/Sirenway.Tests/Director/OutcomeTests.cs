@@ -37,6 +37,25 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    [InlineData("fail", 0.35f)]
+    [InlineData("complete", 1f)]
+    public void An_outcome_keeps_the_game_s_speed_through_its_overlay_and_sets_it_by_outcome_at_the_panel(string outcome, float atPanel)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.World.Time.Scale = 0.35f;
+
+        if (outcome == "fail") director.fail();
+        else director.complete();
+        game.Advance(5.9);
+        Assert.Equal(0.35f, game.World.Time.Scale);
+        game.Host.RunUntil(() => director.failp.ActiveSelf || director.completep.ActiveSelf, 4, "the outcome panel");
+
+        Assert.True(game.Shows(outcome == "fail" ? "FailPanel" : "CompletePanel"));
+        Assert.Equal(atPanel, game.World.Time.Scale);
+    }
+
+    [Theory]
     [InlineData(2, 3)]
     [InlineData(3, 4)]
     [InlineData(4, 4)]

@@ -17,6 +17,7 @@ public sealed class SceneStartTests
         Assert.Contains("RandomLevel =" + director.RandomLevelIndex, game.Log.Lines);
         Assert.InRange(director.RandomLevelIndex, 1, 7);
         Assert.Contains("Start", game.Log.Lines);
+        Assert.True(game.Log.Lines.ToList().IndexOf("RandomLevel =" + director.RandomLevelIndex) < game.Log.Lines.ToList().IndexOf("Start"));
         Assert.Equal(1, game.Settings.GetInt(StoredKeys.MusicState, -1));
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.SirenState, -1));
         Assert.True(director.gamePlayAudio.IsPlaying);

@@ -91,9 +91,10 @@ public sealed class SceneStartTests
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    public void Stored_music_and_siren_are_applied_and_written_back(int stored, bool on)
+    [InlineData(0, false, 0)]
+    [InlineData(1, true, 1)]
+    [InlineData(7, false, 0)]
+    public void Stored_music_and_siren_are_applied_and_written_back(int stored, bool on, int written)
     {
         using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.MusicState] = stored, [StoredKeys.SirenState] = stored });
         game.LoadScene(SceneNames.Gameplay);
@@ -106,8 +107,25 @@ public sealed class SceneStartTests
 
         game.Advance(0.35);
         Assert.Equal(on, director.siren.IsPlaying);
-        Assert.Equal(stored, game.Settings.GetInt(StoredKeys.MusicState, -1));
-        Assert.Equal(stored, game.Settings.GetInt(StoredKeys.SirenState, -1));
+        Assert.Equal(written, game.Settings.GetInt(StoredKeys.MusicState, -1));
+        Assert.Equal(written, game.Settings.GetInt(StoredKeys.SirenState, -1));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_stored_garage_mark_other_than_one_opens_the_first_mission(int stored)
+    {
+        using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.GargePref] = stored });
+        Sirenway.Frontend.LevelSelection.LevelNo = 0;
+        game.LoadScene(SceneNames.Gameplay);
+        game.Host.AdvanceFrames(2);
+        var director = game.Director();
+
+        var car = director.Player[VehicleSelection._index];
+        Assert.True(car.Transform.GetChild(7).GameObject.ActiveSelf);
+        Assert.False(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(game.Shows("LoadingOverlay"));
     }
 
     [Fact]

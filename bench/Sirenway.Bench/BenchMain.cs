@@ -11,9 +11,13 @@ public static class BenchMain
     private static readonly Dictionary<string, Func<IEnumerable<BenchResult>>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
+        ["settings"] = SettingsBench.Run,
         ["city"] = CityTrafficBench.Run,
+        ["gameplay"] = GameplaySceneBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["missions"] = MissionsBench.Run,
     };
 
     public static int Run(string[] args)

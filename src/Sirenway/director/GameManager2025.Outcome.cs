@@ -12,6 +12,7 @@ public sealed partial class GameManager2025
 {
     private readonly HashSet<GameObject> _chaseCarsPaused = new();
     private bool _completeStarted;
+    private bool _selfDeathTaken;
     private bool _chaseFinaleClaimed;
     private int _swapTakenIndex = -1;
 
@@ -71,6 +72,9 @@ public sealed partial class GameManager2025
 
     public void SelfDeath()
     {
+        // One death fails the level once, however often the on-foot player reports it.
+        if (_selfDeathTaken) return;
+        _selfDeathTaken = true;
         EnableDriveCamera(true);
         Show(shootingPlayer, false);
         StartSequence(delayfail());

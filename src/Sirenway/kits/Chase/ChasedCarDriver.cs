@@ -13,7 +13,8 @@ public sealed class ChasedCarDriver : Component
     public List<Vector3> Route = new();
 
     public float CruiseSpeed = 12f;
-    public float FleeSpeed = 19f;
+    public float FleeSpeed = 17f;
+    public float CornerSpeed = 8f;
     public float WaitSpeed = 4f;
     public float ReelSpeed = 3f;
     public float ReelSeconds = 1.5f;
@@ -49,7 +50,7 @@ public sealed class ChasedCarDriver : Component
     {
         if (Route.Count < 2) return;
         float target = TargetSpeed();
-        _speed = MathUtil.MoveTowards(_speed, target, 8f * Time.DeltaTime);
+        _speed = target == 0 ? 0 : MathUtil.MoveTowards(_speed, target, 8f * Time.DeltaTime);
         float step = _speed * Time.DeltaTime;
         var pos = Transform.Position;
         while (step > 0)
@@ -82,13 +83,38 @@ public sealed class ChasedCarDriver : Component
         if (pursuer != null && collision.Other == pursuer.GameObject) _reelingUntil = Time.Now + ReelSeconds;
     }
 
+    private bool Blocks(Vector3 other)
+    {
+        var to = (other - Transform.Position) with { Y = 0 };
+        var ahead = (Route[_next] - Transform.Position) with { Y = 0 };
+        if (ahead.LengthSquared() < 1e-4f || to.LengthSquared() > 12f * 12f) return false;
+        ahead = Vector3.Normalize(ahead);
+        float along = Vector3.Dot(to, ahead);
+        float side = (to - ahead * along).Length();
+        return along > 0 && side < 3.5f;
+    }
+
     private float TargetSpeed()
     {
-        if (Reeling) return ReelSpeed;
         var pursuer = Pursuer?.Invoke();
+        // Never drive into the pursuer's car: a car moved by code would push it through anything.
+        if (pursuer != null && Blocks(pursuer.Position)) return 0f;
+        if (Reeling) return ReelSpeed;
         if (pursuer == null) return CruiseSpeed;
         float distance = Vector3.Distance(pursuer.Position, Transform.Position);
         if (distance > LostDistance) return WaitSpeed;
-        return distance < FleeDistance ? FleeSpeed : CruiseSpeed;
+        float speed = distance < FleeDistance ? FleeSpeed : CruiseSpeed;
+        return NearSharpCorner() ? MathF.Min(speed, CornerSpeed) : speed;
+    }
+
+    /// <summary>Whether the next point of the loop is a turn of more than 45 degrees coming up within braking reach.</summary>
+    private bool NearSharpCorner()
+    {
+        var corner = Route[_next];
+        var after = Route[(_next + 1) % Route.Count];
+        var into = (corner - Transform.Position) with { Y = 0 };
+        var outOf = (after - corner) with { Y = 0 };
+        if (into.LengthSquared() > 20f * 20f || into.LengthSquared() < 1e-4f || outOf.LengthSquared() < 1e-4f) return false;
+        return Vector3.Dot(Vector3.Normalize(into), Vector3.Normalize(outOf)) < 0.7f;
     }
 }

@@ -17,7 +17,7 @@ public sealed class MissionSites
 
     /// <summary>Where each level leads: the landmark its end point, finale or chase heads for.</summary>
     private static readonly string[] Destinations =
-        { "Park", "Harbour", "Downtown", "Stadium", "Pier", "Hills", "Park", "Stadium" };
+        { "Park", "Harbour", "Downtown", "Stadium", "Harbour", "Hills", "Park", "Downtown" };
 
     public MissionSites(CityLayout city) => _city = city;
 
@@ -73,7 +73,7 @@ public sealed class MissionSites
     /// <summary>Where the walker starts each on-foot finale (levels 2, 3, 4, 5): where the chase was heading,
     /// or just past level 3's parked car.</summary>
     public Vector3 FinaleStart(int level) =>
-        level == 3 ? Snap(Level3End + RoadDirection(Level3End) * 7f) : Destination(level);
+        level == 3 ? Level3End + RoadDirection(Level3End) * 8f : Destination(level);
 
     /// <summary>A chase loop: from ahead of the level's start to its destination and back, along the roads.</summary>
     public List<Vector3> ChaseLoop(int level)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Shooter;
-using Sirenway.Platform;
 using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
@@ -36,7 +35,7 @@ internal static class Shootouts
 
         foreach (var (level, start, propsIndex, enemies, phase) in Finales)
         {
-            var at = scene.Sites.Snap(scene.Sites.FinaleStart(level));
+            var at = scene.Sites.FinaleStart(level);
             var along = scene.Sites.RoadDirection(at);
             float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
             starts[start] = Props.Marker(scene.World, "shootingPlayerPos" + start, at, yaw, group.Transform).Transform;
@@ -97,7 +96,7 @@ internal static class Shootouts
             ViewCamera = camera,
             GunAudio = gun,
             MuzzleFlash = flash,
-            Joystick = world.Services.TryGet<IOnScreenJoystick>(),
+            Joystick = OnFootControls.Joystick(world, hud.Transform, "ShooterJoystick"),
         });
         UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
         health.Died += director.SelfDeath;

@@ -34,8 +34,9 @@ internal static class TrafficReactions
         {
             var at = scene.Sites.Snap(spots[i] + new Vector3(40, 0, -40));
             var zone = Props.Volume(world, "TrafficStopZone" + i, "Untagged", at + new Vector3(0, 2, 0), new Vector3(12, 4, 12), zones.Transform);
-            var nearest = cars.OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, at)).Take(CarsPerZone).ToArray();
-            zone.AddComponent(new trafficStopp_andPlay { traficars = nearest });
+            // The pool's cars are placed around the player as it drives; each zone keeps a group of its own.
+            var group = cars.Skip(i * CarsPerZone).Take(CarsPerZone).ToArray();
+            zone.AddComponent(new trafficStopp_andPlay { traficars = group });
         }
     }
 

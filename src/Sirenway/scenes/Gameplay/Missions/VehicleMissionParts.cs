@@ -9,7 +9,7 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
 /// What each player vehicle carries for the missions: the mission logic, the walking player and its camera
-/// (children 0 and 1), the door volume that seats the walker, the end-point view (child 4), and its bump sound.
+/// (children 0 and 1), the door volume that seats the walker, and its bump sound.
 /// </summary>
 internal static class VehicleMissionParts
 {
@@ -17,6 +17,7 @@ internal static class VehicleMissionParts
 
     public static void Build(MissionScene scene, EndPoints.Built ends, RoadHazards.Built hazards)
     {
+        var joystick = OnFootControls.OpenWorld(scene);
         var world = scene.World;
         var director = scene.Director;
         for (int k = 0; k < scene.Fleet.Player.Length; k++)
@@ -39,20 +40,12 @@ internal static class VehicleMissionParts
 
             var onFoot = vehicle.Child(0);
             var onFootCamera = vehicle.Child(1);
-            if (onFoot != null && onFootCamera != null) OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera);
-            var view = vehicle.Child(4);
-            if (view != null)
-            {
-                var cam = world.CreateObject("Vehicle" + k + "EndView", view.Transform);
-                cam.Transform.LocalPosition = new Vector3(5, 2.2f, 7);
-                cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(-5, -1.2f, -7), Vector3.UnitY);
-                cam.AddComponent(new Camera { Depth = 7, FieldOfView = 50, FarClip = 300 });
-            }
+            if (onFoot != null && onFootCamera != null) OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick);
         }
     }
 
     /// <summary>The walker beside the driver's door, its over-the-shoulder camera, and the door volume.</summary>
-    private static void OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet)
+    private static void OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet, IOnScreenJoystick joystick)
     {
         var world = scene.World;
         var camera = world.CreateObject(name + "OnFootView", cameraSet.Transform);
@@ -66,7 +59,7 @@ internal static class VehicleMissionParts
         {
             CanShoot = false,
             ViewCamera = camera,
-            Joystick = world.Services.TryGet<IOnScreenJoystick>(),
+            Joystick = joystick,
         });
 
         var door = Props.Volume(world, name + "CarEnterVolume", "Untagged", new Vector3(-1.9f, 1, 0), new Vector3(1.6f, 2, 2.4f), set.Transform);

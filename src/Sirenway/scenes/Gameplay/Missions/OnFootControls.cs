@@ -1,0 +1,43 @@
+using Sirenway.Engine;
+using Sirenway.Kits.Joystick;
+using Sirenway.Kits.Shooter;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Gameplay.Missions;
+
+/// <summary>The walking joystick at the bottom left of the screen, for the walker in the open world and in the finales.</summary>
+internal static class OnFootControls
+{
+    public static OnScreenJoystick Joystick(World world, Transform parent, string name)
+    {
+        var stick = UiFactory.Panel(parent, name, new UiRect(60, 470, 190, 190), Palette.PanelDark.WithAlpha(0.5f), 95);
+        var knob = UiFactory.Panel(stick.Transform, name + "Knob", new UiRect(60, 60, 70, 70), Palette.PanelLight.WithAlpha(0.8f), 35, blocksPointer: false);
+        return stick.AddComponent(new OnScreenJoystick { Base = stick.GetComponent<UiPanel>()!, Knob = knob.GetComponent<UiPanel>()! });
+    }
+
+    /// <summary>The open world's on-foot screen: shown while any walker is out of its car.</summary>
+    public static OnScreenJoystick OpenWorld(MissionScene scene)
+    {
+        var canvas = UiFactory.Canvas(scene.World, "OnFootHud", 3);
+        var holder = UiFactory.Panel(canvas.Transform, "OnFootControls", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        UiFactory.Text(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36), "Walk to the glowing door of your car - WASD, the stick or the pad", 20, TextAlign.Center, Palette.TextDim);
+        var stick = Joystick(scene.World, holder.Transform, "OnFootJoystick");
+        canvas.AddComponent(new ShowWhileWalking { Controls = holder });
+        return stick;
+    }
+}
+
+/// <summary>Shows the on-foot controls while a walker that cannot shoot (the open world's) is out walking.</summary>
+internal sealed class ShowWhileWalking : Component
+{
+    public GameObject Controls = null!;
+    private readonly List<ShooterWalker> _walkers = new();
+
+    protected override void LateUpdate()
+    {
+        _walkers.Clear();
+        World.FindAll(_walkers);
+        bool walking = _walkers.Exists(w => !w.CanShoot);
+        if (Controls.ActiveSelf != walking) Controls.SetActive(walking);
+    }
+}

@@ -1,0 +1,111 @@
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Garage;
+using Sirenway.Kits.Shooter;
+using Sirenway.WorldTriggers;
+
+namespace Sirenway.Testing;
+
+/// <summary>
+/// A mission played the way a player plays it, step by step, on the real gameplay scene: through the cut
+/// scene, from the open world on foot into the car and to the offer, the drive or the chase, the finale.
+/// Each step runs game frames until what it waits for shows, and fails with a time-out naming it.
+/// </summary>
+public sealed class MissionPlaythrough
+{
+    public MissionPlaythrough(HeadlessHost host)
+    {
+        Host = host;
+        Driver = new MissionDriver(host);
+    }
+
+    public HeadlessHost Host { get; }
+    public MissionDriver Driver { get; }
+    private static GameManager2025 Director => GameManager2025.Instance;
+    private World World => Host.World;
+
+    public RigidBody CarBody => Driver.Car.GetComponent<RigidBody>()!;
+
+    public void Press(string name) => Host.Press(World.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'"));
+
+    /// <summary>The cut scene holds, ends by itself, and the drive button sets the mission going.</summary>
+    public void ThroughTheCutScene()
+    {
+        Host.RunUntil(() => Director.CutSceneHolding, 30, "the cut scene's hold");
+        Host.RunUntil(() => Director.DriveBtn.ActiveInHierarchy, 30, "the drive button");
+        Press("DriveBtn");
+        Host.RunUntil(() => !CarBody.IsKinematic, 5, "the car freed");
+    }
+
+    /// <summary>The open world starts on foot: the walker walks to the glowing door and is seated.</summary>
+    public void IntoTheCar()
+    {
+        var set = Driver.Car.Transform.GetChild(0).GameObject;
+        var walker = set.GetComponentInChildren<ShooterWalker>()!;
+        var door = set.GetComponentInChildren<CarEnteringTrgr>()!;
+        Driver.WalkTo(walker, door.Transform.Position, 0.3f, () => !walker.GameObject.ActiveSelf);
+        Host.RunUntil(() => Director.DriveBtnOpnWrld.ActiveSelf, 10, "the open-world drive button");
+    }
+
+    /// <summary>From the open world on foot to the given mission's drive button pressed.</summary>
+    public void StartFromItsOffer(int level)
+    {
+        IntoTheCar();
+        Press("DriveBtnOpenWorld");
+        var offer = World.Find("Mission" + level)!;
+        Driver.DriveTo(() => offer.Transform.Position, () => Director.InstPanelMissions[1].ActiveSelf && LevelSelection.LevelNo == level, 200);
+        Press("MissionStartBtn");
+        ThroughTheCutScene();
+    }
+
+    /// <summary>Drives to the level's end volume until the car is stopped there.</summary>
+    public void DriveToTheEnd(GameObject end) =>
+        Driver.DriveTo(() => end.Transform.Position, () => CarBody.IsKinematic, 200);
+
+    /// <summary>Rams the chased car three times, backing off after each ram.</summary>
+    public void Chase(GameObject chased)
+    {
+        for (int ram = 0; ram < 3 && chased.ActiveSelf; ram++)
+        {
+            int health = Director.maxHealth;
+            Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf, 200, cruise: 26f, ramSpeed: 26f);
+            Driver.Reverse(1.0);
+        }
+    }
+
+    public ShooterWalker Walker => Director.fullPlayer.GetComponent<ShooterWalker>()!;
+
+    public List<ShooterEnemy> ActiveEnemies() =>
+        World.Objects.Select(o => o.GetComponent<ShooterEnemy>()).Where(e => e != null && e.IsActiveAndEnabled).Select(e => e!).ToList();
+
+    /// <summary>The on-foot finale: the walker shoots every enemy until the level's end scene shows.</summary>
+    public void Shootout(int level)
+    {
+        var walker = Walker;
+        Host.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
+        Driver.ShootAll(walker, ActiveEnemies(), () => Director.endSceneUI[level].ActiveSelf);
+    }
+
+    /// <summary>A mission of the open world from its offer to the complete panel.</summary>
+    public void PlayFromItsOffer(int level)
+    {
+        StartFromItsOffer(level);
+        if (level is 1 or 3) DriveToTheEnd(Director.endPointTrgr[level == 1 ? 0 : 1]);
+        else Chase(ChasedCar(level));
+        if (level is 2 or 3 or 4 or 5) Shootout(level);
+        Host.RunUntil(() => Director.completep.ActiveSelf, 80, "the complete panel");
+    }
+
+    /// <summary>The first mission from the scene's start to the complete panel.</summary>
+    public void PlayTheFirstMission()
+    {
+        ThroughTheCutScene();
+        var end = World.Find("EndPointLvl1")!;
+        Driver.DriveTo(() => end.Transform.Position, () => CarBody.IsKinematic, 200);
+        Host.RunUntil(() => Director.completep.ActiveSelf, 30, "the complete panel");
+    }
+
+    /// <summary>The chased car of a chase level: element 1 level 2, 2 level 4, 3 level 5, 4 level 6, 0 level 7.</summary>
+    public static GameObject ChasedCar(int level) => Director.chaseCar[level switch { 2 => 1, 4 => 2, 5 => 3, 6 => 4, _ => 0 }];
+}

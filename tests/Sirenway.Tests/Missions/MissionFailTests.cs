@@ -1,0 +1,66 @@
+using Sirenway.Kits.Ads;
+using Sirenway.Kits.Shooter;
+using Sirenway.Platform;
+using Sirenway.State;
+using Sirenway.Testing;
+using Sirenway.Tests.Director;
+
+namespace Sirenway.Tests.Missions;
+
+/// <summary>The ways a mission is lost: the hearts on the road, and the walker in a shootout.</summary>
+public class MissionFailTests
+{
+    [Fact]
+    public void Driving_into_the_first_missions_hurdles_costs_the_hearts_and_the_third_fails_it()
+    {
+        using var game = GameplayFlow.FirstRun();
+        var d = game.Director();
+        var play = new MissionPlaythrough(game.Host);
+        var driver = play.Driver;
+        play.ThroughTheCutScene();
+        var hurdles = game.World.Objects.Where(o => o.Tag == "Hurdle" && o.ActiveInHierarchy).ToList();
+        Assert.True(hurdles.Count >= 3);
+        var player = driver.Car.GetComponent<Sirenway.WorldTriggers.Player>()!;
+        foreach (var hurdle in hurdles.Take(3))
+        {
+            int lives = player.Lives;
+            driver.DriveTo(() => hurdle.Transform.Position, () => player.Lives < lives, 120, avoidHurdles: false);
+            if (player.Lives > 0) driver.Reverse(1.0);
+        }
+        Assert.Equal(0, player.Lives);
+        Assert.True(game.Shows("FailPanel"));
+        Assert.False(d.UI.ActiveSelf);
+        Assert.Equal(3, d.ohNo.PlayCount);
+        Assert.All(d.redHearts, h => Assert.False(h.ActiveSelf));
+        game.Advance(10);
+        Assert.False(d.completep.ActiveSelf);
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.TotalCash, 0));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_walker_that_stands_in_the_open_is_shot_down_and_fails_the_level_once(int level)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var d = game.Director();
+        var play = new MissionPlaythrough(game.Host);
+        play.StartFromItsOffer(level);
+        if (level == 3) play.DriveToTheEnd(d.endPointTrgr[1]);
+        else play.Chase(MissionPlaythrough.ChasedCar(level));
+
+        var walker = play.Walker;
+        var body = walker.GetComponent<ShooterHealth>()!;
+        game.Host.RunUntil(() => body.IsDead, 180, "the walker's death");
+        Assert.False(d.shootingPlayer.ActiveSelf);
+        var ads = (AdsService)game.World.Services.Get<IAdsService>();
+        int adverts = ads.InterstitialsShown;
+        // The same death reported again changes nothing.
+        d.SelfDeath();
+        game.Advance(7.5);
+        Assert.True(game.Shows("FailPanel"));
+        Assert.Equal(adverts + 1, ads.InterstitialsShown);
+        Assert.False(d.completep.ActiveSelf);
+        Assert.Equal(0, game.Settings.GetInt(StoredKeys.TotalCash, 0));
+    }
+}

@@ -1,0 +1,57 @@
+using Sirenway.Frontend;
+using Sirenway.State;
+using Sirenway.Testing;
+using Sirenway.Tests.Director;
+
+namespace Sirenway.Tests.Missions;
+
+/// <summary>Every mission played through as a player plays it, to the complete panel and its cash.</summary>
+public class MissionPlayTests
+{
+    [Fact]
+    public void The_first_mission_is_driven_past_its_checkpoints_to_its_end_point_and_pays_500()
+    {
+        using var game = GameplayFlow.FirstRun();
+        var play = new MissionPlaythrough(game.Host);
+        var d = game.Director();
+        play.ThroughTheCutScene();
+        game.Host.RunUntil(() => d.redHearts.All(h => h.ActiveInHierarchy), 5, "the three hearts");
+        var end = game.Object("EndPointLvl1");
+        play.Driver.DriveTo(() => end.Transform.Position, () => play.CarBody.IsKinematic, 200);
+        Assert.True(game.World.Objects.Count(o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal) && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf) >= 1);
+        game.Host.RunUntil(() => d.completep.ActiveSelf, 30, "the complete panel");
+        Assert.Equal(500, game.Settings.GetInt(StoredKeys.TotalCash, 0));
+        Assert.Equal("500", d.TotalCoins.Text);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_mission_is_played_from_its_offer_to_the_complete_panel(int level)
+    {
+        using var game = GameplayFlow.OpenWorld(level == 1 ? 2 : 1);
+        var d = game.Director();
+        var play = new MissionPlaythrough(game.Host);
+        play.StartFromItsOffer(level);
+        if (level is 1 or 3) play.DriveToTheEnd(d.endPointTrgr[level == 1 ? 0 : 1]);
+        else
+        {
+            var chased = MissionPlaythrough.ChasedCar(level);
+            play.Chase(chased);
+            Assert.False(chased.ActiveSelf);
+        }
+        if (level is 2 or 3 or 4 or 5)
+        {
+            play.Shootout(level);
+            Assert.True(d.killcount >= (level is 2 or 5 ? 3 : 4));
+        }
+        game.Host.RunUntil(() => d.completep.ActiveSelf, 80, "the complete panel");
+        Assert.Equal(500, game.Settings.GetInt(StoredKeys.TotalCash, 0));
+        Assert.Equal(level, LevelSelection.LevelNo);
+    }
+}

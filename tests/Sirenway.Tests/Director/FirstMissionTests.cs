@@ -63,6 +63,28 @@ public sealed class FirstMissionTests
     }
 
     [Fact]
+    public void The_first_mission_stops_a_stored_siren_one_second_after_the_drive_and_keeps_it_stored()
+    {
+        using var game = Sirenway.Tests.Support.TestGame.WithSettings(new Dictionary<string, int> { [Sirenway.State.StoredKeys.SirenState] = 1 });
+        game.LoadScene(Sirenway.State.SceneNames.Gameplay);
+        game.Host.Frame();
+        var director = game.Director();
+        game.UntilCutSceneHolds();
+        Assert.True(director.siren.IsPlaying);
+        game.Press("SkipBtn");
+
+        game.Press("DriveBtn");
+        game.Advance(0.9);
+        Assert.True(director.siren.IsPlaying);
+        game.Advance(0.2);
+
+        Assert.False(director.siren.IsPlaying);
+        Assert.True(game.Shows("SirenOffBtn"));
+        Assert.False(game.Shows("SirenOnBtn"));
+        Assert.Equal(1, game.Settings.GetInt(Sirenway.State.StoredKeys.SirenState, 0));
+    }
+
+    [Fact]
     public void Fast_forward_halves_the_hold_and_the_end_of_the_hold_restores_normal_speed()
     {
         using var game = GameplayFlow.FirstRun();
@@ -112,6 +134,7 @@ public sealed class FirstMissionTests
         Assert.True(director.level1Stuff.ActiveSelf);
         Assert.False(director.Level[0].CutScene().ActiveSelf);
         Assert.True(body.IsKinematic);
+        Assert.False(director.Player[VehicleSelection._index].GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
 
         game.Press("DriveBtn");
         Assert.True(body.IsKinematic);

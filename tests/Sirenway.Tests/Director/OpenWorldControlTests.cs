@@ -135,6 +135,27 @@ public sealed class OpenWorldControlTests
 
 public sealed class DrivingHudTests
 {
+    [Fact]
+    public void The_controller_button_switches_to_the_wheel_and_back_while_driving()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var kit = game.World.Services.Get<IVehicleKit>();
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(2);
+
+        game.Press("SteeringBtn");
+        Assert.Equal(MobileControllerType.SteeringWheel, kit.ControllerType);
+        Assert.False(game.Shows("SteeringBtn"));
+        Assert.Contains("steering", game.Log.Lines);
+
+        game.Press("ArrowBtn");
+        Assert.Equal(MobileControllerType.TouchScreen, kit.ControllerType);
+        Assert.True(game.Shows("SteeringBtn"));
+        Assert.False(game.Shows("ArrowBtn"));
+        Assert.Contains("touch screen", game.Log.Lines);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -43,6 +43,8 @@ public sealed class OpenWorldMissionTests
         game.Host.RunUntil(() => game.Shows("DriveBtn"), director.startdelay[level] + 1, "the drive button");
         Assert.True(director.gamePlayAudio.IsPlaying);
 
+        // A bar left low by an earlier chase shows full again.
+        director.healthBarFill.GetComponent<UiImage>()!.FillAmount = 0.25f;
         game.Press("DriveBtn");
         Assert.True(director.UI.ActiveSelf);
         Assert.True(director.miniMap.ActiveSelf);
@@ -110,6 +112,46 @@ public sealed class OpenWorldMissionTests
             game.Advance(0.3);
             Assert.True(game.Shows("CallPanel"));
         }
+    }
+
+    [Fact]
+    public void Two_declines_five_seconds_apart_each_ring_the_call_again()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        director.CallPanel.SetActive(true);
+        game.Press("DeclineCallBtn");
+        game.Advance(5);
+        director.CallPanel.SetActive(true);
+        game.Press("DeclineCallBtn");
+
+        game.Advance(14.8);
+        Assert.False(director.CallPanel.ActiveSelf);
+        game.Advance(0.3);
+        Assert.True(game.Shows("CallPanel"));
+        director.CallPanel.SetActive(false);
+        game.Advance(4.8);
+        Assert.False(director.CallPanel.ActiveSelf);
+        game.Advance(0.3);
+        Assert.True(game.Shows("CallPanel"));
+    }
+
+    [Theory]
+    [InlineData("MissionStartBtn")]
+    [InlineData("AcceptCallBtn")]
+    public void Starting_a_mission_cancels_a_pending_call(string start)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        director.missionCancel();
+        game.Advance(1);
+        if (start == "MissionStartBtn") game.InMissionVolume(2);
+        else director.CallPanel.SetActive(true);
+
+        game.Press(start);
+        game.Advance(20);
+
+        Assert.False(director.CallPanel.ActiveSelf);
     }
 
     [Fact]

@@ -37,6 +37,25 @@ public sealed class OutcomeTests
     }
 
     [Theory]
+    [InlineData("fail", 0.35f)]
+    [InlineData("complete", 1f)]
+    public void An_outcome_keeps_the_game_s_speed_through_its_overlay_and_sets_it_by_outcome_at_the_panel(string outcome, float atPanel)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var director = game.Director();
+        game.World.Time.Scale = 0.35f;
+
+        if (outcome == "fail") director.fail();
+        else director.complete();
+        game.Advance(5.9);
+        Assert.Equal(0.35f, game.World.Time.Scale);
+        game.Host.RunUntil(() => director.failp.ActiveSelf || director.completep.ActiveSelf, 4, "the outcome panel");
+
+        Assert.True(game.Shows(outcome == "fail" ? "FailPanel" : "CompletePanel"));
+        Assert.Equal(atPanel, game.World.Time.Scale);
+    }
+
+    [Theory]
     [InlineData(2, 3)]
     [InlineData(3, 4)]
     [InlineData(4, 4)]
@@ -109,6 +128,43 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void One_on_foot_death_fails_the_level_once_however_often_the_walker_is_hit_after()
+    {
+        using var game = GameplayFlow.OpenWorld(3);
+        var director = game.Director();
+        var ads = (Sirenway.Kits.Ads.AdsService)game.World.Services.Get<Sirenway.Platform.IAdsService>();
+        var walker = director.fullPlayer.GetComponent<Sirenway.Kits.Shooter.ShooterHealth>()!;
+        int adverts = ads.InterstitialsShown;
+
+        walker.Damage(walker.MaxHealth);
+        game.Advance(3);
+        walker.Damage(walker.MaxHealth);
+        game.Advance(5);
+
+        Assert.True(game.Shows("FailPanel"));
+        Assert.Equal(adverts + 1, ads.InterstitialsShown);
+    }
+
+    [Theory]
+    [InlineData("FailPanel", "FailHomeBtn")]
+    [InlineData("CompletePanel", "CompleteHomeBtn")]
+    public void The_home_button_of_an_outcome_panel_leads_to_the_main_menu_after_the_overlay(string panel, string button)
+    {
+        using var game = GameplayFlow.OpenWorld(5);
+        game.World.Time.Scale = 0.35f;
+        game.Object(panel).SetActive(true);
+
+        game.Press(button);
+
+        Assert.Equal(1f, game.World.Time.Scale);
+        Assert.True(game.Shows("LoadingOverlay"));
+        game.Advance(5.9);
+        Assert.Equal(SceneNames.Gameplay, game.SceneName);
+        game.Advance(0.2);
+        Assert.Equal(SceneNames.MainMenu, game.SceneName);
+    }
+
+    [Fact]
     public void Pause_waits_out_the_overlay_then_freezes_and_resume_brings_back_only_the_chase_cars_that_were_out()
     {
         using var game = GameplayFlow.OpenWorld(4);
@@ -120,6 +176,7 @@ public sealed class OutcomeTests
         director.chaseCar[3] = parked;
         director.miniMap.SetActive(true);
         director.gamePlayAudio.Play();
+        director.siren.Play();
 
         game.Press("PauseBtn");
         Assert.Equal(10f, director.Player[VehicleSelection._index].GetComponent<RigidBody>()!.Drag);
@@ -141,6 +198,7 @@ public sealed class OutcomeTests
         Assert.False(parked.ActiveSelf);
         Assert.True(director.miniMap.ActiveSelf);
         Assert.False(director.gamePlayAudio.IsPlaying);
+        Assert.False(director.siren.IsPlaying);
         Assert.Equal(0f, director.Player[VehicleSelection._index].GetComponent<RigidBody>()!.Drag);
     }
 
@@ -159,6 +217,29 @@ public sealed class OutcomeTests
         game.Host.RunUntil(() => game.Director().pausep.ActiveSelf, 6.2, "the pause panel");
         game.Press("ResumeBtn");
         Assert.Equal(running, engine.EngineRunning);
+    }
+
+    [Fact]
+    public void A_second_resume_while_the_pause_panel_fades_does_not_stall_the_engine()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var engine = game.World.Services.Get<Sirenway.Platform.IVehicleKit>().ActivePlayerVehicle!;
+        engine.StartEngine();
+        game.Press("PauseBtn");
+        game.Host.RunUntil(() => game.Director().pausep.ActiveSelf, 6.2, "the pause panel");
+
+        game.Press("ResumeBtn");
+        Assert.True(game.Shows("PausePanel"));
+        Assert.Throws<InvalidOperationException>(() => game.Press("ResumeBtn"));
+        game.Host.TapKey(Sirenway.Engine.Key.Escape);
+        game.Advance(1.05);
+
+        Assert.False(game.Shows("PausePanel"));
+        Assert.True(engine.EngineRunning);
+        game.Press("PauseBtn");
+        game.Host.RunUntil(() => game.Director().pausep.ActiveSelf, 6.2, "the pause panel");
+        game.Press("ResumeBtn");
+        Assert.True(engine.EngineRunning);
     }
 
     [Theory]

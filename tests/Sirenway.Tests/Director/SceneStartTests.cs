@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Garage;
 using Sirenway.Platform;
 using Sirenway.State;
 using Sirenway.Tests.Support;
@@ -16,6 +17,7 @@ public sealed class SceneStartTests
         Assert.Contains("RandomLevel =" + director.RandomLevelIndex, game.Log.Lines);
         Assert.InRange(director.RandomLevelIndex, 1, 7);
         Assert.Contains("Start", game.Log.Lines);
+        Assert.True(game.Log.Lines.ToList().IndexOf("RandomLevel =" + director.RandomLevelIndex) < game.Log.Lines.ToList().IndexOf("Start"));
         Assert.Equal(1, game.Settings.GetInt(StoredKeys.MusicState, -1));
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.SirenState, -1));
         Assert.True(director.gamePlayAudio.IsPlaying);
@@ -25,9 +27,51 @@ public sealed class SceneStartTests
         Assert.False(director.CallPanel.ActiveSelf);
         Assert.True(director.isZooming);
         Assert.Equal(-1, director.playercar);
+        Assert.True(director.Player[VehicleSelection._index].Transform.GetChild(5).GameObject.ActiveSelf);
+        // No vehicle was on yet in that frame: only the route's destination was set.
+        var route = director.miniMapRoute.GetComponent<IMinimapRoute>()!;
+        Assert.Same(director.completePoints[0].Transform, route.Destination);
+        Assert.Same(director.Player[0].Transform, route.StartPoint);
+        Assert.Null(director.miniMapRender.GetComponent<IMinimapRenderer>()!.ShownCamera);
 
         game.Host.Frame();
         Assert.True(director.loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_director_becomes_the_instance_when_its_scene_starts_not_when_it_is_built()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var first = game.Director();
+
+        game.LoadScene(SceneNames.Gameplay);
+        var second = game.World.FindFirst<Sirenway.Director.GameManager2025>()!;
+        Assert.NotSame(first, second);
+        Assert.Same(first, Sirenway.Director.GameManager2025.Instance);
+
+        game.Host.Frame();
+        Assert.Same(second, Sirenway.Director.GameManager2025.Instance);
+    }
+
+    [Fact]
+    public void An_open_world_start_places_the_car_at_the_level_s_spot_and_runs_no_cut_scene()
+    {
+        using var game = GameplayFlow.OpenWorld(3);
+        var director = game.Director();
+        var car = director.Player[VehicleSelection._index];
+        GameplayFlow.AssertStandsAt(director.StartPosRandom[3].Transform, car);
+        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
+        Assert.Equal(8f, director.driveCamRig.GetComponent<ICameraRig>()!.Distance);
+        Assert.Equal(2f, director.driveCamRig.GetComponent<ICameraRig>()!.Height);
+
+        game.Advance(7);
+
+        Assert.False(director.CutSceneHolding);
+        Assert.False(director.loading.ActiveSelf);
+        Assert.False(director.Level[3].ActiveSelf);
+        Assert.False(director.DriveBtn.ActiveSelf);
     }
 
     [Fact]
@@ -47,9 +91,10 @@ public sealed class SceneStartTests
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    public void Stored_music_and_siren_are_applied_and_written_back(int stored, bool on)
+    [InlineData(0, false, 0)]
+    [InlineData(1, true, 1)]
+    [InlineData(7, false, 0)]
+    public void Stored_music_and_siren_are_applied_and_written_back(int stored, bool on, int written)
     {
         using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.MusicState] = stored, [StoredKeys.SirenState] = stored });
         game.LoadScene(SceneNames.Gameplay);
@@ -62,8 +107,25 @@ public sealed class SceneStartTests
 
         game.Advance(0.35);
         Assert.Equal(on, director.siren.IsPlaying);
-        Assert.Equal(stored, game.Settings.GetInt(StoredKeys.MusicState, -1));
-        Assert.Equal(stored, game.Settings.GetInt(StoredKeys.SirenState, -1));
+        Assert.Equal(written, game.Settings.GetInt(StoredKeys.MusicState, -1));
+        Assert.Equal(written, game.Settings.GetInt(StoredKeys.SirenState, -1));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_stored_garage_mark_other_than_one_opens_the_first_mission(int stored)
+    {
+        using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.GargePref] = stored });
+        Sirenway.Frontend.LevelSelection.LevelNo = 0;
+        game.LoadScene(SceneNames.Gameplay);
+        game.Host.AdvanceFrames(2);
+        var director = game.Director();
+
+        var car = director.Player[VehicleSelection._index];
+        Assert.True(car.Transform.GetChild(7).GameObject.ActiveSelf);
+        Assert.False(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(game.Shows("LoadingOverlay"));
     }
 
     [Fact]

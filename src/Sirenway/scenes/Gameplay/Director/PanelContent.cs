@@ -75,7 +75,13 @@ public static class PanelContent
     {
         var panel = UiFactory.Screen(t, "PausePanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "PauseTitle", UiFactory.Centered(600, 70, 0, -170), "PAUSED", 56, color: Palette.Gold, bold: true);
-        UiFactory.Button(panel.Transform, "ResumeBtn", UiFactory.Centered(300, 70, 0, -50), "RESUME", director.resume, Palette.ButtonGo, 30, Key.Escape, "play");
+        OncePerShowing once = null!;
+        var resume = UiFactory.Button(panel.Transform, "ResumeBtn", UiFactory.Centered(300, 70, 0, -50), "RESUME", () =>
+        {
+            once.Spend();
+            director.resume();
+        }, Palette.ButtonGo, 30, Key.Escape, "play");
+        once = resume.AddComponent(new OncePerShowing { Button = resume.GetComponent<UiButton>()! });
         UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART", director.restart, Palette.Button, 30, Key.R, "restart");
         UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);

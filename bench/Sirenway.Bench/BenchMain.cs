@@ -11,7 +11,9 @@ public static class BenchMain
     private static readonly Dictionary<string, Func<IEnumerable<BenchResult>>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
+        ["city"] = CityTrafficBench.Run,
         ["longplay"] = LongPlayBench.Run,
+        ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
     };

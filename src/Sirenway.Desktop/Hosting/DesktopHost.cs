@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using Sirenway.Desktop.Audio;
 using Sirenway.Desktop.Input;
-using Sirenway.Desktop.Platform;
 using Sirenway.Desktop.Rendering;
 using Sirenway.Desktop.Settings;
 using Sirenway.Desktop.Ui;
@@ -41,17 +40,18 @@ public sealed class DesktopHost
         OpenWindow(benchmarking);
         RaylibAudioBackend? audio = OpenAudio();
         var world = createWorld(audio);
+        var windowSettings = new WindowSettingsService(_settings, _settingsFile, _log);
+        world.Services.Register<Sirenway.Platform.IWindowSettings>(windowSettings);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
 
         var stats = new FrameStats();
-        using var scene = new SceneRenderer();
+        var scene = new SceneRenderer();
         if (!scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
-        using var fonts = new FontSet(_log);
+        var fonts = new FontSet(_log);
         var ui = new UiRenderer(fonts, scene);
         var input = new DesktopInput(_settings);
         int drawn = 0;
-        bool? multisample = null;
         bool wasMinimised = false;
         var clock = Stopwatch.StartNew();
 
@@ -66,7 +66,11 @@ public sealed class DesktopHost
                 continue;
             }
             long frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || windowSettings.FullscreenRequested)
+            {
+                windowSettings.FullscreenRequested = false;
+                ToggleFullscreen();
+            }
             bool focused = Raylib.IsWindowFocused() || benchmarking;
             if (audio != null)
             {
@@ -77,19 +81,13 @@ public sealed class DesktopHost
             }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var box = Letterbox.For(width, height);
-            input.Apply(world.Input, box, focused);
+            input.Apply(world.Input, box, focused, windowSettings.Capture);
 
             float dt = _options.FixedStep || wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
             wasMinimised = false;
             world.Frame(dt);
 
             scene.Prepare(world);
-            var quality = QualityPreset.For(world.Render.QualityLevel);
-            if (multisample != quality.Multisample)
-            {
-                multisample = quality.Multisample;
-                GlState.SetMultisample(quality.Multisample);
-            }
             Raylib.BeginDrawing();
             scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
             scene.DrawMain(world, width, height);
@@ -98,7 +96,7 @@ public sealed class DesktopHost
             bool last = _options.Frames is int total && drawn >= total;
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
-            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, scene.DrawCalls, uiDrawn);
+            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
             if (drawn == 1) stats.StartupMs = ProcessAgeMs();
         }
 
@@ -111,6 +109,9 @@ public sealed class DesktopHost
         }
         _settingsFile.Save(_settings, _log);
         if (_options.Stats) Console.WriteLine(stats.Summary());
+        // GPU and audio resources go before the window and device they live in.
+        scene.Dispose();
+        fonts.Dispose();
         audio?.Dispose();
         if (audio != null) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
@@ -128,7 +129,8 @@ public sealed class DesktopHost
     private void OpenWindow(bool benchmarking)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampled window: on a software renderer it doubles the cost of every frame, drawn or not.
+        var flags = ConfigFlags.ResizableWindow;
         if (!benchmarking) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var size = _options.WindowSize ?? (_settings.WindowWidth, _settings.WindowHeight);

@@ -14,8 +14,16 @@ public sealed class DesktopInput
 
     public DesktopInput(DesktopSettings settings) => _settings = settings;
 
-    public void Apply(InputState input, Letterbox box, bool focused)
+    public void Apply(InputState input, Letterbox box, bool focused, BindingCapture? capture = null)
     {
+        if (capture is { IsCapturing: true } && focused)
+        {
+            // While a binding is captured, presses go to the capture, not to the game.
+            capture.Offer(FirstKeyPressed(), FirstPadButtonPressed());
+            input.ReleaseAllKeys();
+            input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
         if (!focused)
         {
             // Keys let go while the window is in the background would otherwise stay held.
@@ -55,6 +63,20 @@ public sealed class DesktopInput
 
         input.MouseDelta = Raylib.GetMouseDelta();
         input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private static KeyboardKey FirstKeyPressed()
+    {
+        int key = Raylib.GetKeyPressed();
+        return key == 0 ? KeyboardKey.Null : (KeyboardKey)key;
+    }
+
+    private static GamepadButton FirstPadButtonPressed()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return GamepadButton.Unknown;
+        foreach (var b in Enum.GetValues<GamepadButton>())
+            if (b != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(Pad, b)) return b;
+        return GamepadButton.Unknown;
     }
 
     /// <summary>Triggers rest at -1 and reach 1 fully pressed; the game reads 0 to 1.</summary>

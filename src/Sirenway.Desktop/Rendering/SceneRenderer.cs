@@ -15,7 +15,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The engine is left-handed (+Z forward); OpenGL is right-handed, so Z is mirrored on the way.</summary>
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader[] _shaders = Enum.GetValues<Surface>().Select(s => new LitShader(s)).ToArray();
     private readonly Dictionary<MeshShape, MeshData> _unitData = new();
     private readonly Dictionary<MeshShape, Mesh> _unitMeshes = new();
     private readonly Dictionary<(MeshShape, Vector3), Mesh> _scaled = new();
@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _targetScratch = new();
     private readonly SceneScan _scan = new();
     private readonly StaticBatches _batches;
+    private readonly Mesh _shadowDisc;
+    private Material _shadowMaterial;
+    private readonly List<Matrix4x4> _shadows = new();
 
     public SceneRenderer()
     {
@@ -33,9 +36,16 @@ public sealed class SceneRenderer : IDisposable
             _unitMeshes[shape] = GpuMesh.Upload(data);
         }
         _batches = new StaticBatches(_unitData);
+        var disc = new MeshData();
+        ShapePrimitives.Disc(disc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 255));
+        _shadowDisc = GpuMesh.Upload(disc);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        SetShadowColor(ref _shadowMaterial);
     }
 
-    public bool ShaderReady => _shader.IsReady;
+    private static unsafe void SetShadowColor(ref Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, 90);
+
+    public bool ShaderReady => _shaders.All(s => s.IsReady);
 
     /// <summary>Draw calls of 3D meshes in the last frame, corner views included.</summary>
     public int DrawCalls { get; private set; }
@@ -123,14 +133,14 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light.</summary>
+    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light in the corners.</summary>
     private static void DrawBackdrop(int width, int height)
     {
         Raylib.ClearBackground(new RlColor(6, 8, 18, 255));
         Raylib.DrawRectangleGradientV(0, 0, width, height, new RlColor(20, 36, 84, 255), new RlColor(6, 8, 18, 255));
-        float r = MathF.Max(width, height) * 0.55f;
-        Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 70), new RlColor(200, 30, 40, 0));
-        Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 80), new RlColor(40, 90, 230, 0));
+        float r = MathF.Min(width, height) * 0.35f;
+        Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 60), new RlColor(200, 30, 40, 0));
+        Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 70), new RlColor(40, 90, 230, 0));
     }
 
     private static void DrawSky(World world, Engine.Camera cam, int width, int height)
@@ -172,15 +182,25 @@ public sealed class SceneRenderer : IDisposable
         var sunDir = light == null ? -Vector3.UnitY : M(Vector3.Normalize(light.Transform.Forward));
         var sunColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var fog = world.Render.Fog && !cam.Orthographic ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
-        _shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
+        foreach (var shader in _shaders)
+            shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
 
         Raylib.BeginMode3D(rc);
-        DrawCalls += _batches.Draw(_shader, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
-        DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
+        // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
+        Rlgl.DisableDepthMask();
+        foreach (var m in _shadows)
+        {
+            Raylib.DrawMesh(_shadowDisc, _shadowMaterial, m);
+            DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        _shadows.Clear();
         Raylib.EndMode3D();
     }
 
-    private void DrawMoving(Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic)
+    private void DrawMoving(Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows)
     {
         foreach (var r in _scan.Moving)
         {
@@ -192,10 +212,19 @@ public sealed class SceneRenderer : IDisposable
             float reach = r.IsDetail ? MathF.Min(far, detailDistance) : far;
             if (to.Length() - radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
-            _shader.SetSurface((float)r.Surface);
-            _shader.SetTint(ToRl(r.Color));
-            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), _shader.Material, Matrix4x4.Transpose(world * Mirror));
+            var shader = _shaders[(int)r.Surface];
+            shader.SetTint(ToRl(r.Color));
+            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
             DrawCalls++;
+            if (shadows && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
+            {
+                var f = r.Transform.Forward;
+                float ground = world.Translation.Y - MathF.Abs(scale.Y) / 2 + 0.05f;
+                var m = Matrix4x4.CreateScale(MathF.Abs(scale.X) * 1.15f, 1, MathF.Abs(scale.Z) * 1.1f)
+                    * Matrix4x4.CreateRotationY(MathF.Atan2(f.X, f.Z))
+                    * Matrix4x4.CreateTranslation(world.Translation.X, ground, world.Translation.Z);
+                _shadows.Add(Matrix4x4.Transpose(m * Mirror));
+            }
         }
     }
 
@@ -221,6 +250,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
-        _shader.Dispose();
+        Raylib.UnloadMesh(_shadowDisc);
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -5,8 +5,7 @@ using Sirenway.Engine;
 namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged into one mesh per scene root and city cell (detail props apart), each mesh
-/// carrying every surface in its vertices. A batch whose members were switched on or off since it was
+/// Static renderers merged into one mesh per scene root, city cell and surface (detail props apart). A batch whose members were switched on or off since it was
 /// built is rebuilt from the members active now, so level roots and props can still be toggled.
 /// </summary>
 public sealed class StaticBatches : IDisposable
@@ -21,6 +20,7 @@ public sealed class StaticBatches : IDisposable
         public Vector3 Center;
         public float Radius;
         public bool IsDetail;
+        public Surface Surface;
     }
 
     private readonly List<Batch> _batches = new();
@@ -35,19 +35,19 @@ public sealed class StaticBatches : IDisposable
     public void Build(IReadOnlyList<MeshRenderer> statics)
     {
         Clear();
-        var groups = new Dictionary<(Sirenway.Engine.Transform, int, int, bool), List<MeshRenderer>>();
+        var groups = new Dictionary<(Sirenway.Engine.Transform, int, int, bool, Surface), List<MeshRenderer>>();
         foreach (var r in statics)
         {
             var p = r.Transform.Position;
             var root = r.Transform;
             while (root.Parent != null) root = root.Parent;
-            var key = (root, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), r.IsDetail);
+            var key = (root, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), r.IsDetail, r.Surface);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
         foreach (var (key, members) in groups)
         {
-            var b = new Batch { Members = members, IsDetail = key.Item4 };
+            var b = new Batch { Members = members, IsDetail = key.Item4, Surface = key.Item5 };
             Rebuild(b);
             _batches.Add(b);
         }
@@ -67,12 +67,10 @@ public sealed class StaticBatches : IDisposable
         }
     }
 
-    public int Draw(LitShader shader, Vector3 eye, Vector3 forward, float farClip, float detailDistance, bool orthographic)
+    public int Draw(LitShader[] shaders, Vector3 eye, Vector3 forward, float farClip, float detailDistance, bool orthographic)
     {
         int calls = 0;
         var mirror = Matrix4x4.Transpose(SceneRenderer.Mirror);
-        shader.SetSurface(0);
-        shader.SetTint(Raylib_cs.Color.White);
         // Nearest first, so the depth test rejects hidden pixels before they are shaded.
         _order.Clear();
         foreach (var b in _batches)
@@ -85,6 +83,8 @@ public sealed class StaticBatches : IDisposable
             float reach = b.IsDetail ? MathF.Min(farClip, detailDistance) : farClip;
             if (dist - b.Radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, forward) < -b.Radius) continue;
+            var shader = shaders[(int)b.Surface];
+            shader.SetTint(Raylib_cs.Color.White);
             foreach (var m in b.Meshes)
             {
                 Raylib.DrawMesh(m, shader.Material, mirror);

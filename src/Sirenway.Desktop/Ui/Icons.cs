@@ -57,12 +57,10 @@ public static class Icons
             p.Box(0.12f, 0.26f, 0.56f, 0.12f); p.Tri(new(0.66f, 0.12f), new(0.66f, 0.52f), new(0.92f, 0.32f));
             p.Box(0.32f, 0.62f, 0.56f, 0.12f); p.Tri(new(0.34f, 0.48f), new(0.34f, 0.88f), new(0.08f, 0.68f));
         },
-        ["settings"] = p =>
-        {
-            for (int i = 0; i < 8; i++) p.RotatedBox(new(0.5f, 0.5f), 0.16f, 0.86f, i * 22.5f);
-            p.Disc(new(0.5f, 0.5f), 0.32f);
-            p.Disc(new(0.5f, 0.5f), 0.13f, 0.35f);
-        },
+        ["settings"] = Gear,
+        ["gear"] = Gear,
+        ["arrow-up"] = p => p.Tri(new(0.5f, 0.12f), new(0.14f, 0.78f), new(0.86f, 0.78f)),
+        ["arrow-down"] = p => p.Tri(new(0.5f, 0.88f), new(0.14f, 0.22f), new(0.86f, 0.22f)),
         ["exit"] = p =>
         {
             p.Box(0.1f, 0.1f, 0.12f, 0.8f); p.Box(0.1f, 0.1f, 0.4f, 0.1f); p.Box(0.1f, 0.8f, 0.4f, 0.1f);
@@ -113,6 +111,13 @@ public static class Icons
         float side = MathF.Min(rect.Width, rect.Height);
         draw(new Pen(new Vector2(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2), side, color));
         return true;
+    }
+
+    private static void Gear(Pen p)
+    {
+        for (int i = 0; i < 4; i++) p.RotatedBox(new(0.5f, 0.5f), 0.18f, 0.9f, i * 45f);
+        p.Disc(new(0.5f, 0.5f), 0.32f);
+        p.Disc(new(0.5f, 0.5f), 0.13f, 0.35f);
     }
 
     private static void Note(Pen p)

@@ -94,12 +94,22 @@ public sealed class UiRenderer
             float side = MathF.Min(r.Width, r.Height) * 0.62f;
             Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side), label);
         }
-        else if (hasIcon)
+        else if (hasIcon && r.Width >= r.Height * 1.6f)
         {
+            // Wide buttons: the icon on the left, the label in the space beside it.
             float side = r.Height * 0.55f;
             Icons.Draw(b.Icon, new Rectangle(r.X + r.Height * 0.22f, r.Y + (r.Height - side) / 2, side, side), label);
             var rest = new UiRect(r.X + r.Height * 0.7f, r.Y, r.Width - r.Height * 0.8f, r.Height);
             DrawText(b.Label, rest, b.FontSize * scale, TextAlign.Center, true, label, shadow: false);
+        }
+        else if (hasIcon)
+        {
+            // Square or tall buttons: the icon above, a smaller label beneath.
+            float size = MathF.Min(b.FontSize * scale, r.Height * 0.2f);
+            float side = MathF.Min(r.Width * 0.6f, r.Height * 0.5f);
+            Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + r.Height * 0.12f, side, side), label);
+            var below = new UiRect(r.X + r.Width * 0.05f, r.Y + r.Height * 0.14f + side, r.Width * 0.9f, r.Height * 0.86f - side);
+            DrawText(b.Label, below, size, TextAlign.Center, true, label, shadow: false);
         }
         else if (hasLabel)
         {

@@ -50,34 +50,84 @@ public class CityLayoutTests
     }
 
     [Fact]
-    public void The_land_collider_lies_under_every_lane_and_faces_up()
+    public void A_ray_cast_down_finds_the_ground_under_every_lane_and_turn()
     {
-        var land = City.World.Find("LandCollider")!.GetComponent<MeshCollider>()!;
-        for (int t = 0; t < land.Indices.Length; t += 3)
-        {
-            var (a, b, c) = (land.Vertices[land.Indices[t]], land.Vertices[land.Indices[t + 1]], land.Vertices[land.Indices[t + 2]]);
-            Assert.True(Vector3.Cross(b - a, c - a).Y > 0, $"triangle {t / 3} faces down");
-        }
+        var land = City.World.Find("LandCollider")!.GetComponent<BoxCollider>()!;
+        var turns = new TurnTable();
+        var points = new List<Vector3>();
         foreach (var lane in City.Layout.Roads.Lanes)
-            for (float s = 0; s <= lane.Length; s += 5)
-                Assert.True(Covers(land, lane.PointAt(s)), $"no ground under lane {lane.Id} at {s} m");
-    }
-
-    private static bool Covers(MeshCollider mesh, Vector3 p)
-    {
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
-            var a = mesh.Vertices[mesh.Indices[t]];
-            var b = mesh.Vertices[mesh.Indices[t + 1]];
-            var c = mesh.Vertices[mesh.Indices[t + 2]];
-            float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
-            bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
-            if (!(neg && pos)) return true;
+            for (float s = 0; s <= lane.Length; s += 3) points.Add(lane.PointAt(s));
+            foreach (var next in lane.To.Outgoing)
+            {
+                var turn = turns.Get(lane, next);
+                for (float s = 0; s <= turn.Length; s += 3) points.Add(turn.Sample(s).Point);
+            }
         }
-        return false;
+        foreach (var p in points)
+            if (!City.World.Physics.Raycast(p + new Vector3(0, 4, 0), -Vector3.UnitY, 10, out var hit) || hit.Collider != land || MathF.Abs(hit.Point.Y) > 0.01f)
+                Assert.Fail($"no ground under the road at {p}");
     }
 
-    private static float Side(Vector3 p, Vector3 a, Vector3 b) => (p.X - b.X) * (a.Z - b.Z) - (a.X - b.X) * (p.Z - b.Z);
+    [Theory]
+    [InlineData("HillRampUp", 6f, 6f)]
+    [InlineData("HillRampDown", 6f, 6f)]
+    [InlineData("PierDeck", 0f, -1f)]
+    public void Ramps_and_decks_carry_a_car_without_a_step_or_a_hole(string piece, float highest, float beyondFarEnd)
+    {
+        var obj = City.World.Find(piece)!;
+        var size = obj.GetComponent<BoxCollider>()!.Size;
+        bool alongX = size.X > size.Z;
+        var centre = obj.Transform.Position;
+        var dir = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        float half = (alongX ? size.X : size.Z) / 2 + 6;
+        float? last = null, top = float.MinValue;
+        for (float s = -half; s <= half - 6 + beyondFarEnd; s += 0.5f)
+        {
+            var p = new Vector3(centre.X, 20, centre.Z) + dir * s;
+            Assert.True(City.World.Physics.Raycast(p, -Vector3.UnitY, 40, out var hit), $"a hole at {p}");
+            if (last is float y) Assert.True(MathF.Abs(hit.Point.Y - y) < 0.2f, $"a step of {hit.Point.Y - y:0.00} m at {p}");
+            last = hit.Point.Y;
+            top = MathF.Max(top.Value, hit.Point.Y);
+            Assert.True(hit.Normal.Y > 0.9f, $"ground at {p} faces {hit.Normal}");
+        }
+        Assert.InRange(top.Value, highest - 0.05f, highest + 0.05f);
+    }
+
+    [Theory]
+    [InlineData("PoliceStation", "Stadium")]
+    [InlineData("Harbour", "Hills")]
+    [InlineData("Park", "Pier")]
+    [InlineData("Downtown", "PoliceStation")]
+    public void A_route_runs_along_the_roads_from_the_start_to_the_destination(string from, string to)
+    {
+        var roads = City.Layout.Roads;
+        var a = City.Layout.Landmarks[from];
+        var b = City.Layout.Landmarks[to];
+        var route = roads.FindRoute(a, b);
+        Assert.True(Vector3.Distance(route[0], roads.NearestRoadPoint(a).Point) < 0.01f);
+        Assert.True(Vector3.Distance(route[^1], roads.NearestRoadPoint(b).Point) < 0.01f);
+        float length = 0;
+        for (int i = 1; i < route.Count; i++)
+        {
+            var (p, q) = (route[i - 1], route[i]);
+            Assert.Contains(roads.Roads, r => OnRoad(r, p) && OnRoad(r, q));
+            length += Vector3.Distance(p, q);
+        }
+        float manhattan = MathF.Abs(route[0].X - route[^1].X) + MathF.Abs(route[0].Z - route[^1].Z);
+        Assert.InRange(length, manhattan - 0.1f, manhattan + 2 * CityPlan.Spacing + 1);
+    }
+
+    private static bool OnRoad(Road r, Vector3 p) => Vector3.Distance(RoadGraph.ClosestOnSegment(r.A.Position, r.B.Position, p).Point, p) < 0.01f;
+
+    [Fact]
+    public void A_route_goes_round_the_stadium_not_through_it()
+    {
+        var centre = City.Layout.Landmarks["Stadium"];
+        var route = City.Layout.Roads.FindRoute(centre + new Vector3(0, 0, 150), centre - new Vector3(0, 0, 150));
+        Assert.DoesNotContain(route, p => Vector3.Distance(p, centre) < 100);
+        Assert.True(route.Count >= 4);
+    }
 
     [Theory]
     [InlineData("PoliceStation")]

@@ -162,3 +162,28 @@ public sealed class ChosenMissionTests
         game.Host.RunUntil(() => game.Shows("DriveBtn"), director.startdelay[level] + 1, "the drive button");
     }
 }
+
+public sealed class FirstMissionEndTests
+{
+    [Fact]
+    public void Reaching_the_first_mission_s_end_point_pays_once_and_next_leads_to_the_garage_for_good()
+    {
+        using var game = GameplayFlow.FirstRun();
+        var director = game.Director();
+        game.UntilCutSceneHolds();
+        game.Press("SkipBtn");
+        game.Press("DriveBtn");
+        game.Advance(2.1);
+        var car = director.Player[VehicleSelection._index];
+        var end = game.Object("EndPointLvl1");
+        car.Transform.Position = end.Transform.Position with { Y = car.Transform.Position.Y };
+
+        game.Host.RunUntil(() => director.completep.ActiveSelf, 15, "the complete panel");
+        Assert.Equal(500, game.Settings.GetInt(Sirenway.State.StoredKeys.TotalCash, 0));
+        Assert.Equal("500", director.TotalCoins.Text);
+
+        game.Press("NextBtn");
+        Assert.Equal(Sirenway.State.SceneNames.Garage, game.SceneName);
+        Assert.Equal(1, game.Settings.GetInt(Sirenway.State.StoredKeys.GargePref, 0));
+    }
+}

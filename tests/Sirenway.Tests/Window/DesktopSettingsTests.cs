@@ -110,3 +110,46 @@ public class DesktopSettingsTests
         Assert.Equal(keepsPlace, fit.X != null);
     }
 }
+
+public class BindingCaptureTests
+{
+    [Theory]
+    [InlineData(false, KeyboardKey.Null, GamepadButton.Unknown, false, KeyboardKey.Space, GamepadButton.Unknown)]
+    [InlineData(false, KeyboardKey.J, GamepadButton.Unknown, true, KeyboardKey.J, GamepadButton.Unknown)]
+    [InlineData(false, KeyboardKey.Null, GamepadButton.RightFaceLeft, false, KeyboardKey.Space, GamepadButton.Unknown)]
+    [InlineData(true, KeyboardKey.J, GamepadButton.Unknown, false, KeyboardKey.Space, GamepadButton.Unknown)]
+    [InlineData(true, KeyboardKey.Null, GamepadButton.RightFaceLeft, true, KeyboardKey.Space, GamepadButton.RightFaceLeft)]
+    [InlineData(true, KeyboardKey.Escape, GamepadButton.Unknown, true, KeyboardKey.Space, GamepadButton.Unknown)]
+    [InlineData(false, KeyboardKey.Escape, GamepadButton.Unknown, true, KeyboardKey.Space, GamepadButton.Unknown)]
+    public void Only_a_press_of_the_right_kind_completes_a_capture(bool gamepad, KeyboardKey key, GamepadButton button,
+        bool ends, KeyboardKey boundKey, GamepadButton boundButton)
+    {
+        var settings = new DesktopSettings();
+        var capture = new BindingCapture(settings);
+        capture.Begin(Key.Space, gamepad);
+        Assert.Equal(ends, capture.Offer(key, button));
+        Assert.Equal(!ends, capture.IsCapturing);
+        Assert.Equal(new KeyBinding(boundKey, boundButton), settings.BindingFor(Key.Space));
+    }
+
+    [Fact]
+    public void The_window_settings_page_reads_and_rebinds_by_action_name()
+    {
+        using var dir = new TempDir();
+        var settings = new DesktopSettings();
+        var page = new WindowSettingsService(settings, new DesktopSettingsFile(dir.Path), new Log());
+        Assert.Contains("Space", page.Actions);
+        Assert.DoesNotContain("None", page.Actions);
+        Assert.Equal("Space", page.KeyboardBinding("Space"));
+        Assert.Equal("none", page.PadBinding("Space"));
+        page.BeginCapture("Space", gamepad: true);
+        Assert.True(page.IsCapturing);
+        page.Capture.Offer(KeyboardKey.Null, GamepadButton.RightFaceLeft);
+        Assert.Equal("RightFaceLeft", page.PadBinding("Space"));
+        page.MusicVolume = 0.3f;
+        page.Save();
+        Assert.Equal(0.3f, new DesktopSettingsFile(dir.Path).Load(new Log()).MusicVolume);
+        page.Fullscreen = true;
+        Assert.True(page.FullscreenRequested);
+    }
+}

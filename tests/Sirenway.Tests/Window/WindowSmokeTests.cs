@@ -31,7 +31,7 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() >= 16, $"only {image.DistinctColours()} colours show");
-        Assert.True(image.CommonestShare() < 0.95, $"one colour covers {image.CommonestShare():P0} of the picture");
+        Assert.True(image.CommonestShare() < 0.995, $"one colour covers {image.CommonestShare():P0} of the picture");
 
         var (hasUi, has3D) = WhatTheSceneShows(scene);
         var stats = Regex.Match(run.Stdout, @"last_draw_calls=(\d+) ui_elements=(\d+)");

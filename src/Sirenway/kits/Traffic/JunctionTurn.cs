@@ -66,10 +66,37 @@ public sealed class JunctionTurn
     }
 }
 
-/// <summary>The turns of every junction, built once per pair of lanes.</summary>
+/// <summary>The turns of every junction, built once per pair of lanes, and which of them cross or merge.</summary>
 public sealed class TurnTable
 {
+    private const float ClearWidth = 2.6f;
     private readonly Dictionary<(int, int), JunctionTurn> _turns = new();
+    private readonly Dictionary<(JunctionTurn, JunctionTurn), float> _clearAfter = new();
+
+    /// <summary>Whether two cars on these turns could meet: their paths come closer than a car's width.</summary>
+    public bool Conflict(JunctionTurn a, JunctionTurn b) => ClearAfter(a, b) >= 0;
+
+    /// <summary>
+    /// How far along turn a a car must be before a car may start on turn b: just past the last point
+    /// where a comes near b's path, the whole of a when both end on the same lane; -1 when they never meet.
+    /// </summary>
+    public float ClearAfter(JunctionTurn a, JunctionTurn b)
+    {
+        if (a == b || a.From == b.From) return -1;
+        if (_clearAfter.TryGetValue((a, b), out float known)) return known;
+        float last = a.To == b.To ? a.Length : -1;
+        for (float s = 0; s <= a.Length && last < a.Length; s += 1f)
+        {
+            var p = a.Sample(s).Point;
+            for (float u = 0; u <= b.Length; u += 1f)
+                if (Vector3.DistanceSquared(p, b.Sample(u).Point) < ClearWidth * ClearWidth)
+                {
+                    last = s;
+                    break;
+                }
+        }
+        return _clearAfter[(a, b)] = last;
+    }
 
     public JunctionTurn Get(Lane from, Lane to)
     {

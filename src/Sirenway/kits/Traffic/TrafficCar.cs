@@ -39,13 +39,22 @@ public sealed class TrafficCar : Component
     public float KnockedSeconds { get; internal set; }
     public int Replacements { get; internal set; }
 
+    /// <summary>What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player), or its turn at a junction.</summary>
+    public TrafficCar? BlockedBy { get; internal set; }
+    public bool BlockedByPlayer { get; internal set; }
+    public bool WaitingForJunction { get; internal set; }
+
     internal double ArrivedAt;
-    internal Lane? EnteredFrom;
+    /// <summary>The turn the car was let into its junction for.</summary>
+    internal JunctionTurn? Crossing;
     internal Junction? WaitingAt;
     internal Junction? InsideJunction;
     internal float RestSeconds;
 
     public Vector3 Position => Transform.Position;
+
+    /// <summary>Where the car was at the start of this frame's traffic update, or where the update put it.</summary>
+    internal Vector3 At;
 
     protected override void OnCollisionEnter(Collision collision)
     {

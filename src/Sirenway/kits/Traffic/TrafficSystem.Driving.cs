@@ -11,6 +11,7 @@ public sealed partial class TrafficSystem
         var next = car.NextLane!;
         float desired = car.CruiseSpeed;
         bool mayCross = true;
+        car.WaitingForJunction = false;
 
         if (car.CurrentTurn == null)
         {
@@ -26,7 +27,9 @@ public sealed partial class TrafficSystem
                     junction.Approach(car, Time.Now);
                     car.WaitingAt = junction;
                 }
-                if (junction.TryEnter(car, lane, ExitHasRoom(car, next)))
+                // Ask for the way through only when about to need it, so the junction is held briefly.
+                bool due = remaining < car.Speed * car.Speed / (2 * ComfortBrake) + 4f;
+                if (due && junction.TryEnter(car, turn, ExitHasRoom(car, next), Time.Now))
                 {
                     car.WaitingAt = null;
                     car.InsideJunction = junction;
@@ -34,6 +37,7 @@ public sealed partial class TrafficSystem
                 else
                 {
                     mayCross = false;
+                    car.WaitingForJunction = due;
                     desired = MathF.Min(desired, StopSpeed(remaining - 1f));
                 }
             }
@@ -44,6 +48,8 @@ public sealed partial class TrafficSystem
         }
 
         var (gap, blocker) = ProbeAhead(car);
+        car.BlockedBy = blocker;
+        car.BlockedByPlayer = gap < float.MaxValue && blocker == null;
         if (gap < float.MaxValue)
             desired = MathF.Min(desired, MathF.Min(StopSpeed(gap - FollowGap), MathF.Max(0, gap - FollowGap)));
         car.QueuedBehindHeld = blocker != null && gap < FollowGap + 8f && (blocker.Held || blocker.QueuedBehindHeld);
@@ -62,8 +68,8 @@ public sealed partial class TrafficSystem
 
         if (car.Speed < 0.5f && !car.Held && !car.QueuedBehindHeld) car.StuckSeconds += dt;
         else car.StuckSeconds = 0;
-        bool unseen = Flat(car.Position - _lastFocus).Length() > CurrentFarClip;
-        if (car.StuckSeconds > 30f || (car.StuckSeconds > 15f && unseen)) Replace(car);
+        bool unseen = Flat(car.At - _lastFocus).Length() > CurrentFarClip;
+        if (car.StuckSeconds > 30f || (car.StuckSeconds > 20f && unseen)) Replace(car);
     }
 
     private static float StopSpeed(float distance) => MathF.Sqrt(2 * ComfortBrake * MathF.Max(0, distance));
@@ -103,6 +109,7 @@ public sealed partial class TrafficSystem
     {
         var (point, tangent) = PathSample(car, 0);
         car.Transform.SetPositionAndRotation(point, MathUtil.LookRotation(tangent, Vector3.UnitY));
+        car.At = point;
         car.Body.Velocity = tangent * car.Speed;
     }
 
@@ -128,7 +135,7 @@ public sealed partial class TrafficSystem
     {
         for (int i = 0; i < _probe.Length; i++) _probe[i] = PathSample(car, (i + 1) * ProbeStep).Point;
         var state = new ProbeState { Self = car, System = this, Gap = float.MaxValue };
-        _grid.Query(car.Position, LookAhead + ProbeRadius, ref state, static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
+        _grid.Query(car.At, LookAhead + ProbeRadius, ref state, static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
         return (state.Gap, state.Blocker);
     }
 
@@ -179,7 +186,8 @@ public sealed partial class TrafficSystem
         foreach (var o in options)
         {
             if (o == lane.Opposite && options.Count > 1) continue;
-            float w = Vector3.Dot(o.Direction, lane.Direction) > 0.7f ? 2f : 1f;
+            // Mostly straight on, right turns next: left turns cross the oncoming stream.
+            float w = Vector3.Dot(o.Direction, lane.Direction) > 0.7f ? 3f : Vector3.Cross(lane.Direction, o.Direction).Y > 0 ? 1.5f : 1f;
             total += w;
             if (_random.NextSingle() * total < w) pick = o;
         }

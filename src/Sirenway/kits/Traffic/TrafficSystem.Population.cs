@@ -12,13 +12,14 @@ public sealed partial class TrafficSystem
     private readonly List<Lane> _candidateLanes = new();
     private readonly List<SidewalkLoop> _candidateLoops = new();
     private Vector3 _candidatesAt = new(float.MaxValue);
+    private double _carFillPause;
 
     private void RemoveFar(Vector3 focus, bool force)
     {
         foreach (var car in _cars)
         {
             if (car.State == TrafficCarState.Parked || (car.Held && !force)) continue;
-            if (Flat(car.Position - focus).Length() > CarRadius + 20f) Park(car);
+            if (Flat(car.At - focus).Length() > CarRadius + 20f) Park(car);
         }
         foreach (var p in _pedestrians)
         {
@@ -54,7 +55,7 @@ public sealed partial class TrafficSystem
         int active = 0;
         foreach (var c in _cars)
             if (c.State != TrafficCarState.Parked) active++;
-        if (active >= CarCount || _candidateLanes.Count == 0) return;
+        if (active >= CarCount || _candidateLanes.Count == 0 || Time.Now < _carFillPause) return;
         int spawned = 0;
         for (int attempt = 0; attempt < Math.Min(maxPerFrame, CarCount) * 12 && spawned < maxPerFrame && active < CarCount; attempt++)
         {
@@ -71,13 +72,15 @@ public sealed partial class TrafficSystem
             active++;
             spawned++;
         }
+        // With no free spot on the ring, look again a little later rather than every frame.
+        if (spawned == 0) _carFillPause = Time.Now + 0.25;
     }
 
     private bool IsClear(Vector3 p)
     {
         foreach (var c in _cars)
-            if (c.State != TrafficCarState.Parked && Flat(c.Position - p).Length() < SpawnClearance) return false;
-        if (_player != null && Flat(_player.Position - p).Length() < SpawnClearance) return false;
+            if (c.State != TrafficCarState.Parked && Flat(c.At - p).LengthSquared() < SpawnClearance * SpawnClearance) return false;
+        if (_player != null && Flat(_playerAt - p).LengthSquared() < SpawnClearance * SpawnClearance) return false;
         return true;
     }
 

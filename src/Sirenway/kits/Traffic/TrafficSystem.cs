@@ -26,10 +26,10 @@ public sealed partial class TrafficSystem : Component
     /// <summary>The far clip used when there is no camera.</summary>
     public float FarClip = 140f;
 
-    public const float Accel = 3f;
+    public const float Accel = 3.5f;
     public const float ComfortBrake = 4.5f;
     public const float HardBrake = 9f;
-    public const float TurnSpeed = 6f;
+    public const float TurnSpeed = 7f;
     public const float FollowGap = 7.5f;
     private const float LookAhead = 32f;
     private const float ProbeStep = 2.5f;
@@ -45,6 +45,7 @@ public sealed partial class TrafficSystem : Component
     private Junction[] _junctions = Array.Empty<Junction>();
     private Random _random = null!;
     private Transform? _player;
+    private Vector3 _playerAt;
     private bool _filled;
     private Vector3 _lastFocus;
 
@@ -63,7 +64,7 @@ public sealed partial class TrafficSystem : Component
         if (_cars.Count > 0) throw new InvalidOperationException("the traffic pool is already built");
         _random = new Random(Seed);
         _junctions = new Junction[Roads.Nodes.Count];
-        for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction();
+        for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction(_turns);
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));
         for (int i = 0; i < PedestrianCount; i++) _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
     }
@@ -82,6 +83,8 @@ public sealed partial class TrafficSystem : Component
             _filled = true;
         }
         _lastFocus = focus;
+        foreach (var car in _cars)
+            if (car.State != TrafficCarState.Parked) car.At = car.Transform.Position;
         BuildGrid();
         foreach (var car in _cars)
         {
@@ -99,7 +102,7 @@ public sealed partial class TrafficSystem : Component
     public Vector3 FocusPosition()
     {
         _player = (Services.TryGet<IVehicleKit>()?.ActivePlayerVehicle as Component)?.Transform;
-        if (_player != null && _player.GameObject.ActiveInHierarchy) return _player.Position;
+        if (_player != null && _player.GameObject.ActiveInHierarchy) return _playerAt = _player.Position;
         _player = null;
         return Focus?.Position ?? Vector3.Zero;
     }
@@ -112,13 +115,13 @@ public sealed partial class TrafficSystem : Component
         foreach (var car in _cars)
         {
             if (car.State == TrafficCarState.Parked) continue;
-            _grid.Add(car.Position);
+            _grid.Add(car.At);
             _gridCars.Add(car);
             _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
         if (_player != null)
         {
-            _grid.Add(_player.Position);
+            _grid.Add(_playerAt);
             _gridCars.Add(null);
             var body = _player.GameObject.GetComponent<RigidBody>();
             _gridVelocity.Add(body?.Velocity ?? Vector3.Zero);
@@ -141,8 +144,8 @@ public sealed partial class TrafficSystem : Component
     {
         car.KnockedSeconds += dt;
         car.RestSeconds = car.Body.Velocity.Length() < 0.5f ? car.RestSeconds + dt : 0;
-        bool unseen = Flat(car.Position - focus).Length() > CurrentFarClip;
-        if ((unseen && car.RestSeconds > 2f) || car.KnockedSeconds > 30f || car.Position.Y < -3f) Replace(car);
+        bool unseen = Flat(car.At - focus).Length() > CurrentFarClip;
+        if ((unseen && car.RestSeconds > 2f) || car.KnockedSeconds > 30f || car.At.Y < -3f) Replace(car);
     }
 
     /// <summary>Takes the car out of the world; the next fill brings it back somewhere unseen.</summary>

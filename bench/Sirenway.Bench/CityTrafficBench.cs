@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Scenes.City;
+
+namespace Sirenway.Bench;
+
+/// <summary>
+/// The whole city with the player's car driving through it and the traffic at one, two and four times its
+/// full size (spread over two and four times the area, so the density stays that of the full size): the
+/// cost of a 60 Hz physics step (single-threaded) and how much faster than real time the city and its
+/// traffic run headless.
+/// </summary>
+public static class CityTrafficBench
+{
+    private const int WarmupFrames = 300;
+    private const int Frames = 3_000;
+
+    private sealed class Cruise : Component
+    {
+        public float Speed = 10f;
+        protected override void Update()
+        {
+            var body = GetComponent<RigidBody>()!;
+            var v = body.Velocity;
+            body.Velocity = new Vector3(Speed, v.Y, 0);
+        }
+    }
+
+    public static IEnumerable<BenchResult> Run()
+    {
+        // A first run lets the JIT settle on optimised code before anything is timed.
+        Measure(60, 40);
+        var (empty, _, _) = Measure(0, 0);
+        Array.Sort(empty);
+        double cityOnly = empty[empty.Length / 2], perCarAtFull = 0;
+        yield return new BenchResult("physics step, city + player, no traffic (median)", cityOnly, "ms");
+        foreach (int scale in new[] { 1, 2, 4 })
+        {
+            var (steps, frameSeconds, driving) = Measure(60 * scale, 40 * scale);
+            Array.Sort(steps);
+            double median = steps[steps.Length / 2];
+            double p95 = steps[(int)(steps.Length * 0.95)];
+            double realTime = Frames / 60.0 / frameSeconds;
+            string label = $"{60 * scale} cars, {40 * scale} walkers";
+            // What the traffic adds to a step, per car: flat when the cost grows no worse than linearly.
+            double perCar = (median - cityOnly) / driving * 1000;
+            if (scale == 1)
+            {
+                perCarAtFull = perCar;
+                yield return new BenchResult($"physics step, city + player + {label} (median)", median, "ms", "<= 0.6 ms", median <= 0.6);
+                yield return new BenchResult($"  step cost per traffic car, {label}", perCar, "us");
+            }
+            else
+            {
+                yield return new BenchResult($"physics step, city + player + {label} (median)", median, "ms");
+                yield return new BenchResult($"  step cost per traffic car, {label}", perCar, "us", "<= 1.25x of 1x", perCar <= perCarAtFull * 1.25);
+            }
+            yield return new BenchResult($"physics step, city + player + {label} (p95)", p95, "ms");
+            yield return new BenchResult($"  traffic cars driving at the end, {label}", driving, "cars");
+            yield return new BenchResult($"headless city + {label}, times real time", realTime, "x", scale == 1 ? ">= 30x" : "", scale == 1 ? realTime >= 30 : null);
+        }
+    }
+
+    private static (double[] Steps, double FrameSeconds, int Driving) Measure(int cars, int walkers)
+    {
+        CityLayout? layout = null;
+        var catalogue = new SceneCatalogue().Add("city", w =>
+        {
+            var city = layout = CityContent.Build(w, cars, walkers);
+            var player = w.CreateObject("PlayerCar");
+            player.Transform.Position = new Vector3(-600, 0.9f, 0);
+            player.AddComponent(new RigidBody { Mass = 1500, NeverSleep = true });
+            player.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.5f) });
+            player.AddComponent<Cruise>();
+            city.Traffic.Focus = player.Transform;
+            // More traffic over a wider neighbourhood, at the density of the full-size traffic.
+            city.Traffic.FarClip = (city.Traffic.FarClip + 60f) * MathF.Sqrt(cars / 60f) - 60f;
+        });
+        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var host = new HeadlessHost(world);
+        host.Boot();
+        host.AdvanceFrames(WarmupFrames);
+        var steps = new double[Frames];
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Frames; i++)
+        {
+            host.Frame();
+            steps[i] = world.Physics.LastStepMilliseconds;
+        }
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return (steps, seconds, layout!.Traffic.Cars.Count(c => c.State == Kits.Traffic.TrafficCarState.Driving));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Sirenway.Bench;
+
+/// <summary>
+/// The real window program under a virtual X screen at 1280x720: frame times and draw calls of each
+/// scene, and the time from process start to the first drawn frame.
+/// </summary>
+public static class WindowBench
+{
+    private const int Frames = 300;
+    private const string Gameplay = "Sirenway2025";
+
+    public static IEnumerable<BenchResult> Run()
+    {
+        string dll = DesktopDll();
+        string dir = Path.Combine(Path.GetTempPath(), "sirenway-windowbench-" + Guid.NewGuid().ToString("N"));
+        var results = new List<BenchResult>();
+        try
+        {
+            foreach (var scene in Sirenway.Scenes.GameScenes.CreateCatalogue().Scenes.Select(s => s.Name))
+            {
+                var s = RunScene(dll, scene, Path.Combine(dir, scene));
+                bool gameplay = scene == Gameplay;
+                results.Add(new($"window {scene}: median frame", s.Median, "ms", gameplay ? "<= 8.3 ms" : "", gameplay ? s.Median <= 8.3 : null));
+                results.Add(new($"window {scene}: p95 frame", s.P95, "ms", gameplay ? "<= 16.7 ms" : "", gameplay ? s.P95 <= 16.7 : null));
+                results.Add(new($"window {scene}: longest frame", s.Max, "ms"));
+                results.Add(new($"window {scene}: draw calls per frame", s.DrawCalls, "calls"));
+                results.Add(new($"window {scene}: engine share of the median", s.EngineMedian, "ms"));
+                if (scene == "Boot" || gameplay)
+                    results.Add(new($"window {scene}: start-up to first frame", s.StartupMs, "ms", "< 1500 ms", s.StartupMs < 1500));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
+        return results;
+    }
+
+    private sealed record SceneStats(double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs);
+
+    private static SceneStats RunScene(string dll, string scene, string configDir)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+                     "--stats", "--mute", "--windowed", "1280x720", "--config-dir", configDir })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
+        var stderr = p.StandardError.ReadToEndAsync();
+        string stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3))) { p.Kill(true); throw new TimeoutException($"window run of {scene} timed out"); }
+        var m = Regex.Match(stdout, @"median_ms=([\d.]+) engine_median_ms=([\d.]+) p95_ms=([\d.]+) max_ms=([\d.]+) draw_calls=(\d+).* startup_ms=(\d+)");
+        if (p.ExitCode != 0 || !m.Success)
+            throw new InvalidOperationException($"window run of {scene} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
+        double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6));
+    }
+
+    private static string DesktopDll()
+    {
+        var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string tfm = bin.Name, configuration = bin.Parent!.Name;
+        var root = bin;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Sirenway.slnx"))) root = root.Parent;
+        if (root == null) throw new InvalidOperationException("cannot find the repository root");
+        string dll = Path.Combine(root.FullName, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
+        return File.Exists(dll) ? dll : throw new InvalidOperationException($"the window program is not built: {dll}");
+    }
+}

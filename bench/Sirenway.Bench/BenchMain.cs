@@ -12,6 +12,7 @@ public static class BenchMain
     {
         ["engine"] = EngineBench.Run,
         ["city"] = CityTrafficBench.Run,
+        ["gameplay"] = GameplaySceneBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,

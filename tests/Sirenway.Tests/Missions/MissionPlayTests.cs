@@ -48,6 +48,13 @@ public class MissionPlayTests
             var chased = MissionPlaythrough.ChasedCar(level);
             play.Chase(chased);
             Assert.False(chased.ActiveSelf);
+            if (level is 6 or 7)
+            {
+                // The end scene shows where the chase stopped: the view stands over the player's car.
+                Assert.True(d.endSceneUI[level].ActiveSelf);
+                var view = game.Object("endSceneUI" + level + "View");
+                Assert.InRange(System.Numerics.Vector3.Distance(view.Transform.Position, play.Driver.Car.Transform.Position), 3f, 20f);
+            }
         }
         if (level is 2 or 3 or 4 or 5)
         {

@@ -60,17 +60,23 @@ public sealed class ShooterWalker : Component
 
     protected override void Awake() => _body = GetComponent<ShooterHealth>();
 
-    protected override void OnEnable()
+    protected override void OnEnable() => FaceAsPlaced();
+
+    /// <summary>Faces the way the object was placed (a finale's start point turns it after switching it on).</summary>
+    private void FaceAsPlaced()
     {
-        // Face the way the object was placed (the finale's start point sets it).
         var forward = Transform.Forward;
         Yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         Pitch = 0;
+        _applied = Transform.Rotation;
     }
+
+    private Quaternion _applied;
 
     protected override void Update()
     {
         if (_body is { IsDead: true }) return;
+        if (Transform.Rotation != _applied) FaceAsPlaced();
         Aim();
         Walk();
         if (CanShoot && FirePressed()) TryShoot();
@@ -84,6 +90,7 @@ public sealed class ShooterWalker : Component
         Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity);
         Pitch = Math.Clamp(Pitch + Input.GetAxis("Mouse Y") * AimSensitivity, -35f, 50f);
         Transform.Rotation = MathUtil.LookRotation(Direction(Yaw, 0), Vector3.UnitY);
+        _applied = Transform.Rotation;
     }
 
     private void Walk()

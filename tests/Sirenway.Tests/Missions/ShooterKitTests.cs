@@ -128,6 +128,16 @@ public class ShooterKitTests
     }
 
     [Fact]
+    public void The_arrow_keys_turn_the_walker_for_play_without_a_mouse()
+    {
+        var r = Build(cover: false);
+        r.Host.Input.SetKey(Key.Right, true);
+        r.Host.Advance(0.5);
+        Assert.InRange(r.Walker.Yaw, 55f, 65f);
+        Assert.Equal(Vector3.Zero, r.Walker.Transform.Position);
+    }
+
+    [Fact]
     public void A_wall_stops_the_walker()
     {
         var r = Build(cover: true);

@@ -5,8 +5,8 @@ using Sirenway.Platform;
 namespace Sirenway.Kits.Shooter;
 
 /// <summary>
-/// The third-person walker: moved with the keyboard, the gamepad's left stick or the on-screen joystick,
-/// aimed with the mouse or the right stick (the crosshair is the camera's centre), shooting on a click,
+/// The third-person walker: moved with WASD (or up and down), the gamepad's left stick or the on-screen
+/// joystick, turned with the arrows, aimed with the mouse or the right stick (the crosshair is the camera's centre), shooting on a click,
 /// the pad's right trigger or the on-screen fire button. Its camera follows over its shoulder.
 /// </summary>
 public sealed class ShooterWalker : Component
@@ -85,9 +85,13 @@ public sealed class ShooterWalker : Component
 
     protected override void LateUpdate() => PlaceCamera();
 
+    /// <summary>Degrees a second the arrow keys turn the walker, for play without a mouse.</summary>
+    public float KeyTurnSpeed = 120f;
+
     private void Aim()
     {
-        Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity);
+        float keys = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+        Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity + keys * KeyTurnSpeed * Time.DeltaTime);
         Pitch = Math.Clamp(Pitch + Input.GetAxis("Mouse Y") * AimSensitivity, -35f, 50f);
         Transform.Rotation = MathUtil.LookRotation(Direction(Yaw, 0), Vector3.UnitY);
         _applied = Transform.Rotation;
@@ -95,7 +99,9 @@ public sealed class ShooterWalker : Component
 
     private void Walk()
     {
-        var stick = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        // A and D step sideways; the arrows turn (see Aim), so only the letters and the sticks strafe.
+        float strafe = (Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.A) ? 1f : 0f) + Input.DeadZoned(Input.PadLeftStick).X;
+        var stick = new Vector2(Math.Clamp(strafe, -1f, 1f), Input.GetAxis("Vertical"));
         if (Joystick != null) stick += Joystick.RawVector;
         if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
         if (stick.LengthSquared() < 1e-4f) return;

@@ -87,7 +87,7 @@ internal static class Shootouts
         UiFactory.Panel(hud.Transform, "CrosshairV", UiFactory.Centered(3, 28), Color.White, blocksPointer: false);
         UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6, blocksPointer: false);
         var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
-        UiFactory.Text(hud.Transform, "WalkerHint", new UiRect(40, 68, 500, 28), "Mouse aim, click or F to fire, WASD to move", 18, TextAlign.Left, Palette.TextDim);
+        UiFactory.Text(hud.Transform, "WalkerHint", new UiRect(40, 68, 500, 28), "WASD to move, arrows or mouse to turn, click or F to fire", 18, TextAlign.Left, Palette.TextDim);
 
         var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
         var gun = walkerObj.AddComponent(new AudioSource());

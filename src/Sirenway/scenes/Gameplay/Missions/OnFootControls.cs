@@ -2,6 +2,7 @@ using Sirenway.Engine;
 using Sirenway.Kits.Joystick;
 using Sirenway.Kits.Shooter;
 using Sirenway.Scenes.Common;
+using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -20,9 +21,13 @@ internal static class OnFootControls
     {
         var canvas = UiFactory.Canvas(scene.World, "OnFootHud", 3);
         var holder = UiFactory.Panel(canvas.Transform, "OnFootControls", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
-        UiFactory.Text(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36), "Walk to the glowing door of your car - WASD, the stick or the pad", 20, TextAlign.Center, Palette.TextDim);
+        var hint = UiFactory.Text(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36), "Walk to the glowing door of your car - WASD, the stick or the pad", 20, TextAlign.Center, Palette.TextDim);
         var stick = Joystick(scene.World, holder.Transform, "OnFootJoystick");
         shown = canvas.AddComponent(new ShowWhileWalking { Controls = holder });
+        // Authored off, switched on as the scene starts; the holder then follows the walkers.
+        var elements = new[] { hint.GameObject, stick.GameObject };
+        foreach (var element in elements) element.SetActive(false);
+        canvas.AddComponent(new CanvasManager2 { UI_Elements = elements });
         return stick;
     }
 }

@@ -58,7 +58,13 @@ public sealed class ShooterWalker : Component
         return new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
     }
 
-    protected override void Awake() => _body = GetComponent<ShooterHealth>();
+    private RigidBody? _ownBody;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<ShooterHealth>();
+        _ownBody = GetComponent<RigidBody>();
+    }
 
     protected override void OnEnable() => FaceAsPlaced();
 
@@ -113,7 +119,7 @@ public sealed class ShooterWalker : Component
         // Walls and parked cars stop the walker; it slides no further than their face.
         var waist = Transform.Position + new Vector3(0, 0.9f, 0);
         float radius = _body?.Radius ?? 0.4f;
-        var hit = ShotRay.Cast(World, waist, move, step + radius, _body);
+        var hit = ShotRay.Cast(World, waist, move, step + radius, _body, ownBody: _ownBody);
         if (hit is { Obstacle: not null }) return;
         Transform.Position += move;
     }
@@ -147,7 +153,7 @@ public sealed class ShooterWalker : Component
         }
         var (origin, direction) = CrosshairRay();
         float skip = Vector3.Dot(Eye - origin, direction);
-        LastShot = ShotRay.Cast(World, origin, direction, ShotRange, _body, MathF.Max(0, skip));
+        LastShot = ShotRay.Cast(World, origin, direction, ShotRange, _body, MathF.Max(0, skip), _ownBody);
         LastShot?.Fighter?.Damage(ShotDamage);
     }
 

@@ -83,7 +83,7 @@ public sealed class MainMenu : Component
         exitPan.SetActive(false);
     }
 
-    public void URLFun(string url) => Device.OpenUrl(url);
+    public void URLFun(string url) => LinkOpener.Open(World, url);
 
     public void SetMobileController(int index)
     {

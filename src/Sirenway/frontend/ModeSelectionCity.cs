@@ -56,5 +56,5 @@ public sealed class ModeSelectionCity : Component
         Scenes.Load(SceneNames.MainMenu);
     }
 
-    public void URLFun(string url) => Device.OpenUrl(url);
+    public void URLFun(string url) => LinkOpener.Open(World, url);
 }

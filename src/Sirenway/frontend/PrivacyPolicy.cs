@@ -22,5 +22,5 @@ public sealed class PrivacyPolicy : Component
         Scenes.Load(SceneNames.MainMenu);
     }
 
-    public void URLFun(string url) => Device.OpenUrl(url);
+    public void URLFun(string url) => LinkOpener.Open(World, url);
 }

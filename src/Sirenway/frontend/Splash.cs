@@ -20,5 +20,5 @@ public sealed class Splash : Component
         Scenes.Load(SceneNames.PrivacyPolicy);
     }
 
-    public void URLFun(string url) => Device.OpenUrl(url);
+    public void URLFun(string url) => LinkOpener.Open(World, url);
 }

@@ -8,27 +8,29 @@ namespace Sirenway.Tests.Frontend;
 public class LinkTests
 {
     [Theory]
-    [InlineData("https://sirenway-game.github.io/privacy")]
-    [InlineData("http://example.org/page?x=1")]
-    [InlineData("mailto:support@sirenway-game.github.io")]
-    [InlineData("")]
-    [InlineData("not a link")]
-    [InlineData("--help")]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("ftp://example.org/file")]
-    [InlineData("https://")]
-    [InlineData("https://example.org/a\nb")]
-    [InlineData("/home/player/.bashrc")]
-    public void Every_link_reaches_the_opener_unchanged_and_nothing_else_happens(string url)
+    [InlineData("https://sirenway-game.github.io/privacy", true)]
+    [InlineData("http://example.org/page?x=1", true)]
+    [InlineData("mailto:support@sirenway-game.github.io", true)]
+    [InlineData("", false)]
+    [InlineData("not a link", false)]
+    [InlineData("--help", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org/file", false)]
+    [InlineData("https://", false)]
+    [InlineData("https://example.org/a\nb", false)]
+    [InlineData("/home/player/.bashrc", false)]
+    public void Only_web_and_mail_links_reach_the_opener_and_a_refusal_is_one_log_line(string url, bool opened)
     {
         using var game = TestGame.FreshInstall();
         game.LoadScene("MainMenu");
         game.Host.Frame();
         int lines = game.Log.Lines.Count;
         game.World.FindFirst<MainMenu>()!.URLFun(url);
-        Assert.Equal(new[] { url }, game.Device.OpenedUrls);
-        Assert.Equal(lines, game.Log.Lines.Count);
+        Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), game.Device.OpenedUrls);
+        var written = game.Log.Lines.Skip(lines).ToList();
+        if (opened) Assert.Empty(written);
+        else Assert.StartsWith("link refused", Assert.Single(written));
     }
 
     [Theory]

@@ -4,11 +4,14 @@ using Sirenway.Testing;
 namespace Sirenway.Bench;
 
 /// <summary>
-/// Thirty minutes of game time (and at least 200 scene loads) of the random player on the real game:
+/// Thirty minutes of game time (and at least 200 scene loads) of the random player on the real game, with
+/// a first-run player and a returning one taking turns at each launch:
 /// traps, restarts, and managed memory at the last load of each scene against its first.
 /// </summary>
 public static class LongPlayBench
 {
+    private static string Worst(IEnumerable<string> scenes) => scenes.FirstOrDefault() ?? "none";
+
     public static IEnumerable<BenchResult> Run()
     {
         string dir = Path.Combine(Path.GetTempPath(), "sirenway-longplay-" + Guid.NewGuid().ToString("N"));
@@ -16,7 +19,7 @@ public static class LongPlayBench
         try
         {
             var clock = Stopwatch.StartNew();
-            var player = new RandomPlayer(() => GameLauncher.Launch(dir), seed: 2026);
+            var player = new RandomPlayer(GameLauncher.TakingTurns(dir), seed: 2026);
             var report = player.Play(gameSeconds: 30 * 60, minSceneLoads: 200, maxGameSeconds: 3 * 60 * 60);
             double wall = clock.Elapsed.TotalSeconds;
             Console.Error.WriteLine(report);
@@ -28,7 +31,8 @@ public static class LongPlayBench
                 new("long play: scenes seen", report.LoadsByScene.Count, "scenes"),
                 new("long play: restarts after quit or trap", report.Restarts, "count"),
                 new("long play: screens with no way on", report.TrapCount, "count", "0", report.TrapCount == 0),
-                new($"long play: worst memory growth ({(growth.Count > 0 ? growth[0].Scene : "none")})", report.WorstMemoryGrowth * 100, "%", "<=10% or 256K", report.MemoryStaysLevel),
+                new($"long play: memory peak 2nd vs 1st half ({Worst(report.MemoryPeaksByScene().Select(r => r.Scene))})", report.WorstPeakGrowth * 100, "%", "<=10% or 256K", report.MemoryStaysLevel),
+                new($"long play: memory last vs first load ({Worst(growth.Select(r => r.Scene))})", report.WorstMemoryGrowth * 100, "%"),
                 new("long play: game seconds per wall second", report.GameSeconds / wall, "x"),
             };
         }

@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.Testing;
 
@@ -8,6 +9,21 @@ public static class GameLauncher
     /// <summary>New device, log and settings store on the folder, booted into the first scene.</summary>
     public static HeadlessHost Launch(string settingsDirectory, Log? log = null) =>
         Launch(new JsonFileSettingsStorage(settingsDirectory), log);
+
+    /// <summary>
+    /// Launches that take turns between two players in folders under the root: one on a first run, and one
+    /// who has finished the first mission and unlocked every level, to whom play opens through the garage.
+    /// </summary>
+    public static Func<HeadlessHost> TakingTurns(string root)
+    {
+        string firstRun = Path.Combine(root, "first-run"), returning = Path.Combine(root, "returning");
+        var seeded = new SettingsStore(new JsonFileSettingsStorage(returning), new Log());
+        seeded.SetInt(StoredKeys.GargePref, 1);
+        seeded.SetInt(StoredKeys.TotalCash, 2500);
+        for (int level = 0; level < 8; level++) seeded.SetInt(StoredKeys.Level(level), 1);
+        int launches = 0;
+        return () => Launch(launches++ % 2 == 0 ? firstRun : returning);
+    }
 
     /// <summary>The same on a storage a test may make fail.</summary>
     public static HeadlessHost Launch(ISettingsStorage storage, Log? log = null)

@@ -42,22 +42,53 @@ public sealed class LongPlayReport
     public double WorstMemoryGrowth => MemoryGrowthByScene().Select(r => r.Growth).DefaultIfEmpty(0).Max();
 
     /// <summary>
-    /// One-time costs of a run (type loading, static caches filled on first use) add a few tens of KiB to the
-    /// small menu scenes' first loads; a leak keeps growing past this floor however small each load's share is.
+    /// Peak managed memory at the loads of each scene in the first half of the run against the second half,
+    /// worst scene first. What a scene leaves behind on purpose, such as a static that keeps the last
+    /// gameplay director after its scene has gone, comes and goes with relaunches and shows in both halves;
+    /// a leak raises the second half's peak with every load.
+    /// </summary>
+    public IReadOnlyList<(string Scene, long FirstHalfPeak, long SecondHalfPeak, double Growth)> MemoryPeaksByScene()
+    {
+        var rows = new List<(string, long, long, double)>();
+        int half = SceneLoads / 2;
+        foreach (var group in Memory.GroupBy(m => m.Scene))
+        {
+            var early = group.Where(m => m.Load <= half).Select(m => m.Bytes).ToList();
+            var late = group.Where(m => m.Load > half).Select(m => m.Bytes).ToList();
+            if (early.Count == 0 || late.Count == 0) continue;
+            long a = early.Max(), b = late.Max();
+            rows.Add((group.Key, a, b, (double)(b - a) / a));
+        }
+        rows.Sort((x, y) => y.Item4.CompareTo(x.Item4));
+        return rows;
+    }
+
+    public double WorstPeakGrowth => MemoryPeaksByScene().Select(r => r.Growth).DefaultIfEmpty(0).Max();
+
+    /// <summary>
+    /// One-time costs of a run (types loaded, static caches filled on first use) are some tens of KiB, more
+    /// than 10% of a small menu scene; a leak keeps growing past this floor however small each load's share.
     /// </summary>
     public const long WarmUpAllowanceBytes = 256 * 1024;
 
-    /// <summary>Whether every scene's last load stays within 10% (or the warm-up allowance) of its first.</summary>
+    /// <summary>Whether every scene's second-half peak stays within 10% (or the warm-up allowance) of its first-half peak.</summary>
     public bool MemoryStaysLevel =>
-        MemoryGrowthByScene().All(r => r.Last - r.First <= Math.Max(r.First / 10, WarmUpAllowanceBytes));
+        MemoryPeaksByScene().All(r => r.SecondHalfPeak - r.FirstHalfPeak <= Math.Max(r.FirstHalfPeak / 10, WarmUpAllowanceBytes));
+
+    private static string Percent(double growth) => (growth >= 0 ? "+" : "") + growth.ToString("0.0%");
 
     public override string ToString()
     {
         var sb = new StringBuilder();
         sb.AppendLine($"seed {Seed}: {GameSeconds:0} s of game time, {Frames} frames, {SceneLoads} scene loads, {Restarts} restarts, {Presses} presses, {TrapCount} traps");
         sb.AppendLine("loads by scene: " + string.Join(", ", LoadsByScene.Select(kv => $"{kv.Key} {kv.Value}")));
+        var peaks = MemoryPeaksByScene().ToDictionary(r => r.Scene);
         foreach (var (scene, first, last, growth) in MemoryGrowthByScene())
-            sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB ({growth:+0.0%;-0.0%})");
+        {
+            string peak = peaks.TryGetValue(scene, out var p)
+                ? $"; peak {p.FirstHalfPeak / 1024} KiB in the first half, {p.SecondHalfPeak / 1024} KiB in the second ({Percent(p.Growth)})" : "";
+            sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB ({Percent(growth)}){peak}");
+        }
         foreach (var t in Traps) sb.AppendLine("trap: " + t);
         return sb.ToString();
     }

@@ -8,7 +8,9 @@ namespace Sirenway.Engine;
 /// Rigid bodies, colliders, trigger volumes and ray casts over Jitter2, stepped at a fixed 60 Hz of scaled
 /// game time on the main thread. The solver runs in its deterministic mode, so equal inputs give
 /// bit-identical runs in any process. Bodies are built at the start of the next step (or query) after
-/// their object activates, and leave the simulation at once when it deactivates.
+/// their object activates, and leave the simulation at once when it deactivates. A trigger volume
+/// reports moving bodies (dynamic or kinematic, once per body, by its first solid collider); it does not
+/// see static colliders or other volumes. Kinematic bodies collide only with dynamic ones.
 /// </summary>
 public sealed partial class PhysicsWorld
 {

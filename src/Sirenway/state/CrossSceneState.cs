@@ -15,5 +15,6 @@ public static class CrossSceneState
         GameManager2025.Instance = null!;
         VehicleSelection.instance = null!;
         MusicManager.instance = null;
+        WorldTriggers.trafficStopp_andPlay.instance = null!;
     }
 }

@@ -72,6 +72,18 @@ public class SelectionTests
     }
 
     [Theory]
+    [InlineData("MainMenu", "TotalCoins", null)]
+    [InlineData("ModeSelection", "TotalCoins", null)]
+    [InlineData("LevelSelection", "totalCoins", null)]
+    [InlineData("LevelSelection", "totalCoins", 2147483647)]
+    public void Every_coins_label_shows_the_stored_cash_as_it_is(string scene, string label, int? cash)
+    {
+        using var game = At(scene, cash is int c ? new() { ["TotalCash"] = c } : null);
+        game.Host.Frame();
+        Assert.Equal((cash ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object(label).GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData("Level2", 1, new[] { 0, 2 })]
     [InlineData("Level2", 2, new[] { 0 })]
     [InlineData("Level7", 1, new[] { 0, 7 })]
@@ -146,6 +158,22 @@ public class SelectionTests
         Assert.Equal("GamePlay Sirenway", game.SceneName);
         game.Advance(0.2);
         Assert.Equal("Sirenway2025", game.SceneName);
+    }
+
+    [Fact]
+    public void Two_levels_chosen_within_the_wait_load_on_the_first_with_the_later_level()
+    {
+        using var game = At("LevelSelection");
+        game.Host.Frame();
+        var levels = game.World.FindFirst<LevelSelection>()!;
+        levels.SelectLevel(2);
+        game.Advance(1);
+        levels.SelectLevel(5);
+        game.Advance(0.95);
+        Assert.Equal("LevelSelection", game.SceneName);
+        game.Advance(0.1);
+        Assert.Equal("GamePlay Sirenway", game.SceneName);
+        Assert.Equal(5, LevelSelection.LevelNo);
     }
 
     [Theory]

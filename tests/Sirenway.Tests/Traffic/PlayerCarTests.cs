@@ -33,10 +33,9 @@ public class PlayerCarTests
     [Fact]
     public void The_traffic_gathers_round_the_car_the_vehicle_kit_drives()
     {
-        var (host, city, car) = Drive(FirstLane(), 30);
+        var (_, city, car) = Drive(FirstLane(), 30);
         Assert.True(Vector3.Distance(city.Traffic.FocusPosition(), car.Transform.Position) < 0.01f);
         Assert.All(city.Traffic.Cars, c => Assert.True(Vector3.Distance(c.Position, car.Transform.Position) < city.Traffic.CarRadius));
-        _ = host;
     }
 
     [Fact]

@@ -119,8 +119,10 @@ public class TrafficBehaviourTests
         city.Host.Advance(1);
         Assert.Equal(TrafficCarState.Knocked, car.State);
         Assert.False(car.Body.IsKinematic);
+        city.Host.Advance(40);
+        Assert.True(car.State == TrafficCarState.Knocked && car.Replacements == 0, "the wreck vanished in sight");
         city.Traffic.Focus!.Position += new Vector3(0, 0, 160);
-        city.Host.Advance(10);
+        city.Host.Advance(1);
         Assert.True(car.Replacements == 1, $"{car.State} at {car.Position} moving {car.Body.Velocity} for {car.KnockedSeconds:0.0} s, rest {car.RestSeconds:0.0} s, focus {city.Traffic.FocusPosition()}");
     }
 

@@ -166,8 +166,9 @@ public sealed partial class TrafficSystem : Component
     {
         car.KnockedSeconds += dt;
         car.RestSeconds = car.Body.Velocity.Length() < 0.5f ? car.RestSeconds + dt : 0;
+        // A wreck stays where it came to rest while the player can see it; unseen, it makes way for a new car.
         bool unseen = Flat(car.At - focus).Length() > CurrentFarClip;
-        if ((unseen && car.RestSeconds > 2f) || car.KnockedSeconds > 30f || car.At.Y < -3f) Replace(car);
+        if ((unseen && (car.RestSeconds > 2f || car.KnockedSeconds > 10f)) || car.At.Y < -3f) Replace(car);
     }
 
     /// <summary>Takes the car out of the world; the next fill brings it back somewhere unseen.</summary>

@@ -13,6 +13,7 @@ public static class BenchMain
         ["engine"] = EngineBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["frontend"] = FrontendBench.Run,
     };
 
     public static int Run(string[] args)

@@ -28,7 +28,7 @@ public static class LongPlayBench
                 new("long play: scenes seen", report.LoadsByScene.Count, "scenes"),
                 new("long play: restarts after quit or trap", report.Restarts, "count"),
                 new("long play: screens with no way on", report.TrapCount, "count", "0", report.TrapCount == 0),
-                new($"long play: worst memory growth ({(growth.Count > 0 ? growth[0].Scene : "none")})", report.WorstMemoryGrowth * 100, "%", "<= 10 %", report.WorstMemoryGrowth <= 0.10),
+                new($"long play: worst memory growth ({(growth.Count > 0 ? growth[0].Scene : "none")})", report.WorstMemoryGrowth * 100, "%", "<=10% or 256K", report.MemoryStaysLevel),
                 new("long play: game seconds per wall second", report.GameSeconds / wall, "x"),
             };
         }

@@ -18,7 +18,8 @@ public sealed class LongPlayReport
     /// <summary>Every time the player was trapped, then the first trap of each scene in words.</summary>
     public int TrapCount { get; internal set; }
     public List<string> Traps { get; } = new();
-    public List<MemorySample> Memory { get; } = new();
+    // Sized up front so the report's own growth stays out of the memory it measures.
+    public List<MemorySample> Memory { get; } = new(4096);
 
     /// <summary>
     /// Growth of managed memory from the first to the last load of the same scene, worst scene first.
@@ -39,6 +40,16 @@ public sealed class LongPlayReport
     }
 
     public double WorstMemoryGrowth => MemoryGrowthByScene().Select(r => r.Growth).DefaultIfEmpty(0).Max();
+
+    /// <summary>
+    /// One-time costs of a run (type loading, static caches filled on first use) add a few tens of KiB to the
+    /// small menu scenes' first loads; a leak keeps growing past this floor however small each load's share is.
+    /// </summary>
+    public const long WarmUpAllowanceBytes = 256 * 1024;
+
+    /// <summary>Whether every scene's last load stays within 10% (or the warm-up allowance) of its first.</summary>
+    public bool MemoryStaysLevel =>
+        MemoryGrowthByScene().All(r => r.Last - r.First <= Math.Max(r.First / 10, WarmUpAllowanceBytes));
 
     public override string ToString()
     {

@@ -24,6 +24,8 @@ public sealed class RandomPlayer
     private double _sceneEnteredAt;
     private double _lastWayOn;
     private string _doing = "starting";
+    private bool _memoryDue;
+    private int _loadsAtStepStart;
 
     public RandomPlayer(Func<HeadlessHost> launch, int seed)
     {
@@ -54,8 +56,31 @@ public sealed class RandomPlayer
         return _report;
     }
 
+    /// <summary>Plays until the goal holds between two actions; false if it did not within the game seconds.</summary>
+    public bool PlayUntil(Func<World, bool> goal, double maxGameSeconds)
+    {
+        Observe();
+        while (!goal(World))
+        {
+            if (Now >= maxGameSeconds) return false;
+            Step();
+        }
+        return true;
+    }
+
+    public LongPlayReport Report => _report;
+
     private void Step()
     {
+        SampleMemoryIfDue();
+        // An action ends at a scene change; whatever it held is let go before the next one.
+        _loadsAtStepStart = World.Scenes.LoadCount;
+        var input = World.Input;
+        input.ReleaseAllKeys();
+        if (input.PointerHeld) input.SetPointer(input.PointerPosition, false);
+        input.PadLeftStick = input.PadRightStick = Vector2.Zero;
+        input.PadRightTrigger = 0;
+        input.MouseDelta = Vector2.Zero;
         var buttons = ClickableButtons();
         double inScene = Now - _sceneEnteredAt;
         // The longer a scene lasts, the more the player reaches for its controls.
@@ -144,12 +169,11 @@ public sealed class RandomPlayer
     private void Idle(double seconds)
     {
         int frames = Math.Max(1, (int)(seconds / _host.FrameDelta));
-        int loads = World.Scenes.LoadCount;
         for (int i = 0; i < frames; i++)
-            if (!Tick() || World.Scenes.LoadCount != loads) return;
+            if (!Tick()) return;
     }
 
-    /// <summary>One frame, then the checks; false when the game was launched again (old input is gone).</summary>
+    /// <summary>One frame, then the checks; false when the action should end: a scene changed or the game was launched again.</summary>
     private bool Tick()
     {
         try { _host.Frame(); }
@@ -159,7 +183,7 @@ public sealed class RandomPlayer
         }
         _report.Frames++;
         _report.GameSeconds += _host.FrameDelta;
-        return Observe();
+        return Observe() && World.Scenes.LoadCount == _loadsAtStepStart;
     }
 
     private bool Observe()
@@ -193,7 +217,17 @@ public sealed class RandomPlayer
         _report.LoadsByScene[Scene] = _report.LoadsByScene.GetValueOrDefault(Scene) + 1;
         _pressesThisVisit.Clear();
         _sceneEnteredAt = _lastWayOn = Now;
-        if (!MeasureMemory) return;
+        _memoryDue = MeasureMemory;
+    }
+
+    /// <summary>
+    /// Samples memory between two actions, never inside one: an action's locals (the button just clicked,
+    /// the game before a relaunch) would otherwise keep the old scene alive and read as a leak.
+    /// </summary>
+    private void SampleMemoryIfDue()
+    {
+        if (!_memoryDue) return;
+        _memoryDue = false;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -32,9 +32,16 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             // A crash between the two renames of a replace can leave only the backup.
             if (!File.Exists(BackupPath)) return values;
             if (TryRead(BackupPath, values, out string backupProblem))
+            {
                 log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
+                WriteBackRecovered(values);
+            }
             else
-                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup is kept as {Path.GetFileName(KeepAside(BackupPath))}");
+            {
+                string backupAside = KeepAside(BackupPath);
+                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
+                if (backupAside != BackupPath) WriteBackRecovered(values);
+            }
             return values;
         }
 
@@ -50,8 +57,20 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                 if (values.TryAdd(k, v)) fromBackup++;
         }
         string aside = KeepAside(FilePath);
-        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file is kept as {Path.GetFileName(aside)}");
+        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
+        if (aside != FilePath) WriteBackRecovered(values);
         return values;
+    }
+
+    /// <summary>
+    /// Stores what was recovered at once, so a run that ends before its first write does not leave the next
+    /// launch reading only the older backup. Nothing is written when nothing could be kept.
+    /// </summary>
+    private void WriteBackRecovered(Dictionary<string, int> values)
+    {
+        if (values.Count == 0) return;
+        try { Save(values); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Save(IReadOnlyDictionary<string, int> values)
@@ -106,6 +125,8 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
     internal static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> into, out string problem)
     {
         problem = "";
+        // Editors on Windows save UTF-8 with a byte order mark; the reader takes none.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty) { problem = "empty file"; return false; }
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
@@ -136,6 +157,9 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             return false;
         }
     }
+
+    private static string Kept(string aside, string path) =>
+        aside == path ? "is left in place (the folder cannot be written)" : $"is kept as {Path.GetFileName(aside)}";
 
     private static string KeepAside(string path)
     {

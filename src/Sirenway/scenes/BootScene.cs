@@ -20,11 +20,29 @@ public static class BootScene
         UiFactory.Panel(card.Transform, "StudioStripeRed", UiFactory.Centered(240, 8, 122, -70), Palette.PoliceRed, 4);
         UiFactory.Text(card.Transform, "StudioName", UiFactory.Centered(900, 70, 0, -10), "NIGHTSHIFT STUDIO", 54, bold: true);
         UiFactory.Text(card.Transform, "StudioPresents", UiFactory.Centered(900, 40, 0, 50), "presents", 26, color: Palette.TextDim);
+        UiFactory.Image(card.Transform, "StudioBadge", UiFactory.Centered(110, 110, 0, -170), Palette.Gold, "siren");
+        Skyline(card.Transform);
 
         world.CreateObject("Addcall").AddComponent<Addcall>();
 
         var player = world.CreateObject("MusicManager");
         player.AddComponent(new AudioSource { Clip = MenuMusic, Loop = true, IsMusic = true, Volume = 0.6f });
         player.AddComponent<MusicManager>();
+    }
+
+    /// <summary>A night skyline along the bottom of the card, with a few lit windows.</summary>
+    private static void Skyline(Transform parent)
+    {
+        var rng = new Random(7);
+        var night = Color.FromBytes(18, 26, 52);
+        var lit = Color.FromBytes(255, 214, 120);
+        for (float x = 0; x < UiSystem.CanvasWidth; )
+        {
+            float w = 50 + rng.Next(70), h = 60 + rng.Next(170);
+            var tower = UiFactory.Panel(parent, "SkylineTower", new UiRect(x, UiSystem.CanvasHeight - h, w - 4, h), night, blocksPointer: false);
+            for (int i = 0; i < 3; i++)
+                UiFactory.Panel(tower.Transform, "SkylineWindow", new UiRect(8 + rng.Next((int)w - 24), 12 + rng.Next((int)h - 30), 8, 10), lit, blocksPointer: false);
+            x += w;
+        }
     }
 }

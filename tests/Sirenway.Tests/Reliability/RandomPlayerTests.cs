@@ -36,7 +36,7 @@ public class RandomPlayerTests
         Assert.Empty(report.Traps);
         Assert.True(report.LoadsByScene.GetValueOrDefault("drive") >= 5, report.ToString());
         Assert.True(report.Restarts >= 1, report.ToString());
-        Assert.InRange(report.WorstMemoryGrowth, -1, 0.10);
+        Assert.True(report.MemoryStaysLevel, report.ToString());
     }
 
     [Fact]
@@ -88,6 +88,7 @@ public class RandomPlayerTests
         var report = play.Play(gameSeconds: 60);
 
         Assert.True(report.WorstMemoryGrowth > 0.10, report.ToString());
+        Assert.False(report.MemoryStaysLevel, report.ToString());
     }
 
     /// <summary>Loads the next scene a few seconds after its own starts, as a splash screen does.</summary>

@@ -17,20 +17,18 @@ public class SettingsKillTests
         using var dir = new TempDir();
         var random = new Random(20261223);
         var stored = new Dictionary<string, int>(StringComparer.Ordinal);
-        int runsWithWrites = 0;
 
         for (int run = 0; run < 200; run++)
         {
             Dictionary<string, int> confirmed;
             using (var writer = new SettingsWriterProcess(dir.Path, Keys))
             {
-                Assert.True(writer.WaitUntilReady(TimeSpan.FromSeconds(20)), $"run {run}: the writer did not start: {Stderr(writer)}");
+                Assert.True(writer.WaitForFirstWrite(TimeSpan.FromSeconds(20)), $"run {run}: the writer did not start: {Stderr(writer)}");
                 Thread.Sleep(random.Next(5, 61));
                 Assert.False(writer.HasExited, $"run {run}: the writer stopped by itself (exit {(writer.HasExited ? writer.ExitCode : 0)}): {Stderr(writer)}");
                 writer.Kill();
                 confirmed = writer.ConfirmedWrites();
             }
-            if (confirmed.Count > 0) runsWithWrites++;
 
             // The writer goes on from the highest stored value, so its first write of this run is that + 1.
             int firstOfRun = (stored.Count == 0 ? 0 : stored.Values.Max()) + 1;
@@ -53,9 +51,8 @@ public class SettingsKillTests
             stored = reread.Snapshot().ToDictionary(StringComparer.Ordinal);
         }
 
-        // The kills must have landed among writes, not only before the first one.
-        Assert.True(runsWithWrites >= 100, $"only {runsWithWrites} of 200 runs confirmed a write before the kill");
-        Assert.True(stored.Values.Min() > 200, $"the counter only reached {stored.Values.Min()}");
+        // Every run was killed in its stride, after at least one confirmed write.
+        Assert.True(stored.Values.Min() >= 200, $"the counter only reached {stored.Values.Min()}");
     }
 
     [Fact]
@@ -63,7 +60,7 @@ public class SettingsKillTests
     {
         using var dir = new TempDir();
         using var writer = new SettingsWriterProcess(dir.Path, Keys);
-        Assert.True(writer.WaitUntilReady(TimeSpan.FromSeconds(20)), Stderr(writer));
+        Assert.True(writer.WaitForFirstWrite(TimeSpan.FromSeconds(20)), Stderr(writer));
 
         // Each launch tidies temp files a crashed save left; the running writer's own temp is not one.
         int launches = 0;

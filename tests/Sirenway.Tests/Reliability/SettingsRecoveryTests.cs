@@ -5,6 +5,53 @@ namespace Sirenway.Tests.Reliability;
 
 public class SettingsRecoveryTests
 {
+    public static TheoryData<string, byte[]> HandEditedFiles => new()
+    {
+        { "saved with a byte order mark", [0xEF, 0xBB, 0xBF, .. "{\"TotalCash\": 700, \"GargePref\": 1}"u8] },
+        { "Windows line endings", "{\r\n  \"TotalCash\": 700,\r\n  \"GargePref\": 1\r\n}\r\n"u8.ToArray() },
+        { "a comment and a trailing comma", "{ // my cash\n \"TotalCash\": 700, \"GargePref\": 1, }"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void A_file_edited_by_hand_reads_whole_without_a_log_line(string edit, byte[] bytes)
+    {
+        using var dir = new TempDir();
+        File.WriteAllBytes(dir.File("settings.json"), bytes);
+        var log = new Log();
+
+        var store = new SettingsStore(new JsonFileSettingsStorage(dir.Path), log);
+
+        Assert.True(store.GetInt("TotalCash") == 700 && store.GetInt("GargePref") == 1, edit);
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string?, string, string> RecoveredFileSets => new()
+    {
+        // settings.json (null: missing), settings.json.bak, what the launch after keeps
+        { "{\"TotalCash\": 900, \"GargePref\": 1, \"Mus", "{\"TotalCash\": 400, \"MusicOn\": 0}", "GargePref=1 MusicOn=0 TotalCash=900" },
+        { null, "{\"TotalCash\": 400, \"MusicOn\": 0}", "MusicOn=0 TotalCash=400" },
+        { null, "{\"TotalCash\": 400, \"MusicOn\": 0, \"Garg", "MusicOn=0 TotalCash=400" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecoveredFileSets))]
+    public void What_was_recovered_is_read_again_quietly_by_a_launch_that_comes_before_any_write(string? main, string backup, string kept)
+    {
+        using var dir = new TempDir();
+        if (main != null) File.WriteAllText(dir.File("settings.json"), main);
+        File.WriteAllText(dir.File("settings.json.bak"), backup);
+        var firstLog = new Log();
+        _ = new SettingsStore(new JsonFileSettingsStorage(dir.Path), firstLog);
+
+        var log = new Log();
+        var second = new SettingsStore(new JsonFileSettingsStorage(dir.Path), log);
+
+        Assert.Single(firstLog.Lines);
+        Assert.Equal(kept, string.Join(" ", second.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}")));
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void A_damaged_backup_with_no_main_file_keeps_its_good_values_is_kept_aside_and_logged_once()
     {

@@ -42,15 +42,15 @@ public sealed class SettingsWriterProcess : IDisposable
         while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
         {
             lock (_output) _output.Append(Encoding.ASCII.GetString(buffer, 0, n));
-            if (!_ready.IsSet && Output.Contains('\n')) _ready.Set();
+            if (!_ready.IsSet && Output.Count(c => c == '\n') >= 2) _ready.Set();
         }
         _ready.Set();
     }
 
     private string Output { get { lock (_output) return _output.ToString(); } }
 
-    /// <summary>Waits until the writer has opened its store and is about to write.</summary>
-    public bool WaitUntilReady(TimeSpan timeout) => _ready.Wait(timeout) && !_process.HasExited;
+    /// <summary>Waits until the writer has opened its store and confirmed its first write: it is in its stride.</summary>
+    public bool WaitForFirstWrite(TimeSpan timeout) => _ready.Wait(timeout) && !_process.HasExited;
 
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;

@@ -75,7 +75,9 @@ public class SettingsFileTests
         Assert.Equal(garage, store.GetInt("GargePref"));
         Assert.Single(log.Lines);
         Assert.Contains("damaged", log.Lines[0]);
-        Assert.False(File.Exists(dir.File("settings.json")), "defaults must not be written over a damaged file");
+        // Defaults are never written over a damaged file: what is written back is only what could be kept.
+        if (store.Snapshot().Count == 0) Assert.False(File.Exists(dir.File("settings.json")), "defaults must not be written over a damaged file");
+        else Assert.Equal(JsonFileSettingsStorage.Serialize(store.Snapshot()), File.ReadAllBytes(dir.File("settings.json")));
         var aside = Assert.Single(Directory.GetFiles(dir.Path, "settings.json.bad-*"));
         Assert.Equal(text, File.ReadAllText(aside));
     }

@@ -1,0 +1,168 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Sirenway.Engine;
+
+namespace Sirenway.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's sources on the sound device. Looped sources stream (seamless loops, live pitch);
+/// single plays and one-shots are sound aliases of one decoded sound per clip.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private sealed class ClipData
+    {
+        public required Sound Sound;
+        public required IntPtr Wav;
+        public required int WavSize;
+    }
+
+    private sealed class Voice
+    {
+        public Sound Alias;
+        public Music Stream;
+        public bool IsStream;
+        public required AudioSource Source;
+        public required AudioClip Clip;
+        public bool OneShot;
+    }
+
+    private readonly Dictionary<string, ClipData> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, Voice> _voices = new();
+    private readonly List<Voice> _oneShots = new();
+    private readonly HashSet<AudioSource> _playingScratch = new();
+
+    /// <summary>Master, music and effects volumes and the unfocused dip, set by the host.</summary>
+    public float Master { get; set; } = 1f;
+    public float Music { get; set; } = 0.8f;
+    public float Effects { get; set; } = 1f;
+    public float FocusFactor { get; set; } = 1f;
+    private float _listener = 1f;
+
+    public int ActiveVoices => _voices.Count + _oneShots.Count;
+
+    public void Play(AudioSource source)
+    {
+        StopVoice(source);
+        var clip = source.Clip;
+        if (clip == null) return;
+        var data = Load(clip);
+        var v = new Voice { Source = source, Clip = clip };
+        if (source.Loop)
+        {
+            fixed (byte* type = ".wav\0"u8)
+                v.Stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Wav, data.WavSize);
+            v.Stream.Looping = true;
+            v.IsStream = true;
+            Raylib.PlayMusicStream(v.Stream);
+        }
+        else
+        {
+            v.Alias = Raylib.LoadSoundAlias(data.Sound);
+            Raylib.PlaySound(v.Alias);
+        }
+        _voices[source] = v;
+        Apply(v);
+    }
+
+    public void Stop(AudioSource source) => StopVoice(source);
+
+    public void PlayOneShot(AudioSource source, AudioClip clip)
+    {
+        var data = Load(clip);
+        var v = new Voice { Source = source, Clip = clip, OneShot = true, Alias = Raylib.LoadSoundAlias(data.Sound) };
+        Raylib.PlaySound(v.Alias);
+        _oneShots.Add(v);
+        Apply(v);
+    }
+
+    public void Update(IReadOnlyList<AudioSource> playing, float listenerVolume)
+    {
+        _listener = listenerVolume;
+        _playingScratch.Clear();
+        foreach (var s in playing) _playingScratch.Add(s);
+        foreach (var source in _voices.Keys.Where(s => !_playingScratch.Contains(s)).ToList()) StopVoice(source);
+        foreach (var v in _voices.Values)
+        {
+            Apply(v);
+            if (v.IsStream) Raylib.UpdateMusicStream(v.Stream);
+        }
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var v = _oneShots[i];
+            if (v.Source.GameObject.IsDestroyed || !Raylib.IsSoundPlaying(v.Alias))
+            {
+                Raylib.StopSound(v.Alias);
+                Raylib.UnloadSoundAlias(v.Alias);
+                _oneShots.RemoveAt(i);
+            }
+            else Apply(v);
+        }
+    }
+
+    private void Apply(Voice v)
+    {
+        var s = v.Source;
+        float group = s.IsMusic || ClipSynth.IsMusic(ClipSynth.Classify(v.Clip.Name)) ? Music : Effects;
+        float volume = Math.Clamp(s.Volume, 0, 1) * _listener * group * Master * FocusFactor;
+        float pitch = Math.Clamp(s.Pitch, 0.1f, 4f);
+        if (v.IsStream)
+        {
+            Raylib.SetMusicVolume(v.Stream, volume);
+            Raylib.SetMusicPitch(v.Stream, pitch);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(v.Alias, volume);
+            Raylib.SetSoundPitch(v.Alias, pitch);
+        }
+    }
+
+    private void StopVoice(AudioSource source)
+    {
+        if (!_voices.Remove(source, out var v)) return;
+        if (v.IsStream)
+        {
+            Raylib.StopMusicStream(v.Stream);
+            Raylib.UnloadMusicStream(v.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(v.Alias);
+            Raylib.UnloadSoundAlias(v.Alias);
+        }
+    }
+
+    private ClipData Load(AudioClip clip)
+    {
+        string key = $"{clip.Name}|{clip.Length}";
+        if (_clips.TryGetValue(key, out var data)) return data;
+        short[] pcm = ClipSynth.Synthesize(clip.Name, clip.Length);
+        byte[] wav = WavFile.Encode(pcm, ClipSynth.SampleRate);
+        // The stream decoder reads the file from this memory for as long as the clip lives.
+        IntPtr mem = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
+        Marshal.Copy(wav, 0, mem, wav.Length);
+        Sound sound;
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = ClipSynth.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        data = new ClipData { Sound = sound, Wav = mem, WavSize = wav.Length };
+        _clips[key] = data;
+        return data;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _voices.Keys.ToList()) StopVoice(s);
+        foreach (var v in _oneShots) Raylib.UnloadSoundAlias(v.Alias);
+        _oneShots.Clear();
+        foreach (var c in _clips.Values)
+        {
+            Raylib.UnloadSound(c.Sound);
+            NativeMemory.Free((void*)c.Wav);
+        }
+        _clips.Clear();
+    }
+}

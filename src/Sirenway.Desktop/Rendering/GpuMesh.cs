@@ -1,0 +1,40 @@
+using Raylib_cs;
+
+namespace Sirenway.Desktop.Rendering;
+
+/// <summary>Uploads CPU-built geometry; meshes over 65,535 vertices are split, as indices are 16-bit.</summary>
+public static class GpuMesh
+{
+    public const int MaxVertices = 65_535;
+
+    public static unsafe Mesh Upload(MeshData data)
+    {
+        if (data.VertexCount > MaxVertices) throw new ArgumentException("mesh too large for 16-bit indices; split it first");
+        var mesh = new Mesh(data.VertexCount, data.Indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<float>();
+        var n = mesh.NormalsAs<float>();
+        var t = mesh.TexCoordsAs<float>();
+        var t2 = mesh.TexCoords2As<float>();
+        var c = mesh.ColorsAs<uint>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
+            var nn = data.Normals[i];
+            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
+            t[i * 2] = data.SurfaceUv[i].X; t[i * 2 + 1] = data.SurfaceUv[i].Y;
+            t2[i * 2] = data.SurfaceInfo[i].X; t2[i * 2 + 1] = data.SurfaceInfo[i].Y;
+            c[i] = data.Colors[i];
+        }
+        for (int i = 0; i < data.Indices.Count; i++) idx[i] = (ushort)data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

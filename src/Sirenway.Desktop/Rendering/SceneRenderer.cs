@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+using Sirenway.Engine;
+using EngineColor = Sirenway.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Sirenway.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: the main camera into the window, corner cameras into their own textures.
+/// Static geometry goes through merged batches; whatever moves is drawn one object at a time.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The engine is left-handed (+Z forward); OpenGL is right-handed, so Z is mirrored on the way.</summary>
+    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly LitShader _shader = new();
+    private readonly Dictionary<MeshShape, MeshData> _unitData = new();
+    private readonly Dictionary<MeshShape, Mesh> _unitMeshes = new();
+    private readonly Dictionary<(MeshShape, Vector3), Mesh> _scaled = new();
+    private readonly Dictionary<Camera, RenderTexture2D> _targets = new();
+    private readonly List<Camera> _targetScratch = new();
+    private readonly SceneScan _scan = new();
+    private readonly StaticBatches _batches;
+
+    public SceneRenderer()
+    {
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            var data = ShapeLibrary.WithSurfaceCoordinates(ShapeLibrary.Build(shape), Vector3.One);
+            _unitData[shape] = data;
+            _unitMeshes[shape] = GpuMesh.Upload(data);
+        }
+        _batches = new StaticBatches(_unitData);
+    }
+
+    public bool ShaderReady => _shader.IsReady;
+
+    /// <summary>Draw calls of 3D meshes in the last frame, corner views included.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int StaticBatchMeshes => _batches.MeshCount;
+
+    public static uint Pack(EngineColor c) => MeshData.Rgba(ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+    public static RlColor ToRl(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>Brings the scene's lists and merged batches up to date; once a frame, before drawing.</summary>
+    public void Prepare(World world)
+    {
+        DrawCalls = 0;
+        if (_scan.Update(world)) _batches.Build(_scan.Static);
+        else _batches.Refresh();
+    }
+
+    /// <summary>The enabled camera with the highest depth that draws to the window, if any.</summary>
+    public Engine.Camera? MainCamera()
+    {
+        Engine.Camera? best = null;
+        foreach (var c in _scan.Cameras)
+        {
+            if (c.GameObject.IsDestroyed || !c.IsActiveAndEnabled || c.TargetElement != null) continue;
+            if (best == null || c.Depth > best.Depth) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>Draws the main view filling the window; with no camera, a plain backdrop.</summary>
+    public void DrawMain(World world, int width, int height)
+    {
+        var cam = MainCamera();
+        if (cam == null)
+        {
+            DrawBackdrop(width, height);
+            return;
+        }
+        DrawSky(world, cam, width, height);
+        DrawView(world, cam, width, height);
+    }
+
+    /// <summary>Renders every corner camera into a texture the size of its element on screen.</summary>
+    public void DrawTargetViews(World world, Func<UiRect, Rectangle> toWindow)
+    {
+        _targetScratch.Clear();
+        foreach (var c in _scan.Cameras)
+        {
+            if (c.GameObject.IsDestroyed || !c.IsActiveAndEnabled || c.TargetElement is not { } e) continue;
+            if (e.GameObject.IsDestroyed || !e.IsActiveAndEnabled) continue;
+            var r = toWindow(e.CanvasRect);
+            int w = Math.Max(8, (int)r.Width), h = Math.Max(8, (int)r.Height);
+            if (_targets.TryGetValue(c, out var tex) && (tex.Texture.Width != w || tex.Texture.Height != h))
+            {
+                Raylib.UnloadRenderTexture(tex);
+                _targets.Remove(c);
+            }
+            if (!_targets.TryGetValue(c, out tex)) _targets[c] = tex = Raylib.LoadRenderTexture(w, h);
+            _targetScratch.Add(c);
+            Raylib.BeginTextureMode(tex);
+            Raylib.ClearBackground(ToRl(c.Background with { A = 1 }));
+            DrawView(world, c, w, h);
+            Raylib.EndTextureMode();
+        }
+        foreach (var stale in _targets.Keys.Where(k => !_targetScratch.Contains(k)).ToList())
+        {
+            Raylib.UnloadRenderTexture(_targets[stale]);
+            _targets.Remove(stale);
+        }
+    }
+
+    /// <summary>The texture a corner camera drew for the given element this frame.</summary>
+    public bool TryGetTargetTexture(UiElement element, out RenderTexture2D texture)
+    {
+        foreach (var (cam, tex) in _targets)
+        {
+            if (cam.TargetElement != element) continue;
+            texture = tex;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light.</summary>
+    private static void DrawBackdrop(int width, int height)
+    {
+        Raylib.ClearBackground(new RlColor(6, 8, 18, 255));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, new RlColor(20, 36, 84, 255), new RlColor(6, 8, 18, 255));
+        float r = MathF.Max(width, height) * 0.55f;
+        Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 70), new RlColor(200, 30, 40, 0));
+        Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 80), new RlColor(40, 90, 230, 0));
+    }
+
+    private static void DrawSky(World world, Engine.Camera cam, int width, int height)
+    {
+        var sky = ToRl(cam.Background with { A = 1 });
+        var haze = ToRl((world.Render.Fog ? world.Render.FogColor : cam.Background) with { A = 1 });
+        if (cam.Orthographic)
+        {
+            Raylib.ClearBackground(sky);
+            return;
+        }
+        var fwd = cam.Transform.Forward;
+        float pitchDown = MathF.Asin(Math.Clamp(-fwd.Y, -0.999f, 0.999f));
+        float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2);
+        float horizon = height / 2f - height / 2f * MathF.Tan(pitchDown) / tanHalf;
+        int hy = (int)Math.Clamp(horizon, 0, height);
+        Raylib.ClearBackground(haze);
+        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, sky, haze);
+    }
+
+    private void DrawView(World world, Engine.Camera cam, int width, int height)
+    {
+        var t = cam.Transform;
+        var eye = t.Position;
+        var fwd = t.Forward;
+        var rc = new Camera3D
+        {
+            Position = M(eye),
+            Target = M(eye + fwd),
+            Up = M(t.Up),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2 : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        float near = Math.Max(0.01f, cam.NearClip), far = Math.Max(near + 0.1f, cam.FarClip);
+        Rlgl.SetClipPlanes(near, far);
+        var quality = QualityPreset.For(world.Render.QualityLevel);
+
+        var light = _scan.Lights.FirstOrDefault(l => !l.GameObject.IsDestroyed && l.IsActiveAndEnabled);
+        var sunDir = light == null ? -Vector3.UnitY : M(Vector3.Normalize(light.Transform.Forward));
+        var sunColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        var fog = world.Render.Fog && !cam.Orthographic ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
+        _shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
+
+        Raylib.BeginMode3D(rc);
+        DrawCalls += _batches.Draw(_shader, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawMoving(Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic)
+    {
+        foreach (var r in _scan.Moving)
+        {
+            if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
+            var world = r.Transform.LocalToWorld;
+            var scale = r.Transform.LossyScale;
+            var to = world.Translation - eye;
+            float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * 0.87f;
+            float reach = r.IsDetail ? MathF.Min(far, detailDistance) : far;
+            if (to.Length() - radius > reach) continue;
+            if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
+            _shader.SetSurface((float)r.Surface);
+            _shader.SetTint(ToRl(r.Color));
+            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), _shader.Material, Matrix4x4.Transpose(world * Mirror));
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Patterned surfaces are laid out in metres, so they need the object's size baked in.</summary>
+    private Mesh MeshFor(MeshShape shape, Surface surface, Vector3 scale)
+    {
+        if (surface is Surface.Plain or Surface.Glow) return _unitMeshes[shape];
+        var key = (shape, new Vector3(MathF.Round(scale.X, 2), MathF.Round(scale.Y, 2), MathF.Round(scale.Z, 2)));
+        if (_scaled.TryGetValue(key, out var mesh)) return mesh;
+        if (_scaled.Count > 512)
+        {
+            foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
+            _scaled.Clear();
+        }
+        mesh = GpuMesh.Upload(ShapeLibrary.WithSurfaceCoordinates(_unitData[shape], key.Item2));
+        _scaled[key] = mesh;
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
+        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Sirenway.Engine;
+using static Sirenway.Desktop.Rendering.MeshData;
+
+namespace Sirenway.Desktop.Rendering;
+
+/// <summary>
+/// The unit shape of each <see cref="MeshShape"/>, built by code: centred on the object's origin and
+/// fitting a 1 x 1 x 1 box, so the transform's scale gives its size (a car is longest along +Z, its front).
+/// </summary>
+public static class ShapeLibrary
+{
+    private static readonly uint Glass = Rgba(34, 44, 60, 0);
+    private static readonly uint Tyre = Rgba(24, 24, 26, 0);
+    private static readonly uint Trim = Rgba(40, 42, 46, 0);
+    private static readonly uint Headlight = Rgba(255, 246, 210, 0);
+    private static readonly uint Taillight = Rgba(200, 20, 24, 0);
+    private static readonly uint Trousers = Rgba(42, 48, 66, 0);
+    private static readonly uint Skin = Rgba(226, 186, 148, 0);
+    private static readonly uint Bark = Rgba(104, 72, 44, 0);
+    private static readonly uint RoofUnit = Rgba(150, 150, 155, 0);
+
+    public static MeshData Build(MeshShape shape)
+    {
+        var m = new MeshData();
+        switch (shape)
+        {
+            case MeshShape.Box: m.AddBox(Vector3.Zero, Vector3.One, Tinted); break;
+            case MeshShape.Plane:
+                m.AddQuad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY, Tinted);
+                break;
+            case MeshShape.Cylinder: ShapePrimitives.Cylinder(m, Vector3.Zero, 0.5f, 1f, 16, Tinted); break;
+            case MeshShape.Sphere: ShapePrimitives.Sphere(m, Vector3.Zero, new Vector3(0.5f), 10, 16, Tinted); break;
+            case MeshShape.Cone: ShapePrimitives.Cone(m, new Vector3(0, -0.5f, 0), 0.5f, 1f, 16, Tinted); break;
+            case MeshShape.Capsule:
+                ShapePrimitives.Cylinder(m, Vector3.Zero, 0.5f, 0.5f, 16, Tinted, caps: false);
+                ShapePrimitives.Sphere(m, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.25f, 0.5f), 8, 16, Tinted);
+                ShapePrimitives.Sphere(m, new Vector3(0, -0.25f, 0), new Vector3(0.5f, 0.25f, 0.5f), 8, 16, Tinted);
+                break;
+            case MeshShape.Wedge: Wedge(m); break;
+            case MeshShape.Car: Car(m); break;
+            case MeshShape.Building: Building(m); break;
+            case MeshShape.Person: Person(m); break;
+            case MeshShape.Tree: Tree(m); break;
+            default: m.AddBox(Vector3.Zero, Vector3.One, Tinted); break;
+        }
+        return m;
+    }
+
+    /// <summary>A ramp: full bottom and back (-Z), sloping down to the front edge.</summary>
+    private static void Wedge(MeshData m)
+    {
+        m.AddQuad(new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f), -Vector3.UnitY, Tinted);
+        m.AddQuad(new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), -Vector3.UnitZ, Tinted);
+        m.AddQuad(new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), Vector3.Normalize(new Vector3(0, 1, 1)), Tinted);
+        int a = m.AddVertex(new(0.5f, -0.5f, -0.5f), Vector3.UnitX, Tinted);
+        m.AddVertex(new(0.5f, 0.5f, -0.5f), Vector3.UnitX, Tinted);
+        m.AddVertex(new(0.5f, -0.5f, 0.5f), Vector3.UnitX, Tinted);
+        m.AddTriangle(a, a + 1, a + 2);
+        int b = m.AddVertex(new(-0.5f, -0.5f, -0.5f), -Vector3.UnitX, Tinted);
+        m.AddVertex(new(-0.5f, -0.5f, 0.5f), -Vector3.UnitX, Tinted);
+        m.AddVertex(new(-0.5f, 0.5f, -0.5f), -Vector3.UnitX, Tinted);
+        m.AddTriangle(b, b + 1, b + 2);
+    }
+
+    private static void Car(MeshData m)
+    {
+        m.AddBox(new(0, -0.15f, 0), new(1f, 0.34f, 1f), Tinted);
+        m.AddBox(new(0, -0.31f, 0.49f), new(0.96f, 0.08f, 0.04f), Trim);
+        m.AddBox(new(0, -0.31f, -0.49f), new(0.96f, 0.08f, 0.04f), Trim);
+        m.AddBox(new(0, 0.19f, -0.06f), new(0.84f, 0.34f, 0.52f), Glass);
+        m.AddBox(new(0, 0.38f, -0.06f), new(0.88f, 0.05f, 0.48f), Tinted);
+        foreach (float x in new[] { -0.3f, 0.3f })
+        {
+            m.AddBox(new(x, -0.06f, 0.5f), new(0.2f, 0.07f, 0.02f), Headlight);
+            m.AddBox(new(x, -0.06f, -0.5f), new(0.2f, 0.07f, 0.02f), Taillight);
+        }
+        foreach (float x in new[] { -0.44f, 0.44f })
+            foreach (float z in new[] { -0.32f, 0.32f })
+                ShapePrimitives.Wheel(m, new(x, -0.33f, z), 0.17f, 0.13f, 10, Tyre);
+    }
+
+    private static void Building(MeshData m)
+    {
+        m.AddBox(new(0, -0.02f, 0), new(1f, 0.96f, 1f), Tinted);
+        m.AddBox(new(0.15f, 0.48f, 0.1f), new(0.3f, 0.04f, 0.25f), RoofUnit);
+    }
+
+    private static void Person(MeshData m)
+    {
+        m.AddBox(new(-0.11f, -0.27f, 0), new(0.18f, 0.46f, 0.22f), Trousers);
+        m.AddBox(new(0.11f, -0.27f, 0), new(0.18f, 0.46f, 0.22f), Trousers);
+        m.AddBox(new(0, 0.13f, 0), new(0.5f, 0.36f, 0.28f), Tinted);
+        m.AddBox(new(-0.33f, 0.1f, 0), new(0.13f, 0.38f, 0.15f), Tinted);
+        m.AddBox(new(0.33f, 0.1f, 0), new(0.13f, 0.38f, 0.15f), Tinted);
+        ShapePrimitives.Sphere(m, new(0, 0.4f, 0), new(0.17f, 0.1f, 0.2f), 6, 10, Skin);
+    }
+
+    private static void Tree(MeshData m)
+    {
+        ShapePrimitives.Cylinder(m, new(0, -0.3f, 0), 0.07f, 0.4f, 8, Bark);
+        ShapePrimitives.Sphere(m, new(0, 0.15f, 0), new(0.5f, 0.35f, 0.5f), 6, 10, Tinted);
+    }
+
+    /// <summary>
+    /// A copy with the surface coordinates for an object of the given scale: metres along and up each
+    /// wall, metres along the longer side of flat faces, and how far across a flat face (roads' lanes).
+    /// </summary>
+    public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale)
+    {
+        var m = new MeshData();
+        for (int i = 0; i < unit.VertexCount; i++)
+        {
+            var p = unit.Positions[i];
+            var n = unit.Normals[i];
+            int v = m.AddVertex(p, n, unit.Colors[i]);
+            var metric = p * scale;
+            float up = (p.Y + 0.5f) * scale.Y;
+            var a = Vector3.Abs(n);
+            if (a.Y >= a.X && a.Y >= a.Z)
+            {
+                bool alongX = scale.X >= scale.Z;
+                m.SurfaceUv[v] = alongX ? new Vector2(metric.X, metric.Z) : new Vector2(metric.Z, metric.X);
+                m.SurfaceInfo[v] = new Vector2(0, Math.Clamp((alongX ? p.Z : p.X) + 0.5f, 0, 1));
+            }
+            else
+            {
+                m.SurfaceUv[v] = new Vector2(a.X >= a.Z ? metric.Z : metric.X, up);
+                m.SurfaceInfo[v] = new Vector2(0, -1);
+            }
+        }
+        m.Indices.AddRange(unit.Indices);
+        return m;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+using Sirenway.Desktop.Rendering;
+using Sirenway.Engine;
+using EngineColor = Sirenway.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Sirenway.Desktop.Ui;
+
+/// <summary>Draws the canvas over the scene: panels, buttons with their states, texts, images and icons.</summary>
+public sealed class UiRenderer
+{
+    private readonly FontSet _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly List<string> _lines = new();
+
+    public UiRenderer(FontSet fonts, SceneRenderer scene)
+    {
+        _fonts = fonts;
+        _scene = scene;
+    }
+
+    /// <summary>Draws every visible element; returns how many were drawn.</summary>
+    public int Draw(World world, Letterbox box)
+    {
+        int drawn = 0;
+        foreach (var e in world.Ui.CollectDrawOrder())
+        {
+            var r = box.ToWindow(e.CanvasRect);
+            if (r.Width <= 0 || r.Height <= 0) continue;
+            drawn++;
+            switch (e)
+            {
+                case UiPanel p: DrawPanel(p, r, box.Scale); break;
+                case UiButton b: DrawButton(b, r, box.Scale); break;
+                case UiText t: DrawText(t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color), shadow: true); break;
+                case UiImage i: DrawImage(i, r); break;
+            }
+        }
+        return drawn;
+    }
+
+    private static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(UiRect r, float radius) =>
+        radius <= 0 ? 0 : Math.Clamp(radius * 2 / MathF.Min(r.Width, r.Height), 0, 1);
+
+    private static void DrawPanel(UiPanel p, UiRect r, float scale)
+    {
+        float round = Roundness(r, p.CornerRadius * scale);
+        var color = SceneRenderer.ToRl(p.Color);
+        if (round > 0) Raylib.DrawRectangleRounded(Rect(r), round, 10, color);
+        else Raylib.DrawRectangleRec(Rect(r), color);
+        if (p.Border is EngineColor border)
+            Raylib.DrawRectangleRoundedLinesEx(Rect(r), round, 10, MathF.Max(1, 2 * scale), SceneRenderer.ToRl(border));
+    }
+
+    /// <summary>Hover lightens, a press darkens and sinks the button a little, disabled greys it out.</summary>
+    public static EngineColor ButtonFace(EngineColor c, bool interactable, bool hovered, bool held)
+    {
+        if (!interactable)
+        {
+            float grey = (c.R + c.G + c.B) / 3;
+            return new EngineColor(Mix(c.R, grey, 0.7f), Mix(c.G, grey, 0.7f), Mix(c.B, grey, 0.7f), c.A * 0.55f);
+        }
+        if (held) return new EngineColor(c.R * 0.78f, c.G * 0.78f, c.B * 0.78f, c.A);
+        if (hovered) return new EngineColor(Mix(c.R, 1, 0.16f), Mix(c.G, 1, 0.16f), Mix(c.B, 1, 0.16f), c.A);
+        return c;
+    }
+
+    private static float Mix(float a, float b, float t) => a + (b - a) * t;
+
+    private void DrawButton(UiButton b, UiRect r, float scale)
+    {
+        if (b.IsHeld && b.Interactable)
+        {
+            float inset = MathF.Min(r.Width, r.Height) * 0.03f;
+            r = new UiRect(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset);
+        }
+        var face = ButtonFace(b.Color, b.Interactable, b.IsHovered, b.IsHeld);
+        float round = Roundness(r, b.CornerRadius * scale);
+        if (face.A > 0.01f)
+        {
+            if (b.Interactable && !b.IsHeld)
+                Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3 * scale, r.Width, r.Height), round, 10, new RlColor(0, 0, 0, (int)(70 * face.A)));
+            Raylib.DrawRectangleRounded(Rect(r), round, 10, SceneRenderer.ToRl(face));
+            if (b.IsHovered && b.Interactable)
+                Raylib.DrawRectangleRoundedLinesEx(Rect(r), round, 10, MathF.Max(1, 2 * scale), new RlColor(255, 255, 255, 150));
+        }
+        var label = SceneRenderer.ToRl(b.LabelColor.WithAlpha(b.LabelColor.A * (b.Interactable ? 1f : 0.6f)));
+        bool hasLabel = b.Label.Length > 0, hasIcon = b.Icon.Length > 0;
+        if (hasIcon && !hasLabel)
+        {
+            float side = MathF.Min(r.Width, r.Height) * 0.62f;
+            Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side), label);
+        }
+        else if (hasIcon)
+        {
+            float side = r.Height * 0.55f;
+            Icons.Draw(b.Icon, new Rectangle(r.X + r.Height * 0.22f, r.Y + (r.Height - side) / 2, side, side), label);
+            var rest = new UiRect(r.X + r.Height * 0.7f, r.Y, r.Width - r.Height * 0.8f, r.Height);
+            DrawText(b.Label, rest, b.FontSize * scale, TextAlign.Center, true, label, shadow: false);
+        }
+        else if (hasLabel)
+        {
+            DrawText(b.Label, r, b.FontSize * scale, TextAlign.Center, true, label, shadow: false);
+        }
+    }
+
+    private void DrawImage(UiImage i, UiRect r)
+    {
+        if (_scene.TryGetTargetTexture(i, out var tex))
+        {
+            var src = new Rectangle(0, 0, tex.Texture.Width, -tex.Texture.Height);
+            Raylib.DrawTexturePro(tex.Texture, src, Rect(r), Vector2.Zero, 0, RlColor.White);
+            return;
+        }
+        var color = SceneRenderer.ToRl(i.Color);
+        float fill = i.FillAmount;
+        if (fill <= 0) return;
+        if (i.FillMethod == FillMethod.Radial360 && fill < 1)
+        {
+            var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            float radius = MathF.Min(r.Width, r.Height) / 2;
+            if (i.Icon.Length > 0)
+            {
+                Icons.Draw(i.Icon, Rect(r), color with { A = (byte)(color.A / 3) });
+                Raylib.DrawRing(c, radius * 0.86f, radius, -90, -90 + 360 * fill, 48, color);
+            }
+            else Raylib.DrawCircleSector(c, radius, -90, -90 + 360 * fill, 48, color);
+            return;
+        }
+        var shown = i.FillMethod switch
+        {
+            FillMethod.Vertical => new UiRect(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill),
+            FillMethod.Horizontal => new UiRect(r.X, r.Y, r.Width * fill, r.Height),
+            _ => r,
+        };
+        if (i.Icon.Length == 0)
+        {
+            Raylib.DrawRectangleRec(Rect(shown), color);
+            return;
+        }
+        bool clip = fill < 1;
+        if (clip) Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        Icons.Draw(i.Icon, Rect(r), color);
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    private void DrawText(string text, UiRect r, float size, TextAlign align, bool bold, RlColor color, bool shadow)
+    {
+        if (text.Length == 0 || size < 1) return;
+        var font = bold ? _fonts.Bold : _fonts.Regular;
+        float spacing = size * 0.02f;
+        float lineHeight = size * 1.18f;
+        TextLayout.Wrap(text, r.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X, _lines);
+        float total = _lines.Count * lineHeight - (lineHeight - size);
+        float y = r.Y + (r.Height - total) / 2;
+        foreach (var line in _lines)
+        {
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - w,
+                _ => r.X + (r.Width - w) / 2,
+            };
+            if (shadow) Raylib.DrawTextEx(font, line, new Vector2(x + size * 0.05f, y + size * 0.06f), size, spacing, new RlColor(0, 0, 0, color.A / 3));
+            Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+}

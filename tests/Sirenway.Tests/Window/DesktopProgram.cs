@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Sirenway.Tests.Window;
+
+/// <summary>The built window program, run as a player would start it, with its output and exit code.</summary>
+public static class DesktopProgram
+{
+    public sealed record Run(int ExitCode, string Stdout, string Stderr);
+
+    public static string DllPath
+    {
+        get
+        {
+            // The test binary lives in tests/Sirenway.Tests/bin/<Configuration>/<tfm>/.
+            var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string tfm = bin.Name, configuration = bin.Parent!.Name;
+            var dir = bin;
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sirenway.slnx"))) dir = dir.Parent;
+            if (dir == null) throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
+            string dll = Path.Combine(dir.FullName, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
+            if (!File.Exists(dll)) throw new InvalidOperationException($"the window program is not built: {dll}");
+            return dll;
+        }
+    }
+
+    public static Run Start(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(DllPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in environment)
+        {
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the window program did not finish within {timeout.TotalSeconds} s");
+        }
+        p.WaitForExit();
+        return new Run(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

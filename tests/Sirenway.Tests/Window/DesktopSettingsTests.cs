@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Sirenway.Desktop.Settings;
+using Sirenway.Engine;
+using Sirenway.Tests.Support;
+
+namespace Sirenway.Tests.Window;
+
+public class DesktopSettingsTests
+{
+    [Fact]
+    public void Settings_are_remembered_between_runs_beside_the_games_own_file()
+    {
+        using var dir = new TempDir();
+        var log = new Log();
+        File.WriteAllText(dir.File(JsonFileSettingsStorage.FileName), "{\n  \"TotalCash\": 1500\n}\n");
+        var file = new DesktopSettingsFile(dir.Path);
+        var s = file.Load(log);
+        s.WindowWidth = 1600;
+        s.WindowHeight = 900;
+        (s.WindowX, s.WindowY) = (40, 30);
+        s.Fullscreen = true;
+        s.MasterVolume = 0.5f;
+        s.MusicVolume = 0.25f;
+        s.EffectsVolume = 0.75f;
+        s.StickDeadZone = 0.3f;
+        s.BindKeyboard(Key.Space, KeyboardKey.B);
+        s.BindPad(Key.E, GamepadButton.RightFaceUp);
+        Assert.True(file.Save(s, log));
+        Assert.True(file.Save(s, log));
+
+        var again = new DesktopSettingsFile(dir.Path).Load(log);
+        Assert.Equal((1600, 900, 40, 30, true), (again.WindowWidth, again.WindowHeight, again.WindowX, again.WindowY, again.Fullscreen));
+        Assert.Equal((0.5f, 0.25f, 0.75f, 0.3f), (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.StickDeadZone));
+        Assert.Equal(KeyboardKey.B, again.BindingFor(Key.Space).Keyboard);
+        Assert.Equal(GamepadButton.RightFaceUp, again.BindingFor(Key.E).Pad);
+        Assert.Equal(KeyboardKey.E, again.BindingFor(Key.E).Keyboard);
+        Assert.Equal("{\n  \"TotalCash\": 1500\n}\n", File.ReadAllText(dir.File(JsonFileSettingsStorage.FileName)));
+        Assert.True(File.Exists(dir.File(DesktopSettingsFile.FileName + ".bak")));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Defaults_hold_on_a_first_run()
+    {
+        using var dir = new TempDir();
+        var s = new DesktopSettingsFile(dir.Path).Load(new Log());
+        Assert.Equal((1280, 720, false), (s.WindowWidth, s.WindowHeight, s.Fullscreen));
+        Assert.Equal(0.2f, s.StickDeadZone);
+        Assert.Equal(new KeyBinding(KeyboardKey.Escape, GamepadButton.Unknown), s.BindingFor(Key.Escape));
+        Assert.Equal(new KeyBinding(KeyboardKey.Null, GamepadButton.RightFaceDown), s.BindingFor(Key.PadA));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"masterVolume\": 7}")]
+    [InlineData("")]
+    public void A_damaged_file_is_kept_aside_and_the_backup_read(string damaged)
+    {
+        using var dir = new TempDir();
+        var log = new Log();
+        var file = new DesktopSettingsFile(dir.Path);
+        var s = new DesktopSettings { MusicVolume = 0.4f };
+        file.Save(s, log);
+        s.MusicVolume = 0.6f;
+        file.Save(s, log);
+        File.WriteAllText(file.FilePath, damaged);
+
+        var loaded = file.Load(log);
+        Assert.Equal(0.4f, loaded.MusicVolume);
+        Assert.Single(log.Lines);
+        Assert.Contains("damaged", log.Lines[0]);
+        Assert.Single(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*"));
+        Assert.Equal(damaged, File.ReadAllText(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*")[0]));
+    }
+
+    [Fact]
+    public void Reset_brings_back_defaults_but_keeps_the_display_mode()
+    {
+        var s = new DesktopSettings { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, MasterVolume = 0.1f, StickDeadZone = 0.5f };
+        s.BindKeyboard(Key.Space, KeyboardKey.B);
+        s.ResetToDefaults();
+        Assert.Equal((1920, 1080, true), (s.WindowWidth, s.WindowHeight, s.Fullscreen));
+        Assert.Equal((1f, 0.2f), (s.MasterVolume, s.StickDeadZone));
+        Assert.Empty(s.CustomBindings);
+    }
+
+    [Fact]
+    public void A_key_bound_to_one_action_is_taken_from_the_one_that_had_it()
+    {
+        var s = new DesktopSettings();
+        s.BindKeyboard(Key.Space, KeyboardKey.E);
+        Assert.Equal(KeyboardKey.E, s.BindingFor(Key.Space).Keyboard);
+        Assert.Equal(KeyboardKey.Null, s.BindingFor(Key.E).Keyboard);
+        s.BindPad(Key.Space, GamepadButton.RightFaceDown);
+        Assert.Equal(GamepadButton.Unknown, s.BindingFor(Key.PadA).Pad);
+        Assert.Equal(new KeyBinding(KeyboardKey.E, GamepadButton.RightFaceDown), s.BindingFor(Key.Space));
+    }
+
+    [Theory]
+    [InlineData(1600, 900, 100, 50, 1920, 1080, 1600, 900, true)]
+    [InlineData(2560, 1440, 0, 0, 1920, 1080, 1280, 720, false)]
+    [InlineData(1280, 720, 1500, 900, 1920, 1080, 1280, 720, false)]
+    [InlineData(1280, 720, 10, 10, 1024, 600, 1024, 600, false)]
+    public void A_saved_window_that_no_longer_fits_the_monitor_falls_back(int w, int h, int x, int y, int mw, int mh, int ew, int eh, bool keepsPlace)
+    {
+        var s = new DesktopSettings { WindowWidth = w, WindowHeight = h, WindowX = x, WindowY = y };
+        var fit = s.FitTo(mw, mh);
+        Assert.Equal((ew, eh), (fit.Width, fit.Height));
+        Assert.Equal(keepsPlace, fit.X != null);
+    }
+}

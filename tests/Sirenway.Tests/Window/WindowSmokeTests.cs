@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Sirenway.Engine;
+using Sirenway.Tests.Support;
+
+namespace Sirenway.Tests.Window;
+
+public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
+{
+    private readonly VirtualScreen _screen;
+
+    public WindowSmokeTests(VirtualScreen screen) => _screen = screen;
+
+    public static IEnumerable<object[]> SceneNames() =>
+        Sirenway.Scenes.GameScenes.CreateCatalogue().Scenes.Select(s => new object[] { s.Name });
+
+    [DisplayTheory]
+    [MemberData(nameof(SceneNames))]
+    public void Each_scene_draws_its_frames_in_a_real_window(string scene)
+    {
+        Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("alsa-null.conf"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        string shot = dir.File("shot.png");
+        var run = DesktopProgram.Start(
+            new[] { "--scene", scene, "--frames", "60", "--fixed-step", "--screenshot", shot, "--config-dir", dir.File("config"), "--stats" },
+            new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["ALSA_CONFIG_PATH"] = dir.File("alsa-null.conf"), ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() >= 16, $"only {image.DistinctColours()} colours show");
+        Assert.True(image.CommonestShare() < 0.95, $"one colour covers {image.CommonestShare():P0} of the picture");
+
+        var (hasUi, has3D) = WhatTheSceneShows(scene);
+        var stats = Regex.Match(run.Stdout, @"last_draw_calls=(\d+) ui_elements=(\d+)");
+        Assert.True(stats.Success, "no frame statistics in: " + run.Stdout);
+        int drawCalls = int.Parse(stats.Groups[1].Value, CultureInfo.InvariantCulture);
+        int uiElements = int.Parse(stats.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(has3D, drawCalls > 0);
+        Assert.Equal(hasUi, uiElements > 0);
+    }
+
+    /// <summary>The same scene on the headless host after the same 60 frames: does it show canvas, 3D, or both?</summary>
+    private static (bool Ui, bool ThreeD) WhatTheSceneShows(string scene)
+    {
+        using var game = TestGame.FreshInstall();
+        game.LoadScene(scene);
+        game.Host.AdvanceFrames(60);
+        bool ui = game.World.Ui.CollectDrawOrder().Count > 0;
+        bool camera = game.World.Objects.Any(o => o.ActiveInHierarchy && o.GetComponent<Camera>() is { Enabled: true, TargetElement: null });
+        bool meshes = game.World.Objects.Any(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true });
+        return (ui, camera && meshes);
+    }
+}

@@ -18,6 +18,7 @@ public static class BenchMain
         ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
+        ["frontend"] = FrontendBench.Run,
     };
 
     public static int Run(string[] args)

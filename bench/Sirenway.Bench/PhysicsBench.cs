@@ -38,13 +38,16 @@ public static class PhysicsBench
         Measure(50); // warms the JIT so the first figure is not the compiler's
         foreach (int bodies in new[] { 50, 100, 200 })
         {
-            var (median, p95) = Measure(bodies);
-            yield return new BenchResult($"physics step, 400 buildings + car + {bodies} bodies (median)", median, "ms", "<= 2 ms", median <= 2);
-            yield return new BenchResult($"physics step, 400 buildings + car + {bodies} bodies (p95)", p95, "ms");
+            var m = Measure(bodies);
+            string name = $"physics step, 400 blocks, car, {bodies} bodies";
+            yield return new BenchResult($"{name} (median)", m.Median, "ms", "<= 2 ms", m.Median <= 2);
+            yield return new BenchResult($"{name} (p95)", m.P95, "ms");
+            yield return new BenchResult($"{name}: solver (median)", m.Solver, "ms");
+            yield return new BenchResult($"{name}: wheels (median)", m.Handlers, "ms");
         }
     }
 
-    private static (double Median, double P95) Measure(int bodyCount)
+    private static (double Median, double P95, double Solver, double Handlers) Measure(int bodyCount)
     {
         CarController car = null!;
         var catalogue = new SceneCatalogue().Add("city", w => car = BuildCity(w, bodyCount));
@@ -59,13 +62,20 @@ public static class PhysicsBench
 
         const int steps = 1200;
         var times = new double[steps];
+        var solver = new double[steps];
+        var handlers = new double[steps];
         for (int i = 0; i < steps; i++)
         {
             host.Frame();
-            times[i] = world.Physics.LastStepMilliseconds;
+            var stages = world.Physics.LastStep;
+            times[i] = stages.Total;
+            solver[i] = stages.Solver;
+            handlers[i] = stages.Handlers;
         }
         Array.Sort(times);
-        return (times[steps / 2], times[(int)(steps * 0.95)]);
+        Array.Sort(solver);
+        Array.Sort(handlers);
+        return (times[steps / 2], times[(int)(steps * 0.95)], solver[steps / 2], handlers[steps / 2]);
     }
 
     private static CarController BuildCity(World world, int bodyCount)

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Sirenway.Engine;
 
-/// <summary>A shape for contacts. A trigger reports enter and leave and pushes nothing.</summary>
+/// <summary>
+/// A shape for contacts. A trigger reports enter and leave and pushes nothing. Shape settings take effect
+/// when the collider is switched on; switch it off and on again to change them.
+/// </summary>
 public abstract class Collider : Component
 {
     public bool IsTrigger { get; set; }

@@ -119,6 +119,9 @@ public sealed partial class PhysicsWorld
         }
         pb.ApplyMass();
         pb.ShapesDirty = false;
+        // The body sits at the centre of mass the shapes were placed around.
+        SetBodyPose(pb);
+        pb.SyncedVersion = rb.Transform.Version;
     }
 
     private void CreateStatic(Collider col)
@@ -262,6 +265,8 @@ public sealed partial class PhysicsWorld
             var pb = _bodies[i];
             var rb = pb.Component;
             if (rb == null || !pb.Body.IsActive) continue;
+            // A kinematic body at rest is where its transform put it: writing it back would only add rounding.
+            if (rb.IsKinematic && pb.Body.Velocity == JVector.Zero && pb.Body.AngularVelocity == JVector.Zero) continue;
             var q = pb.Body.Orientation;
             var rot = new Quaternion(q.X, q.Y, q.Z, q.W);
             var pos = pb.Body.Position.UnsafeAs<Vector3>() - Vector3.Transform(rb.CenterOfMass, rot);

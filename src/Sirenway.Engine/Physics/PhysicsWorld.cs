@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.LinearMath;
@@ -9,7 +8,9 @@ namespace Sirenway.Engine;
 /// Rigid bodies, colliders, trigger volumes and ray casts over Jitter2, stepped at a fixed 60 Hz of scaled
 /// game time on the main thread. The solver runs in its deterministic mode, so equal inputs give
 /// bit-identical runs in any process. Bodies are built at the start of the next step (or query) after
-/// their object activates, and leave the simulation at once when it deactivates.
+/// their object activates, and leave the simulation at once when it deactivates. A trigger volume
+/// reports moving bodies (dynamic or kinematic, once per body, by its first solid collider); it does not
+/// see static colliders or other volumes. Kinematic bodies collide only with dynamic ones.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -43,9 +44,6 @@ public sealed partial class PhysicsWorld
 
     public long StepCount { get; private set; }
 
-    /// <summary>Milliseconds the last fixed step took, solver and callbacks included.</summary>
-    public double LastStepMilliseconds { get; private set; }
-
     /// <summary>Bodies in the simulation now: moving bodies and static colliders.</summary>
     public int SimulatedBodyCount => _bodies.Count;
 
@@ -53,44 +51,6 @@ public sealed partial class PhysicsWorld
     {
         get => _jitter.Gravity.UnsafeAs<Vector3>();
         set => _jitter.Gravity = JVector.UnsafeFrom(in value);
-    }
-
-    internal void RunFixedSteps(float scaledDelta)
-    {
-        _accumulator += scaledDelta;
-        int steps = 0;
-        while (_accumulator >= GameTime.FixedDeltaTime - 1e-7 && steps < MaxStepsPerFrame)
-        {
-            _accumulator -= GameTime.FixedDeltaTime;
-            Step(GameTime.FixedDeltaTime);
-            steps++;
-        }
-        if (steps == MaxStepsPerFrame && _accumulator > GameTime.FixedDeltaTime) _accumulator = 0;
-    }
-
-    private void Step(float dt)
-    {
-        long t0 = Stopwatch.GetTimestamp();
-        Flush();
-        SyncTransformsToBodies();
-        RunFixedHandlers(dt);
-        // A handler may have placed a body (a car set back on its wheels): that must not be lost.
-        SyncTransformsToBodies();
-        _jitter.Step(dt, multiThread: false);
-        SyncBodiesToTransforms();
-        DispatchCollisions();
-        Flush();
-        UpdateTriggers();
-        StepCount++;
-        LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    }
-
-    private void RunFixedHandlers(float dt)
-    {
-        _fixedHandlersSnapshot.Clear();
-        _fixedHandlersSnapshot.AddRange(_fixedHandlers);
-        foreach (var h in _fixedHandlersSnapshot)
-            if (h is Component c && c.IsActiveAndEnabled) h.FixedStep(dt);
     }
 
     internal void OnComponentActive(Component c, bool active)

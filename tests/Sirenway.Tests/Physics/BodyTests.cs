@@ -154,4 +154,26 @@ public class BodyTests
         host.AdvanceFrames(60);
         Assert.Equal(steps, host.World.Physics.StepCount - before);
     }
+
+    [Fact]
+    public void A_kinematic_body_under_a_moving_body_rides_along_at_its_place()
+    {
+        RigidBody car = null!, rider = null!;
+        var host = PhysicsScene.Create(w =>
+        {
+            (_, car) = PhysicsScene.Box(w, "Car", Vector3.Zero, mass: 1000, size: new Vector3(2, 1, 4));
+            car.UseGravity = false;
+            var seat = w.CreateObject("Seat", car.Transform);
+            seat.Transform.LocalPosition = new Vector3(-4, 0, 0);
+            rider = seat.AddComponent(new RigidBody { IsKinematic = true });
+            seat.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        });
+        host.Frame();
+        car.Velocity = new Vector3(0, 0, 6);
+        host.Advance(2);
+        Assert.Equal(new Vector3(-4, 0, 0), rider.Transform.LocalPosition);
+        Assert.InRange(rider.Transform.Position.Z, 11.5f, 12.5f);
+        Assert.True(host.World.Physics.Raycast(new Vector3(-4, 5, rider.Transform.Position.Z), -Vector3.UnitY, 10, out var hit));
+        Assert.Same(rider.GameObject, hit.Collider.GameObject);
+    }
 }

@@ -107,4 +107,26 @@ public class TriggerTests
         host.Advance(0.2);
         Assert.Empty(volume.GetComponent<ContactLog>()!.Events);
     }
+
+    [Fact]
+    public void A_volume_carried_by_a_moving_body_meets_bodies_on_its_way_but_never_its_own_body()
+    {
+        GameObject door = null!;
+        RigidBody car = null!;
+        var host = PhysicsScene.Create(w =>
+        {
+            (_, car) = PhysicsScene.Box(w, "Car", Vector3.Zero, mass: 1000, size: new Vector3(2, 1, 4));
+            car.UseGravity = false;
+            door = w.CreateObject("DoorVolume", car.Transform);
+            door.Transform.LocalPosition = new Vector3(-2, 0, 0);
+            door.AddComponent(new BoxCollider { Size = new Vector3(1.5f, 2, 2), IsTrigger = true });
+            door.AddComponent<ContactLog>();
+            var (_, walker) = PhysicsScene.Box(w, "Walker", new Vector3(-2, 0, 15), size: new Vector3(0.6f, 1.8f, 0.6f));
+            walker.IsKinematic = true;
+        });
+        host.Frame();
+        car.Velocity = new Vector3(0, 0, 10);
+        host.Advance(3);
+        Assert.Equal(new[] { "enter Walker", "leave Walker" }, door.GetComponent<ContactLog>()!.Events);
+    }
 }

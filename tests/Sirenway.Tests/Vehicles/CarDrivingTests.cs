@@ -120,6 +120,52 @@ public class CarDrivingTests
         Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.3f, "the car turned right");
     }
 
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Full_lock_with_the_handbrake_at_nitro_speed_keeps_each_vehicle_on_its_wheels(int vehicle)
+    {
+        var scene = DrivingScene.Create(vehicle);
+        var car = scene.Car(vehicle);
+        car.StartEngine();
+        car.MaxSpeedKmh = 300;
+        car.NitroReserve = 10000;
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= 200f, 60, "200 km/h");
+        scene.Input.SetKey(Key.A, true);
+        scene.Input.SetKey(Key.Space, true);
+        float lowestUp = 1;
+        for (int i = 0; i < 180; i++)
+        {
+            scene.Host.Frame();
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+        }
+        Assert.True(lowestUp > 0.85f, $"tipped to up.y {lowestUp}");
+        Assert.True(car.Transform.Forward.X < -0.2f, "the car turned left");
+    }
+
+    [Fact]
+    public void The_handbrake_in_a_turn_swings_the_tail_out_and_slows_the_car()
+    {
+        static (float Yaw, float Speed) Turn(bool handbrake)
+        {
+            var scene = DrivingScene.Create();
+            var car = scene.Car();
+            car.StartEngine();
+            scene.Input.SetKey(Key.W, true);
+            scene.Host.RunUntil(() => car.SpeedKmh >= 60f, 30, "60 km/h");
+            scene.Input.SetKey(Key.W, false);
+            scene.Input.SetKey(Key.D, true);
+            scene.Input.SetKey(Key.Space, handbrake);
+            scene.Host.Advance(1.2);
+            var f = car.Transform.Forward;
+            return (MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, car.SpeedKmh);
+        }
+        var plain = Turn(false);
+        var drift = Turn(true);
+        Assert.True(drift.Yaw > plain.Yaw + 5f, $"yaw {drift.Yaw:0.0} with the handbrake, {plain.Yaw:0.0} without");
+        Assert.True(drift.Speed < plain.Speed - 5f);
+    }
+
     [Fact]
     public void A_car_left_on_its_roof_is_set_back_on_its_wheels()
     {

@@ -56,4 +56,26 @@ public class KitTests
         scene.Host.Advance(30);
         Assert.InRange(car.SpeedKmh, 95f, 100.5f);
     }
+
+    [Fact]
+    public void Holding_nitro_quickens_the_car_and_burns_the_reserve_only_while_held()
+    {
+        static (double Seconds, float Reserve) TimeTo90(bool nitro)
+        {
+            var scene = DrivingScene.Create();
+            var car = scene.Car();
+            car.StartEngine();
+            car.NitroReserve = 10000;
+            scene.Input.SetKey(Key.W, true);
+            scene.Input.SetKey(Key.LeftShift, nitro);
+            double start = scene.World.Time.Now;
+            scene.Host.RunUntil(() => car.SpeedKmh >= 90f, 30, "90 km/h");
+            return (scene.World.Time.Now - start, car.NitroReserve);
+        }
+        var (plain, untouched) = TimeTo90(false);
+        var (boosted, burnt) = TimeTo90(true);
+        Assert.True(boosted < plain * 0.8, $"{boosted:0.00} s with nitro, {plain:0.00} s without");
+        Assert.Equal(10000f, untouched);
+        Assert.Equal(10000f - CarController.NitroBurnPerSecond * (float)boosted, burnt, 0);
+    }
 }

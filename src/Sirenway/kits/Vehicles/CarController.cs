@@ -4,9 +4,9 @@ using Sirenway.Platform;
 namespace Sirenway.Kits.Vehicles;
 
 /// <summary>
-/// Drives a car on its rigid body with four ray-cast wheels: engine start and stop, throttle, brake,
-/// reverse, steering that narrows with speed, handbrake, a top speed and a nitro reserve. A player car
-/// reads the player's input while its engine runs; the engine sound follows the speed.
+/// Drives a player car on its rigid body with four ray-cast wheels: engine start and stop, throttle, brake,
+/// reverse, steering that narrows with speed, handbrake, a top speed and a nitro reserve. The car switched
+/// on last reads the player's input while its engine runs; the engine sound follows the speed.
 /// </summary>
 public sealed partial class CarController : Component, ICarController, IFixedStepHandler
 {
@@ -22,12 +22,6 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     private VehicleKit? _kit;
 
     public CarSpec Spec { get; set; } = FleetSpecs.PoliceCar;
-
-    /// <summary>A player car reads the player's input and is the kit's record while it is on.</summary>
-    public bool IsPlayerVehicle { get; set; } = true;
-
-    /// <summary>Input for a car no player drives (or a test's script); a player car ignores it.</summary>
-    public DriveInput ScriptedInput { get; set; } = DriveInput.None;
 
     /// <summary>Optional wheel meshes (front left, front right, rear left, rear right) that spin, steer and ride.</summary>
     public Transform?[] WheelVisuals { get; set; } = new Transform?[4];
@@ -53,9 +47,6 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     /// <summary>Current angle of the front wheels in degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
-
-    /// <summary>What the car was asked to do in the last step.</summary>
-    public DriveInput LastInput { get; private set; }
 
     public RigidBody Body => _body;
 
@@ -85,12 +76,12 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
         _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no rigid body");
         _engineSound = FindEngineSound();
         _kit = Services.TryGet<VehicleKit>();
-        if (IsPlayerVehicle) _body.NeverSleep = true;
+        _body.NeverSleep = true;
     }
 
     protected override void OnEnable()
     {
-        if (IsPlayerVehicle) _kit?.PlayerCarOn(this);
+        _kit?.PlayerCarOn(this);
         ResetWheels();
         UpdateEngineSound();
     }
@@ -109,15 +100,12 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     public void FixedStep(float dt)
     {
-        var input = ReadInput();
-        LastInput = input;
-        Simulate(input, dt);
+        Simulate(ReadInput(), dt);
     }
 
     private DriveInput ReadInput()
     {
         if (!EngineRunning) return DriveInput.None;
-        if (!IsPlayerVehicle) return ScriptedInput;
         return _kit?.ActiveCar == this ? DriveInputReader.Read(Input, _kit) : DriveInput.None;
     }
 

@@ -4,7 +4,8 @@ namespace Sirenway.Kits.Vehicles;
 
 /// <summary>
 /// Lays out the on-screen driving controls on their own canvas, below the HUD: steering on the left,
-/// pedals and handbrake right of centre, clear of the speed gauge and the nitro and swap buttons.
+/// pedals and handbrake right of centre, clear of the hearts, the map, the speed gauge and the nitro and
+/// swap buttons.
 /// </summary>
 public static class DriveControlsLayout
 {
@@ -24,12 +25,12 @@ public static class DriveControlsLayout
         var pedals = Panel(pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
         var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(770, 560, 110, 130), "BRAKE", Stop, "brake");
         var gas = Button(pedals.Transform, "GasBtn", new UiRect(895, 540, 125, 150), "GAS", Pedal, "gas");
-        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HAND\nBRAKE", Steer, "handbrake");
-        handbrake.FontSize = 18;
+        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HANDBRAKE", Steer, "");
+        handbrake.FontSize = 17;
 
         var touch = Panel(pad.Transform, "TouchSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "arrow-left");
-        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "arrow-right");
+        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "");
+        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "");
 
         var tilt = Panel(pad.Transform, "TiltSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
         var tiltTrack = new UiRect(500, 660, 280, 26);
@@ -37,14 +38,14 @@ public static class DriveControlsLayout
         var tiltMarker = Image(track.Transform, "TiltMarker", new UiRect(128, 0, 24, 26), Knob, "");
 
         var wheelGroup = Panel(pad.Transform, "WheelSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var wheel = Button(wheelGroup.Transform, "SteeringWheel", new UiRect(40, 400, 240, 240), "", Steer, "wheel");
-        wheel.CornerRadius = 120;
-        var wheelMarker = Image(wheel.GameObject.Transform, "WheelMarker", new UiRect(106, 4, 28, 28), Knob, "");
+        var wheel = Button(wheelGroup.Transform, "SteeringWheel", new UiRect(50, 436, 204, 204), "", Steer, "wheel");
+        wheel.CornerRadius = 102;
+        var wheelMarker = Image(wheel.GameObject.Transform, "WheelMarker", new UiRect(88, 4, 28, 28), Knob, "");
 
         var stickGroup = Panel(pad.Transform, "JoystickSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 410, 230, 230), "", Steer, "");
-        stick.CornerRadius = 115;
-        var knob = Image(stick.GameObject.Transform, "JoystickKnob", new UiRect(75, 75, 80, 80), Knob, "");
+        var stick = Button(stickGroup.Transform, "DriveJoystick", new UiRect(50, 436, 204, 204), "", Steer, "joystick");
+        stick.CornerRadius = 102;
+        var knob = Image(stick.GameObject.Transform, "JoystickKnob", new UiRect(62, 62, 80, 80), Knob, "");
 
         var controls = root.AddComponent(new OnScreenDriveControls
         {

@@ -32,7 +32,7 @@ public static class FleetContent
         for (int i = 0; i < VehicleCount; i++)
         {
             var vehicle = PlayerVehicles.Build(world, i);
-            vehicle.Transform.Position = FleetPlaces.Garage(city, i);
+            vehicle.Transform.Position = FleetPlaces.Waiting(city, i);
             vehicle.SetActive(false);
             fleet.Player[i] = vehicle;
 

@@ -177,6 +177,21 @@ public class SelectionTests
     }
 
     [Theory]
+    [InlineData(0, 3, false)]
+    [InlineData(1, 3, true)]
+    [InlineData(1, 0, false)]
+    public void Past_the_first_mission_the_briefing_says_the_job_starts_at_its_marker(int garage, int level, bool hinted)
+    {
+        using var game = At("LevelSelection", new() { ["GargePref"] = garage });
+        game.Host.Frame();
+        game.World.FindFirst<LevelSelection>()!.SelectLevel(level);
+        game.Host.RunUntil(() => game.SceneName == "GamePlay Sirenway", 5);
+        game.Host.Frame();
+        string hint = game.Object("BriefingHint").GetComponent<UiText>()!.Text;
+        Assert.Equal(hinted, hint.Contains("marker"));
+    }
+
+    [Theory]
     [InlineData("BackBtn", "LevelSelection")]
     [InlineData("StartNowBtn", "Sirenway2025")]
     public void The_briefing_can_go_back_to_the_list_or_start_at_once(string button, string expected)

@@ -18,6 +18,7 @@ public static class BenchMain
         ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
+        ["frontend"] = FrontendBench.Run,
     };
 
     public static int Run(string[] args)
@@ -33,6 +34,8 @@ public static class BenchMain
         bool anyFailed = false;
         foreach (var n in names)
         {
+            // Hand back what earlier benchmarks left on the heap, so each peak is mostly its own.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             bool peakReset = PeakMemory.TryReset();
             try { results.AddRange(Benchmarks[n]().ToList()); }
             catch (Exception e)

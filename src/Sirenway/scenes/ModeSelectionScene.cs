@@ -14,7 +14,7 @@ public static class ModeSelectionScene
     {
         FrontendUi.Sun(world);
         Diorama.Build(world);
-        FrontendUi.Camera(world, "ModeCamera", new Vector3(3, 6, -22), new Vector3(1, 1, -3), Color.FromBytes(140, 180, 230));
+        FrontendUi.Camera(world, "ModeCamera", new Vector3(6, 16, -28), new Vector3(0, 0, -2), Color.FromBytes(140, 180, 230));
 
         var modes = world.CreateObject("ModeSelection").AddComponent<ModeSelectionCity>();
         var canvas = UiFactory.Canvas(world, "ModeCanvas");

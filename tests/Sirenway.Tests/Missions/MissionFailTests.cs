@@ -51,6 +51,10 @@ public class MissionFailTests
 
         var walker = play.Walker;
         var body = walker.GetComponent<ShooterHealth>()!;
+        game.Host.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
+        Assert.True(game.Shows("CrosshairH"));
+        Assert.True(game.Shows("FireBtn"));
+        Assert.True(game.Object("ShooterCamera").GetComponent<Sirenway.Engine.Camera>()!.IsActiveAndEnabled);
         game.Host.RunUntil(() => body.IsDead, 180, "the walker's death");
         Assert.False(d.shootingPlayer.ActiveSelf);
         var ads = (AdsService)game.World.Services.Get<IAdsService>();

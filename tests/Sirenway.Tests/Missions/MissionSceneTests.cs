@@ -35,4 +35,25 @@ public class MissionSceneTests
             Assert.Equal("Mission" + level, game.Object("Mission" + level).Tag);
         Assert.All(d.chaseCar, c => Assert.Equal("ChaseGari", c.Tag));
     }
+
+    [Fact]
+    public void The_open_world_starts_on_foot_with_the_walking_controls_and_the_door_seats_the_walker()
+    {
+        using var game = GameplayFlow.OpenWorld(3);
+        var d = game.Director();
+        var play = new Sirenway.Testing.MissionPlaythrough(game.Host);
+        game.Host.Frame();
+        Assert.True(game.Shows("OnFootControls"));
+        Assert.True(game.Shows("OnFootJoystick"));
+        var car = play.Driver.Car;
+        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
+
+        play.IntoTheCar();
+        Assert.False(game.Shows("OnFootControls"));
+        Assert.True(d.driveCam.GetComponent<Sirenway.Engine.Camera>()!.Enabled);
+        game.Advance(0.6);
+        Assert.False(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(car.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(car.Transform.GetChild(3).GameObject.ActiveSelf);
+    }
 }

@@ -170,3 +170,37 @@ public class PlayerVolumeTests
         Assert.Equal(1f, stage.World.Time.Scale);
     }
 }
+
+public class PlayerMissingEntryTests
+{
+    [Theory]
+    [InlineData("Mission5", 0)]
+    [InlineData("EndTrgr", 3)]
+    [InlineData("EndTrgr", 1)]
+    public void A_level_or_array_without_its_entry_skips_that_step_and_does_the_rest(string tag, int level)
+    {
+        var stage = TriggerStage.Create(level);
+        var d = stage.Director;
+        d.InstPanelMissions = System.Array.Empty<Sirenway.Engine.GameObject>();
+        d.endSceneUI = System.Array.Empty<Sirenway.Engine.GameObject>();
+        d.EndStopPos.Clear();
+        d.shootingPlayerPos = System.Array.Empty<Sirenway.Engine.Transform>();
+        d.Shootingenemy = System.Array.Empty<Sirenway.Engine.GameObject>();
+        stage.DriveInto(stage.Volume(tag));
+        stage.Host.Advance(45);
+        if (tag == "Mission5") Assert.Equal(0.35f, stage.World.Time.Scale);
+        else Assert.True(stage.Body.IsKinematic);
+        Assert.Equal(level == 1, d.CompleteStarted);
+    }
+
+    [Fact]
+    public void A_chase_finale_at_a_level_past_the_last_only_hides_the_map()
+    {
+        var stage = TriggerStage.Create(level: 9);
+        var car = stage.Block("ChaseGari");
+        for (int i = 0; i < 3; i++) stage.Crash(car);
+        Assert.False(stage.Director.miniMap.ActiveSelf);
+        Assert.True(stage.Director.UI.ActiveSelf);
+        Assert.False(stage.Body.IsKinematic);
+    }
+}

@@ -128,6 +128,16 @@ public class ShooterKitTests
     }
 
     [Fact]
+    public void The_arrow_keys_turn_the_walker_for_play_without_a_mouse()
+    {
+        var r = Build(cover: false);
+        r.Host.Input.SetKey(Key.Right, true);
+        r.Host.Advance(0.5);
+        Assert.InRange(r.Walker.Yaw, 55f, 65f);
+        Assert.Equal(Vector3.Zero, r.Walker.Transform.Position);
+    }
+
+    [Fact]
     public void A_wall_stops_the_walker()
     {
         var r = Build(cover: true);
@@ -146,5 +156,17 @@ public class ShooterKitTests
         var camera = r.Walker.ViewCamera!.Transform;
         Assert.True(Vector3.Dot(camera.Forward, r.Walker.AimDirection) > 0.999f);
         Assert.True(Vector3.Distance(camera.Position, r.Walker.Eye) < r.Walker.CameraDistance + 1);
+    }
+
+    [Fact]
+    public void A_walker_turned_by_its_start_point_after_switching_on_faces_that_way_and_keeps_its_aim()
+    {
+        var r = Build(cover: false);
+        r.Walker.Transform.Rotation = MathUtil.Euler(0, -90, 0);
+        r.Host.Frame();
+        Assert.Equal(270f, r.Walker.Yaw, 2);
+        r.Host.Input.SetAxis("Mouse Y", 2f);
+        r.Host.AdvanceFrames(3);
+        Assert.Equal(6f * r.Walker.AimSensitivity, r.Walker.Pitch, 2);
     }
 }

@@ -5,8 +5,8 @@ using Sirenway.Platform;
 namespace Sirenway.Kits.Shooter;
 
 /// <summary>
-/// The third-person walker: moved with the keyboard, the gamepad's left stick or the on-screen joystick,
-/// aimed with the mouse or the right stick (the crosshair is the camera's centre), shooting on a click,
+/// The third-person walker: moved with WASD (or up and down), the gamepad's left stick or the on-screen
+/// joystick, turned with the arrows, aimed with the mouse or the right stick (the crosshair is the camera's centre), shooting on a click,
 /// the pad's right trigger or the on-screen fire button. Its camera follows over its shoulder.
 /// </summary>
 public sealed class ShooterWalker : Component
@@ -58,19 +58,31 @@ public sealed class ShooterWalker : Component
         return new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
     }
 
-    protected override void Awake() => _body = GetComponent<ShooterHealth>();
+    private RigidBody? _ownBody;
 
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        // Face the way the object was placed (the finale's start point sets it).
+        _body = GetComponent<ShooterHealth>();
+        _ownBody = GetComponent<RigidBody>();
+    }
+
+    protected override void OnEnable() => FaceAsPlaced();
+
+    /// <summary>Faces the way the object was placed (a finale's start point turns it after switching it on).</summary>
+    private void FaceAsPlaced()
+    {
         var forward = Transform.Forward;
         Yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         Pitch = 0;
+        _applied = Transform.Rotation;
     }
+
+    private Quaternion _applied;
 
     protected override void Update()
     {
         if (_body is { IsDead: true }) return;
+        if (Transform.Rotation != _applied) FaceAsPlaced();
         Aim();
         Walk();
         if (CanShoot && FirePressed()) TryShoot();
@@ -79,16 +91,23 @@ public sealed class ShooterWalker : Component
 
     protected override void LateUpdate() => PlaceCamera();
 
+    /// <summary>Degrees a second the arrow keys turn the walker, for play without a mouse.</summary>
+    public float KeyTurnSpeed = 120f;
+
     private void Aim()
     {
-        Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity);
+        float keys = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+        Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity + keys * KeyTurnSpeed * Time.DeltaTime);
         Pitch = Math.Clamp(Pitch + Input.GetAxis("Mouse Y") * AimSensitivity, -35f, 50f);
         Transform.Rotation = MathUtil.LookRotation(Direction(Yaw, 0), Vector3.UnitY);
+        _applied = Transform.Rotation;
     }
 
     private void Walk()
     {
-        var stick = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        // A and D step sideways; the arrows turn (see Aim), so only the letters and the sticks strafe.
+        float strafe = (Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.A) ? 1f : 0f) + Input.DeadZoned(Input.PadLeftStick).X;
+        var stick = new Vector2(Math.Clamp(strafe, -1f, 1f), Input.GetAxis("Vertical"));
         if (Joystick != null) stick += Joystick.RawVector;
         if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
         if (stick.LengthSquared() < 1e-4f) return;
@@ -100,7 +119,7 @@ public sealed class ShooterWalker : Component
         // Walls and parked cars stop the walker; it slides no further than their face.
         var waist = Transform.Position + new Vector3(0, 0.9f, 0);
         float radius = _body?.Radius ?? 0.4f;
-        var hit = ShotRay.Cast(World, waist, move, step + radius, _body);
+        var hit = ShotRay.Cast(World, waist, move, step + radius, _body, ownBody: _ownBody);
         if (hit is { Obstacle: not null }) return;
         Transform.Position += move;
     }
@@ -134,7 +153,7 @@ public sealed class ShooterWalker : Component
         }
         var (origin, direction) = CrosshairRay();
         float skip = Vector3.Dot(Eye - origin, direction);
-        LastShot = ShotRay.Cast(World, origin, direction, ShotRange, _body, MathF.Max(0, skip));
+        LastShot = ShotRay.Cast(World, origin, direction, ShotRange, _body, MathF.Max(0, skip), _ownBody);
         LastShot?.Fighter?.Damage(ShotDamage);
     }
 

@@ -7,18 +7,18 @@ namespace Sirenway.Kits.Shooter;
 public readonly record struct ShotHit(ShooterHealth? Fighter, GameObject? Obstacle, Vector3 Point, float Distance);
 
 /// <summary>
-/// Ray casts for shots: against every fighter's standing capsule and every solid box in the scene, so
-/// cover and walls stop bullets. Shots are rare (a few a second), so a scan of the scene is cheap enough.
+/// Ray casts for shots: against every fighter's standing capsule, and through the physics world against
+/// every solid collider, so cover, walls and cars stop bullets.
 /// </summary>
 public static class ShotRay
 {
-    private static readonly List<BoxCollider> Boxes = new();
     private static readonly List<ShooterHealth> Fighters = new();
 
-    /// <summary>The first hit along the ray from <paramref name="origin"/>, ignoring the shooter itself and
-    /// anything nearer than <paramref name="minDistance"/> (what lies between a camera and its walker).</summary>
+    /// <summary>The first hit along the ray from <paramref name="origin"/>, ignoring the shooter itself (its
+    /// body and its own rigid body) and anything nearer than <paramref name="minDistance"/> (what lies
+    /// between a camera and its walker).</summary>
     public static ShotHit? Cast(World world, Vector3 origin, Vector3 direction, float maxDistance,
-        ShooterHealth? shooter, float minDistance = 0f)
+        ShooterHealth? shooter, float minDistance = 0f, RigidBody? ownBody = null)
     {
         direction = Vector3.Normalize(direction);
         ShotHit? best = null;
@@ -37,60 +37,17 @@ public static class ShotRay
             }
         }
 
-        Boxes.Clear();
-        world.FindAll(Boxes);
-        foreach (var box in Boxes)
+        // Walls, cars and cover: the physics world's solid colliders, from where the shot may first hit.
+        var from = origin + direction * minDistance;
+        ownBody ??= shooter?.GetComponent<RigidBody>();
+        if (world.Physics.Raycast(from, direction, bestDistance - minDistance, out var wall, ownBody)
+            && wall.Distance + minDistance < bestDistance)
         {
-            if (box.IsTrigger || (shooter != null && IsPartOf(box.Transform, shooter.Transform))) continue;
-            if (RayBox(origin, direction, box, out float t) && t >= minDistance && t < bestDistance)
-            {
-                bestDistance = t;
-                best = new ShotHit(null, box.GameObject, origin + direction * t, t);
-            }
+            float t = wall.Distance + minDistance;
+            best = new ShotHit(null, wall.Collider.GameObject, origin + direction * t, t);
         }
         Fighters.Clear();
-        Boxes.Clear();
         return best;
-    }
-
-    private static bool IsPartOf(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
-    }
-
-    /// <summary>Slab test in the box's own frame; its size is scaled with its object.</summary>
-    internal static bool RayBox(Vector3 origin, Vector3 direction, BoxCollider box, out float distance)
-    {
-        distance = 0;
-        var tr = box.Transform;
-        var inverse = Quaternion.Inverse(tr.Rotation);
-        var scale = tr.LossyScale;
-        var centre = tr.Position + Vector3.Transform(box.Center * scale, tr.Rotation);
-        var half = Vector3.Abs(box.Size * scale) / 2;
-        var o = Vector3.Transform(origin - centre, inverse);
-        var d = Vector3.Transform(direction, inverse);
-        float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float ha = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
-            if (MathF.Abs(da) < 1e-8f)
-            {
-                if (oa < -ha || oa > ha) return false;
-                continue;
-            }
-            float t1 = (-ha - oa) / da, t2 = (ha - oa) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        if (tMax < 0) return false;
-        distance = MathF.Max(0, tMin);
-        return true;
     }
 
     /// <summary>Whether the ray passes within <paramref name="radius"/> of the segment; the distance is

@@ -2,6 +2,7 @@ using Sirenway.Engine;
 using Sirenway.Kits.Joystick;
 using Sirenway.Kits.Shooter;
 using Sirenway.Scenes.Common;
+using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -15,29 +16,31 @@ internal static class OnFootControls
         return stick.AddComponent(new OnScreenJoystick { Base = stick.GetComponent<UiPanel>()!, Knob = knob.GetComponent<UiPanel>()! });
     }
 
-    /// <summary>The open world's on-foot screen: shown while any walker is out of its car.</summary>
-    public static OnScreenJoystick OpenWorld(MissionScene scene)
+    /// <summary>The open world's on-foot screen: shown while any of the given walkers is out of its car.</summary>
+    public static OnScreenJoystick OpenWorld(MissionScene scene, out ShowWhileWalking shown)
     {
         var canvas = UiFactory.Canvas(scene.World, "OnFootHud", 3);
         var holder = UiFactory.Panel(canvas.Transform, "OnFootControls", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
-        UiFactory.Text(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36), "Walk to the glowing door of your car - WASD, the stick or the pad", 20, TextAlign.Center, Palette.TextDim);
+        var hint = UiFactory.Text(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36), "Walk to the glowing door of your car - WASD, the stick or the pad", 20, TextAlign.Center, Palette.TextDim);
         var stick = Joystick(scene.World, holder.Transform, "OnFootJoystick");
-        canvas.AddComponent(new ShowWhileWalking { Controls = holder });
+        shown = canvas.AddComponent(new ShowWhileWalking { Controls = holder });
+        // Authored off, switched on as the scene starts; the holder then follows the walkers.
+        var elements = new[] { hint.GameObject, stick.GameObject };
+        foreach (var element in elements) element.SetActive(false);
+        canvas.AddComponent(new CanvasManager2 { UI_Elements = elements });
         return stick;
     }
 }
 
-/// <summary>Shows the on-foot controls while a walker that cannot shoot (the open world's) is out walking.</summary>
+/// <summary>Shows the on-foot controls while one of the open world's walkers is out walking.</summary>
 internal sealed class ShowWhileWalking : Component
 {
     public GameObject Controls = null!;
-    private readonly List<ShooterWalker> _walkers = new();
+    public List<ShooterWalker> Walkers = new();
 
     protected override void LateUpdate()
     {
-        _walkers.Clear();
-        World.FindAll(_walkers);
-        bool walking = _walkers.Exists(w => !w.CanShoot);
+        bool walking = Walkers.Exists(w => w.IsActiveAndEnabled);
         if (Controls.ActiveSelf != walking) Controls.SetActive(walking);
     }
 }

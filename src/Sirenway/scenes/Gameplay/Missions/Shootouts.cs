@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Shooter;
 using Sirenway.Scenes.Common;
+using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -83,11 +84,11 @@ internal static class Shootouts
         camera.AddComponent(new Camera { Depth = 5, FieldOfView = 60, FarClip = 300 });
 
         var hud = UiFactory.Panel(set.Transform, "ShooterHud", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
-        UiFactory.Panel(hud.Transform, "CrosshairH", UiFactory.Centered(28, 3), Color.White, blocksPointer: false);
-        UiFactory.Panel(hud.Transform, "CrosshairV", UiFactory.Centered(3, 28), Color.White, blocksPointer: false);
+        var crossH = UiFactory.Panel(hud.Transform, "CrosshairH", UiFactory.Centered(28, 3), Color.White, blocksPointer: false);
+        var crossV = UiFactory.Panel(hud.Transform, "CrosshairV", UiFactory.Centered(3, 28), Color.White, blocksPointer: false);
         UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6, blocksPointer: false);
         var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
-        UiFactory.Text(hud.Transform, "WalkerHint", new UiRect(40, 68, 500, 28), "Mouse aim, click or F to fire, WASD to move", 18, TextAlign.Left, Palette.TextDim);
+        var hint = UiFactory.Text(hud.Transform, "WalkerHint", new UiRect(40, 68, 500, 28), "WASD to move, arrows or mouse to turn, click or F to fire", 18, TextAlign.Left, Palette.TextDim);
 
         var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
         var gun = walkerObj.AddComponent(new AudioSource());
@@ -98,8 +99,13 @@ internal static class Shootouts
             MuzzleFlash = flash,
             Joystick = OnFootControls.Joystick(world, hud.Transform, "ShooterJoystick"),
         });
-        UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
+        var fire = UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
         health.Died += director.SelfDeath;
+
+        // The aiming parts are authored off and switched on as the scene starts.
+        var parts = new[] { crossH, crossV, hint.GameObject, fire };
+        foreach (var part in parts) part.SetActive(false);
+        scene.Root.AddComponent(new ShootingComponentsTrue { Shootingcomponents = parts });
 
         director.shootingPlayer = set;
         director.fullPlayer = walkerObj;

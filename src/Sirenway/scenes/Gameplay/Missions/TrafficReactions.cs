@@ -28,6 +28,11 @@ internal static class TrafficReactions
             car.AddComponent(new VehiclesSoundTrgrs { collisionSound = horn, CarTag = "Player", emojiImage = face });
         }
 
+        // Traffic waits behind the missions' hurdles and chased cars instead of ploughing into them.
+        if (scene.City.Traffic != null)
+            foreach (var obj in scene.World.Objects)
+                if (obj.Tag is "Hurdle" or "ChaseGari") scene.City.Traffic.Obstacles.Add(obj.Transform);
+
         var zones = scene.Group("TrafficStopZones");
         var spots = new[] { scene.Sites.MissionVolume(1), scene.Sites.MissionVolume(4), scene.Sites.MissionVolume(6) };
         for (int i = 0; i < spots.Length; i++)

@@ -17,7 +17,7 @@ internal static class VehicleMissionParts
 
     public static void Build(MissionScene scene, EndPoints.Built ends, RoadHazards.Built hazards)
     {
-        var joystick = OnFootControls.OpenWorld(scene);
+        var joystick = OnFootControls.OpenWorld(scene, out var shown);
         var world = scene.World;
         var director = scene.Director;
         for (int k = 0; k < scene.Fleet.Player.Length; k++)
@@ -40,12 +40,12 @@ internal static class VehicleMissionParts
 
             var onFoot = vehicle.Child(0);
             var onFootCamera = vehicle.Child(1);
-            if (onFoot != null && onFootCamera != null) OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick);
+            if (onFoot != null && onFootCamera != null) shown.Walkers.Add(OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick));
         }
     }
 
     /// <summary>The walker beside the driver's door, its over-the-shoulder camera, and the door volume.</summary>
-    private static void OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet, IOnScreenJoystick joystick)
+    private static ShooterWalker OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet, IOnScreenJoystick joystick)
     {
         var world = scene.World;
         var camera = world.CreateObject(name + "OnFootView", cameraSet.Transform);
@@ -55,7 +55,7 @@ internal static class VehicleMissionParts
         walker.Tag = "CarEnter";
         walker.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Mass = 80 });
         walker.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
-        walker.AddComponent(new ShooterWalker
+        var walking = walker.AddComponent(new ShooterWalker
         {
             CanShoot = false,
             ViewCamera = camera,
@@ -65,5 +65,6 @@ internal static class VehicleMissionParts
         var door = Props.Volume(world, name + "CarEnterVolume", "Untagged", new Vector3(-1.9f, 1, 0), new Vector3(1.6f, 2, 2.4f), set.Transform);
         var effect = Props.Mesh(world, name + "DoorGlow", MeshShape.Cylinder, new Vector3(-1.9f, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f), MissionScene.EndGlow, set.Transform, surface: Surface.Glow);
         door.AddComponent(new CarEnteringTrgr { innerEffect = effect, thirdPerson = walker, trgr = door });
+        return walking;
     }
 }

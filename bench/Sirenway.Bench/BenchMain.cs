@@ -13,6 +13,7 @@ public static class BenchMain
         ["engine"] = EngineBench.Run,
         ["settings"] = SettingsBench.Run,
         ["city"] = CityTrafficBench.Run,
+        ["gameplay"] = GameplaySceneBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["window"] = WindowBench.Run,
         ["physics"] = PhysicsBench.Run,

@@ -6,7 +6,7 @@ using Sirenway.Scenes.City;
 namespace Sirenway.Bench;
 
 /// <summary>
-/// The whole city with the player's car driving through it and the traffic at one, two and four times its
+/// The whole city with the player's car in it and the traffic at one, two and four times its
 /// full size (spread over two and four times the area, so the density stays that of the full size): the
 /// cost of a 60 Hz physics step (single-threaded) and how much faster than real time the city and its
 /// traffic run headless.
@@ -16,28 +16,17 @@ public static class CityTrafficBench
     private const int WarmupFrames = 300;
     private const int Frames = 3_000;
 
-    private sealed class Cruise : Component
-    {
-        public float Speed = 10f;
-        protected override void Update()
-        {
-            var body = GetComponent<RigidBody>()!;
-            var v = body.Velocity;
-            body.Velocity = new Vector3(Speed, v.Y, 0);
-        }
-    }
-
     public static IEnumerable<BenchResult> Run()
     {
         // A first run lets the JIT settle on optimised code before anything is timed.
-        Measure(60, 40);
-        var (empty, _, _) = Measure(0, 0);
+        _ = Measure(60, 40);
+        var (empty, _, _, _) = Measure(0, 0);
         Array.Sort(empty);
         double cityOnly = empty[empty.Length / 2], perCarAtFull = 0;
         yield return new BenchResult("physics step, city + player, no traffic (median)", cityOnly, "ms");
         foreach (int scale in new[] { 1, 2, 4 })
         {
-            var (steps, frameSeconds, driving) = Measure(60 * scale, 40 * scale);
+            var (steps, frameSeconds, driving, knocked) = Measure(60 * scale, 40 * scale);
             Array.Sort(steps);
             double median = steps[steps.Length / 2];
             double p95 = steps[(int)(steps.Length * 0.95)];
@@ -58,21 +47,22 @@ public static class CityTrafficBench
             }
             yield return new BenchResult($"physics step, city + player + {label} (p95)", p95, "ms");
             yield return new BenchResult($"  traffic cars driving at the end, {label}", driving, "cars");
+            yield return new BenchResult($"  traffic cars knocked into physics at the end, {label}", knocked, "cars");
             yield return new BenchResult($"headless city + {label}, times real time", realTime, "x", scale == 1 ? ">= 30x" : "", scale == 1 ? realTime >= 30 : null);
         }
     }
 
-    private static (double[] Steps, double FrameSeconds, int Driving) Measure(int cars, int walkers)
+    private static (double[] Steps, double FrameSeconds, int Driving, int Knocked) Measure(int cars, int walkers)
     {
         CityLayout? layout = null;
         var catalogue = new SceneCatalogue().Add("city", w =>
         {
             var city = layout = CityContent.Build(w, cars, walkers);
+            // The player's car stands in the police station's car park, awake, with the traffic all round.
             var player = w.CreateObject("PlayerCar");
-            player.Transform.Position = new Vector3(-600, 0.9f, 0);
+            player.Transform.Position = city.ParkingPlaces[0].Position + new Vector3(0, 0.76f, 0);
             player.AddComponent(new RigidBody { Mass = 1500, NeverSleep = true });
             player.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.5f) });
-            player.AddComponent<Cruise>();
             city.Traffic.Focus = player.Transform;
             // More traffic over a wider neighbourhood, at the density of the full-size traffic.
             city.Traffic.FarClip = (city.Traffic.FarClip + 60f) * MathF.Sqrt(cars / 60f) - 60f;
@@ -81,14 +71,21 @@ public static class CityTrafficBench
         var host = new HeadlessHost(world);
         host.Boot();
         host.AdvanceFrames(WarmupFrames);
-        var steps = new double[Frames];
+        var (steps, seconds) = TimeFrames(host, Frames);
+        var all = layout!.Traffic.Cars;
+        return (steps, seconds, all.Count(c => c.State == Kits.Traffic.TrafficCarState.Driving), all.Count(c => c.State == Kits.Traffic.TrafficCarState.Knocked));
+    }
+
+    /// <summary>Runs frames, one 60 Hz step each: every step's cost in milliseconds, and the wall time of it all.</summary>
+    internal static (double[] Steps, double Seconds) TimeFrames(HeadlessHost host, int frames)
+    {
+        var steps = new double[frames];
         long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.Frame();
-            steps[i] = world.Physics.LastStepMilliseconds;
+            steps[i] = host.World.Physics.LastStepMilliseconds;
         }
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        return (steps, seconds, layout!.Traffic.Cars.Count(c => c.State == Kits.Traffic.TrafficCarState.Driving));
+        return (steps, Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
 }

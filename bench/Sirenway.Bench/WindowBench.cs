@@ -12,6 +12,9 @@ public static class WindowBench
 {
     private const int Frames = 300;
     private const string Gameplay = "Sirenway2025";
+    // The first run of the gameplay scene opens on the loading overlay and the first mission's cut scene;
+    // the frames after them are the drive through the city with its traffic.
+    private const int GameplayFrames = 1800, GameplayMeasuredFrom = 1200;
 
     public static IEnumerable<BenchResult> Run()
     {
@@ -46,8 +49,11 @@ public static class WindowBench
     private static SceneStats RunScene(string dll, string scene, string configDir)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-                     "--stats", "--mute", "--windowed", "1280x720", "--config-dir", configDir })
+        bool gameplay = scene == Gameplay;
+        string frames = (gameplay ? GameplayFrames : Frames).ToString(CultureInfo.InvariantCulture);
+        string after = (gameplay ? GameplayMeasuredFrom : 0).ToString(CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames", frames, "--fixed-step",
+                     "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
         var stderr = p.StandardError.ReadToEndAsync();

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _oneShots = new();
     private readonly HashSet<AudioSource> _playingScratch = new();
+    private readonly List<AudioSource> _stopScratch = new();
 
     /// <summary>Master, music and effects volumes and the unfocused dip, set by the host.</summary>
     public float Master { get; set; } = 1f;
@@ -81,7 +82,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _listener = listenerVolume;
         _playingScratch.Clear();
         foreach (var s in playing) _playingScratch.Add(s);
-        foreach (var source in _voices.Keys.Where(s => !_playingScratch.Contains(s)).ToList()) StopVoice(source);
+        _stopScratch.Clear();
+        foreach (var source in _voices.Keys)
+            if (!_playingScratch.Contains(source)) _stopScratch.Add(source);
+        foreach (var source in _stopScratch) StopVoice(source);
         foreach (var v in _voices.Values)
         {
             Apply(v);

@@ -53,7 +53,6 @@ public sealed class DesktopHost
         var input = new DesktopInput(_settings);
         int drawn = 0;
         bool wasMinimised = false;
-        var clock = Stopwatch.StartNew();
 
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested && (_options.Frames is not int n || drawn < n))
         {
@@ -96,11 +95,14 @@ public sealed class DesktopHost
             bool last = _options.Frames is int total && drawn >= total;
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
-            stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
+            if (drawn > _options.StatsAfter)
+                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
             if (drawn == 1) stats.StartupMs = ProcessAgeMs();
         }
 
-        if (!Raylib.IsWindowFullscreen() && !_settings.Fullscreen)
+        // Remember the display mode the window was left in, and the window's size and place.
+        _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!_settings.Fullscreen)
         {
             _settings.WindowWidth = Raylib.GetScreenWidth();
             _settings.WindowHeight = Raylib.GetScreenHeight();

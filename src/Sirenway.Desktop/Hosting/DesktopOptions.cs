@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     public bool Stats { get; init; }
+    /// <summary>Frames drawn before statistics start counting (loading screens, intros).</summary>
+    public int StatsAfter { get; init; }
     public bool Help { get; init; }
 }
 
@@ -35,6 +37,7 @@ public static class OptionParser
         "  --fullscreen       open full screen\n" +
         "  --mute             play no sound\n" +
         "  --stats            print frame-time statistics at exit\n" +
+        "  --stats-after N    leave the first N frames out of the statistics\n" +
         "  --help             show this text";
 
     public static OptionsResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
@@ -72,6 +75,14 @@ public static class OptionParser
                     o = o with { Frames = n };
                     break;
                 }
+                case "--stats-after":
+                {
+                    string? v = Value();
+                    if (v == null || !int.TryParse(v, System.Globalization.NumberStyles.None, null, out int n))
+                        return OptionsResult.Fail($"--stats-after needs a whole number of frames, not '{v}'");
+                    o = o with { StatsAfter = n, Stats = true };
+                    break;
+                }
                 case "--screenshot":
                 {
                     string? v = Value();
@@ -100,6 +111,7 @@ public static class OptionParser
                     return OptionsResult.Fail($"unknown option '{a}' (try --help)");
             }
         }
+        if (o.Frames is int f && o.StatsAfter >= f) return OptionsResult.Fail($"--stats-after {o.StatsAfter} leaves none of the {f} frames to measure");
         if (o.Fullscreen && o.WindowSize != null) return OptionsResult.Fail("--fullscreen and --windowed cannot be used together");
         return new OptionsResult(o, null);
     }

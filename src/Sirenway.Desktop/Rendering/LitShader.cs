@@ -125,7 +125,8 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
     public Material Material;
 
-    public bool IsReady => Shader.Id != 0;
+    /// <summary>False when compiling failed and raylib fell back to its default shader.</summary>
+    public bool IsReady => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void SetScene(Vector3 ambient, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange, float time)
     {

@@ -113,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
             DrawView(world, c, w, h);
             Raylib.EndTextureMode();
         }
+        if (_targets.Count == _targetScratch.Count) return;
         foreach (var stale in _targets.Keys.Where(k => !_targetScratch.Contains(k)).ToList())
         {
             Raylib.UnloadRenderTexture(_targets[stale]);
@@ -158,7 +159,13 @@ public sealed class SceneRenderer : IDisposable
         float horizon = height / 2f - height / 2f * MathF.Tan(pitchDown) / tanHalf;
         int hy = (int)Math.Clamp(horizon, 0, height);
         Raylib.ClearBackground(haze);
-        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, sky, haze);
+        if (hy <= 0) return;
+        // The sky is opaque: without blending the rasterizer need not read what lies beneath.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, width, hy, sky, haze);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawView(World world, Engine.Camera cam, int width, int height)
@@ -186,8 +193,10 @@ public sealed class SceneRenderer : IDisposable
             shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
 
         Raylib.BeginMode3D(rc);
-        DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
+        // the ground behind it from the depth test before that is shaded.
         DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
+        DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
         foreach (var m in _shadows)

@@ -31,11 +31,11 @@ public sealed class MainMenu : Component
         ads?.ShowBanner(BannerPosition.TopRight);
     }
 
-    // 2050 MB and 5000 MB themselves belong to the middle tier, so every device gets a tier.
+    // Exactly 2050 MB or 5000 MB matches no tier: the tier and quality level stay as they were, as in play.
     private void ApplyMemoryTier(int megabytes)
     {
         if (megabytes > 5000) SetTier(2);
-        if (megabytes >= 2050 && megabytes <= 5000) SetTier(1);
+        if (megabytes > 2050 && megabytes <= 4999) SetTier(1);
         if (megabytes < 2050) SetTier(0);
     }
 

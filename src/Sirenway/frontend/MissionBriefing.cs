@@ -10,6 +10,7 @@ public sealed class MissionBriefing : Component
 
     public UiText title = null!;
     public UiText brief = null!;
+    public UiText hint = null!;
 
     private bool _leaving;
 
@@ -19,6 +20,10 @@ public sealed class MissionBriefing : Component
         var (name, text) = MissionTitles.For(level);
         title.Text = level >= 0 && level <= 7 ? $"Mission {level + 1}: {name}" : name;
         brief.Text = text;
+        // Past the first mission the city opens on foot; the job is taken at its marker.
+        hint.Text = Settings.GetInt(StoredKeys.GargePref) == 1 && level >= 1 && level <= 7
+            ? "Your shift starts near the job: get into your car and drive into its glowing marker to take it."
+            : "";
         StartSequence(HandOver());
     }
 

@@ -75,13 +75,16 @@ public static class MainMenuScene
         FrontendUi.MenuButton(b, "MusicOnBtn", new UiRect(260, 166, 220, 50), "On", menu.SetMusicOn, Palette.ButtonGo);
         FrontendUi.MenuButton(b, "MusicOffBtn", new UiRect(500, 166, 220, 50), "Off", menu.SetMusicOff, Palette.ButtonBack);
         UiFactory.Text(b, "ControlsLabel", new UiRect(40, 236, 740, 40), "Driving controls", 28, TextAlign.Left);
+        var choices = new UiButton[ControllerIcons.Length];
         for (int i = 0; i < ControllerIcons.Length; i++)
         {
             int index = i;
             var choice = FrontendUi.MenuButton(b, "Controller" + ControllerNames[i], new UiRect(40 + i * 190, 286, 170, 150), ControllerNames[i],
                 () => menu.SetMobileController(index), Palette.Button, icon: ControllerIcons[i]);
-            choice.GetComponent<UiButton>()!.FontSize = 24;
+            choices[i] = choice.GetComponent<UiButton>()!;
+            choices[i].FontSize = 24;
         }
+        box.AddComponent(new ControllerChoiceMarker { Choices = choices, Chosen = Palette.ButtonGo, Other = Palette.Button });
         FrontendUi.MenuButton(b, "SaveBtn", new UiRect(290, 470, 240, 64), "Save", menu.Save, Palette.ButtonGo, Key.Escape);
         dim.SetActive(false);
         return dim;

@@ -23,11 +23,12 @@ public sealed class FootStepSoundScript : Component
 
     protected override void Start() => joystick = FindJoystick();
 
+    // A joystick whose controls are hidden at the start still counts: it reads (0, 0) until they are shown.
     private IOnScreenJoystick? FindJoystick()
     {
         foreach (var obj in World.Objects)
         {
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            if (obj.IsDestroyed) continue;
             var found = obj.GetComponent<IOnScreenJoystick>();
             if (found != null) return found;
         }

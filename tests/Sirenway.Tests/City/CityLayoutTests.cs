@@ -188,6 +188,15 @@ public class CityLayoutTests
     }
 
     [Fact]
+    public void The_city_stands_on_a_few_hundred_static_colliders()
+    {
+        var colliders = new List<Collider>();
+        City.World.FindAll(colliders);
+        int statics = colliders.Count(c => IsUnder(c.Transform, City.Layout.Root.Transform) && c.AttachedBody == null);
+        Assert.InRange(statics, 300, 1200);
+    }
+
+    [Fact]
     public void The_city_is_the_same_every_time_it_is_built()
     {
         static string Fingerprint(CityWorld c) => string.Join(";", c.World.Objects.Select(o => $"{o.Name}@{o.Transform.Position}:{o.Transform.LossyScale}"));

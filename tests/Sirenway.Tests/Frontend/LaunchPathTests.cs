@@ -72,6 +72,24 @@ public class LaunchPathTests
         Assert.True(game.Device.QuitRequested);
     }
 
+    [Fact]
+    public void The_menus_keep_the_mission_level_and_the_vehicle_for_the_run_and_a_restart_begins_at_zero()
+    {
+        using var game = TestGame.WithSettings(new Dictionary<string, int> { ["GargePref"] = 1 });
+        LevelSelection.LevelNo = 4;
+        Sirenway.Garage.VehicleSelection._index = 3;
+        game.LoadScene("MainMenu");
+        game.Host.Frame();
+        game.Press("PlayBtn");
+        game.Advance(7.3);
+        game.Press("CityPatrolBtn");
+        game.Host.Frame();
+        Assert.Equal("Garage", game.SceneName);
+        Assert.Equal((4, 3), (LevelSelection.LevelNo, Sirenway.Garage.VehicleSelection._index));
+        using var again = game.Restart();
+        Assert.Equal((0, 0), (LevelSelection.LevelNo, Sirenway.Garage.VehicleSelection._index));
+    }
+
     [Theory]
     [InlineData(0, new[] { "Splash", "PrivacyPolicy", "MainMenu", "ModeSelection", "Sirenway2025" })]
     [InlineData(1, new[] { "Splash", "PrivacyPolicy", "MainMenu", "ModeSelection", "Garage", "Sirenway2025" })]

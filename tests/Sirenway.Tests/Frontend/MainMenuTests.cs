@@ -18,16 +18,22 @@ public class MainMenuTests
     [Theory]
     [InlineData(8000, 2)]
     [InlineData(5001, 2)]
-    [InlineData(5000, 1)]
+    [InlineData(5000, null)]
+    [InlineData(4999, 1)]
     [InlineData(3000, 1)]
-    [InlineData(2050, 1)]
+    [InlineData(2051, 1)]
+    [InlineData(2050, null)]
     [InlineData(2049, 0)]
     [InlineData(1024, 0)]
-    public void The_memory_tier_sets_camfar_and_the_quality_level(int megabytes, int tier)
+    public void The_memory_tier_sets_camfar_and_the_quality_level_and_the_two_boundaries_keep_them(int megabytes, int? tier)
     {
-        using var game = MenuOn(new TestDevice { TotalMemoryMb = megabytes });
-        Assert.Equal(tier, MainMenu.camfar);
-        Assert.Equal(tier, game.World.Render.QualityLevel);
+        using var game = TestGame.FreshInstall(new TestDevice { TotalMemoryMb = megabytes });
+        MainMenu.camfar = 7;
+        game.World.Render.QualityLevel = 7;
+        game.LoadScene("MainMenu");
+        game.Host.Frame();
+        Assert.Equal(tier ?? 7, MainMenu.camfar);
+        Assert.Equal(tier ?? 7, game.World.Render.QualityLevel);
     }
 
     [Fact]
@@ -68,6 +74,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_second_play_press_does_not_put_off_the_first()
+    {
+        using var game = MenuOn();
+        game.Press("PlayBtn");
+        game.Advance(0.1);
+        game.Press("PlayBtn");
+        game.Advance(0.15);
+        Assert.Equal("ModeSelection", game.SceneName);
+    }
+
+    [Fact]
     public void Settings_open_over_the_menu_and_save_closes_them_without_storing_anything()
     {
         using var game = MenuOn();
@@ -104,6 +121,22 @@ public class MainMenuTests
         var written = game.Log.Lines.Skip(linesBefore).ToList();
         if (line == null) Assert.Empty(written);
         else Assert.Equal(new[] { line }, written);
+    }
+
+    [Fact]
+    public void The_chosen_driving_control_stands_out_among_the_four()
+    {
+        using var game = MenuOn();
+        Color Of(string name) => game.Object("Controller" + name).GetComponent<UiButton>()!.Color;
+        game.Press("SettingsBtn");
+        game.Press("ControllerWheel");
+        game.Host.Frame();
+        var chosen = Of("Wheel");
+        Assert.All(new[] { "Arrows", "Tilt", "Joystick" }, n => Assert.NotEqual(chosen, Of(n)));
+        game.Press("ControllerTilt");
+        game.Host.Frame();
+        Assert.Equal(chosen, Of("Tilt"));
+        Assert.Equal(Of("Arrows"), Of("Wheel"));
     }
 
     [Theory]

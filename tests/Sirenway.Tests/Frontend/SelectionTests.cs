@@ -72,6 +72,18 @@ public class SelectionTests
     }
 
     [Theory]
+    [InlineData("MainMenu", "TotalCoins", null)]
+    [InlineData("ModeSelection", "TotalCoins", null)]
+    [InlineData("LevelSelection", "totalCoins", null)]
+    [InlineData("LevelSelection", "totalCoins", 2147483647)]
+    public void Every_coins_label_shows_the_stored_cash_as_it_is(string scene, string label, int? cash)
+    {
+        using var game = At(scene, cash is int c ? new() { ["TotalCash"] = c } : null);
+        game.Host.Frame();
+        Assert.Equal((cash ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object(label).GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData("Level2", 1, new[] { 0, 2 })]
     [InlineData("Level2", 2, new[] { 0 })]
     [InlineData("Level7", 1, new[] { 0, 7 })]
@@ -146,6 +158,37 @@ public class SelectionTests
         Assert.Equal("GamePlay Sirenway", game.SceneName);
         game.Advance(0.2);
         Assert.Equal("Sirenway2025", game.SceneName);
+    }
+
+    [Fact]
+    public void Two_levels_chosen_within_the_wait_load_on_the_first_with_the_later_level()
+    {
+        using var game = At("LevelSelection");
+        game.Host.Frame();
+        var levels = game.World.FindFirst<LevelSelection>()!;
+        levels.SelectLevel(2);
+        game.Advance(1);
+        levels.SelectLevel(5);
+        game.Advance(0.95);
+        Assert.Equal("LevelSelection", game.SceneName);
+        game.Advance(0.1);
+        Assert.Equal("GamePlay Sirenway", game.SceneName);
+        Assert.Equal(5, LevelSelection.LevelNo);
+    }
+
+    [Theory]
+    [InlineData(0, 3, false)]
+    [InlineData(1, 3, true)]
+    [InlineData(1, 0, false)]
+    public void Past_the_first_mission_the_briefing_says_the_job_starts_at_its_marker(int garage, int level, bool hinted)
+    {
+        using var game = At("LevelSelection", new() { ["GargePref"] = garage });
+        game.Host.Frame();
+        game.World.FindFirst<LevelSelection>()!.SelectLevel(level);
+        game.Host.RunUntil(() => game.SceneName == "GamePlay Sirenway", 5);
+        game.Host.Frame();
+        string hint = game.Object("BriefingHint").GetComponent<UiText>()!.Text;
+        Assert.Equal(hinted, hint.Contains("marker"));
     }
 
     [Theory]

@@ -60,6 +60,22 @@ public class TypewriterTests
         Assert.Equal("h", typed.Text);
     }
 
+    [Theory]
+    [InlineData(false, 0.35f, "hell")]
+    [InlineData(false, 1f, "hello")]
+    [InlineData(true, 0.35f, "he")]
+    [InlineData(true, 1f, "hello")]
+    public void Both_typewriters_type_in_scaled_time(bool auto, float scale, string shown)
+    {
+        HeadlessHost host;
+        UiText label;
+        if (auto) (host, label, _) = AutoType("hello");
+        else (host, label) = Instruction("hello", 0.1f);
+        host.World.Time.Scale = scale;
+        host.AdvanceFrames(60);
+        Assert.Equal(shown, label.Text);
+    }
+
     [Fact]
     public void The_auto_typer_retypes_its_label_from_empty()
     {

@@ -2,6 +2,7 @@ using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Scenes.Garage;
 using Sirenway.Tests.Support;
+using Sirenway.WorldTriggers;
 
 namespace Sirenway.Tests.Garage;
 
@@ -103,6 +104,20 @@ public class GarageWalkTests
     }
 
     [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 7)]
+    public void Walking_in_the_garage_sounds_steps_every_half_second_and_running_every_three_tenths(bool run, int steps)
+    {
+        using var game = WalkingGarage();
+        game.Host.Input.SetKey(Key.LeftShift, run);
+        game.Host.Input.SetKey(Key.W, true);
+        game.Advance(1.95);
+        var footsteps = game.World.FindFirst<FootStepSoundScript>()!;
+        Assert.Equal(steps, footsteps.footstepSource.OneShotCount);
+        Assert.Equal(run, footsteps.IsRunning);
+    }
+
+    [Theory]
     [InlineData(NetworkReachability.NotReachable, "PaintOfferBtn", "VehcileBuy")]
     [InlineData(NetworkReachability.NotReachable, "IntroOfferBtn", "SkipGargeAnime")]
     [InlineData(NetworkReachability.ReachableViaCarrier, "PaintOfferBtn", "VehcileBuy")]
@@ -120,6 +135,51 @@ public class GarageWalkTests
         Assert.True(panel.ActiveSelf);
         game.Advance(0.2);
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_offer_press_within_the_panel_time_leaves_the_first_hide_in_charge()
+    {
+        using var game = WalkingGarage();
+        game.Press("PaintOfferBtn");
+        game.Advance(1);
+        game.Press("PaintOfferBtn");
+        game.Advance(0.45);
+        Assert.True(game.Object("SlowInternetPanel").ActiveSelf);
+        game.Advance(0.1);
+        Assert.False(game.Object("SlowInternetPanel").ActiveSelf);
+        Assert.Equal(1, game.Settings.GetInt("VehcileBuy", 0));
+        Assert.Equal(2, game.Log.Count("Okayyyyyy"));
+    }
+
+    [Theory]
+    [InlineData(true, 0.5, 1.5, "ModeSelection")]
+    [InlineData(false, 1, 2.5, "ModeSelection")]
+    [InlineData(false, 5, 6, "Sirenway2025")]
+    public void Back_and_drive_together_load_whichever_scene_comes_first(bool backFirst, double gap, double loadsAt, string expected)
+    {
+        using var game = WalkingGarage();
+        var garage = VehicleSelection.instance;
+        Action first = backFirst ? garage.Back : garage.SelectLevels, second = backFirst ? garage.SelectLevels : garage.Back;
+        first();
+        game.Advance(gap);
+        second();
+        game.Advance(loadsAt - gap - 0.05);
+        Assert.Equal("Garage", game.SceneName);
+        game.Advance(0.1);
+        Assert.Equal(expected, game.SceneName);
+    }
+
+    [Fact]
+    public void A_skip_cancels_a_pending_drive_out()
+    {
+        using var game = GarageIntroTests.Garage();
+        game.Advance(6);
+        VehicleSelection.instance.SelectLevels();
+        VehicleSelection.instance.skipBtnAnime();
+        game.Advance(6.5);
+        Assert.Equal("Garage", game.SceneName);
+        Assert.True(game.Object("GarageLoading").ActiveSelf);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class JoystickTests
     // A 200 px joystick centred at (200, 500): a push of 1 is 100 px from the centre.
     private static readonly Vector2 Centre = new(200, 500);
 
-    private static (HeadlessHost Host, OnScreenJoystick Stick, FootStepSoundScript Steps) Stick(bool withClips = true)
+    private static (HeadlessHost Host, OnScreenJoystick Stick, FootStepSoundScript Steps) Stick(bool withClips = true, bool withWalkClip = true)
     {
         OnScreenJoystick stick = null!;
         FootStepSoundScript steps = null!;
@@ -26,7 +26,7 @@ public class JoystickTests
             steps = walker.AddComponent(new FootStepSoundScript
             {
                 footstepSource = walker.AddComponent(new AudioSource()),
-                walkSound = withClips ? new AudioClip("step-walk", 0.2f) : null,
+                walkSound = withClips && withWalkClip ? new AudioClip("step-walk", 0.2f) : null,
                 runSound = withClips ? new AudioClip("step-run", 0.2f) : null,
             });
         }));
@@ -109,5 +109,19 @@ public class JoystickTests
         host.Advance(2);
         Assert.True(footsteps.IsWalking);
         Assert.Equal(0, footsteps.footstepSource.OneShotCount);
+    }
+
+    [Fact]
+    public void A_gait_without_its_clip_does_not_hold_back_the_next_step()
+    {
+        var (host, _, footsteps) = Stick(withWalkClip: false);
+        // Midway between two walking steps: a silent walk that still kept time would hold the run's first step back.
+        host.PointerAt(Centre + new Vector2(70, 0), true);
+        host.Advance(1.25);
+        Assert.Equal(0, footsteps.footstepSource.OneShotCount);
+        host.PointerAt(Centre + new Vector2(100, 0), true);
+        host.Frame();
+        Assert.True(footsteps.IsRunning);
+        Assert.Equal(1, footsteps.footstepSource.OneShotCount);
     }
 }

@@ -74,6 +74,22 @@ public class TrafficBehaviourTests
     }
 
     [Fact]
+    public void A_car_stops_for_an_obstacle_the_scene_names_and_goes_on_when_it_is_gone()
+    {
+        var (city, lane) = Quiet(cars: 1);
+        var block = city.World.CreateObject("Roadblock");
+        block.Transform.Position = lane.PointAt(70);
+        city.Traffic.Obstacles.Add(block.Transform);
+        var car = Car(city, 0, lane, 20);
+        city.Host.Advance(8);
+        Assert.True(car.Speed < 0.05f);
+        Assert.InRange(70 - car.Along, 5f, 10f);
+        block.SetActive(false);
+        city.Host.Advance(3);
+        Assert.True(car.Speed > 3f);
+    }
+
+    [Fact]
     public void A_car_stuck_for_half_a_minute_is_replaced()
     {
         var (city, lane) = Quiet(cars: 1);
@@ -103,8 +119,10 @@ public class TrafficBehaviourTests
         city.Host.Advance(1);
         Assert.Equal(TrafficCarState.Knocked, car.State);
         Assert.False(car.Body.IsKinematic);
+        city.Host.Advance(40);
+        Assert.True(car.State == TrafficCarState.Knocked && car.Replacements == 0, "the wreck vanished in sight");
         city.Traffic.Focus!.Position += new Vector3(0, 0, 160);
-        city.Host.Advance(10);
+        city.Host.Advance(1);
         Assert.True(car.Replacements == 1, $"{car.State} at {car.Position} moving {car.Body.Velocity} for {car.KnockedSeconds:0.0} s, rest {car.RestSeconds:0.0} s, focus {city.Traffic.FocusPosition()}");
     }
 

@@ -54,6 +54,8 @@ public class OptionParserTests
     [InlineData("--windowed needs a size like 1280x720", "--windowed", "100x100")]
     [InlineData("--windowed needs a size like 1280x720", "--windowed", "1280x720x2")]
     [InlineData("cannot be used together", "--fullscreen", "--windowed", "800x600")]
+    [InlineData("--stats-after needs a whole number", "--stats-after", "x")]
+    [InlineData("leaves none of the 60 frames", "--frames", "60", "--stats-after", "60")]
     public void Bad_input_is_one_line_saying_what_is_wrong(string expected, params string[] args)
     {
         var r = OptionParser.Parse(args, Scenes);

@@ -46,3 +46,9 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute() => Skip = VirtualScreen.SkipReason;
 }
+
+/// <summary>A single test that needs a virtual screen, with the same skip rule.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute() => Skip = VirtualScreen.SkipReason;
+}

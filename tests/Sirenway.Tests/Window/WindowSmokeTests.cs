@@ -27,6 +27,8 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["ALSA_CONFIG_PATH"] = dir.File("alsa-null.conf"), ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.DoesNotContain("shader did not compile", run.Stderr);
+        Assert.DoesNotContain("no sound device", run.Stderr);
 
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -40,6 +42,25 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         int uiElements = int.Parse(stats.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.Equal(has3D, drawCalls > 0);
         Assert.Equal(hasUi, uiElements > 0);
+    }
+
+    [DisplayFact]
+    public void The_window_opens_next_time_as_it_was_left_and_the_games_settings_stay_untouched()
+    {
+        Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
+        using var dir = new TempDir();
+        string config = dir.File("config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, JsonFileSettingsStorage.FileName), "{\n  \"TotalCash\": 700\n}\n");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null };
+        string[] common = { "--scene", "LevelSelection", "--frames", "3", "--mute", "--config-dir", config };
+        Assert.Equal(0, DesktopProgram.Start(common.Concat(new[] { "--windowed", "800x600" }), env, TimeSpan.FromSeconds(60)).ExitCode);
+        Assert.Equal(0, DesktopProgram.Start(common.Concat(new[] { "--screenshot", dir.File("again.png") }), env, TimeSpan.FromSeconds(60)).ExitCode);
+
+        var image = PngImage.Read(dir.File("again.png"));
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        Assert.Contains("\"windowWidth\": 800", File.ReadAllText(Path.Combine(config, "desktop.json")));
+        Assert.Equal(700, new SettingsStore(new JsonFileSettingsStorage(config), new Log()).GetInt("TotalCash"));
     }
 
     /// <summary>The same scene on the headless host after the same 60 frames: does it show canvas, 3D, or both?</summary>

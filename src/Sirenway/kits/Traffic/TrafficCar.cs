@@ -39,7 +39,7 @@ public sealed class TrafficCar : Component
     public float KnockedSeconds { get; internal set; }
     public int Replacements { get; internal set; }
 
-    /// <summary>What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player), or its turn at a junction.</summary>
+    /// <summary>What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player or another obstacle), or its turn at a junction.</summary>
     public TrafficCar? BlockedBy { get; internal set; }
     public bool BlockedByPlayer { get; internal set; }
     public bool WaitingForJunction { get; internal set; }
@@ -61,6 +61,6 @@ public sealed class TrafficCar : Component
         if (State != TrafficCarState.Driving || collision.RelativeSpeed < KnockSpeed) return;
         var other = collision.OtherCollider.AttachedBody;
         if (other == null || other.IsKinematic) return;
-        System.Knock(this);
+        System.Knock(this, other, collision.RelativeSpeed);
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class TrafficSystem : Component
     /// <summary>The driving camera: its far clip is where cars appear and vanish unseen.</summary>
     public Camera? View;
 
+    /// <summary>Other things on the roads the cars must stop for (a mission's chased car, a roadblock).</summary>
+    public List<Transform> Obstacles { get; } = new();
+
     /// <summary>The far clip used when there is no camera.</summary>
     public float FarClip = 140f;
 
@@ -119,17 +122,25 @@ public sealed partial class TrafficSystem : Component
             _gridCars.Add(car);
             _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
-        if (_player != null)
-        {
-            _grid.Add(_playerAt);
-            _gridCars.Add(null);
-            var body = _player.GameObject.GetComponent<RigidBody>();
-            _gridVelocity.Add(body?.Velocity ?? Vector3.Zero);
-        }
+        if (_player != null) AddObstacle(_player, _playerAt);
+        foreach (var o in Obstacles)
+            if (o.GameObject.ActiveInHierarchy && o != _player) AddObstacle(o, o.Position);
     }
 
-    /// <summary>Takes a car out of its lane and gives it to the physics world, moving as it moved.</summary>
-    internal void Knock(TrafficCar car)
+    private void AddObstacle(Transform t, Vector3 at)
+    {
+        _grid.Add(at);
+        _gridCars.Add(null);
+        var body = t.GameObject.GetComponent<RigidBody>();
+        _gridVelocity.Add(body?.Velocity ?? Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Takes a car out of its lane and gives it to the physics world. The contact that knocked it met a
+    /// car that would not give way, so the ram's push is shared out as if both had been free: the two
+    /// go on together at the speed their masses give.
+    /// </summary>
+    internal void Knock(TrafficCar car, RigidBody? by = null, float impactSpeed = 0)
     {
         var velocity = car.Transform.Forward * car.Speed;
         LeaveJunctions(car);
@@ -137,6 +148,17 @@ public sealed partial class TrafficSystem : Component
         car.KnockedSeconds = 0;
         car.RestSeconds = 0;
         car.Body.IsKinematic = false;
+        if (by != null && impactSpeed > 0)
+        {
+            var away = Flat(car.Transform.Position - by.Transform.Position);
+            if (away.LengthSquared() > 1e-6f)
+            {
+                away = Vector3.Normalize(away);
+                float common = impactSpeed * by.Mass / (by.Mass + car.Body.Mass);
+                velocity += away * common;
+                by.Velocity += away * common;
+            }
+        }
         car.Body.Velocity = velocity;
     }
 
@@ -144,8 +166,9 @@ public sealed partial class TrafficSystem : Component
     {
         car.KnockedSeconds += dt;
         car.RestSeconds = car.Body.Velocity.Length() < 0.5f ? car.RestSeconds + dt : 0;
+        // A wreck stays where it came to rest while the player can see it; unseen, it makes way for a new car.
         bool unseen = Flat(car.At - focus).Length() > CurrentFarClip;
-        if ((unseen && car.RestSeconds > 2f) || car.KnockedSeconds > 30f || car.At.Y < -3f) Replace(car);
+        if ((unseen && (car.RestSeconds > 2f || car.KnockedSeconds > 10f)) || car.At.Y < -3f) Replace(car);
     }
 
     /// <summary>Takes the car out of the world; the next fill brings it back somewhere unseen.</summary>

@@ -17,8 +17,7 @@ public static class CityProps
         obj.Transform.LocalPosition = centre;
         obj.Transform.LocalRotation = rotation ?? Quaternion.Identity;
         obj.AddComponent(new BoxCollider { Size = size });
-        var mesh = Props.Mesh(world, name + "Mesh", shape, Vector3.Zero, size, color, obj.Transform, isStatic: true, surface);
-        _ = mesh;
+        Props.Mesh(world, name + "Mesh", shape, Vector3.Zero, size, color, obj.Transform, isStatic: true, surface);
         return obj;
     }
 

@@ -34,13 +34,14 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             if (TryRead(BackupPath, values, out string backupProblem))
             {
                 log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
-                WriteBackRecovered(values);
+                TryWriteMain(values);
             }
             else
             {
-                string backupAside = KeepAside(BackupPath);
+                // The recovered values are stored before the damaged backup moves, so no moment is without them.
+                bool stored = TryWriteMain(values);
+                string backupAside = stored || values.Count == 0 ? MoveAside(BackupPath) : BackupPath;
                 log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
-                if (backupAside != BackupPath) WriteBackRecovered(values);
             }
             return values;
         }
@@ -56,35 +57,53 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             foreach (var (k, v) in backup)
                 if (values.TryAdd(k, v)) fromBackup++;
         }
-        string aside = KeepAside(FilePath);
+        // A copy is kept aside first; the damaged file then gives way to what was recovered in one rename, so a
+        // crash at any moment leaves either the damaged file (recovered the same way next time) or the result.
+        string aside = CopyAside(FilePath);
+        if (aside != FilePath && !TryWriteMain(values) && values.Count == 0) TryDelete(FilePath);
         log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
-        if (aside != FilePath) WriteBackRecovered(values);
         return values;
     }
 
     /// <summary>
-    /// Stores what was recovered at once, so a run that ends before its first write does not leave the next
-    /// launch reading only the older backup. Nothing is written when nothing could be kept.
+    /// Puts recovered values in the main file at once, leaving the backup as it is, so a run that ends before
+    /// its first write does not leave the next launch reading only the older backup. Nothing is written when
+    /// nothing could be kept; false when nothing was written.
     /// </summary>
-    private void WriteBackRecovered(Dictionary<string, int> values)
+    private bool TryWriteMain(Dictionary<string, int> values)
     {
-        if (values.Count == 0) return;
-        try { Save(values); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (values.Count == 0) return false;
+        string temp = TempPath;
+        try
+        {
+            WriteFlushed(temp, Serialize(values));
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private string TempPath => Path.Combine(Directory, $"{FileName}.tmp-{Environment.ProcessId}");
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
     }
 
     public void Save(IReadOnlyDictionary<string, int> values)
     {
         System.IO.Directory.CreateDirectory(Directory);
-        string temp = Path.Combine(Directory, $"{FileName}.tmp-{Environment.ProcessId}");
+        string temp = TempPath;
         byte[] bytes = Serialize(values);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
+            WriteFlushed(temp, bytes);
             if (File.Exists(FilePath)) File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(temp, FilePath);
         }
@@ -161,10 +180,27 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
     private static string Kept(string aside, string path) =>
         aside == path ? "is left in place (the folder cannot be written)" : $"is kept as {Path.GetFileName(aside)}";
 
-    private static string KeepAside(string path)
+    private static string AsidePath(string path)
     {
-        string aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        string stamp = $"{path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        string aside = stamp;
+        // Two launches within a millisecond must not collide on the name.
+        for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+        return aside;
+    }
+
+    private static string MoveAside(string path)
+    {
+        string aside = AsidePath(path);
         try { File.Move(path, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return path; }
+        return aside;
+    }
+
+    private static string CopyAside(string path)
+    {
+        string aside = AsidePath(path);
+        try { File.Copy(path, aside); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return path; }
         return aside;
     }

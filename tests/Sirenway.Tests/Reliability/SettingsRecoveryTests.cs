@@ -52,6 +52,33 @@ public class SettingsRecoveryTests
         Assert.Empty(log.Lines);
     }
 
+    [Theory]
+    [InlineData("{\"TotalCash\": 900, \"GargePref\": 1, \"Mus", "{\"TotalCash\": 400, \"MusicOn\": 0}", "GargePref=1 MusicOn=0 TotalCash=900")]
+    [InlineData(null, "{\"TotalCash\": 400, \"MusicOn\": 0, \"Garg", "MusicOn=0 TotalCash=400")]
+    public void A_launch_whose_write_back_never_happened_recovers_the_same_values_again(string? main, string backup, string kept)
+    {
+        using var dir = new TempDir();
+        if (main != null) File.WriteAllText(dir.File("settings.json"), main);
+        File.WriteAllText(dir.File("settings.json.bak"), backup);
+        // A folder where the temp file would go stands for a crash or a failure before the recovered values land.
+        var blocked = Directory.CreateDirectory(dir.File($"settings.json.tmp-{Environment.ProcessId}"));
+        _ = new SettingsStore(new JsonFileSettingsStorage(dir.Path), new Log());
+
+        var again = new SettingsStore(new JsonFileSettingsStorage(dir.Path), new Log());
+        blocked.Delete();
+        var log = new Log();
+        var afterwards = new SettingsStore(new JsonFileSettingsStorage(dir.Path), new Log());
+        var quiet = new SettingsStore(new JsonFileSettingsStorage(dir.Path), log);
+
+        Assert.Equal(kept, Show(again));
+        Assert.Equal(kept, Show(afterwards));
+        Assert.Equal(kept, Show(quiet));
+        Assert.Empty(log.Lines);
+    }
+
+    private static string Show(SettingsStore store) =>
+        string.Join(" ", store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}"));
+
     [Fact]
     public void A_damaged_backup_with_no_main_file_keeps_its_good_values_is_kept_aside_and_logged_once()
     {

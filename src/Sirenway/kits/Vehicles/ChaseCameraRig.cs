@@ -44,7 +44,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     public float LookAhead { get; set; } = 7f;
 
     /// <summary>Degrees the view widens at full speed; nitro speeds widen it a little more.</summary>
-    public float SpeedWidening { get; set; } = 10f;
+    public float SpeedWidening { get; set; } = 8f;
 
     /// <summary>Where the camera stood in the last frame, walls considered.</summary>
     public Vector3 LastPosition { get; private set; }
@@ -105,7 +105,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
             if (_camera == null) return;
             _baseFieldOfView = _camera.FieldOfView;
         }
-        float widen = SpeedWidening * MathF.Min(speed / FullEffectSpeed, 1.5f);
+        float widen = SpeedWidening * MathF.Min(speed / FullEffectSpeed, 1.3f);
         _camera.FieldOfView = _baseFieldOfView + widen;
     }
 

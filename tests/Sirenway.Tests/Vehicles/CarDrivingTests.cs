@@ -275,4 +275,21 @@ public class CarDrivingTests
         Assert.Equal(4, changes);
         Assert.InRange(highest, 1.4f, 1.8f);
     }
+
+    [Fact]
+    public void At_speed_a_tap_on_the_steering_key_eases_the_wheels_over_and_a_held_key_reaches_the_lock_quickly()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.StartEngine();
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= 99f, 30, "100 km/h");
+        scene.Input.SetKey(Key.D, true);
+        scene.Host.AdvanceFrames(3);
+        float tapped = car.SteerAngle;
+        scene.Host.Advance(0.25);
+        float held = car.SteerAngle;
+        Assert.InRange(tapped, 0.5f, 3f);
+        Assert.InRange(held, 6f, 12f);
+    }
 }

@@ -41,15 +41,16 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         var car = _kit?.ActiveCar;
         var cam = CameraTransform;
         if (car == null || cam == null) return;
-        var target = car.Transform;
-        var pivot = target.Position + Vector3.UnitY * LookHeight;
+        // The car as it is drawn between physics steps: following the stepped pose would judder against it.
+        World.Physics.GetDrawnPose(car.Transform, out var carPosition, out var carRotation);
+        var pivot = carPosition + Vector3.UnitY * LookHeight;
 
         // Behind the car along its heading on the ground plane; when reversing fast, behind the motion.
-        var heading = target.Forward with { Y = 0 };
+        var heading = Vector3.Transform(Vector3.UnitZ, carRotation) with { Y = 0 };
         if (heading.LengthSquared() < 1e-4f) heading = _velocityDirection;
         heading = Vector3.Normalize(heading);
         _velocityDirection = heading;
-        var desired = target.Position - heading * Distance + Vector3.UnitY * Height;
+        var desired = carPosition - heading * Distance + Vector3.UnitY * Height;
 
         float t = _placed ? 1f - MathF.Exp(-FollowSharpness * Time.DeltaTime) : 1f;
         var position = Vector3.Lerp(_placed ? cam.Position : desired, desired, t);

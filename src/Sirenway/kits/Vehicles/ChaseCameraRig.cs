@@ -60,17 +60,20 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         if (car == null || cam == null) return;
         var target = car.Transform;
         float dt = Time.DeltaTime;
+        // The car as it is drawn between physics steps: following the stepped pose would judder against it.
+        World.Physics.GetDrawnPose(target, out var carPosition, out var carRotation);
+        var carForward = Vector3.Transform(Vector3.UnitZ, carRotation);
 
         // The heading on the ground plane; a car on its nose or roof keeps the last one.
-        var flat = target.Forward with { Y = 0 };
+        var flat = carForward with { Y = 0 };
         float carYaw = flat.LengthSquared() > 1e-4f ? MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg : _yaw;
-        float forwardSpeed = Vector3.Dot(car.Body.Velocity, target.Forward);
+        float forwardSpeed = Vector3.Dot(car.Body.Velocity, carForward);
         float ahead = LookAhead * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
         if (!_placed)
         {
             _yaw = carYaw;
             _lookAhead = ahead;
-            _height = target.Position.Y;
+            _height = carPosition.Y;
             _distance = Distance;
             _reach = float.MaxValue;
         }
@@ -79,7 +82,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
             _yaw += WrapDegrees(carYaw - _yaw) * Blend(FollowSharpness, dt);
             _lookAhead += (ahead - _lookAhead) * Blend(2f, dt);
             // The springs bob the body; the camera rides a steadier height.
-            _height += (target.Position.Y - _height) * Blend(8f, dt);
+            _height += (carPosition.Y - _height) * Blend(8f, dt);
             // A new distance (the nitro's pull-back) is eased into rather than jumped to.
             _distance += (Distance - _distance) * Blend(3f, dt);
         }
@@ -87,7 +90,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
 
         float yaw = _yaw * MathUtil.Deg2Rad;
         var heading = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-        var ground = target.Position with { Y = _height };
+        var ground = carPosition with { Y = _height };
         var pivot = ground + Vector3.UnitY * LookHeight;
         var position = ClearOfWalls(car, pivot, ground - heading * _distance + Vector3.UnitY * Height, dt);
         var lookAt = pivot + heading * _lookAhead;

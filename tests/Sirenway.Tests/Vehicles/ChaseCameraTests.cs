@@ -107,4 +107,20 @@ public class ChaseCameraTests
         }
         Assert.InRange(widest, 2f, 35f);
     }
+
+    [Fact]
+    public void A_wall_just_beside_the_line_behind_the_car_keeps_the_camera_in_front_of_it()
+    {
+        var scene = DrivingScene.Create(extra: w =>
+        {
+            // Its face runs a quarter metre right of the line to the camera: clear of the middle, not of the view's edge.
+            var wall = w.CreateObject("Wall");
+            wall.Transform.Position = DrivingScene.Start + new Vector3(2.75f, 3, -9);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(5, 6, 6) });
+        });
+        scene.Host.Advance(1);
+        var cam = scene.Fleet.DriveCam.Transform.Position;
+        Assert.True(cam.Z > DrivingScene.Start.Z - 6f, $"camera at {cam - DrivingScene.Start} beside the wall that starts 6 m behind");
+        Assert.True(cam.Z < DrivingScene.Start.Z - 2f, "still well behind the car");
+    }
 }

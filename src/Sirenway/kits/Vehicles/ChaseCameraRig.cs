@@ -15,6 +15,9 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     /// <summary>Kept between the camera and whatever it would clip into.</summary>
     public const float WallMargin = 0.4f;
 
+    /// <summary>Half the width of the view's near edge, with room to spare, kept out of walls beside the camera.</summary>
+    private const float SideClearance = 0.6f;
+
     /// <summary>Speed at which the look-ahead and the widened view are at their fullest, in m/s (100 km/h).</summary>
     private const float FullEffectSpeed = 27.8f;
 
@@ -122,7 +125,8 @@ public sealed class ChaseCameraRig : Component, ICameraRig
 
     /// <summary>
     /// Pulls the camera in along the line to the car at once when something solid is in between, and lets
-    /// it back out gently once the way is clear.
+    /// it back out gently once the way is clear. Rays to either side of the camera keep the edges of its
+    /// view out of a wall it passes close to, not only its middle.
     /// </summary>
     private Vector3 ClearOfWalls(CarController car, Vector3 pivot, Vector3 position, float dt)
     {
@@ -130,11 +134,20 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         float length = toCamera.Length();
         if (length < 1e-3f) return position;
         var dir = toCamera / length;
-        if (World.Physics.Raycast(pivot, dir, length + WallMargin, out var hit, car.Body) && hit.Collider.AttachedBody == null)
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * SideClearance : Vector3.Zero;
+        float free = float.MaxValue;
+        for (int edge = -1; edge <= 1; edge++)
         {
-            float free = MathF.Max(0.5f, hit.Distance - WallMargin);
-            _reach = free < _reach ? free : _reach + (free - _reach) * Blend(3f, dt);
+            var ray = toCamera + side * edge;
+            float reach = ray.Length();
+            var rayDir = ray / reach;
+            if (World.Physics.Raycast(pivot, rayDir, reach + WallMargin, out var hit, car.Body) && hit.Collider.AttachedBody == null)
+                // How far along the middle line the camera may come before that edge touches the wall.
+                free = MathF.Min(free, MathF.Max(0.5f, (hit.Distance - WallMargin) * length / reach));
         }
+        if (free < float.MaxValue)
+            _reach = free < _reach ? free : _reach + (free - _reach) * Blend(3f, dt);
         else if (_reach < length)
         {
             _reach += (length - _reach) * Blend(3f, dt);

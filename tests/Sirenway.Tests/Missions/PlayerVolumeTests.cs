@@ -107,6 +107,9 @@ public class PlayerVolumeTests
         Assert.True(stage.Director.CompleteStarted);
         Assert.True(stage.Director.driveCamRig.ActiveSelf);
         Assert.True(stage.Director.driveCam.GetComponent<Sirenway.Engine.Camera>()!.Enabled);
+        // Only level 3's end hands over to the shootout.
+        Assert.False(stage.Director.shootingPlayer.ActiveSelf);
+        Assert.True(stage.Director.endPointTrgr[1].ActiveSelf);
     }
 
     [Fact]
@@ -193,14 +196,37 @@ public class PlayerMissingEntryTests
         Assert.Equal(level == 1, d.CompleteStarted);
     }
 
-    [Fact]
-    public void A_chase_finale_at_a_level_past_the_last_only_hides_the_map()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_chase_finale_at_a_level_without_a_chase_only_hides_the_map(int level)
     {
-        var stage = TriggerStage.Create(level: 9);
+        var stage = TriggerStage.Create(level);
         var car = stage.Block("ChaseGari");
         for (int i = 0; i < 3; i++) stage.Crash(car);
         Assert.False(stage.Director.miniMap.ActiveSelf);
         Assert.True(stage.Director.UI.ActiveSelf);
         Assert.False(stage.Body.IsKinematic);
+        Assert.False(stage.Director.shootingPlayer.ActiveSelf);
+        Assert.All(stage.Director.chaseCar, car => Assert.True(car.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("Mission1", 4)]
+    [InlineData("Mission3", 3)]
+    public void Leaving_a_mission_volume_inside_another_sets_the_level_by_its_own_rule(string first, int expected)
+    {
+        var stage = TriggerStage.Create();
+        stage.Volume(first, z: 20);
+        stage.Volume("Mission4", z: 23);
+
+        // Past the first volume and still inside the second one, entered last.
+        stage.Roll(25);
+        Assert.Equal(4, stage.Player.currentLevel);
+        Assert.Equal(expected, LevelSelection.LevelNo);
+        Assert.False(stage.Director.InstPanelMissions[1].ActiveSelf);
+        Assert.Equal(1f, stage.World.Time.Scale);
     }
 }

@@ -37,6 +37,23 @@ public class WorldVolumeTests
     }
 
     [Fact]
+    public void A_checkpoint_passed_twice_plays_twice_and_goes_away_after_the_first_pass_wait()
+    {
+        var (stage, parent, _, _) = Checkpoint();
+        stage.DriveInto(stage.World.Find("UntaggedVolume")!);
+        double first = stage.World.Time.Now;
+        stage.Vehicle.Transform.Position = new Vector3(0, 0.8f, 0);
+        stage.Host.AdvanceFrames(3);
+        stage.Roll(20);
+        Assert.Equal(2, stage.Director.chkPSound.PlayCount);
+
+        stage.Host.Advance(first + 2.4 - stage.World.Time.Now);
+        Assert.True(parent.ActiveSelf);
+        stage.Host.Advance(0.2);
+        Assert.False(parent.ActiveSelf);
+    }
+
+    [Fact]
     public void A_checkpoint_ignores_what_is_not_the_player()
     {
         var (stage, parent, marker, _) = Checkpoint();

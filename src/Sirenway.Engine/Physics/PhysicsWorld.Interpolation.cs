@@ -35,9 +35,7 @@ public sealed partial class PhysicsWorld
     {
         if (t.Body is { } pb && IsSmoothed(pb, t))
         {
-            float a = InterpolationFraction;
-            position = Vector3.Lerp(pb.PreviousPosition, pb.CurrentPosition, a);
-            rotation = Quaternion.Slerp(pb.PreviousRotation, pb.CurrentRotation, a);
+            Interpolate(pb, out position, out rotation);
             return;
         }
         if (!Matrix4x4.Decompose(DrawnLocalToWorld(t), out _, out rotation, out position))
@@ -49,11 +47,16 @@ public sealed partial class PhysicsWorld
 
     private static bool IsSmoothed(PhysicsBody pb, Transform t) => !pb.Removed && t.Version == pb.PoseVersion;
 
-    private Matrix4x4 DrawnBodyMatrix(PhysicsBody pb, Transform t)
+    private void Interpolate(PhysicsBody pb, out Vector3 position, out Quaternion rotation)
     {
         float a = InterpolationFraction;
-        var position = Vector3.Lerp(pb.PreviousPosition, pb.CurrentPosition, a);
-        var rotation = Quaternion.Slerp(pb.PreviousRotation, pb.CurrentRotation, a);
+        position = Vector3.Lerp(pb.PreviousPosition, pb.CurrentPosition, a);
+        rotation = Quaternion.Slerp(pb.PreviousRotation, pb.CurrentRotation, a);
+    }
+
+    private Matrix4x4 DrawnBodyMatrix(PhysicsBody pb, Transform t)
+    {
+        Interpolate(pb, out var position, out var rotation);
         return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
     }
 

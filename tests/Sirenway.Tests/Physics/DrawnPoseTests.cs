@@ -93,6 +93,19 @@ public class DrawnPoseTests
     }
 
     [Fact]
+    public void A_body_placed_during_a_fixed_step_is_not_smoothed_across()
+    {
+        var (host, body, _) = Glider(0.35f, 1f / 60f);
+        var placer = body.GameObject.AddComponent(new PlaceOnNextStep { To = new Vector3(500, 5, 0) });
+        host.RunUntil(() => placer.Done, 1, "the placing step");
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Assert.InRange(Drawn(host, body.Transform).X, 500f - 1e-3f, 500f + Speed * Step * 2);
+            host.Frame();
+        }
+    }
+
+    [Fact]
     public void An_object_under_a_spinning_body_turns_with_its_drawn_pose_every_frame()
     {
         RigidBody body = null!;
@@ -126,5 +139,19 @@ public class DrawnPoseTests
         host.AdvanceFrames(2);
         body.Enabled = false;
         Assert.Equal(body.Transform.Position, Drawn(host, body.Transform));
+    }
+}
+
+/// <summary>Sets its body down at a new place from inside a fixed step, as a car is set back on its wheels.</summary>
+internal sealed class PlaceOnNextStep : Component, IFixedStepHandler
+{
+    public Vector3 To;
+    public bool Done;
+
+    public void FixedStep(float dt)
+    {
+        if (Done) return;
+        Transform.Position = To;
+        Done = true;
     }
 }

@@ -69,6 +69,26 @@ public sealed class OpenWorldControlTests
         Assert.Equal(100f, controller.MaxSpeedKmh);
     }
 
+    [Theory]
+    [InlineData(Key.LeftShift)]
+    [InlineData(Key.RightShift)]
+    [InlineData(Key.PadX)]
+    public void Nitro_is_held_on_either_shift_key_or_the_pad_button(Key key)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var controller = game.Director().Player[VehicleSelection._index].GetComponent<ICarController>()!;
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.Frame();
+
+        game.Host.Input.SetKey(key, true);
+        game.Host.Frame();
+        Assert.Equal(300f, controller.MaxSpeedKmh);
+        game.Host.Input.SetKey(key, false);
+        game.Host.Frame();
+        Assert.Equal(100f, controller.MaxSpeedKmh);
+    }
+
     [Fact]
     public void Nitro_release_without_a_press_still_sets_the_cruising_values()
     {

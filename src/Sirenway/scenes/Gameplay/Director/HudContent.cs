@@ -55,7 +55,7 @@ public static class HudContent
         var nitroButton = nitro.GetComponent<UiButton>()!;
         nitroButton.PointerDown += director.NitroUP;
         nitroButton.PointerUp += director.NitroDown;
-        nitro.AddComponent(new KeyHold { Key = Key.LeftShift, Pressed = director.NitroUP, Released = director.NitroDown });
+        nitro.AddComponent(new KeyHold { Keys = new[] { Key.LeftShift, Key.RightShift, Key.PadX }, Pressed = director.NitroUP, Released = director.NitroDown });
 
         director.redHearts = new GameObject[3];
         for (int i = 0; i < 3; i++)

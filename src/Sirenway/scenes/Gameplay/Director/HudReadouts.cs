@@ -48,15 +48,18 @@ public sealed class LevelCaption : Component
 /// <summary>Holds a button from the keyboard: the key's press and release act as the pointer's.</summary>
 public sealed class KeyHold : Component
 {
-    public Key Key;
+    /// <summary>Any of these keys holds it: both shift keys and the pad button for nitro.</summary>
+    public Key[] Keys = Array.Empty<Key>();
     public Action? Pressed;
     public Action? Released;
     private bool _held;
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key)) { _held = true; Pressed?.Invoke(); }
-        else if (_held && !Input.GetKey(Key)) { _held = false; Released?.Invoke(); }
+        bool down = false;
+        foreach (var key in Keys) down |= Input.GetKey(key);
+        if (down && !_held) { _held = true; Pressed?.Invoke(); }
+        else if (!down && _held) { _held = false; Released?.Invoke(); }
     }
 
     protected override void OnDisable()

@@ -153,7 +153,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(sky);
             return;
         }
-        var fwd = cam.Transform.Forward;
+        var fwd = Vector3.TransformNormal(Vector3.UnitZ, world.Physics.DrawnLocalToWorld(cam.Transform));
+        fwd = fwd.LengthSquared() > 1e-12f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
         float pitchDown = MathF.Asin(Math.Clamp(-fwd.Y, -0.999f, 0.999f));
         float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2);
         float horizon = height / 2f - height / 2f * MathF.Tan(pitchDown) / tanHalf;
@@ -170,14 +171,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawView(World world, Engine.Camera cam, int width, int height)
     {
-        var t = cam.Transform;
-        var eye = t.Position;
-        var fwd = t.Forward;
+        // A camera riding on a car is drawn with the car's smoothed pose, or the car would judder in its view.
+        var view = world.Physics.DrawnLocalToWorld(cam.Transform);
+        var eye = view.Translation;
+        var fwd = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, view));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view));
         var rc = new Camera3D
         {
             Position = M(eye),
             Target = M(eye + fwd),
-            Up = M(t.Up),
+            Up = M(up),
             FovY = cam.Orthographic ? cam.OrthographicSize * 2 : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -195,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
-        DrawMoving(eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
+        DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
         DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
@@ -209,12 +212,13 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawMoving(Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows)
+    private void DrawMoving(PhysicsWorld physics, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows)
     {
         foreach (var r in _scan.Moving)
         {
             if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
-            var world = r.Transform.LocalToWorld;
+            // Between physics steps whatever moves is drawn at its smoothed pose; logic keeps the stepped one.
+            var world = physics.DrawnLocalToWorld(r.Transform);
             var scale = r.Transform.LossyScale;
             var to = world.Translation - eye;
             float radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * 0.87f;
@@ -227,7 +231,7 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             if (shadows && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
             {
-                var f = r.Transform.Forward;
+                var f = Vector3.TransformNormal(Vector3.UnitZ, world);
                 float ground = world.Translation.Y - MathF.Abs(scale.Y) / 2 + 0.05f;
                 var m = Matrix4x4.CreateScale(MathF.Abs(scale.X) * 1.15f, 1, MathF.Abs(scale.Z) * 1.1f)
                     * Matrix4x4.CreateRotationY(MathF.Atan2(f.X, f.Z))

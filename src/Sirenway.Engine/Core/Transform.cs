@@ -13,6 +13,9 @@ public sealed class Transform
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
+
+    /// <summary>The simulated body this transform carries, so drawing can find its smoothed pose.</summary>
+    internal PhysicsBody? Body;
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;

@@ -37,6 +37,13 @@ internal sealed class PhysicsBody
     public bool ShapesDirty;
     public bool Removed;
 
+    /// <summary>World pose of the transform before and after the last step, for drawing between steps.</summary>
+    public Vector3 PreviousPosition, CurrentPosition;
+    public Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
+
+    /// <summary>The transform's version when the last step ended; any other version means code moved it since.</summary>
+    public int PoseVersion = int.MinValue;
+
     /// <summary>The object that callbacks and collision reports name: the body's object or the static collider's.</summary>
     public GameObject GameObject => Component?.GameObject ?? StaticCollider!.GameObject;
 

@@ -68,6 +68,8 @@ public sealed partial class PhysicsWorld
     {
         var pb = NewBody(rb, null);
         rb.Body = pb;
+        rb.Transform.Body = pb;
+        _movingBodies.Add(pb);
         var jb = pb.Body;
         SetBodyPose(pb);
         BuildShapes(pb);
@@ -85,6 +87,7 @@ public sealed partial class PhysicsWorld
         jb.BeginCollide += a => _beginCollide(pb, a);
         jb.EndCollide += a => _endCollide(pb, a);
         pb.SyncedVersion = pb.Transform.Version;
+        SnapPose(pb, pb.Transform);
     }
 
     /// <summary>Gathers the solid colliders that move with the body and rebuilds its shapes and mass.</summary>
@@ -214,6 +217,7 @@ public sealed partial class PhysicsWorld
         if (pb.Removed) return;
         pb.Removed = true;
         _bodies.Remove(pb);
+        if (pb.Component != null) _movingBodies.Remove(pb);
         ForgetInVolumes(pb);
         ForgetContacts(pb);
         _jitter.Remove(pb.Body);
@@ -227,6 +231,7 @@ public sealed partial class PhysicsWorld
         if (pb.Component != null)
         {
             pb.Component.Body = null;
+            if (pb.Transform.Body == pb) pb.Transform.Body = null;
             // Activated again, the body starts at rest.
             pb.Component.StoredVelocity = Vector3.Zero;
             pb.Component.StoredAngularVelocity = Vector3.Zero;

@@ -20,16 +20,19 @@ public sealed partial class PhysicsWorld
     private void Step(float dt)
     {
         long t0 = Stopwatch.GetTimestamp();
+        BeginStepPoses();
         Flush();
         SyncTransformsToBodies();
         long t1 = Stopwatch.GetTimestamp();
         RunFixedHandlers(dt);
+        SnapPlacedBodies();
         // A handler may have placed a body (a car set back on its wheels): that must not be lost.
         SyncTransformsToBodies();
         long t2 = Stopwatch.GetTimestamp();
         _jitter.Step(dt, multiThread: false);
         long t3 = Stopwatch.GetTimestamp();
         SyncBodiesToTransforms();
+        EndStepPoses();
         DispatchCollisions();
         long t4 = Stopwatch.GetTimestamp();
         Flush();

@@ -217,4 +217,79 @@ public class CarDrivingTests
         scene.Host.Frame();
         Assert.False(engine.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void A_car_left_on_its_side_is_set_back_on_its_wheels(float roll)
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.Transform.SetPositionAndRotation(DrivingScene.Start + new Vector3(0, 1.5f, 0), MathUtil.Euler(0, -40, roll));
+        scene.Host.Advance(5);
+        Assert.True(car.Transform.Up.Y > 0.95f, $"up {car.Transform.Up}");
+        Assert.Equal(4, car.GroundedWheels);
+    }
+
+    [Theory]
+    [InlineData(0.15f, 25f, 12f)]
+    [InlineData(0.2f, 0f, 60f)]
+    public void A_kerb_is_driven_up_and_over_without_sticking_or_tipping(float height, float angle, float kmh)
+    {
+        var scene = DrivingScene.Create(extra: w =>
+        {
+            var kerb = w.CreateObject("Kerb");
+            kerb.Transform.SetPositionAndRotation(DrivingScene.Start + new Vector3(0, height / 2f, 25), MathUtil.Euler(0, angle, 0));
+            kerb.AddComponent(new BoxCollider { Size = new Vector3(60, height, 12) });
+        });
+        var car = scene.Car();
+        car.StartEngine();
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= kmh, 20, $"{kmh} km/h");
+        float lowestUp = 1;
+        scene.Host.RunUntil(() =>
+        {
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+            return car.Transform.Position.Z > DrivingScene.Start.Z + 45;
+        }, 15, "past the kerb");
+        Assert.True(lowestUp > 0.9f, $"tipped to up.y {lowestUp}");
+    }
+
+    [Fact]
+    public void Accelerating_to_the_top_speed_the_engine_note_climbs_through_the_gears_and_stays_in_a_car_like_range()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        var engine = car.GameObject.GetComponent<AudioSource>()!;
+        car.StartEngine();
+        scene.Input.SetKey(Key.W, true);
+        int changes = 0;
+        float last = 0, highest = 0;
+        while (car.SpeedKmh < 98f && scene.World.Time.Now < 30)
+        {
+            scene.Host.Frame();
+            if (engine.Pitch < last - 0.1f) changes++;
+            last = engine.Pitch;
+            highest = MathF.Max(highest, engine.Pitch);
+        }
+        Assert.Equal(4, changes);
+        Assert.InRange(highest, 1.4f, 1.8f);
+    }
+
+    [Fact]
+    public void At_speed_a_tap_on_the_steering_key_eases_the_wheels_over_and_a_held_key_reaches_the_lock_quickly()
+    {
+        var scene = DrivingScene.Create();
+        var car = scene.Car();
+        car.StartEngine();
+        scene.Input.SetKey(Key.W, true);
+        scene.Host.RunUntil(() => car.SpeedKmh >= 99f, 30, "100 km/h");
+        scene.Input.SetKey(Key.D, true);
+        scene.Host.AdvanceFrames(3);
+        float tapped = car.SteerAngle;
+        scene.Host.Advance(0.25);
+        float held = car.SteerAngle;
+        Assert.InRange(tapped, 0.5f, 3f);
+        Assert.InRange(held, 6f, 12f);
+    }
 }

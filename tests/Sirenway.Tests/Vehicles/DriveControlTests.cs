@@ -150,4 +150,32 @@ public class DriveControlTests
         Assert.Equal(new[] { "enter PoliceCar", "leave PoliceCar" }, zone.GetComponent<ContactLog>()!.Events);
         Assert.Equal(new[] { "enter Checkpoint", "leave Checkpoint" }, car.GameObject.GetComponent<ContactLog>()!.Events);
     }
+
+    [Theory]
+    [InlineData(MobileControllerType.TouchScreen)]
+    [InlineData(MobileControllerType.Gyro)]
+    [InlineData(MobileControllerType.SteeringWheel)]
+    [InlineData(MobileControllerType.Joystick)]
+    public void Each_control_shows_an_icon_and_a_short_label_clear_of_the_others_and_inside_the_screen(MobileControllerType type)
+    {
+        var scene = Running(type);
+        var all = new List<UiButton>();
+        scene.World.FindAll(all);
+        var buttons = all.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            var r = b.CanvasRect;
+            Assert.True(b.Icon.Length > 0, $"{b.GameObject.Name} has no icon");
+            Assert.True(b.Label.Length <= 9, $"{b.GameObject.Name}: '{b.Label}' is too long to sit under its icon");
+            Assert.True(r.Width >= 80 && r.Height >= 80, $"{b.GameObject.Name} {r} is small for a mouse");
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= UiSystem.CanvasWidth && r.Y + r.Height <= UiSystem.CanvasHeight, $"{b.GameObject.Name} {r}");
+            foreach (var other in buttons.Where(o => o != b))
+            {
+                var o = other.CanvasRect;
+                bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y || o.Y + o.Height <= r.Y;
+                Assert.True(apart, $"{b.GameObject.Name} {r} overlaps {other.GameObject.Name} {o}");
+            }
+        }
+    }
 }

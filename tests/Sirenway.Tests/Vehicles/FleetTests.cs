@@ -73,4 +73,24 @@ public class FleetTests
         }
         Assert.Equal(2, seen.Count);
     }
+
+    [Fact]
+    public void The_nitro_streaks_rush_past_round_the_edge_of_the_view_leaving_the_middle_clear()
+    {
+        var scene = DrivingScene.Create(0);
+        var effect = scene.Fleet.DriveCam.Transform.GetChild(0);
+        effect.GameObject.SetActive(true);
+        scene.Host.Frame();
+        var before = effect.Children.Select(c => c.LocalPosition).ToArray();
+        scene.Host.AdvanceFrames(3);
+        var after = effect.Children.Select(c => c.LocalPosition).ToArray();
+        Assert.True(before.Length >= 6);
+        for (int i = 0; i < before.Length; i++)
+        {
+            Assert.NotEqual(before[i].Z, after[i].Z);
+            // Seen from the camera, a streak stays out of the middle of the view where the car is.
+            var p = after[i];
+            Assert.True(MathF.Abs(p.X) / p.Z > 0.25f || MathF.Abs(p.Y) / p.Z > 0.15f, $"streak {i} at {p}");
+        }
+    }
 }

@@ -58,7 +58,21 @@ public class GameplayDrivingTests
             {
                 var button = game.Object(name).GetComponent<UiButton>()!;
                 Assert.True(game.World.Ui.IsClickable(button), $"{type} {name}: {game.World.Ui.WhyNotClickable(button)}");
+                var r = button.CanvasRect;
+                foreach (var hud in ShownButtons(game).Where(b => b != button && !controls.Values.Any(n => n.Contains(b.GameObject.Name))))
+                {
+                    var o = hud.CanvasRect;
+                    bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y || o.Y + o.Height <= r.Y;
+                    Assert.True(apart, $"{type} {name} {r} overlaps {hud.GameObject.Name} {o}");
+                }
             }
         }
+    }
+
+    private static IEnumerable<UiButton> ShownButtons(TestGame game)
+    {
+        var all = new List<UiButton>();
+        game.World.FindAll(all);
+        return all.Where(b => b.GameObject.ActiveInHierarchy);
     }
 }

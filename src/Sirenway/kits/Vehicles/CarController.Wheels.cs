@@ -52,7 +52,10 @@ public sealed partial class CarController
 
         // Full lock at walking pace, about a quarter of it at 100 km/h, never less than the high-speed lock.
         float steerLimit = MathF.Max(spec.HighSpeedSteerDegrees, spec.MaxSteerDegrees / (1f + speed / 8f));
-        SteerAngle = MathUtil.MoveTowards(SteerAngle, input.Steer * steerLimit, 120f * dt);
+        // The wheel turns to the current lock in about a fifth of a second at any speed: a tap on a key at
+        // speed eases the car over instead of jerking it.
+        float steerRate = Math.Clamp(steerLimit * 5f, 40f, 120f);
+        SteerAngle = MathUtil.MoveTowards(SteerAngle, input.Steer * steerLimit, steerRate * dt);
 
         float drive = DriveForce(input, forwardSpeed, dt, out float brake);
         bool parked = !EngineRunning;

@@ -116,7 +116,10 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
         return sources.Find(s => s.Clip?.Name == "engine");
     }
 
-    /// <summary>The engine note runs while the engine does, rising with the speed towards the top speed.</summary>
+    /// <summary>Top of each forward gear as a share of the top speed: the note climbs through a gear and drops at each change.</summary>
+    private static readonly float[] GearTops = { 0.18f, 0.36f, 0.56f, 0.78f, 1.0f };
+
+    /// <summary>The engine note runs while the engine does, climbing through the gears towards the top speed.</summary>
     private void UpdateEngineSound()
     {
         var sound = _engineSound;
@@ -127,12 +130,26 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
             if (sound.IsPlaying) sound.Stop();
             return;
         }
-        float top = MathF.Max(DefaultMaxSpeedKmh, MaxSpeedKmh);
-        sound.Pitch = 0.6f + 1.4f * Math.Clamp(SpeedKmh / top, 0f, 1f) + (NitroBurning ? 0.15f : 0f);
+        sound.Pitch = EnginePitch(SpeedKmh / DefaultMaxSpeedKmh) + (NitroBurning ? 0.15f : 0f);
         if (!sound.IsPlaying)
         {
             sound.Loop = true;
             sound.Play();
         }
+    }
+
+    /// <summary>
+    /// Pitch of the engine note at a share of the normal top speed: 0.7 at idle, revving up through each
+    /// gear; nitro speeds past the top stay in the last gear and rise slowly.
+    /// </summary>
+    public static float EnginePitch(float speedShare)
+    {
+        float share = Math.Clamp(speedShare, 0f, 1.3f);
+        int gear = 0;
+        while (gear < GearTops.Length - 1 && share > GearTops[gear]) gear++;
+        float bottom = gear == 0 ? 0f : GearTops[gear - 1];
+        float revs = Math.Clamp((share - bottom) / (GearTops[gear] - bottom), 0f, 1f);
+        // Each higher gear starts and ends a little higher, as an engine under load sounds.
+        return 0.7f + 0.45f * share + 0.55f * revs;
     }
 }

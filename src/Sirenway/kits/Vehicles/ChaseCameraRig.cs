@@ -6,16 +6,30 @@ namespace Sirenway.Kits.Vehicles;
 
 /// <summary>
 /// The chase camera: follows the kit's active player car from behind at the rig's distance and height,
-/// smoothly, and pulls in whenever a building or wall stands between the car and the camera.
+/// swinging round after the car's heading smoothly, looking past the car at the road ahead as the speed
+/// grows, widening its view with speed, and pulling in whenever a building or wall stands between the car
+/// and the camera.
 /// </summary>
 public sealed class ChaseCameraRig : Component, ICameraRig
 {
     /// <summary>Kept between the camera and whatever it would clip into.</summary>
     public const float WallMargin = 0.4f;
 
+    /// <summary>Half the width of the view's near edge, with room to spare, kept out of walls beside the camera.</summary>
+    private const float SideClearance = 0.6f;
+
+    /// <summary>Speed at which the look-ahead and the widened view are at their fullest, in m/s (100 km/h).</summary>
+    private const float FullEffectSpeed = 27.8f;
+
     private VehicleKit? _kit;
+    private Camera? _camera;
+    private float _baseFieldOfView;
     private bool _placed;
-    private Vector3 _velocityDirection = Vector3.UnitZ;
+    private float _yaw;
+    private float _lookAhead;
+    private float _height;
+    private float _distance;
+    private float _reach;
 
     public float Distance { get; set; } = 8f;
     public float Height { get; set; } = 2f;
@@ -23,11 +37,17 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     /// <summary>The camera object the rig moves (the driving camera).</summary>
     public Transform? CameraTransform { get; set; }
 
-    /// <summary>How quickly the camera closes on its place, per second.</summary>
-    public float FollowSharpness { get; set; } = 6f;
+    /// <summary>How quickly the camera swings round after the car's heading, per second.</summary>
+    public float FollowSharpness { get; set; } = 4f;
 
     /// <summary>Height above the car's origin that the camera looks at.</summary>
     public float LookHeight { get; set; } = 1.2f;
+
+    /// <summary>How far past the car the camera looks at full speed, so the road ahead fills the view.</summary>
+    public float LookAhead { get; set; } = 7f;
+
+    /// <summary>Degrees the view widens at full speed; nitro speeds widen it a little more.</summary>
+    public float SpeedWidening { get; set; } = 8f;
 
     /// <summary>Where the camera stood in the last frame, walls considered.</summary>
     public Vector3 LastPosition { get; private set; }
@@ -42,33 +62,97 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         var cam = CameraTransform;
         if (car == null || cam == null) return;
         var target = car.Transform;
-        var pivot = target.Position + Vector3.UnitY * LookHeight;
+        float dt = Time.DeltaTime;
+        // The car as it is drawn between physics steps: following the stepped pose would judder against it.
+        World.Physics.GetDrawnPose(target, out var carPosition, out var carRotation);
+        var carForward = Vector3.Transform(Vector3.UnitZ, carRotation);
 
-        // Behind the car along its heading on the ground plane; when reversing fast, behind the motion.
-        var heading = target.Forward with { Y = 0 };
-        if (heading.LengthSquared() < 1e-4f) heading = _velocityDirection;
-        heading = Vector3.Normalize(heading);
-        _velocityDirection = heading;
-        var desired = target.Position - heading * Distance + Vector3.UnitY * Height;
-
-        float t = _placed ? 1f - MathF.Exp(-FollowSharpness * Time.DeltaTime) : 1f;
-        var position = Vector3.Lerp(_placed ? cam.Position : desired, desired, t);
-        position = ClearOfWalls(car, pivot, position);
+        // The heading on the ground plane; a car on its nose or roof keeps the last one.
+        var flat = carForward with { Y = 0 };
+        float carYaw = flat.LengthSquared() > 1e-4f ? MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg : _yaw;
+        float forwardSpeed = Vector3.Dot(car.Body.Velocity, carForward);
+        float ahead = LookAhead * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
+        if (!_placed)
+        {
+            _yaw = carYaw;
+            _lookAhead = ahead;
+            _height = carPosition.Y;
+            _distance = Distance;
+            _reach = float.MaxValue;
+        }
+        else
+        {
+            _yaw += WrapDegrees(carYaw - _yaw) * Blend(FollowSharpness, dt);
+            _lookAhead += (ahead - _lookAhead) * Blend(2f, dt);
+            // The springs bob the body; the camera rides a steadier height.
+            _height += (carPosition.Y - _height) * Blend(8f, dt);
+            // A new distance (the nitro's pull-back) is eased into rather than jumped to.
+            _distance += (Distance - _distance) * Blend(3f, dt);
+        }
         _placed = true;
+
+        float yaw = _yaw * MathUtil.Deg2Rad;
+        var heading = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        var ground = carPosition with { Y = _height };
+        var pivot = ground + Vector3.UnitY * LookHeight;
+        var position = ClearOfWalls(car, pivot, ground - heading * _distance + Vector3.UnitY * Height, dt);
+        var lookAt = pivot + heading * _lookAhead;
         cam.Position = position;
-        cam.Rotation = MathUtil.LookRotation(pivot - position, Vector3.UnitY);
+        cam.Rotation = MathUtil.LookRotation(lookAt - position, Vector3.UnitY);
         LastPosition = position;
+        WidenWithSpeed(cam, car.SpeedKmh / 3.6f);
     }
 
-    /// <summary>Pulls the camera in along the line to the car when something solid is in between.</summary>
-    private Vector3 ClearOfWalls(CarController car, Vector3 pivot, Vector3 position)
+    private void WidenWithSpeed(Transform cam, float speed)
+    {
+        if (_camera == null || _camera.GameObject != cam.GameObject)
+        {
+            _camera = cam.GameObject.GetComponent<Camera>();
+            if (_camera == null) return;
+            _baseFieldOfView = _camera.FieldOfView;
+        }
+        float widen = SpeedWidening * MathF.Min(speed / FullEffectSpeed, 1.3f);
+        _camera.FieldOfView = _baseFieldOfView + widen;
+    }
+
+    private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
+
+    private static float WrapDegrees(float d)
+    {
+        d = MathUtil.Wrap360(d);
+        return d > 180f ? d - 360f : d;
+    }
+
+    /// <summary>
+    /// Pulls the camera in along the line to the car at once when something solid is in between, and lets
+    /// it back out gently once the way is clear. Rays to either side of the camera keep the edges of its
+    /// view out of a wall it passes close to, not only its middle.
+    /// </summary>
+    private Vector3 ClearOfWalls(CarController car, Vector3 pivot, Vector3 position, float dt)
     {
         var toCamera = position - pivot;
         float length = toCamera.Length();
         if (length < 1e-3f) return position;
         var dir = toCamera / length;
-        if (World.Physics.Raycast(pivot, dir, length + WallMargin, out var hit, car.Body) && hit.Collider.AttachedBody == null)
-            return pivot + dir * MathF.Max(0.5f, hit.Distance - WallMargin);
-        return position;
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * SideClearance : Vector3.Zero;
+        float free = float.MaxValue;
+        for (int edge = -1; edge <= 1; edge++)
+        {
+            var ray = toCamera + side * edge;
+            float reach = ray.Length();
+            var rayDir = ray / reach;
+            if (World.Physics.Raycast(pivot, rayDir, reach + WallMargin, out var hit, car.Body) && hit.Collider.AttachedBody == null)
+                // How far along the middle line the camera may come before that edge touches the wall.
+                free = MathF.Min(free, MathF.Max(0.5f, (hit.Distance - WallMargin) * length / reach));
+        }
+        if (free < float.MaxValue)
+            _reach = free < _reach ? free : _reach + (free - _reach) * Blend(3f, dt);
+        else if (_reach < length)
+        {
+            _reach += (length - _reach) * Blend(3f, dt);
+            if (_reach > length - 0.05f) _reach = float.MaxValue;
+        }
+        return pivot + dir * MathF.Min(_reach, length);
     }
 }

@@ -5,7 +5,7 @@ namespace Sirenway.Kits.Vehicles;
 /// <summary>
 /// Lays out the on-screen driving controls on their own canvas, below the HUD: steering on the left,
 /// pedals and handbrake right of centre, clear of the hearts, the map, the speed gauge and the nitro and
-/// swap buttons.
+/// swap buttons. Every button carries an icon with a short label beneath it.
 /// </summary>
 public static class DriveControlsLayout
 {
@@ -25,12 +25,12 @@ public static class DriveControlsLayout
         var pedals = Panel(pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
         var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(770, 560, 110, 130), "BRAKE", Stop, "brake");
         var gas = Button(pedals.Transform, "GasBtn", new UiRect(895, 540, 125, 150), "GAS", Pedal, "gas");
-        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HANDBRAKE", Steer, "");
-        handbrake.FontSize = 17;
+        var handbrake = Button(pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HANDBRAKE", Steer, "handbrake");
+        handbrake.FontSize = 16;
 
         var touch = Panel(pad.Transform, "TouchSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "");
-        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "");
+        var left = Button(touch.Transform, "SteerLeftBtn", new UiRect(30, 500, 125, 130), "LEFT", Steer, "arrow-left");
+        var right = Button(touch.Transform, "SteerRightBtn", new UiRect(170, 500, 125, 130), "RIGHT", Steer, "arrow-right");
 
         var tilt = Panel(pad.Transform, "TiltSteering", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
         var tiltTrack = new UiRect(500, 660, 280, 26);

@@ -68,16 +68,7 @@ public static class FleetContent
     {
         var cam = world.CreateObject("driveCam");
         cam.AddComponent(new Camera { FieldOfView = 62, NearClip = 0.3f, FarClip = DriveCamFarClip });
-        var nitro = world.CreateObject("NitroEffect", cam.Transform);
-        var streak = new Color(0.4f, 0.85f, 1f, 0.55f);
-        for (int i = 0; i < 6; i++)
-        {
-            float x = (i % 3 - 1) * 1.6f;
-            float y = i < 3 ? -0.9f : 0.9f;
-            Props.Mesh(world, $"NitroStreak{i}", MeshShape.Box, new Vector3(x, y, 4f + i % 2), new Vector3(0.04f, 0.04f, 2.5f),
-                streak, nitro.Transform, surface: Surface.Glow);
-        }
-        nitro.SetActive(false);
+        NitroStreaks.Build(world, cam.Transform).GameObject.SetActive(false);
         return cam;
     }
 }

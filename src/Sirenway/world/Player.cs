@@ -44,6 +44,17 @@ public sealed partial class Player : Component
         _inside.Clear();
     }
 
+    protected override void LateUpdate()
+    {
+        // A volume switched off with the vehicle inside is left without a report (a mission's start hides
+        // the mission volumes under the car): forget it, so that it is entered afresh once it is back.
+        if (_inside.Count == 0) return;
+        List<GameObject>? gone = null;
+        foreach (var volume in _inside.Keys)
+            if (!volume.IsAlive() || !volume.ActiveInHierarchy) (gone ??= new()).Add(volume);
+        if (gone != null) foreach (var volume in gone) _inside.Remove(volume);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var volume = other.GameObject;

@@ -18,6 +18,9 @@ public class MissionPlayTests
         play.ThroughTheCutScene();
         game.Host.RunUntil(() => d.redHearts.All(h => h.ActiveInHierarchy), 5, "the three hearts");
         var end = game.Object("EndPointLvl1");
+        var beacon = game.Object("ObjectiveBeaconColumn");
+        Assert.True(beacon.ActiveInHierarchy);
+        Assert.True(System.Numerics.Vector2.Distance(Flat(beacon.Transform.Position), Flat(end.Transform.Position)) < 0.5f);
         play.Driver.DriveTo(() => end.Transform.Position, () => play.CarBody.IsKinematic, 200);
         Assert.True(game.World.Objects.Count(o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal) && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf) >= 1);
         game.Host.RunUntil(() => d.completep.ActiveSelf, 30, "the complete panel");

@@ -172,6 +172,47 @@ public class PlayerVolumeTests
         Assert.Equal(2, LevelSelection.LevelNo);
         Assert.Equal(1f, stage.World.Time.Scale);
     }
+
+    [Theory]
+    [InlineData("Mission1", 4)]
+    [InlineData("Mission3", 3)]
+    public void Leaving_a_mission_volume_inside_another_sets_the_level_by_its_own_rule(string first, int expected)
+    {
+        var stage = TriggerStage.Create();
+        stage.Volume(first, z: 20);
+        stage.Volume("Mission4", z: 23);
+
+        // Past the first volume and still inside the second one, entered last.
+        stage.Roll(25);
+        Assert.Equal(4, stage.Player.currentLevel);
+        Assert.Equal(expected, LevelSelection.LevelNo);
+        Assert.False(stage.Director.InstPanelMissions[1].ActiveSelf);
+        Assert.Equal(1f, stage.World.Time.Scale);
+    }
+
+    [Fact]
+    public void A_mission_volume_switched_off_under_the_car_offers_again_once_it_is_back()
+    {
+        var stage = TriggerStage.Create();
+        var volume = stage.Volume("Mission3");
+        stage.Roll(20);
+        Assert.True(stage.Director.InstPanelMissions[1].ActiveSelf);
+
+        // The mission starts: its offer goes and the mission volumes are hidden under the car.
+        stage.Director.InstPanelMissions[1].SetActive(false);
+        stage.World.Time.Scale = 1f;
+        volume.SetActive(false);
+        stage.Host.AdvanceFrames(2);
+        stage.Vehicle.Transform.Position = new System.Numerics.Vector3(0, 0.8f, 0);
+        stage.Host.AdvanceFrames(2);
+        LevelSelection.LevelNo = 0;
+
+        // Back in free roam the volumes return and the car drives into the same one again.
+        volume.SetActive(true);
+        stage.Roll(20);
+        Assert.True(stage.Director.InstPanelMissions[1].ActiveSelf);
+        Assert.Equal(3, LevelSelection.LevelNo);
+    }
 }
 
 public class PlayerMissingEntryTests
@@ -211,22 +252,5 @@ public class PlayerMissingEntryTests
         Assert.False(stage.Body.IsKinematic);
         Assert.False(stage.Director.shootingPlayer.ActiveSelf);
         Assert.All(stage.Director.chaseCar, car => Assert.True(car.ActiveSelf));
-    }
-
-    [Theory]
-    [InlineData("Mission1", 4)]
-    [InlineData("Mission3", 3)]
-    public void Leaving_a_mission_volume_inside_another_sets_the_level_by_its_own_rule(string first, int expected)
-    {
-        var stage = TriggerStage.Create();
-        stage.Volume(first, z: 20);
-        stage.Volume("Mission4", z: 23);
-
-        // Past the first volume and still inside the second one, entered last.
-        stage.Roll(25);
-        Assert.Equal(4, stage.Player.currentLevel);
-        Assert.Equal(expected, LevelSelection.LevelNo);
-        Assert.False(stage.Director.InstPanelMissions[1].ActiveSelf);
-        Assert.Equal(1f, stage.World.Time.Scale);
     }
 }

@@ -93,7 +93,7 @@ public static class PhysicsBench
                 b.AddComponent(new BoxCollider { Size = new Vector3(40, h, 40) });
             }
 
-        var car = CarAssembly.Build(world, "PlayerCar", FleetSpecs.PoliceCar);
+        var car = CarAssembly.Build(world, "PlayerCar", FleetModels.PoliceCar);
         car.Transform.Position = new Vector3(-half, 0, -half + 30);
 
         for (int k = 0; k < bodyCount; k++)

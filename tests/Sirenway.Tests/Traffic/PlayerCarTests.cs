@@ -17,7 +17,7 @@ public class PlayerCarTests
         var catalogue = new SceneCatalogue().Add("city", w =>
         {
             city = CityContent.Build(w, carCount: 2, pedestrianCount: 0);
-            car = CarAssembly.Build(w, "PoliceCar", FleetSpecs.PoliceCar);
+            car = CarAssembly.Build(w, "PoliceCar", FleetModels.PoliceCar);
             car.Transform.SetPositionAndRotation(lane.PointAt(along), MathUtil.LookRotation(lane.Direction, Vector3.UnitY));
         });
         var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });

@@ -34,10 +34,10 @@ public class FleetTests
     [Fact]
     public void The_vehicles_differ_in_size_weight_and_pace()
     {
-        var specs = FleetSpecs.All;
-        Assert.Equal(5, specs.Select(s => s.Mass).Distinct().Count());
-        Assert.Equal(5, specs.Select(s => s.BodySize).Distinct().Count());
-        Assert.Equal(5, specs.Select(s => s.EnginePower / s.Mass).Distinct().Count());
+        var tunings = FleetModels.All;
+        Assert.Equal(5, tunings.Select(s => s.Mass).Distinct().Count());
+        Assert.Equal(5, tunings.Select(s => s.BodySize).Distinct().Count());
+        Assert.Equal(5, tunings.Select(s => s.EnginePower / s.Mass).Distinct().Count());
     }
 
     [Fact]

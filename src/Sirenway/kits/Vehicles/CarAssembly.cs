@@ -9,20 +9,20 @@ public static class CarAssembly
     /// <summary>Length of the engine loop clip the window synthesizes.</summary>
     public const float EngineClipSeconds = 2f;
 
-    public static CarController Build(World world, string name, CarSpec spec, Transform? parent = null)
+    public static CarController Build(World world, string name, CarTuning tuning, Transform? parent = null)
     {
         var root = world.CreateObject(name, parent);
         root.AddComponent(new RigidBody
         {
-            Mass = spec.Mass,
+            Mass = tuning.Mass,
             Drag = 0.01f,
             AngularDrag = 0.6f,
-            CenterOfMass = new Vector3(0, spec.CentreOfMassHeight, 0),
+            CenterOfMass = new Vector3(0, tuning.CentreOfMassHeight, 0),
             NeverSleep = true,
         });
-        var size = spec.BodySize;
-        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, spec.GroundClearance + size.Y / 2f, 0) });
+        var size = tuning.BodySize;
+        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0) });
         root.AddComponent(new AudioSource { Clip = new AudioClip("engine", EngineClipSeconds), Loop = true, Volume = 0.6f });
-        return root.AddComponent(new CarController { Spec = spec });
+        return root.AddComponent(new CarController { Tuning = tuning });
     }
 }

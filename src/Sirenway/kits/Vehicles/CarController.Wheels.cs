@@ -38,7 +38,7 @@ public sealed partial class CarController
             SteerAngle = 0;
             return;
         }
-        var spec = Spec;
+        var tuning = Tuning;
         var t = Transform;
         var rot = t.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rot);
@@ -51,7 +51,7 @@ public sealed partial class CarController
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
         // Full lock at walking pace, about a quarter of it at 100 km/h, never less than the high-speed lock.
-        float steerLimit = MathF.Max(spec.HighSpeedSteerDegrees, spec.MaxSteerDegrees / (1f + speed / 8f));
+        float steerLimit = MathF.Max(tuning.HighSpeedSteerDegrees, tuning.MaxSteerDegrees / (1f + speed / 8f));
         // The wheel turns to the current lock in about a fifth of a second at any speed: a tap on a key at
         // speed eases the car over instead of jerking it.
         float steerRate = Math.Clamp(steerLimit * 5f, 40f, 120f);
@@ -60,15 +60,15 @@ public sealed partial class CarController
         float drive = DriveForce(input, forwardSpeed, dt, out float brake);
         bool parked = !EngineRunning;
 
-        float k = spec.Mass / 4f * Gravity / spec.Sag;
-        float c = 2f * spec.DampingRatio * MathF.Sqrt(k * spec.Mass / 4f);
-        float rayLength = spec.SuspensionTravel + spec.WheelRadius;
-        float massShare = spec.Mass / 4f;
+        float k = tuning.Mass / 4f * Gravity / tuning.Sag;
+        float c = 2f * tuning.DampingRatio * MathF.Sqrt(k * tuning.Mass / 4f);
+        float rayLength = tuning.SuspensionTravel + tuning.WheelRadius;
+        float massShare = tuning.Mass / 4f;
         int grounded = 0;
 
         for (int i = 0; i < 4; i++)
         {
-            var mount = spec.WheelMount(i);
+            var mount = tuning.WheelMount(i);
             var mountWorld = t.Position + Vector3.Transform(mount, rot);
             if (!World.Physics.Raycast(mountWorld, -up, rayLength, out var hit, _body) || Vector3.Dot(hit.Normal, up) < 0.3f)
             {
@@ -83,7 +83,7 @@ public sealed partial class CarController
             _compression[i] = compression;
             float load = MathF.Max(0f, k * compression + c * compressionSpeed);
             // Springs push at the height of the centre of mass: pushing at the contact tips the car over in hard turns.
-            var springPoint = t.Position + Vector3.Transform(new Vector3(mount.X, spec.CentreOfMassHeight, mount.Z), rot);
+            var springPoint = t.Position + Vector3.Transform(new Vector3(mount.X, tuning.CentreOfMassHeight, mount.Z), rot);
             _body.AddImpulse(up * (load * dt), springPoint);
 
             bool front = i < 2;
@@ -95,15 +95,15 @@ public sealed partial class CarController
             float lateralSpeed = Vector3.Dot(pointVelocity, side);
             float longSpeed = Vector3.Dot(pointVelocity, wheelForward);
 
-            float grip = spec.Grip;
+            float grip = tuning.Grip;
             float lateralGrip = !front && input.Handbrake ? 0.45f : 1f;
             float lateral = -lateralSpeed * massShare * 0.85f * lateralGrip;
             float longitudinal = drive / 4f * dt;
 
             float stopping = brake / 4f;
-            if (!front && input.Handbrake) stopping += spec.BrakeForce * 0.35f;
-            if (parked) stopping = MathF.Max(stopping, spec.BrakeForce / 4f);
-            stopping += spec.RollingResistance * load;
+            if (!front && input.Handbrake) stopping += tuning.BrakeForce * 0.35f;
+            if (parked) stopping = MathF.Max(stopping, tuning.BrakeForce / 4f);
+            stopping += tuning.RollingResistance * load;
             float stopImpulse = MathF.Min(MathF.Abs(longSpeed) * massShare, stopping * dt);
             longitudinal -= MathF.Sign(longSpeed) * stopImpulse;
 
@@ -115,20 +115,20 @@ public sealed partial class CarController
                 lateral *= limit / total;
                 longitudinal *= limit / total;
             }
-            var tyrePoint = springPoint - up * spec.RollLever;
+            var tyrePoint = springPoint - up * tuning.RollLever;
             _body.AddImpulse(side * lateral + wheelForward * longitudinal, tyrePoint);
-            _wheelSpin[i] += longSpeed * dt / spec.WheelRadius;
+            _wheelSpin[i] += longSpeed * dt / tuning.WheelRadius;
         }
         GroundedWheels = grounded;
 
-        _body.AddImpulse(-velocity * (speed * spec.AirDrag * dt));
+        _body.AddImpulse(-velocity * (speed * tuning.AirDrag * dt));
         RecoverWhenUpsideDown(up, speed, dt);
     }
 
     /// <summary>The engine's push along the car this step (negative in reverse), and the brake force asked for.</summary>
     private float DriveForce(DriveInput input, float forwardSpeed, float dt, out float brake)
     {
-        var spec = Spec;
+        var tuning = Tuning;
         brake = 0;
         NitroBurning = false;
         if (!EngineRunning) return 0;
@@ -139,24 +139,24 @@ public sealed partial class CarController
         {
             // Held brake at a standstill (or already rolling back) drives backwards.
             if (forwardSpeed < 1f && throttle <= 0) reverse = input.Brake;
-            else brake = input.Brake * spec.BrakeForce;
+            else brake = input.Brake * tuning.BrakeForce;
         }
         if (throttle > 0 && forwardSpeed < -1f)
         {
-            brake = MathF.Max(brake, throttle * spec.BrakeForce);
+            brake = MathF.Max(brake, throttle * tuning.BrakeForce);
             throttle = 0;
         }
 
         float top = MaxSpeedKmh / 3.6f;
         if (forwardSpeed > top + 0.05f)
             // Over the top speed (a lowered limit): the engine holds back at about 4 m/s².
-            return -MathF.Min(4f * spec.Mass, (forwardSpeed - top) * spec.Mass / dt);
+            return -MathF.Min(4f * tuning.Mass, (forwardSpeed - top) * tuning.Mass / dt);
 
         if (throttle > 0)
         {
             bool nitro = NitroReserve > 0 && (input.Nitro || MaxSpeedKmh > DefaultMaxSpeedKmh + 0.5f);
-            float power = spec.EnginePower + (nitro ? spec.NitroPower : 0f);
-            float maxForce = spec.MaxDriveForce * (nitro ? 1.5f : 1f);
+            float power = tuning.EnginePower + (nitro ? tuning.NitroPower : 0f);
+            float maxForce = tuning.MaxDriveForce * (nitro ? 1.5f : 1f);
             float force = MathF.Min(maxForce, power / MathF.Max(MathF.Abs(forwardSpeed), 1f));
             float ease = Math.Clamp((top - forwardSpeed) / LimiterBand, 0f, 1f);
             if (nitro)
@@ -170,7 +170,7 @@ public sealed partial class CarController
         {
             float reverseTop = ReverseSpeedKmh / 3.6f;
             float ease = Math.Clamp((reverseTop + forwardSpeed) / LimiterBand, 0f, 1f);
-            return -spec.MaxDriveForce * 0.6f * reverse * ease;
+            return -tuning.MaxDriveForce * 0.6f * reverse * ease;
         }
         return 0;
     }
@@ -197,13 +197,13 @@ public sealed partial class CarController
     /// <summary>Wheel meshes ride on their springs, spin with the road and turn with the steering.</summary>
     private void UpdateWheelVisuals()
     {
-        var spec = Spec;
+        var tuning = Tuning;
         for (int i = 0; i < 4 && i < WheelVisuals.Length; i++)
         {
             var wheel = WheelVisuals[i];
             if (wheel == null) continue;
-            var mount = spec.WheelMount(i);
-            float drop = _grounded[i] ? spec.SuspensionTravel - _compression[i] : spec.SuspensionTravel;
+            var mount = tuning.WheelMount(i);
+            float drop = _grounded[i] ? tuning.SuspensionTravel - _compression[i] : tuning.SuspensionTravel;
             wheel.LocalPosition = new Vector3(mount.X, mount.Y - drop, mount.Z);
             float steer = i < 2 ? SteerAngle : 0f;
             wheel.LocalRotation = MathUtil.Euler(_wheelSpin[i] * MathUtil.Rad2Deg, steer, 90f);

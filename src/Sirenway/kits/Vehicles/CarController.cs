@@ -21,7 +21,7 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     private AudioSource? _engineSound;
     private VehicleKit? _kit;
 
-    public CarSpec Spec { get; set; } = FleetSpecs.PoliceCar;
+    public CarTuning Tuning { get; set; } = FleetModels.PoliceCar;
 
     /// <summary>Optional wheel meshes (front left, front right, rear left, rear right) that spin, steer and ride.</summary>
     public Transform?[] WheelVisuals { get; set; } = new Transform?[4];

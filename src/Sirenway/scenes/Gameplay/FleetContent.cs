@@ -51,15 +51,15 @@ public static class FleetContent
     /// <summary>A parked display copy: the vehicle's look on a solid box, nothing that drives.</summary>
     private static GameObject ParkedCopy(World world, Transform parent, int index, Vector3 spot, float yaw)
     {
-        var spec = FleetSpecs.All[index];
+        var tuning = FleetModels.All[index];
         var copy = world.CreateObject($"DummyPlayer{index}", parent);
         copy.Transform.Position = spot;
         copy.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
-        var size = spec.BodySize;
-        copy.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, spec.GroundClearance + size.Y / 2f, 0) });
+        var size = tuning.BodySize;
+        copy.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0) });
         var wheels = FleetLooks.Build(world, copy.Transform, index);
         foreach (var wheel in wheels)
-            wheel.LocalPosition = wheel.LocalPosition with { Y = spec.WheelRadius };
+            wheel.LocalPosition = wheel.LocalPosition with { Y = tuning.WheelRadius };
         return copy;
     }
 

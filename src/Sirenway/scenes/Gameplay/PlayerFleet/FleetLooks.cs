@@ -33,10 +33,10 @@ internal static class FleetLooks
     /// <summary>Builds the body under <paramref name="parent"/> and returns the four wheel meshes (FL, FR, RL, RR).</summary>
     public static Transform[] Build(World world, Transform parent, int vehicle)
     {
-        var spec = FleetSpecs.All[vehicle];
+        var tuning = FleetModels.All[vehicle];
         var look = Looks[vehicle];
-        var s = spec.BodySize;
-        float bottom = spec.GroundClearance;
+        var s = tuning.BodySize;
+        float bottom = tuning.GroundClearance;
 
         var body = world.CreateObject("Body", parent).Transform;
         Props.Mesh(world, "Lower", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.25f, 0), new Vector3(s.X, s.Y * 0.5f, s.Z), look.Lower, body);
@@ -64,12 +64,12 @@ internal static class FleetLooks
 
         var wheels = world.CreateObject("Wheels", parent).Transform;
         var result = new Transform[4];
-        float width = MathF.Min(0.32f, spec.WheelRadius * 0.8f);
+        float width = MathF.Min(0.32f, tuning.WheelRadius * 0.8f);
         for (int i = 0; i < 4; i++)
         {
-            var mount = spec.WheelMount(i);
-            var wheel = Props.Mesh(world, $"Wheel{i}", MeshShape.Cylinder, new Vector3(mount.X, spec.WheelRadius, mount.Z),
-                new Vector3(spec.WheelRadius * 2, width, spec.WheelRadius * 2), Tyre, wheels);
+            var mount = tuning.WheelMount(i);
+            var wheel = Props.Mesh(world, $"Wheel{i}", MeshShape.Cylinder, new Vector3(mount.X, tuning.WheelRadius, mount.Z),
+                new Vector3(tuning.WheelRadius * 2, width, tuning.WheelRadius * 2), Tyre, wheels);
             wheel.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
             result[i] = wheel.Transform;
         }
@@ -79,9 +79,9 @@ internal static class FleetLooks
     /// <summary>Height of the roof above the ground, where the light bar sits.</summary>
     public static float RoofHeight(int vehicle)
     {
-        var spec = FleetSpecs.All[vehicle];
-        return spec.GroundClearance + spec.BodySize.Y + Looks[vehicle].CabinHeight;
+        var tuning = FleetModels.All[vehicle];
+        return tuning.GroundClearance + tuning.BodySize.Y + Looks[vehicle].CabinHeight;
     }
 
-    public static float CabinShift(int vehicle) => FleetSpecs.All[vehicle].BodySize.Z * Looks[vehicle].CabinShift;
+    public static float CabinShift(int vehicle) => FleetModels.All[vehicle].BodySize.Z * Looks[vehicle].CabinShift;
 }

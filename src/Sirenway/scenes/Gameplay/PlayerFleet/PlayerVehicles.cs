@@ -20,8 +20,8 @@ internal static class PlayerVehicles
 
     public static GameObject Build(World world, int index)
     {
-        var spec = FleetSpecs.All[index];
-        var car = CarAssembly.Build(world, Names[index], spec);
+        var tuning = FleetModels.All[index];
+        var car = CarAssembly.Build(world, Names[index], tuning);
         var root = car.GameObject;
         root.Tag = "Player";
         var t = root.Transform;
@@ -30,9 +30,9 @@ internal static class PlayerVehicles
         Empty(world, "OnFootCamera", t);
         EnterEffect(world, t, index);
         Driver(world, t, index);
-        EndPointView(world, t, spec);
+        EndPointView(world, t, tuning);
         SirenLights(world, t, index);
-        Headlights(world, t, spec);
+        Headlights(world, t, tuning);
         FirstMissionMarker(world, t, index);
         MinimapCamera(world, t);
         car.WheelVisuals = FleetLooks.Build(world, t, index);
@@ -49,11 +49,11 @@ internal static class PlayerVehicles
     /// <summary>The driver's door swung open with a glow on the ground beside it.</summary>
     private static void EnterEffect(World world, Transform car, int index)
     {
-        var spec = FleetSpecs.All[index];
+        var tuning = FleetModels.All[index];
         var effect = Empty(world, "EnterEffect", car);
-        float side = -spec.BodySize.X / 2f;
-        var door = Props.Mesh(world, "OpenDoor", MeshShape.Box, new Vector3(side - 0.45f, spec.GroundClearance + spec.BodySize.Y * 0.6f, 0.5f),
-            new Vector3(0.08f, spec.BodySize.Y * 0.8f, 1.0f), FleetLooks.BodyColor(index), effect.Transform);
+        float side = -tuning.BodySize.X / 2f;
+        var door = Props.Mesh(world, "OpenDoor", MeshShape.Box, new Vector3(side - 0.45f, tuning.GroundClearance + tuning.BodySize.Y * 0.6f, 0.5f),
+            new Vector3(0.08f, tuning.BodySize.Y * 0.8f, 1.0f), FleetLooks.BodyColor(index), effect.Transform);
         door.Transform.LocalRotation = MathUtil.Euler(0, -55, 0);
         Props.Mesh(world, "DoorGlow", MeshShape.Cylinder, new Vector3(side - 1.2f, 0.03f, 0.2f), new Vector3(1.8f, 0.04f, 1.8f),
             new Color(0.3f, 0.8f, 1f, 0.6f), effect.Transform, surface: Surface.Glow);
@@ -61,17 +61,17 @@ internal static class PlayerVehicles
 
     private static void Driver(World world, Transform car, int index)
     {
-        var spec = FleetSpecs.All[index];
+        var tuning = FleetModels.All[index];
         var driver = Empty(world, "Driver", car);
-        var seat = new Vector3(-spec.TrackWidth * 0.22f, spec.GroundClearance + spec.BodySize.Y * 0.55f, FleetLooks.CabinShift(index));
+        var seat = new Vector3(-tuning.TrackWidth * 0.22f, tuning.GroundClearance + tuning.BodySize.Y * 0.55f, FleetLooks.CabinShift(index));
         Props.Mesh(world, "DriverFigure", MeshShape.Person, seat, new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, driver.Transform);
     }
 
     /// <summary>A camera off the car's front quarter looking back at it, for the end-point view.</summary>
-    private static void EndPointView(World world, Transform car, CarSpec spec)
+    private static void EndPointView(World world, Transform car, CarTuning tuning)
     {
         var view = Empty(world, "EndPointView", car);
-        view.Transform.LocalPosition = new Vector3(spec.BodySize.X * 2.2f, 2.2f, spec.BodySize.Z * 1.3f);
+        view.Transform.LocalPosition = new Vector3(tuning.BodySize.X * 2.2f, 2.2f, tuning.BodySize.Z * 1.3f);
         view.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 0.8f, 0) - view.Transform.LocalPosition, Vector3.UnitY);
         view.AddComponent(new Camera { FieldOfView = 50, FarClip = 300, Depth = EndViewDepth });
     }
@@ -89,14 +89,14 @@ internal static class PlayerVehicles
         bar.AddComponent(new FlashingLightBar { LeftLamp = left.GetComponent<MeshRenderer>()!, RightLamp = right.GetComponent<MeshRenderer>()! });
     }
 
-    private static void Headlights(World world, Transform car, CarSpec spec)
+    private static void Headlights(World world, Transform car, CarTuning tuning)
     {
         var lights = Empty(world, "Headlights", car, active: true);
-        float y = spec.GroundClearance + spec.BodySize.Y * 0.55f;
-        float z = spec.BodySize.Z / 2f + 0.02f;
+        float y = tuning.GroundClearance + tuning.BodySize.Y * 0.55f;
+        float z = tuning.BodySize.Z / 2f + 0.02f;
         var warm = Color.FromBytes(255, 246, 210);
-        Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-spec.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
-        Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(spec.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
+        Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
+        Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
     }
 
     /// <summary>A gold arrow floating over the car that marks it as the one to drive in the first patrol.</summary>

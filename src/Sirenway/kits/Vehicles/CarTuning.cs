@@ -6,7 +6,7 @@ namespace Sirenway.Kits.Vehicles;
 /// A car's build and tuning in SI units. The car's origin is on the ground between its wheels, +Z forward;
 /// the chassis box and the wheels are placed from these numbers.
 /// </summary>
-public sealed record CarSpec
+public sealed record CarTuning
 {
     public required string Name { get; init; }
     public float Mass { get; init; } = 1450f;

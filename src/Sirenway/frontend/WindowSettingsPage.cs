@@ -24,6 +24,7 @@ public sealed class WindowSettingsPage : Component
     public GameObject unavailable = null!;
     public UiButton[] sizeButtons = Array.Empty<UiButton>();
     public UiButton fullscreenButton = null!;
+    public UiButton backButton = null!;
     public UiText masterValue = null!, musicValue = null!, effectsValue = null!, deadZoneValue = null!;
     public UiText[] actionNames = Array.Empty<UiText>();
     public UiText[] keyBindings = Array.Empty<UiText>();
@@ -102,12 +103,15 @@ public sealed class WindowSettingsPage : Component
 
     protected override void Update()
     {
-        if (_capturing != null && _window is { IsCapturing: false })
+        bool captureEnded = _capturing != null && _window is { IsCapturing: false };
+        if (captureEnded)
         {
-            // The capture ended: a real press was bound, or Escape left the binding as it was.
+            // A real press was bound, or Escape left the binding as it was.
             _capturing = null;
             Changed();
         }
+        // The Escape that cancels a capture is still held on the next frame: it must not also close the page.
+        backButton.Shortcut = _capturing == null && !captureEnded && !Input.GetKey(Key.Escape) ? Key.Escape : Key.None;
     }
 
     private void Change(Action<IWindowSettings> change)

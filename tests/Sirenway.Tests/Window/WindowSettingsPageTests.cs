@@ -48,6 +48,25 @@ public class WindowSettingsPageTests
         Assert.True(game.Object("mainmenu").ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_goes_back_but_not_the_escape_that_cancels_a_capture()
+    {
+        using var game = StoredGame();
+        var (_, window) = MenuWithWindow(game);
+        OpenPage(game);
+        game.Press("RebindKey0");
+        // The window hands Escape to the capture, which cancels; the key is still held on the next frames.
+        window.Capture.Offer(KeyboardKey.Escape, GamepadButton.Unknown);
+        game.Host.Frame();
+        game.Host.TapKey(Key.Escape);
+        Assert.True(game.Object("windowSettingsPan").ActiveSelf);
+        Assert.Equal("Up", Text(game, "BindingKey0"));
+
+        game.Host.TapKey(Key.Escape);
+        Assert.False(game.Object("windowSettingsPan").ActiveSelf);
+        Assert.True(game.Object("settingPan").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 0, "Up", "Up", "none")]
     [InlineData(2, 6, "Left Shift", "Left Shift", "none")]

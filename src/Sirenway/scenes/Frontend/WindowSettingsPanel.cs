@@ -28,7 +28,8 @@ public static class WindowSettingsPanel
         BuildDisplay(content.Transform, page);
         BuildBindings(content.Transform, page);
         FrontendUi.MenuButton(content.Transform, "ResetDefaultsBtn", new UiRect(30, 614, 300, 56), "Reset to defaults", page.ResetToDefaults, Palette.ButtonDanger);
-        FrontendUi.MenuButton(b, "WindowSettingsBackBtn", new UiRect(870, 614, 300, 56), "Back", page.Back, Palette.ButtonBack);
+        page.backButton = FrontendUi.MenuButton(b, "WindowSettingsBackBtn", new UiRect(870, 614, 300, 56), "Back", page.Back, Palette.ButtonBack, Key.Escape)
+            .GetComponent<UiButton>()!;
         dim.SetActive(false);
         return page;
     }

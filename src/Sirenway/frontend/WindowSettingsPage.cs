@@ -112,6 +112,8 @@ public sealed class WindowSettingsPage : Component
         }
         // The Escape that cancels a capture is still held on the next frame: it must not also close the page.
         backButton.Shortcut = _capturing == null && !captureEnded && !Input.GetKey(Key.Escape) ? Key.Escape : Key.None;
+        // The window applies full screen and size after the click (F11 too): show what it did.
+        if (page.ActiveSelf) Refresh();
     }
 
     private void Change(Action<IWindowSettings> change)

@@ -41,6 +41,8 @@ public sealed class DesktopHost
         RaylibAudioBackend? audio = OpenAudio();
         var world = createWorld(audio);
         var windowSettings = new WindowSettingsService(_settings, _settingsFile, _log);
+        int monitor = Raylib.GetCurrentMonitor();
+        windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         world.Services.Register<Sirenway.Platform.IWindowSettings>(windowSettings);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
@@ -69,6 +71,13 @@ public sealed class DesktopHost
             {
                 windowSettings.FullscreenRequested = false;
                 ToggleFullscreen();
+            }
+            if (windowSettings.SizeRequested is var (requestedWidth, requestedHeight))
+            {
+                windowSettings.SizeRequested = null;
+                Raylib.SetWindowSize(requestedWidth, requestedHeight);
+                var desktop = windowSettings.Desktop;
+                if (desktop.Width > 0) Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2), Math.Max(0, (desktop.Height - requestedHeight) / 2));
             }
             bool focused = Raylib.IsWindowFocused() || benchmarking;
             if (audio != null)

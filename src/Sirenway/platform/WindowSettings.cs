@@ -7,6 +7,16 @@ namespace Sirenway.Platform;
 public interface IWindowSettings
 {
     bool Fullscreen { get; set; }
+
+    /// <summary>The size of the window when it is not full screen.</summary>
+    (int Width, int Height) WindowSize { get; }
+
+    /// <summary>The window sizes offered to the player: those that fit the desktop.</summary>
+    IReadOnlyList<(int Width, int Height)> WindowSizes { get; }
+
+    /// <summary>Leaves full screen and gives the window this size.</summary>
+    void SetWindowSize(int width, int height);
+
     float MasterVolume { get; set; }
     float MusicVolume { get; set; }
     float EffectsVolume { get; set; }

@@ -33,6 +33,7 @@ public static class MainMenuScene
         menu.mainmenu = BuildMenuPanel(t, menu);
         menu.exitPan = BuildExitPanel(t, menu);
         menu.settingPan = BuildSettingsPanel(t, menu);
+        WindowSettingsPanel.Build(t, menu.settingPan, menu.settingPan.Transform.GetChild(0));
         menu.Loading = FrontendUi.LoadingOverlay(t, "Loading", 3f, "Loading", active: false);
     }
 

@@ -145,7 +145,7 @@ public class BindingCaptureTests
         page.BeginCapture("Space", gamepad: true);
         Assert.True(page.IsCapturing);
         page.Capture.Offer(KeyboardKey.Null, GamepadButton.RightFaceLeft);
-        Assert.Equal("RightFaceLeft", page.PadBinding("Space"));
+        Assert.Equal("Pad X", page.PadBinding("Space"));
         page.MusicVolume = 0.3f;
         page.Save();
         Assert.Equal(0.3f, new DesktopSettingsFile(dir.Path).Load(new Log()).MusicVolume);

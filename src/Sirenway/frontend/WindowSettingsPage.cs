@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Text;
+using Sirenway.Engine;
+using Sirenway.Platform;
+
+namespace Sirenway.Frontend;
+
+/// <summary>
+/// The window's own settings (display mode, volumes, stick dead zone, bindings), opened from the
+/// settings panel. Every change is written to the window's file at once; the game's stored keys are
+/// never touched. Without a window (headless) its button on the settings panel is hidden.
+/// </summary>
+public sealed class WindowSettingsPage : Component
+{
+    public const float VolumeStep = 0.1f;
+    public const float DeadZoneStep = 0.05f;
+    public const string PressAKey = "press a key...";
+    public const string PressAButton = "press a button...";
+
+    public GameObject settingPan = null!;
+    public GameObject page = null!;
+    public GameObject openButton = null!;
+    public GameObject content = null!;
+    public GameObject unavailable = null!;
+    public UiButton[] sizeButtons = Array.Empty<UiButton>();
+    public UiButton fullscreenButton = null!;
+    public UiButton backButton = null!;
+    public UiText masterValue = null!, musicValue = null!, effectsValue = null!, deadZoneValue = null!;
+    public UiText[] actionNames = Array.Empty<UiText>();
+    public UiText[] keyBindings = Array.Empty<UiText>();
+    public UiText[] padBindings = Array.Empty<UiText>();
+    public GameObject[] rows = Array.Empty<GameObject>();
+    public UiText pageNumber = null!;
+    public Color chosen, other;
+
+    private IWindowSettings? _window;
+    private int _first;
+    private (string Action, bool Gamepad)? _capturing;
+
+    public int RowsPerPage => rows.Length;
+
+    protected override void Start()
+    {
+        _window = Services.TryGet<IWindowSettings>();
+        openButton.SetActive(_window != null);
+        content.SetActive(_window != null);
+        unavailable.SetActive(_window == null);
+        Refresh();
+    }
+
+    public void Open()
+    {
+        settingPan.SetActive(false);
+        page.SetActive(true);
+        Refresh();
+    }
+
+    public void Back()
+    {
+        _window?.Save();
+        page.SetActive(false);
+        settingPan.SetActive(true);
+    }
+
+    public void PickSize(int index)
+    {
+        if (_window == null || index >= _window.WindowSizes.Count) return;
+        var (w, h) = _window.WindowSizes[index];
+        _window.SetWindowSize(w, h);
+        Changed();
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (_window == null) return;
+        _window.Fullscreen = !_window.Fullscreen;
+        Changed();
+    }
+
+    public void StepMaster(int direction) => Change(w => w.MasterVolume = Stepped(w.MasterVolume, VolumeStep, direction));
+    public void StepMusic(int direction) => Change(w => w.MusicVolume = Stepped(w.MusicVolume, VolumeStep, direction));
+    public void StepEffects(int direction) => Change(w => w.EffectsVolume = Stepped(w.EffectsVolume, VolumeStep, direction));
+    public void StepDeadZone(int direction) => Change(w => w.StickDeadZone = Stepped(w.StickDeadZone, DeadZoneStep, direction));
+
+    public void Rebind(int row, bool gamepad)
+    {
+        if (_window == null || _first + row >= _window.Actions.Count) return;
+        string action = _window.Actions[_first + row];
+        _window.BeginCapture(action, gamepad);
+        _capturing = (action, gamepad);
+        Refresh();
+    }
+
+    public void Turn(int pages)
+    {
+        if (_window == null || RowsPerPage == 0) return;
+        int last = (_window.Actions.Count - 1) / RowsPerPage * RowsPerPage;
+        _first = Math.Clamp(_first + pages * RowsPerPage, 0, last);
+        Refresh();
+    }
+
+    public void ResetToDefaults() => Change(w => w.ResetToDefaults());
+
+    protected override void Update()
+    {
+        bool captureEnded = _capturing != null && _window is { IsCapturing: false };
+        if (captureEnded)
+        {
+            // A real press was bound, or Escape left the binding as it was.
+            _capturing = null;
+            Changed();
+        }
+        // The Escape that cancels a capture is still held on the next frame: it must not also close the page.
+        backButton.Shortcut = _capturing == null && !captureEnded && !Input.GetKey(Key.Escape) ? Key.Escape : Key.None;
+        // The window applies full screen and size after the click (F11 too): show what it did.
+        if (page.ActiveSelf) Refresh();
+    }
+
+    private void Change(Action<IWindowSettings> change)
+    {
+        if (_window == null) return;
+        change(_window);
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _window?.Save();
+        Refresh();
+    }
+
+    /// <summary>One step up or down, landing on whole steps so repeated presses reach both ends exactly.</summary>
+    private static float Stepped(float value, float step, int direction) =>
+        (float)Math.Round((Math.Round(value / step) + direction) * step, 3);
+
+    private void Refresh()
+    {
+        if (_window == null) return;
+        var sizes = _window.WindowSizes;
+        for (int i = 0; i < sizeButtons.Length; i++)
+        {
+            bool offered = i < sizes.Count;
+            sizeButtons[i].GameObject.SetActive(offered);
+            if (!offered) continue;
+            sizeButtons[i].Label = $"{sizes[i].Width}x{sizes[i].Height}";
+            sizeButtons[i].Color = !_window.Fullscreen && sizes[i] == _window.WindowSize ? chosen : other;
+        }
+        fullscreenButton.Label = "Borderless full screen: " + (_window.Fullscreen ? "On" : "Off");
+        fullscreenButton.Color = _window.Fullscreen ? chosen : other;
+        masterValue.Text = Percent(_window.MasterVolume);
+        musicValue.Text = Percent(_window.MusicVolume);
+        effectsValue.Text = Percent(_window.EffectsVolume);
+        deadZoneValue.Text = _window.StickDeadZone.ToString("0.00", CultureInfo.InvariantCulture);
+        var actions = _window.Actions;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int index = _first + i;
+            rows[i].SetActive(index < actions.Count);
+            if (index >= actions.Count) continue;
+            string action = actions[index];
+            actionNames[i].Text = Spaced(action);
+            keyBindings[i].Text = _capturing == (action, false) ? PressAKey : Spaced(_window.KeyboardBinding(action));
+            padBindings[i].Text = _capturing == (action, true) ? PressAButton : Spaced(_window.PadBinding(action));
+        }
+        int pages = Math.Max(1, (actions.Count + RowsPerPage - 1) / Math.Max(1, RowsPerPage));
+        pageNumber.Text = $"{_first / Math.Max(1, RowsPerPage) + 1} / {pages}";
+    }
+
+    private static string Percent(float v) => Math.Round(v * 100).ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>"LeftShift" reads "Left Shift", "Digit1" reads "Digit 1", "F11" stays.</summary>
+    public static string Spaced(string name)
+    {
+        var sb = new StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            char before = i > 0 ? name[i - 1] : ' ';
+            bool boundary = char.IsUpper(c) && (char.IsLower(before) || char.IsDigit(before)) || char.IsDigit(c) && char.IsLower(before);
+            if (boundary) sb.Append(' ');
+            sb.Append(c);
+        }
+        return sb.ToString();
+    }
+}

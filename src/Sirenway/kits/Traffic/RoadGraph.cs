@@ -150,12 +150,26 @@ public sealed class RoadGraph
     /// The points of the shortest path along the roads from the road point nearest <paramref name="from"/>
     /// to the one nearest <paramref name="to"/>: both snapped ends and every junction passed between them.
     /// </summary>
-    public List<Vector3> FindRoute(Vector3 from, Vector3 to)
+    public List<Vector3> FindRoute(Vector3 from, Vector3 to) => FindRoute(from, to, null)!;
+
+    /// <summary>
+    /// The shortest path along the roads that sets off from the road point nearest <paramref name="from"/>
+    /// towards the end of its road nearest the direction <paramref name="leaving"/> and never turns back on
+    /// that road; the plain shortest path when the road ahead leads nowhere else.
+    /// </summary>
+    public List<Vector3> FindRouteLeaving(Vector3 from, Vector3 to, Vector3 leaving) =>
+        FindRoute(from, to, leaving) ?? FindRoute(from, to, null)!;
+
+    private List<Vector3>? FindRoute(Vector3 from, Vector3 to, Vector3? leaving)
     {
         var (roadA, pointA, alongA) = NearestRoadPoint(from);
         var (roadB, pointB, alongB) = NearestRoadPoint(to);
         var route = new List<Vector3> { pointA };
-        if (roadA == roadB)
+        RoadNode? ahead = null;
+        if (leaving is Vector3 away)
+            ahead = Vector3.Dot(Flat(roadA.B.Position - roadA.A.Position), Flat(away)) >= 0 ? roadA.B : roadA.A;
+        bool behindOnSameRoad = ahead != null && roadA == roadB && Vector3.Dot(Flat(pointB - pointA), Flat(ahead.Position - pointA)) < 0;
+        if (roadA == roadB && !behindOnSameRoad)
         {
             route.Add(pointB);
             return route;
@@ -174,13 +188,14 @@ public sealed class RoadGraph
             dist[n.Id] = d;
             queue.Enqueue(n.Id, d);
         }
-        Seed(roadA.A, alongA);
-        Seed(roadA.B, roadA.Length - alongA);
+        if (ahead != roadA.B) Seed(roadA.A, alongA);
+        if (ahead != roadA.A) Seed(roadA.B, roadA.Length - alongA);
         while (queue.TryDequeue(out int id, out float d))
         {
             if (d > dist[id]) continue;
             foreach (var r in _nodes[id].Roads)
             {
+                if (ahead != null && r == roadA) continue;
                 var next = r.Other(_nodes[id]);
                 float nd = d + r.Length;
                 if (nd >= dist[next.Id]) continue;
@@ -190,10 +205,11 @@ public sealed class RoadGraph
             }
         }
 
-        float viaA = dist[roadB.A.Id] + alongB;
-        float viaB = dist[roadB.B.Id] + (roadB.Length - alongB);
+        // Back onto the starting road, only from its far side: never a turn on the spot.
+        float viaA = behindOnSameRoad && ahead == roadB.A ? float.MaxValue : dist[roadB.A.Id] + alongB;
+        float viaB = behindOnSameRoad && ahead == roadB.B ? float.MaxValue : dist[roadB.B.Id] + (roadB.Length - alongB);
         var last = viaA <= viaB ? roadB.A : roadB.B;
-        if (dist[last.Id] == float.MaxValue) return route;
+        if (dist[last.Id] == float.MaxValue) return ahead != null ? null : route;
         var nodes = new List<Vector3>();
         for (int id = last.Id; id >= 0; id = prev[id]) nodes.Add(_nodes[id].Position);
         nodes.Reverse();

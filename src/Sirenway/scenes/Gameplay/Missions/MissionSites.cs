@@ -75,14 +75,26 @@ public sealed class MissionSites
     public Vector3 FinaleStart(int level) =>
         level == 3 ? Level3End + RoadDirection(Level3End) * 8f : Destination(level);
 
-    /// <summary>A chase loop: from ahead of the level's start to its destination and back, along the roads.</summary>
+    /// <summary>The shortest road route from one place to another that sets off in the given direction.</summary>
+    public List<Vector3> RouteLeaving(Vector3 from, Vector3 to, Vector3 leaving) =>
+        _city.Roads == null || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRouteLeaving(from, to, leaving);
+
+    /// <summary>
+    /// A chase loop: from ahead of the level's start to its destination and back, along the roads. It sets
+    /// off away from the player's start, whichever side the destination lies, and comes home from behind
+    /// so that each lap runs on the same way.
+    /// </summary>
     public List<Vector3> ChaseLoop(int level)
     {
         var start = Start(level);
         var from = Snap(start.Position + Heading(start.Heading) * 30f);
+        var away = (from - start.Position) with { Y = 0 };
+        if (away.LengthSquared() < 1f) away = Heading(start.Heading);
         var to = Destination(level);
+        var home = RouteLeaving(from, to, -away);
+        home.Reverse();
         var loop = new List<Vector3>();
-        foreach (var p in Route(from, to).Concat(Route(to, from)))
+        foreach (var p in RouteLeaving(from, to, away).Concat(home))
             if (loop.Count == 0 || Vector3.DistanceSquared(loop[^1], p) > 1f) loop.Add(p);
         if (loop.Count > 1 && Vector3.DistanceSquared(loop[0], loop[^1]) < 1f) loop.RemoveAt(loop.Count - 1);
         if (loop.Count < 2) loop.Add(from + Heading(start.Heading) * 100f);

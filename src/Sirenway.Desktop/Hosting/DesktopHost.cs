@@ -89,6 +89,7 @@ public sealed class DesktopHost
             }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             var box = Letterbox.For(width, height);
+            input.UpdateCursorLock(world.Input, focused && windowSettings.Capture is not { IsCapturing: true });
             input.Apply(world.Input, box, focused, windowSettings.Capture);
 
             float dt = _options.FixedStep || wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);

@@ -61,8 +61,27 @@ public sealed class DesktopInput
         input.SetKey(Key.PadLeftTrigger, input.PadLeftTrigger > 0.5f);
         input.SetKey(Key.PadRightTrigger, input.PadRightTrigger > 0.5f);
 
-        input.MouseDelta = Raylib.GetMouseDelta();
-        input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.MouseDelta = _lockChangedThisFrame ? Vector2.Zero : Raylib.GetMouseDelta();
+        _lockChangedThisFrame = false;
+        // A held cursor has no place on the canvas: clicks land on the crosshair at its centre.
+        var pointer = _cursorLocked ? new Vector2(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2) : box.ToCanvas(Raylib.GetMousePosition());
+        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private bool _cursorLocked;
+    private bool _lockChangedThisFrame;
+
+    /// <summary>Hides and holds the cursor while the game asks for it and the window has focus; Escape lets it
+    /// go at once, before the pause screen is even up.</summary>
+    public void UpdateCursorLock(InputState input, bool focused)
+    {
+        bool want = input.PointerLocked && focused && !Raylib.IsKeyDown(KeyboardKey.Escape);
+        if (want == _cursorLocked) return;
+        if (want) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _cursorLocked = want;
+        // The jump of the cursor to or from the window's centre is no movement of the player's.
+        _lockChangedThisFrame = true;
     }
 
     private static KeyboardKey FirstKeyPressed()

@@ -101,6 +101,10 @@ public sealed class LitShader : IDisposable
             vec3 col = base * (ambient + sunColor * max(dot(fragNormal, -sunDir), 0.0)) + emissive;
         #endif
             float f = clamp((length(fragPos - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #if SURFACE == 8
+            // Light sources cut through the haze: a beacon must read from far off.
+            f *= 0.25;
+        #endif
             col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(col, 1.0);
         }

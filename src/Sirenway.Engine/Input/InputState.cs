@@ -34,6 +34,10 @@ public sealed class InputState
     /// <summary>Mouse movement this frame in window pixels (y down), written by the host.</summary>
     public Vector2 MouseDelta { get; set; }
 
+    /// <summary>Set by the game while mouse movement steers the view: the window then hides and holds the
+    /// cursor so aiming never stops at its edge, and lets it go as soon as this is cleared.</summary>
+    public bool PointerLocked { get; set; }
+
     public Vector2 PointerPosition => _pointer;
     public bool PointerHeld => _pointerDown;
     public bool PointerPressedThisFrame => _pointerDown && !_pointerDownLastFrame;

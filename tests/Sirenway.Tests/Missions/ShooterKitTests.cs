@@ -169,4 +169,38 @@ public class ShooterKitTests
         r.Host.AdvanceFrames(3);
         Assert.Equal(6f * r.Walker.AimSensitivity, r.Walker.Pitch, 2);
     }
+
+    [Fact]
+    public void The_pointer_is_held_only_while_the_walker_aims_in_running_play_with_nothing_over_the_crosshair()
+    {
+        var r = Build(cover: false);
+        var input = r.Host.Input;
+        Assert.True(input.PointerLocked);
+
+        var canvas = r.Host.World.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        var screen = r.Host.World.CreateObject("PauseScreen", canvas.Transform);
+        screen.AddComponent(new UiPanel { Rect = new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight) });
+        r.Host.Frame();
+        Assert.False(input.PointerLocked);
+        screen.SetActive(false);
+        r.Host.Frame();
+        Assert.True(input.PointerLocked);
+
+        r.Host.World.Time.Scale = 0f;
+        r.Host.Frame();
+        Assert.False(input.PointerLocked);
+        r.Host.World.Time.Scale = 1f;
+        r.Host.Frame();
+        Assert.True(input.PointerLocked);
+
+        r.Walker.GameObject.SetActive(false);
+        Assert.False(input.PointerLocked);
+        r.Walker.GameObject.SetActive(true);
+        r.Host.Frame();
+        Assert.True(input.PointerLocked);
+        r.WalkerBody.Damage(1000);
+        r.Host.Frame();
+        Assert.False(input.PointerLocked);
+    }
 }

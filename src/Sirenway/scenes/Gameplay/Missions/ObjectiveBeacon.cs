@@ -9,11 +9,17 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 /// <summary>
 /// A tall glowing column over the running mission's objective (its end point, or the chased car), the
 /// same place the minimap's route leads to. Hidden in free roam, where each offer has a beacon of its own.
+/// Beyond the driving camera's far clip the column itself cannot be drawn, so a smaller stand-in is shown
+/// inside the view in the objective's direction, scaled to look as big as the real one would.
 /// </summary>
 internal sealed class ObjectiveBeacon : Component
 {
+    /// <summary>How far into the view the stand-in stands, as a share of the far clip.</summary>
+    public const float StandInShare = 0.8f;
+
     public GameManager2025 manager = null!;
     public GameObject Column = null!;
+    public GameObject StandIn = null!;
 
     protected override void LateUpdate()
     {
@@ -22,7 +28,28 @@ internal sealed class ObjectiveBeacon : Component
                        && manager.UI.IsAlive() && manager.UI.ActiveSelf;
         bool show = running && target.IsAlive() && target!.ActiveInHierarchy;
         if (Column.ActiveSelf != show) Column.SetActive(show);
-        if (show) Transform.Position = target!.Transform.Position with { Y = 0 };
+        bool far = false;
+        if (show)
+        {
+            var goal = target!.Transform.Position with { Y = 0 };
+            Transform.Position = goal;
+            far = PlaceStandIn(goal);
+        }
+        if (StandIn.ActiveSelf != far) StandIn.SetActive(far);
+    }
+
+    private bool PlaceStandIn(Vector3 goal)
+    {
+        var camera = manager.driveCam.IsAlive() ? manager.driveCam.GetComponent<Camera>() : null;
+        if (camera == null) return false;
+        var eye = camera.Transform.Position with { Y = 0 };
+        float distance = Vector3.Distance(eye, goal);
+        float reach = camera.FarClip * StandInShare;
+        if (distance <= reach || distance < 1e-3f) return false;
+        float shrink = reach / distance;
+        StandIn.Transform.Position = eye + (goal - eye) * shrink;
+        StandIn.Transform.LocalScale = new Vector3(shrink);
+        return true;
     }
 
     public static void Build(MissionScene scene)
@@ -30,6 +57,8 @@ internal sealed class ObjectiveBeacon : Component
         var holder = scene.World.CreateObject("ObjectiveBeacon", scene.Root.Transform);
         var column = scene.BeaconAt("ObjectiveBeaconColumn", Vector3.Zero, MissionScene.EndGlow, holder.Transform);
         column.SetActive(false);
-        holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column });
+        var standIn = scene.BeaconAt("ObjectiveBeaconStandIn", Vector3.Zero, MissionScene.EndGlow, scene.Root.Transform);
+        standIn.SetActive(false);
+        holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn });
     }
 }

@@ -9,24 +9,25 @@ using Sirenway.Director;
 namespace Sirenway.Testing;
 
 /// <summary>
-/// Plays missions the way a player does: holds the arrow keys to steer the car along the roads to a
-/// place or after a moving car, walks the walker with the keys, turns it with the mouse axis and clicks
-/// to shoot.
+/// Plays missions the way a player does: steers the car along the roads to a place or after a moving car
+/// with the keys or the chosen on-screen control, walks the walker with the keys, turns it with the mouse
+/// and clicks to shoot.
 /// </summary>
 public sealed class MissionDriver
 {
-    private readonly HeadlessHost _host;
+    private readonly IPlayerSeat _seat;
     private readonly RoadGraph _roads;
 
-    public MissionDriver(HeadlessHost host)
+    public MissionDriver(IPlayerSeat seat, MobileControllerType? onScreen = null)
     {
-        _host = host;
-        _roads = host.World.FindFirst<TrafficSystem>(includeInactive: true)!.Roads;
+        _seat = seat;
+        Hands = new DrivingHands(seat, onScreen);
+        _roads = seat.World.FindFirst<TrafficSystem>(includeInactive: true)!.Roads;
     }
 
-    private HeadlessHost Host => _host;
-    private World World => _host.World;
-    private InputState Input => _host.Input;
+    public DrivingHands Hands { get; }
+    private IPlayerSeat Host => _seat;
+    private World World => _seat.World;
     public GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
     private ICarController Controller => Car.GetComponent<ICarController>()!;
 
@@ -107,13 +108,9 @@ public sealed class MissionDriver
         {
             var t = Car.Transform;
             float side = Vector3.Dot(Flat(aim - t.Position), Flat(t.Right));
-            Input.SetKey(Key.Up, false);
-            Input.SetKey(Key.Down, true);
-            Input.SetKey(Key.Left, side > 0);
-            Input.SetKey(Key.Right, side <= 0);
+            Hands.Drive(side > 0 ? -1f : 1f, gas: false, brake: true);
             return true;
         }
-        Input.SetKey(Key.Down, false);
         if (Controller.SpeedKmh > 3f || !Controller.EngineRunning) { _stuckSince = -1; return false; }
         if (_stuckSince < 0) _stuckSince = now;
         if (now - _stuckSince < 1.5) return false;
@@ -149,31 +146,32 @@ public sealed class MissionDriver
         var to = Flat(aim - t.Position);
         // Positive: the aim lies to the right of the car's nose.
         float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * 180f / MathF.PI;
-        Input.SetKey(Key.Right, angle > 4f);
-        Input.SetKey(Key.Left, angle < -4f);
         float speed = Controller.SpeedKmh / 3.6f;
         var bendTo = Flat(far - t.Position);
         float bend = MathF.Abs(MathF.Atan2(Vector3.Dot(bendTo, Flat(t.Right)), Vector3.Dot(bendTo, Flat(t.Forward))) * 180f / MathF.PI);
         float want = MathF.Abs(angle) > 35f ? 7f : bend > 25f ? MathF.Min(cruise, 9f) : cruise;
         bool reversing = Vector3.Dot(World.Time.Scale > 0 ? Car.GetComponent<RigidBody>()!.Velocity : Vector3.Zero, t.Forward) < -0.5f;
-        Input.SetKey(Key.Up, speed < want || reversing);
-        Input.SetKey(Key.Down, speed > want + 3f && !reversing);
+        // A full lock from 12 degrees off the aim; the keys come in from 4.
+        Hands.Drive(angle / 12f, gas: speed < want || reversing, brake: speed > want + 3f && !reversing);
     }
 
     /// <summary>Backs up for a moment (after a ram).</summary>
     public void Reverse(double seconds)
     {
         double until = World.Time.Now + seconds;
-        Input.SetKey(Key.Down, true);
-        Host.RunUntil(() => World.Time.Now >= until, seconds + 5, "the reverse");
-        Input.SetKey(Key.Down, false);
+        Host.RunUntil(() =>
+        {
+            Hands.Drive(0f, gas: false, brake: true);
+            return World.Time.Now >= until;
+        }, seconds + 5, "the reverse");
+        Hands.LetGo();
     }
 
     public void ReleaseKeys()
     {
-        foreach (var k in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D }) Input.SetKey(k, false);
-        Input.SetAxis("Mouse X", null);
-        Input.SetAxis("Mouse Y", null);
+        Hands.LetGo();
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) Host.SetKey(k, false);
+        Host.Look(null);
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
@@ -184,10 +182,10 @@ public sealed class MissionDriver
         Host.RunUntil(() =>
         {
             float error = YawError(walker, point);
-            Input.SetAxis("Mouse X", Math.Clamp(error / walker.AimSensitivity, -6f, 6f));
+            Host.Look(new Vector2(Math.Clamp(error / walker.AimSensitivity, -6f, 6f), 0));
             return MathF.Abs(error) < 2f;
         }, 10, "the walker turning");
-        Input.SetAxis("Mouse X", null);
+        Host.Look(null);
     }
 
     private static float YawError(ShooterWalker walker, Vector3 point)
@@ -216,8 +214,8 @@ public sealed class MissionDriver
                 float error = want - walker.Yaw;
                 while (error > 180) error -= 360;
                 while (error < -180) error += 360;
-                Input.SetAxis("Mouse X", Math.Clamp(error / walker.AimSensitivity, -6f, 6f));
-                Input.SetKey(Key.W, MathF.Abs(error) < 30f);
+                Host.Look(new Vector2(Math.Clamp(error / walker.AimSensitivity, -6f, 6f), 0));
+                Host.SetKey(Key.W, MathF.Abs(error) < 30f);
                 return false;
             }, 60, "the walk");
         }
@@ -234,16 +232,19 @@ public sealed class MissionDriver
             {
                 if (done()) return true;
                 var target = enemies.FirstOrDefault(e => e.IsPeeking && !e.GetComponent<ShooterHealth>()!.IsDead && e.GameObject.ActiveInHierarchy);
-                Input.SetKey(Key.MouseLeft, false);
-                if (target == null) return false;
+                Host.SetKey(Key.MouseLeft, false);
+                if (target == null)
+                {
+                    Host.Look(null);
+                    return false;
+                }
                 var chest = target.GetComponent<ShooterHealth>()!.AimPoint;
                 float yaw = YawError(walker, chest);
                 var (origin, _) = walker.CrosshairRay();
                 var to = chest - origin;
                 float pitch = MathF.Atan2(to.Y, Flat(to).Length()) * 180f / MathF.PI - walker.Pitch;
-                Input.SetAxis("Mouse X", Math.Clamp(yaw / walker.AimSensitivity, -6f, 6f));
-                Input.SetAxis("Mouse Y", Math.Clamp(pitch / walker.AimSensitivity, -6f, 6f));
-                if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 1.5f) Input.SetKey(Key.MouseLeft, true);
+                Host.Look(new Vector2(Math.Clamp(yaw / walker.AimSensitivity, -6f, 6f), Math.Clamp(pitch / walker.AimSensitivity, -6f, 6f)));
+                if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 1.5f) Host.SetKey(Key.MouseLeft, true);
                 return false;
             }, timeoutSeconds, "the shootout");
         }
@@ -254,7 +255,7 @@ public sealed class MissionDriver
         }
         finally
         {
-            Input.SetKey(Key.MouseLeft, false);
+            Host.SetKey(Key.MouseLeft, false);
             ReleaseKeys();
         }
     }

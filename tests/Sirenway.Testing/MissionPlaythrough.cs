@@ -3,6 +3,7 @@ using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
 using Sirenway.Kits.Shooter;
+using Sirenway.Platform;
 using Sirenway.WorldTriggers;
 
 namespace Sirenway.Testing;
@@ -14,13 +15,19 @@ namespace Sirenway.Testing;
 /// </summary>
 public sealed class MissionPlaythrough
 {
-    public MissionPlaythrough(HeadlessHost host)
+    public MissionPlaythrough(HeadlessHost host, MobileControllerType? onScreen = null)
+        : this(new HeadlessSeat(host), onScreen)
     {
-        Host = host;
-        Driver = new MissionDriver(host);
     }
 
-    public HeadlessHost Host { get; }
+    /// <param name="onScreen">The controller type whose on-screen control steers the car, or null for the keys.</param>
+    public MissionPlaythrough(IPlayerSeat seat, MobileControllerType? onScreen = null)
+    {
+        Host = seat;
+        Driver = new MissionDriver(seat, onScreen);
+    }
+
+    public IPlayerSeat Host { get; }
     public MissionDriver Driver { get; }
     private static GameManager2025 Director => GameManager2025.Instance;
     private World World => Host.World;

@@ -34,82 +34,130 @@ public sealed class DesktopHost
 
     public string SettingsDirectory { get; }
 
+    /// <summary>Opens the window, runs frames until it is closed or the game quits, and closes it.</summary>
     public int Run(Func<IAudioBackend?, World> createWorld)
     {
-        bool benchmarking = _options.Frames != null || _options.Stats;
-        OpenWindow(benchmarking);
-        RaylibAudioBackend? audio = OpenAudio();
-        var world = createWorld(audio);
-        var windowSettings = new WindowSettingsService(_settings, _settingsFile, _log);
+        Open(createWorld);
+        while (Step()) { }
+        Close();
+        return 0;
+    }
+
+    private bool _benchmarking;
+    private RaylibAudioBackend? _audio;
+    private WindowSettingsService _windowSettings = null!;
+    private FrameStats _stats = null!;
+    private SceneRenderer _scene = null!;
+    private FontSet _fonts = null!;
+    private UiRenderer _ui = null!;
+    private DesktopInput _input = null!;
+    private int _drawn;
+    private bool _wasMinimised;
+
+    /// <summary>The world the window runs, once <see cref="Open"/> has made it.</summary>
+    public World World { get; private set; } = null!;
+
+    /// <summary>Where the window's top-left corner of drawing lies on the screen, in screen pixels.</summary>
+    public System.Numerics.Vector2 WindowPosition => Raylib.GetWindowPosition();
+
+    /// <summary>How the canvas sits in the window as it is now.</summary>
+    public Letterbox Box => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Opens the window and the sound device, makes the world and loads the first scene.</summary>
+    public World Open(Func<IAudioBackend?, World> createWorld)
+    {
+        _benchmarking = _options.Frames != null || _options.Stats;
+        OpenWindow(_benchmarking);
+        _audio = OpenAudio();
+        var world = World = createWorld(_audio);
+        _windowSettings = new WindowSettingsService(_settings, _settingsFile, _log);
         int monitor = Raylib.GetCurrentMonitor();
-        windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        world.Services.Register<Sirenway.Platform.IWindowSettings>(windowSettings);
+        _windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
 
-        var stats = new FrameStats();
-        var scene = new SceneRenderer();
-        if (!scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
-        var fonts = new FontSet(_log);
-        var ui = new UiRenderer(fonts, scene);
-        var input = new DesktopInput(_settings);
-        int drawn = 0;
-        bool wasMinimised = false;
+        _stats = new FrameStats();
+        _scene = new SceneRenderer();
+        if (!_scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
+        _fonts = new FontSet(_log);
+        _ui = new UiRenderer(_fonts, _scene);
+        _input = new DesktopInput(_settings);
+        return world;
+    }
 
-        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested && (_options.Frames is not int n || drawn < n))
+    /// <summary>Reads the input, runs one engine frame and draws it; false once the window should close.</summary>
+    public bool Step()
+    {
+        var world = World;
+        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || (_options.Frames is int n && _drawn >= n)) return false;
+        if (Raylib.IsWindowMinimized())
         {
-            if (Raylib.IsWindowMinimized())
-            {
-                // No engine frames while minimised: game time waits for the player.
-                wasMinimised = true;
-                Raylib.PollInputEvents();
-                Thread.Sleep(50);
-                continue;
-            }
-            long frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || windowSettings.FullscreenRequested)
-            {
-                windowSettings.FullscreenRequested = false;
-                ToggleFullscreen();
-            }
-            if (windowSettings.SizeRequested is var (requestedWidth, requestedHeight))
-            {
-                windowSettings.SizeRequested = null;
-                Raylib.SetWindowSize(requestedWidth, requestedHeight);
-                var desktop = windowSettings.Desktop;
-                if (desktop.Width > 0) Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2), Math.Max(0, (desktop.Height - requestedHeight) / 2));
-            }
-            bool focused = Raylib.IsWindowFocused() || benchmarking;
-            if (audio != null)
-            {
-                audio.FocusFactor = focused ? 1f : UnfocusedVolume;
-                audio.Master = _settings.MasterVolume;
-                audio.Music = _settings.MusicVolume;
-                audio.Effects = _settings.EffectsVolume;
-            }
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            var box = Letterbox.For(width, height);
-            input.UpdateCursorLock(world.Input, focused && windowSettings.Capture is not { IsCapturing: true });
-            input.Apply(world.Input, box, focused, windowSettings.Capture);
-
-            float dt = _options.FixedStep || wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
-            wasMinimised = false;
-            world.Frame(dt);
-
-            scene.Prepare(world);
-            Raylib.BeginDrawing();
-            scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
-            scene.DrawMain(world, width, height);
-            int uiDrawn = ui.Draw(world, box);
-            drawn++;
-            bool last = _options.Frames is int total && drawn >= total;
-            if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
-            Raylib.EndDrawing();
-            if (drawn > _options.StatsAfter)
-                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, scene.DrawCalls, uiDrawn);
-            if (drawn == 1) stats.StartupMs = ProcessAgeMs();
+            // No engine frames while minimised: game time waits for the player.
+            _wasMinimised = true;
+            Raylib.PollInputEvents();
+            Thread.Sleep(50);
+            return true;
         }
+        long frameStart = Stopwatch.GetTimestamp();
+        var windowSettings = _windowSettings;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || windowSettings.FullscreenRequested)
+        {
+            windowSettings.FullscreenRequested = false;
+            ToggleFullscreen();
+        }
+        if (windowSettings.SizeRequested is var (requestedWidth, requestedHeight))
+        {
+            windowSettings.SizeRequested = null;
+            Raylib.SetWindowSize(requestedWidth, requestedHeight);
+            var desktop = windowSettings.Desktop;
+            if (desktop.Width > 0) Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2), Math.Max(0, (desktop.Height - requestedHeight) / 2));
+        }
+        bool focused = Raylib.IsWindowFocused() || _benchmarking;
+        if (_audio != null)
+        {
+            _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
+            _audio.Master = _settings.MasterVolume;
+            _audio.Music = _settings.MusicVolume;
+            _audio.Effects = _settings.EffectsVolume;
+        }
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var box = Letterbox.For(width, height);
+        _input.UpdateCursorLock(world.Input, focused && windowSettings.Capture is not { IsCapturing: true });
+        _input.Apply(world.Input, box, focused, windowSettings.Capture);
 
+        float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+        _wasMinimised = false;
+        world.Frame(dt);
+
+        _scene.Prepare(world);
+        Raylib.BeginDrawing();
+        _scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
+        _scene.DrawMain(world, width, height);
+        int uiDrawn = _ui.Draw(world, box);
+        _drawn++;
+        bool last = _options.Frames is int total && _drawn >= total;
+        if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+        if (_screenshotRequest is string requested)
+        {
+            _screenshotRequest = null;
+            SaveScreenshot(requested);
+        }
+        Raylib.EndDrawing();
+        if (_drawn > _options.StatsAfter)
+            _stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
+        if (_drawn == 1) _stats.StartupMs = ProcessAgeMs();
+        return true;
+    }
+
+    private string? _screenshotRequest;
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void ScreenshotNextFrame(string path) => _screenshotRequest = path;
+
+    /// <summary>Keeps the window's settings, frees what the window drew with and closes it.</summary>
+    public void Close()
+    {
         // Remember the display mode the window was left in, and the window's size and place.
         _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (!_settings.Fullscreen)
@@ -120,14 +168,13 @@ public sealed class DesktopHost
             (_settings.WindowX, _settings.WindowY) = ((int)pos.X, (int)pos.Y);
         }
         _settingsFile.Save(_settings, _log);
-        if (_options.Stats) Console.WriteLine(stats.Summary());
+        if (_options.Stats) Console.WriteLine(_stats.Summary());
         // GPU and audio resources go before the window and device they live in.
-        scene.Dispose();
-        fonts.Dispose();
-        audio?.Dispose();
-        if (audio != null) Raylib.CloseAudioDevice();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _audio?.Dispose();
+        if (_audio != null) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
-        return 0;
     }
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -198,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
-        DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic);
+        DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic, cam);
         DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
@@ -212,11 +212,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawMoving(PhysicsWorld physics, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows)
+    private void DrawMoving(PhysicsWorld physics, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows, Engine.Camera cam)
     {
         foreach (var r in _scan.Moving)
         {
-            if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
+            if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled || !SceneScan.SeenBy(r, cam)) continue;
             // Between physics steps whatever moves is drawn at its smoothed pose; logic keeps the stepped one.
             var world = physics.DrawnLocalToWorld(r.Transform);
             var scale = r.Transform.LossyScale;

@@ -17,6 +17,9 @@ public sealed class SceneScan
     public readonly List<Camera> Cameras = new();
     public readonly List<DirectionalLight> Lights = new();
 
+    /// <summary>Marks meant for a map are drawn only by cameras that draw into a canvas element.</summary>
+    public static bool SeenBy(MeshRenderer renderer, Camera camera) => !renderer.OnlyInTargetViews || camera.TargetElement != null;
+
     /// <summary>True when the static set may have changed and the batches need building again.</summary>
     public bool Update(World world)
     {
@@ -39,7 +42,7 @@ public sealed class SceneScan
             {
                 switch (c)
                 {
-                    case MeshRenderer r when r.IsStatic: Static.Add(r); break;
+                    case MeshRenderer r when r.IsStatic && !r.OnlyInTargetViews: Static.Add(r); break;
                     case MeshRenderer r: Moving.Add(r); break;
                     case Camera cam: Cameras.Add(cam); break;
                     case DirectionalLight l: Lights.Add(l); break;

@@ -20,4 +20,7 @@ public sealed class MeshRenderer : Component
     public bool IsDetail { get; set; }
 
     public bool CastsShadow { get; set; } = true;
+
+    /// <summary>Seen only by cameras that draw into a canvas element (marks on a map), never in the main view.</summary>
+    public bool OnlyInTargetViews { get; set; }
 }

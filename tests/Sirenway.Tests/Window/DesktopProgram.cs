@@ -23,11 +23,15 @@ public static class DesktopProgram
         }
     }
 
-    public static Run Start(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Run Start(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout) =>
+        Start(DllPath, args, environment, timeout);
+
+    /// <summary>Runs another program built beside the tests (the scripted window player).</summary>
+    public static Run Start(string dll, IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DllPath);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in environment)
         {
@@ -40,7 +44,7 @@ public static class DesktopProgram
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the window program did not finish within {timeout.TotalSeconds} s");
+            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {timeout.TotalSeconds} s");
         }
         p.WaitForExit();
         return new Run(p.ExitCode, stdout.Result, stderr.Result);

@@ -43,7 +43,7 @@ public sealed class MinimapRoute : Component, IMinimapRoute
         {
             var dot = World.CreateObject("RouteDot", Transform);
             dot.Transform.LocalScale = new Vector3(2.2f, 0.2f, 2.2f);
-            dot.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Color = DotColor, Surface = Engine.Surface.Glow, CastsShadow = false });
+            dot.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Color = DotColor, Surface = Engine.Surface.Glow, CastsShadow = false, OnlyInTargetViews = true });
             dot.SetActive(false);
             _dots.Add(dot);
         }

@@ -46,7 +46,8 @@ public static class PanelContent
     /// <summary>The offer leaves the road visible and the car drivable: driving out of the zone declines it.</summary>
     private static GameObject Offer(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
-        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, 0, -150), Palette.PanelDark, 16);
+        // Left of centre, so that a call coming in at the same time never covers it.
+        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -60, -150), Palette.PanelDark, 16);
         Captioned(panel, "OfferTitle", new UiRect(0, 14, 520, 44), titles, 32, Palette.Gold, null);
         Captioned(panel, "OfferBriefing", new UiRect(20, 64, 480, 80), briefings, 22, Color.White, null);
         UiFactory.Button(panel.Transform, "MissionStartBtn", new UiRect(170, 156, 180, 58), "START", director.missionStart, Palette.ButtonGo, 28, Key.Enter);
@@ -103,7 +104,7 @@ public static class PanelContent
         var panel = UiFactory.Screen(t, "CompletePanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "CompleteTitle", UiFactory.Centered(700, 70, 0, -190), "MISSION COMPLETE", 56, color: Palette.Gold, bold: true);
         UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110), "+500 CASH", 34);
-        UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -90, -50), "TOTAL", 28, TextAlign.Right, Palette.TextDim);
+        UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -160, -50), "TOTAL", 28, TextAlign.Right, Palette.TextDim);
         director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0", 34, TextAlign.Left, Palette.Gold, bold: true);
         UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay, Palette.ButtonGo, 30, Key.Enter, "forward");
         UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");

@@ -88,7 +88,9 @@ internal static class Shootouts
         var crossV = UiFactory.Panel(hud.Transform, "CrosshairV", UiFactory.Centered(3, 28), Color.White, blocksPointer: false);
         UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6, blocksPointer: false);
         var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
-        var hint = UiFactory.Text(hud.Transform, "WalkerHint", new UiRect(40, 68, 500, 28), "WASD to move, arrows or mouse to turn, click or F to fire", 18, TextAlign.Left, Palette.TextDim);
+        // On a dark strip of its own: over the sky or a pale wall bare text would not read.
+        var hint = UiFactory.Panel(hud.Transform, "WalkerHint", new UiRect(40, 70, 520, 30), Palette.PanelDark.WithAlpha(0.7f), 6, blocksPointer: false);
+        UiFactory.Text(hint.Transform, "WalkerHintText", new UiRect(10, 1, 500, 28), "WASD to move, arrows or mouse to turn, click or F to fire", 18, TextAlign.Left, Color.White);
 
         var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
         var gun = walkerObj.AddComponent(new AudioSource());
@@ -103,7 +105,7 @@ internal static class Shootouts
         health.Died += director.SelfDeath;
 
         // The aiming parts are authored off and switched on as the scene starts.
-        var parts = new[] { crossH, crossV, hint.GameObject, fire };
+        var parts = new[] { crossH, crossV, hint, fire };
         foreach (var part in parts) part.SetActive(false);
         scene.Root.AddComponent(new ShootingComponentsTrue { Shootingcomponents = parts });
 

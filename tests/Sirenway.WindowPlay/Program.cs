@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sirenway;
+using Sirenway.Desktop.Hosting;
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Platform;
+using Sirenway.State;
+using Sirenway.Testing;
+using Sirenway.WindowPlay;
+
+// Plays one mission in the real window, from its offer (or the first mission's start) to its complete
+// panel, with real X input: the keys, the chosen controller type's on-screen control under the mouse,
+// the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
+// got stuck, 2 on a bad command line.
+const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--shots DIR] [--config-dir DIR] [--realtime]";
+int level = -1;
+MobileControllerType? controller = null;
+bool controllerGiven = false, realtime = false;
+string? shots = null, configDir = null;
+for (int i = 0; i < args.Length; i++)
+{
+    string? Next() => i + 1 < args.Length ? args[++i] : null;
+    switch (args[i])
+    {
+        case "--level" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int l) && l is >= 0 and <= 7:
+            level = l;
+            break;
+        case "--controller":
+            string? c = Next();
+            controllerGiven = true;
+            if (c == "keys") controller = null;
+            else if (int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t is >= 0 and <= 3) controller = (MobileControllerType)t;
+            else controllerGiven = false;
+            break;
+        case "--shots": shots = Next(); break;
+        case "--config-dir": configDir = Next(); break;
+        case "--realtime": realtime = true; break;
+        default:
+            Console.Error.WriteLine(usage);
+            return 2;
+    }
+}
+if (level < 0 || !controllerGiven)
+{
+    Console.Error.WriteLine(usage);
+    return 2;
+}
+
+configDir ??= Directory.CreateTempSubdirectory("sirenway-play-").FullName;
+var log = new Log(Console.Error.WriteLine);
+var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
+// Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
+if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
+// Uncapped frames: game time runs by the frame, as fast as the window draws.
+var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime };
+var host = new DesktopHost(options, configDir, log);
+host.Open(audio =>
+{
+    var world = SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio);
+    LevelSelection.LevelNo = level == 0 ? 0 : level == 1 ? 2 : 1;
+    return world;
+});
+using var x = new XTestInput();
+var seat = new WindowSeat(host, x);
+var wall = Stopwatch.StartNew();
+string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}";
+if (shots != null)
+{
+    Directory.CreateDirectory(shots);
+    double nextShot = 0;
+    seat.BeforeFrame = frame =>
+    {
+        if (seat.World.Time.UnscaledNow < nextShot) return;
+        nextShot = seat.World.Time.UnscaledNow + 10;
+        host.ScreenshotNextFrame(Path.Combine(shots, $"level{level}-{frame:D6}.png"));
+    };
+}
+int exit = 0;
+try
+{
+    seat.RunUntil(() => GameManager2025.Instance != null, 10, "the gameplay scene");
+    GameManager2025.Instance.SetMobileController(controller is MobileControllerType chosen ? (int)chosen : 0);
+    var play = new MissionPlaythrough(seat, controller);
+    if (level == 0) play.PlayTheFirstMission();
+    else play.PlayFromItsOffer(level);
+    int cash = settings.GetInt(StoredKeys.TotalCash, 0);
+    if (cash != 500) throw new InvalidOperationException($"the complete panel shows but the stored cash is {cash}, not 500");
+    int shown = seat.Frames + 2;
+    seat.RunUntil(() => seat.Frames >= shown, 1, "the panel drawn");
+    Console.WriteLine($"{label}: complete after {seat.World.Time.UnscaledNow:0} s of game time, {wall.Elapsed.TotalSeconds:0} s of wall time, {seat.Frames} frames, {play.Driver.Hands.FramesOnTheControl} on the on-screen control");
+}
+catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+{
+    Console.WriteLine($"{label}: stuck after {seat.World.Time.UnscaledNow:0} s of game time: {e.Message}");
+    exit = 1;
+}
+if (shots != null)
+{
+    host.ScreenshotNextFrame(Path.Combine(shots, $"level{level}-end.png"));
+    host.Step();
+}
+host.Close();
+return exit;

@@ -18,6 +18,7 @@ public sealed class DrivingHands
     private readonly IPlayerSeat _seat;
     private UiButton? _held;
     private bool _releasing;
+    private long _liftedFrame;
 
     /// <param name="onScreen">The controller type whose on-screen control steers, or null for the keys alone.</param>
     public DrivingHands(IPlayerSeat seat, MobileControllerType? onScreen)
@@ -65,14 +66,16 @@ public sealed class DrivingHands
                 break;
             case MobileControllerType.Gyro:
                 LiftPointer();
-                if (!_releasing) _seat.SetPointer(new Vector2(UiSystem.CanvasWidth / 2f + steer * 360f, 300f), false);
+                if (!StillLifting()) _seat.SetPointer(new Vector2(UiSystem.CanvasWidth / 2f + steer * 360f, 300f), false);
                 break;
             case MobileControllerType.SteeringWheel:
             {
-                // Grabbed at its top, then turned round its centre as far as the steering asks.
+                // Grabbed at its top, then, once the game has felt the grab there, turned round its centre
+                // as far as the steering asks.
                 float angle = steer * OnScreenDriveControls.WheelLockDegrees * MathUtil.Deg2Rad;
                 float radius = controls.Wheel.CanvasRect.Width * 0.4f;
-                var grip = _held == controls.Wheel ? new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius : new Vector2(0, -radius);
+                bool gripped = _held == controls.Wheel && controls.Wheel.IsHeld;
+                var grip = gripped ? new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius : new Vector2(0, -radius);
                 Hold(controls.Wheel, controls.Wheel.CanvasRect.Center + grip);
                 break;
             }
@@ -94,25 +97,30 @@ public sealed class DrivingHands
     }
 
     /// <summary>Keeps the pointer down on the button (at a place of its own, if given); a different
-    /// button is pressed only after the pointer was lifted for a frame, as a finger does.</summary>
+    /// button is pressed only once the game has seen the pointer lifted, as a finger does.</summary>
     private void Hold(UiButton? button, Vector2? at)
     {
         if (_held != button) LiftPointer();
-        if (_releasing || button == null) return;
+        if (StillLifting() || button == null) return;
         _held = button;
         _seat.SetPointer(at ?? button.CanvasRect.Center, true);
     }
 
     private void LiftPointer()
     {
-        if (_releasing)
-        {
-            _releasing = false;
-            return;
-        }
         if (_held == null) return;
         _seat.SetPointer(_seat.World.Input.PointerPosition, false);
         _held = null;
         _releasing = true;
+        _liftedFrame = _seat.World.Time.FrameCount;
+    }
+
+    /// <summary>True for at least the frame after a lift, and for as long as the game still feels the pointer down.</summary>
+    private bool StillLifting()
+    {
+        if (!_releasing) return false;
+        if (_seat.World.Time.FrameCount == _liftedFrame || _seat.World.Input.PointerHeld) return true;
+        _releasing = false;
+        return false;
     }
 }

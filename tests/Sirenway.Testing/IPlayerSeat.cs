@@ -24,6 +24,10 @@ public interface IPlayerSeat
 
     /// <summary>Clicks a button over its centre; fails naming why when it cannot be clicked.</summary>
     void Press(GameObject button);
+
+    /// <summary>The share of an aiming error a hand takes back in one frame: all of it where the game feels
+    /// the mouse at once; less where it feels it a frame or two late, or the aim would swing past and back.</summary>
+    float LookGain { get; }
 }
 
 /// <summary>The seat in front of the headless host: the hands write straight into its input.</summary>
@@ -33,6 +37,7 @@ public sealed class HeadlessSeat : IPlayerSeat
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
+    public float LookGain => 1f;
 
     public void RunUntil(Func<bool> condition, double timeoutSeconds, string what) => Host.RunUntil(condition, timeoutSeconds, what);
 

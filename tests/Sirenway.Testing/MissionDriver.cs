@@ -176,17 +176,13 @@ public sealed class MissionDriver
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
-    /// <summary>The share of the aiming error the hand takes back each frame: a window sees the mouse a frame
-    /// or two late, and a hand that made up the whole error at once would swing past and back for ever.</summary>
-    private const float LookGain = 0.3f;
-
     /// <summary>Turns the walker with the mouse axis until it faces the point.</summary>
     public void TurnWalkerTowards(ShooterWalker walker, Vector3 point)
     {
         Host.RunUntil(() =>
         {
             float error = YawError(walker, point);
-            Host.Look(new Vector2(Math.Clamp(error * LookGain / walker.AimSensitivity, -6f, 6f), 0));
+            Host.Look(new Vector2(Math.Clamp(error * Host.LookGain / walker.AimSensitivity, -6f, 6f), 0));
             return MathF.Abs(error) < 2f;
         }, 10, "the walker turning");
         Host.Look(null);
@@ -218,7 +214,7 @@ public sealed class MissionDriver
                 float error = want - walker.Yaw;
                 while (error > 180) error -= 360;
                 while (error < -180) error += 360;
-                Host.Look(new Vector2(Math.Clamp(error * LookGain / walker.AimSensitivity, -6f, 6f), 0));
+                Host.Look(new Vector2(Math.Clamp(error * Host.LookGain / walker.AimSensitivity, -6f, 6f), 0));
                 Host.SetKey(Key.W, MathF.Abs(error) < 30f);
                 return false;
             }, 60, "the walk");
@@ -247,7 +243,7 @@ public sealed class MissionDriver
                 var (origin, _) = walker.CrosshairRay();
                 var to = chest - origin;
                 float pitch = MathF.Atan2(to.Y, Flat(to).Length()) * 180f / MathF.PI - walker.Pitch;
-                Host.Look(new Vector2(Math.Clamp(yaw * LookGain / walker.AimSensitivity, -6f, 6f), Math.Clamp(pitch * LookGain / walker.AimSensitivity, -6f, 6f)));
+                Host.Look(new Vector2(Math.Clamp(yaw * Host.LookGain / walker.AimSensitivity, -6f, 6f), Math.Clamp(pitch * Host.LookGain / walker.AimSensitivity, -6f, 6f)));
                 if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 1.5f) Host.SetKey(Key.MouseLeft, true);
                 return false;
             }, timeoutSeconds, "the shootout");

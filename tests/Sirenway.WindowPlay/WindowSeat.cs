@@ -26,6 +26,9 @@ public sealed class WindowSeat : IPlayerSeat
 
     public World World => _host.World;
 
+    /// <summary>The window feels the mouse a frame or two after it moved.</summary>
+    public float LookGain => 0.3f;
+
     /// <summary>Called before each frame, with the frame's number (screenshots, progress lines).</summary>
     public Action<int>? BeforeFrame { get; set; }
 

@@ -123,7 +123,8 @@ internal static class Shootouts
         var bar = world.CreateObject(name + "Bar", enemy.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         Props.Mesh(world, name + "BarBack", MeshShape.Box, Vector3.Zero, new Vector3(1.1f, 0.14f, 0.05f), Color.Black, bar.Transform);
-        var fill = Props.Mesh(world, name + "BarFill", MeshShape.Box, new Vector3(0, 0, -0.03f), new Vector3(1f, 0.1f, 0.05f), MissionScene.Danger.WithAlpha(1), bar.Transform, surface: Surface.Glow);
+        // Deeper than its back, so that the fill shows from the front and from behind alike.
+        var fill = Props.Mesh(world, name + "BarFill", MeshShape.Box, Vector3.Zero, new Vector3(1f, 0.1f, 0.08f), MissionScene.Danger.WithAlpha(1), bar.Transform, surface: Surface.Glow);
         var flash = Props.Mesh(world, name + "Flash", MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, enemy.Transform, surface: Surface.Glow);
         flash.SetActive(false);
         var health = enemy.AddComponent(new ShooterHealth { MaxHealth = 100, Bar = bar, BarFill = fill });

@@ -48,7 +48,8 @@ if (level < 0 || !controllerGiven)
     return 2;
 }
 
-configDir ??= Directory.CreateTempSubdirectory("sirenway-play-").FullName;
+string? ownConfig = configDir == null ? Directory.CreateTempSubdirectory("sirenway-play-").FullName : null;
+configDir ??= ownConfig!;
 var log = new Log(Console.Error.WriteLine);
 var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 // Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
@@ -102,4 +103,5 @@ if (shots != null)
     host.Step();
 }
 host.Close();
+if (ownConfig != null) Directory.Delete(ownConfig, recursive: true);
 return exit;

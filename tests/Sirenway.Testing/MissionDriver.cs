@@ -26,7 +26,7 @@ public sealed class MissionDriver
     }
 
     public DrivingHands Hands { get; }
-    private IPlayerSeat Host => _seat;
+    private IPlayerSeat Seat => _seat;
     private World World => _seat.World;
     public GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
     private ICarController Controller => Car.GetComponent<ICarController>()!;
@@ -39,7 +39,7 @@ public sealed class MissionDriver
         double replanAt = 0;
         try
         {
-            Host.RunUntil(() =>
+            Seat.RunUntil(() =>
             {
                 if (done()) return true;
                 var pos = Car.Transform.Position;
@@ -159,7 +159,7 @@ public sealed class MissionDriver
     public void Reverse(double seconds)
     {
         double until = World.Time.Now + seconds;
-        Host.RunUntil(() =>
+        Seat.RunUntil(() =>
         {
             Hands.Drive(0f, gas: false, brake: true);
             return World.Time.Now >= until;
@@ -170,8 +170,8 @@ public sealed class MissionDriver
     public void ReleaseKeys()
     {
         Hands.LetGo();
-        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) Host.SetKey(k, false);
-        Host.Look(null);
+        foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) Seat.SetKey(k, false);
+        Seat.Look(null);
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
@@ -179,13 +179,13 @@ public sealed class MissionDriver
     /// <summary>Turns the walker with the mouse axis until it faces the point.</summary>
     public void TurnWalkerTowards(ShooterWalker walker, Vector3 point)
     {
-        Host.RunUntil(() =>
+        Seat.RunUntil(() =>
         {
             float error = YawError(walker, point);
-            Host.Look(new Vector2(Math.Clamp(error * Host.LookGain / walker.AimSensitivity, -6f, 6f), 0));
+            Seat.Look(new Vector2(Math.Clamp(error * Seat.LookGain / walker.AimSensitivity, -6f, 6f), 0));
             return MathF.Abs(error) < 2f;
         }, 10, "the walker turning");
-        Host.Look(null);
+        Seat.Look(null);
     }
 
     private static float YawError(ShooterWalker walker, Vector3 point)
@@ -204,7 +204,7 @@ public sealed class MissionDriver
     {
         try
         {
-            Host.RunUntil(() =>
+            Seat.RunUntil(() =>
             {
                 if (done != null && done()) return true;
                 if (!walker.GameObject.ActiveInHierarchy) return true;
@@ -214,8 +214,8 @@ public sealed class MissionDriver
                 float error = want - walker.Yaw;
                 while (error > 180) error -= 360;
                 while (error < -180) error += 360;
-                Host.Look(new Vector2(Math.Clamp(error * Host.LookGain / walker.AimSensitivity, -6f, 6f), 0));
-                Host.SetKey(Key.W, MathF.Abs(error) < 30f);
+                Seat.Look(new Vector2(Math.Clamp(error * Seat.LookGain / walker.AimSensitivity, -6f, 6f), 0));
+                Seat.SetKey(Key.W, MathF.Abs(error) < 30f);
                 return false;
             }, 60, "the walk");
         }
@@ -228,14 +228,14 @@ public sealed class MissionDriver
     {
         try
         {
-            Host.RunUntil(() =>
+            Seat.RunUntil(() =>
             {
                 if (done()) return true;
                 var target = enemies.FirstOrDefault(e => e.IsPeeking && !e.GetComponent<ShooterHealth>()!.IsDead && e.GameObject.ActiveInHierarchy);
-                Host.SetKey(Key.MouseLeft, false);
+                Seat.SetKey(Key.MouseLeft, false);
                 if (target == null)
                 {
-                    Host.Look(null);
+                    Seat.Look(null);
                     return false;
                 }
                 var chest = target.GetComponent<ShooterHealth>()!.AimPoint;
@@ -243,8 +243,8 @@ public sealed class MissionDriver
                 var (origin, _) = walker.CrosshairRay();
                 var to = chest - origin;
                 float pitch = MathF.Atan2(to.Y, Flat(to).Length()) * 180f / MathF.PI - walker.Pitch;
-                Host.Look(new Vector2(Math.Clamp(yaw * Host.LookGain / walker.AimSensitivity, -6f, 6f), Math.Clamp(pitch * Host.LookGain / walker.AimSensitivity, -6f, 6f)));
-                if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 1.5f) Host.SetKey(Key.MouseLeft, true);
+                Seat.Look(new Vector2(Math.Clamp(yaw * Seat.LookGain / walker.AimSensitivity, -6f, 6f), Math.Clamp(pitch * Seat.LookGain / walker.AimSensitivity, -6f, 6f)));
+                if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 1.5f) Seat.SetKey(Key.MouseLeft, true);
                 return false;
             }, timeoutSeconds, "the shootout");
         }
@@ -255,7 +255,7 @@ public sealed class MissionDriver
         }
         finally
         {
-            Host.SetKey(Key.MouseLeft, false);
+            Seat.SetKey(Key.MouseLeft, false);
             ReleaseKeys();
         }
     }

@@ -23,26 +23,26 @@ public sealed class MissionPlaythrough
     /// <param name="onScreen">The controller type whose on-screen control steers the car, or null for the keys.</param>
     public MissionPlaythrough(IPlayerSeat seat, MobileControllerType? onScreen = null)
     {
-        Host = seat;
+        Seat = seat;
         Driver = new MissionDriver(seat, onScreen);
     }
 
-    public IPlayerSeat Host { get; }
+    public IPlayerSeat Seat { get; }
     public MissionDriver Driver { get; }
     private static GameManager2025 Director => GameManager2025.Instance;
-    private World World => Host.World;
+    private World World => Seat.World;
 
     public RigidBody CarBody => Driver.Car.GetComponent<RigidBody>()!;
 
-    public void Press(string name) => Host.Press(World.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'"));
+    public void Press(string name) => Seat.Press(World.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'"));
 
     /// <summary>The cut scene holds, ends by itself, and the drive button sets the mission going.</summary>
     public void ThroughTheCutScene()
     {
-        Host.RunUntil(() => Director.CutSceneHolding, 30, "the cut scene's hold");
-        Host.RunUntil(() => Director.DriveBtn.ActiveInHierarchy, 30, "the drive button");
+        Seat.RunUntil(() => Director.CutSceneHolding, 30, "the cut scene's hold");
+        Seat.RunUntil(() => Director.DriveBtn.ActiveInHierarchy, 30, "the drive button");
         Press("DriveBtn");
-        Host.RunUntil(() => !CarBody.IsKinematic, 5, "the car freed");
+        Seat.RunUntil(() => !CarBody.IsKinematic, 5, "the car freed");
     }
 
     /// <summary>The open world starts on foot: the walker walks to the glowing door and is seated.</summary>
@@ -52,7 +52,7 @@ public sealed class MissionPlaythrough
         var walker = set.GetComponentInChildren<ShooterWalker>()!;
         var door = set.GetComponentInChildren<CarEnteringTrgr>()!;
         Driver.WalkTo(walker, door.Transform.Position, 0.3f, () => !walker.GameObject.ActiveSelf);
-        Host.RunUntil(() => Director.DriveBtnOpnWrld.ActiveSelf, 10, "the open-world drive button");
+        Seat.RunUntil(() => Director.DriveBtnOpnWrld.ActiveSelf, 10, "the open-world drive button");
     }
 
     /// <summary>From the open world on foot to the given mission's drive button pressed.</summary>
@@ -90,7 +90,7 @@ public sealed class MissionPlaythrough
     public void Shootout(int level)
     {
         var walker = Walker;
-        Host.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
+        Seat.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
         Driver.ShootAll(walker, ActiveEnemies(), () => Director.endSceneUI[level].ActiveSelf);
     }
 
@@ -101,7 +101,7 @@ public sealed class MissionPlaythrough
         if (level is 1 or 3) DriveToTheEnd(Director.endPointTrgr[level == 1 ? 0 : 1]);
         else Chase(ChasedCar(level));
         if (level is 2 or 3 or 4 or 5) Shootout(level);
-        Host.RunUntil(() => Director.completep.ActiveSelf, 80, "the complete panel");
+        Seat.RunUntil(() => Director.completep.ActiveSelf, 80, "the complete panel");
     }
 
     /// <summary>The first mission from the scene's start to the complete panel.</summary>
@@ -110,7 +110,7 @@ public sealed class MissionPlaythrough
         ThroughTheCutScene();
         var end = World.Find("EndPointLvl1")!;
         Driver.DriveTo(() => end.Transform.Position, () => CarBody.IsKinematic, 200);
-        Host.RunUntil(() => Director.completep.ActiveSelf, 30, "the complete panel");
+        Seat.RunUntil(() => Director.completep.ActiveSelf, 30, "the complete panel");
     }
 
     /// <summary>The chased car of a chase level: element 1 level 2, 2 level 4, 3 level 5, 4 level 6, 0 level 7.</summary>

@@ -23,6 +23,19 @@ public sealed class DesktopHost
     private readonly DesktopSettingsFile _settingsFile;
     private readonly DesktopSettings _settings;
 
+    // Made by Open, used by every Step, freed by Close.
+    private bool _benchmarking;
+    private RaylibAudioBackend? _audio;
+    private WindowSettingsService _windowSettings = null!;
+    private FrameStats _stats = null!;
+    private SceneRenderer _scene = null!;
+    private FontSet _fonts = null!;
+    private UiRenderer _ui = null!;
+    private DesktopInput _input = null!;
+    private int _drawn;
+    private bool _wasMinimised;
+    private string? _screenshotRequest;
+
     public DesktopHost(DesktopOptions options, string settingsDirectory, Log log)
     {
         _options = options;
@@ -43,17 +56,6 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private bool _benchmarking;
-    private RaylibAudioBackend? _audio;
-    private WindowSettingsService _windowSettings = null!;
-    private FrameStats _stats = null!;
-    private SceneRenderer _scene = null!;
-    private FontSet _fonts = null!;
-    private UiRenderer _ui = null!;
-    private DesktopInput _input = null!;
-    private int _drawn;
-    private bool _wasMinimised;
-
     /// <summary>The world the window runs, once <see cref="Open"/> has made it.</summary>
     public World World { get; private set; } = null!;
 
@@ -64,7 +66,7 @@ public sealed class DesktopHost
     public Letterbox Box => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Opens the window and the sound device, makes the world and loads the first scene.</summary>
-    public World Open(Func<IAudioBackend?, World> createWorld)
+    public void Open(Func<IAudioBackend?, World> createWorld)
     {
         _benchmarking = _options.Frames != null || _options.Stats;
         OpenWindow(_benchmarking);
@@ -83,7 +85,6 @@ public sealed class DesktopHost
         _fonts = new FontSet(_log);
         _ui = new UiRenderer(_fonts, _scene);
         _input = new DesktopInput(_settings);
-        return world;
     }
 
     /// <summary>Reads the input, runs one engine frame and draws it; false once the window should close.</summary>
@@ -149,8 +150,6 @@ public sealed class DesktopHost
         if (_drawn == 1) _stats.StartupMs = ProcessAgeMs();
         return true;
     }
-
-    private string? _screenshotRequest;
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void ScreenshotNextFrame(string path) => _screenshotRequest = path;

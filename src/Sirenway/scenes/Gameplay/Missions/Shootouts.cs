@@ -122,6 +122,8 @@ internal static class Shootouts
         var enemy = scene.Figure(name, spot, yaw, Color.FromBytes(70, 70, 74), parent);
         var bar = world.CreateObject(name + "Bar", enemy.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+        // Turned round, so that the end the fill holds on to is on the walker's left, as a health bar reads.
+        bar.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
         Props.Mesh(world, name + "BarBack", MeshShape.Box, Vector3.Zero, new Vector3(1.1f, 0.14f, 0.05f), Color.Black, bar.Transform);
         // Deeper than its back, so that the fill shows from the front and from behind alike.
         var fill = Props.Mesh(world, name + "BarFill", MeshShape.Box, Vector3.Zero, new Vector3(1f, 0.1f, 0.08f), MissionScene.Danger.WithAlpha(1), bar.Transform, surface: Surface.Glow);

@@ -15,19 +15,18 @@ namespace Sirenway.Testing;
 /// </summary>
 public sealed class MissionDriver
 {
-    private readonly IPlayerSeat _seat;
     private readonly RoadGraph _roads;
 
     public MissionDriver(IPlayerSeat seat, MobileControllerType? onScreen = null)
     {
-        _seat = seat;
+        Seat = seat;
         Hands = new DrivingHands(seat, onScreen);
         _roads = seat.World.FindFirst<TrafficSystem>(includeInactive: true)!.Roads;
     }
 
     public DrivingHands Hands { get; }
-    private IPlayerSeat Seat => _seat;
-    private World World => _seat.World;
+    private IPlayerSeat Seat { get; }
+    private World World => Seat.World;
     public GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
     private ICarController Controller => Car.GetComponent<ICarController>()!;
 

@@ -97,6 +97,7 @@ catch (Exception e) when (e is TimeoutException or InvalidOperationException)
     Console.WriteLine($"{label}: stuck after {seat.World.Time.UnscaledNow:0} s of game time: {e.Message}");
     exit = 1;
 }
+seat.LetGoOfEverything();
 if (shots != null)
 {
     host.ScreenshotNextFrame(Path.Combine(shots, $"level{level}-end.png"));

@@ -77,6 +77,16 @@ public sealed class WindowSeat : IPlayerSeat
 
     public void Look(Vector2? axes) => _look = axes;
 
+    /// <summary>Lets go of every key and the button: the X server would keep them held for the next program.</summary>
+    public void LetGoOfEverything()
+    {
+        foreach (var key in _keysDown.ToList()) SetKey(key, false);
+        _pointerDown = _mouseLeftKey = false;
+        SyncButton();
+        _look = null;
+        _x.Sync();
+    }
+
     public void Press(GameObject button)
     {
         var b = button.GetComponent<UiButton>() ?? throw new ArgumentException($"'{button.Name}' has no button");

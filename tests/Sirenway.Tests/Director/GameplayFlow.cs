@@ -50,6 +50,14 @@ public static class GameplayFlow
     /// <summary>The car enters through the door volume and the open-world drive button shows, as the car-entering volume does.</summary>
     public static void SeatedInCar(this TestGame game) => game.Director().DriveBtnOpnWrld.SetActive(true);
 
+    /// <summary>Seated in the car, the open-world drive button pressed and the given frames run: driving.</summary>
+    public static void DrivingInOpenWorld(this TestGame game, int frames = 1)
+    {
+        game.SeatedInCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(frames);
+    }
+
     /// <summary>Drives into a mission volume: the level is chosen and its offer shows in slow motion.</summary>
     public static void InMissionVolume(this TestGame game, int level)
     {

@@ -14,9 +14,7 @@ public sealed class OpenWorldControlTests
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
         var camera = director.Player[VehicleSelection._index].GetComponentInChildren<IMinimapCamera>(includeInactive: true)!;
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.Frame();
+        game.DrivingInOpenWorld();
 
         game.Press("MapZoomBtn");
         Assert.Equal(250f, camera.FieldOfView);
@@ -53,9 +51,7 @@ public sealed class OpenWorldControlTests
         var controller = director.Player[VehicleSelection._index].GetComponent<ICarController>()!;
         var rig = director.driveCamRig.GetComponent<ICameraRig>()!;
         var flame = director.driveCam.Transform.GetChild(0).GameObject;
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.Frame();
+        game.DrivingInOpenWorld();
 
         game.Host.Hold(game.Object("NitroBtn"));
         Assert.Equal(10000f, controller.NitroReserve);
@@ -77,9 +73,7 @@ public sealed class OpenWorldControlTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var controller = game.Director().Player[VehicleSelection._index].GetComponent<ICarController>()!;
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.Frame();
+        game.DrivingInOpenWorld();
 
         game.Host.Input.SetKey(key, true);
         game.Host.Frame();
@@ -160,9 +154,7 @@ public sealed class DrivingHudTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var kit = game.World.Services.Get<IVehicleKit>();
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.AdvanceFrames(2);
+        game.DrivingInOpenWorld(2);
 
         game.Press("SteeringBtn");
         Assert.Equal(MobileControllerType.SteeringWheel, kit.ControllerType);
@@ -183,9 +175,7 @@ public sealed class DrivingHudTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.AdvanceFrames(2);
+        game.DrivingInOpenWorld(2);
         director.GariChangeBtn.SetActive(true);
         if (mapZoomed) game.Press("MapZoomBtn");
 

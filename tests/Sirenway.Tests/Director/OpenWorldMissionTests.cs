@@ -18,9 +18,7 @@ public sealed class OpenWorldMissionTests
     {
         using var game = GameplayFlow.OpenWorld(level);
         var director = game.Director();
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.Frame();
+        game.DrivingInOpenWorld();
         game.InMissionVolume(level);
 
         game.Press("MissionStartBtn");
@@ -181,10 +179,7 @@ public sealed class OpenWorldMissionTests
         Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
         foreach (var heart in director.redHearts) heart.SetActive(true);
-        game.SeatedInCar();
-
-        game.Press("DriveBtnOpenWorld");
-        game.Host.Frame();
+        game.DrivingInOpenWorld();
 
         Assert.False(car.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(car.GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
@@ -204,9 +199,7 @@ public sealed class MissionVolumeDriveTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.AdvanceFrames(2);
+        game.DrivingInOpenWorld(2);
         var car = director.Player[VehicleSelection._index];
         var volume = game.Object("Mission3");
         car.Transform.Position = volume.Transform.Position with { Y = car.Transform.Position.Y };
@@ -230,9 +223,7 @@ public sealed class MissionVolumeDriveTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.AdvanceFrames(2);
+        game.DrivingInOpenWorld(2);
         var car = director.Player[VehicleSelection._index];
         var outside = car.Transform.Position;
         var volume = game.Object(director.RandomLevelIndex == 3 ? "Mission4" : "Mission3");

@@ -17,9 +17,7 @@ public class ChaseStartTests
     {
         using var game = GameplayFlow.OpenWorld(level);
         var d = game.Director();
-        game.SeatedInCar();
-        game.Press("DriveBtnOpenWorld");
-        game.Host.Frame();
+        game.DrivingInOpenWorld();
         game.InMissionVolume(level);
         game.Press("MissionStartBtn");
         game.UntilCutSceneHolds();

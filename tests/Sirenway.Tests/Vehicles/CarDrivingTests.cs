@@ -90,8 +90,7 @@ public class CarDrivingTests
         car.StartEngine();
         if (speedKmh > 0)
         {
-            scene.Input.SetKey(Key.W, true);
-            scene.Host.RunUntil(() => car.SpeedKmh >= speedKmh - 1, 30, "speed");
+            scene.HoldGasUntil(car, speedKmh - 1);
         }
         scene.Input.SetKey(Key.D, true);
         scene.Host.Advance(0.5);
@@ -104,8 +103,7 @@ public class CarDrivingTests
         var scene = DrivingScene.Create();
         var car = scene.Car();
         car.StartEngine();
-        scene.Input.SetKey(Key.W, true);
-        scene.Host.RunUntil(() => car.SpeedKmh >= 70f, 30, "70 km/h");
+        scene.HoldGasUntil(car, 70f);
         scene.Input.SetKey(Key.D, true);
         float maxRoll = 0;
         for (int i = 0; i < 120; i++)
@@ -129,8 +127,7 @@ public class CarDrivingTests
         car.StartEngine();
         car.MaxSpeedKmh = 300;
         car.NitroReserve = 10000;
-        scene.Input.SetKey(Key.W, true);
-        scene.Host.RunUntil(() => car.SpeedKmh >= 200f, 60, "200 km/h");
+        scene.HoldGasUntil(car, 200f, 60);
         scene.Input.SetKey(Key.A, true);
         scene.Input.SetKey(Key.Space, true);
         float lowestUp = 1;
@@ -151,8 +148,7 @@ public class CarDrivingTests
             var scene = DrivingScene.Create();
             var car = scene.Car();
             car.StartEngine();
-            scene.Input.SetKey(Key.W, true);
-            scene.Host.RunUntil(() => car.SpeedKmh >= 60f, 30, "60 km/h");
+            scene.HoldGasUntil(car, 60f);
             scene.Input.SetKey(Key.W, false);
             scene.Input.SetKey(Key.D, true);
             scene.Input.SetKey(Key.Space, handbrake);
@@ -244,8 +240,7 @@ public class CarDrivingTests
         });
         var car = scene.Car();
         car.StartEngine();
-        scene.Input.SetKey(Key.W, true);
-        scene.Host.RunUntil(() => car.SpeedKmh >= kmh, 20, $"{kmh} km/h");
+        scene.HoldGasUntil(car, kmh, 20);
         float lowestUp = 1;
         scene.Host.RunUntil(() =>
         {
@@ -282,8 +277,7 @@ public class CarDrivingTests
         var scene = DrivingScene.Create();
         var car = scene.Car();
         car.StartEngine();
-        scene.Input.SetKey(Key.W, true);
-        scene.Host.RunUntil(() => car.SpeedKmh >= 99f, 30, "100 km/h");
+        scene.HoldGasUntil(car, 99f);
         scene.Input.SetKey(Key.D, true);
         scene.Host.AdvanceFrames(3);
         float tapped = car.SteerAngle;

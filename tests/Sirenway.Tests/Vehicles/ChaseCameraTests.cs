@@ -62,8 +62,7 @@ public class ChaseCameraTests
         var camera = scene.Fleet.DriveCam.GetComponent<Camera>()!;
         float restingView = camera.FieldOfView;
         car.StartEngine();
-        scene.Input.SetKey(Key.W, true);
-        scene.Host.RunUntil(() => car.SpeedKmh >= 98f, 30, "100 km/h");
+        scene.HoldGasUntil(car, 98f);
         scene.Host.Advance(1);
         var cam = scene.Fleet.DriveCam.Transform;
         float behind = car.Transform.Position.Z - cam.Position.Z;
@@ -93,8 +92,7 @@ public class ChaseCameraTests
         var scene = DrivingScene.Create();
         var car = scene.Car();
         car.StartEngine();
-        scene.Input.SetKey(Key.W, true);
-        scene.Host.RunUntil(() => car.SpeedKmh >= 50f, 30, "50 km/h");
+        scene.HoldGasUntil(car, 50f);
         scene.Input.SetKey(Key.D, true);
         float widest = 0;
         for (int i = 0; i < 90; i++)

@@ -51,6 +51,13 @@ internal sealed class DrivingScene
 
     public CarController Car(int index = 0) => Fleet.Player[index].GetComponent<CarController>()!;
 
+    /// <summary>Holds the gas key down until the car reaches the speed; the key stays held.</summary>
+    public void HoldGasUntil(CarController car, float kmh, double timeoutSeconds = 30)
+    {
+        Input.SetKey(Key.W, true);
+        Host.RunUntil(() => car.SpeedKmh >= kmh, timeoutSeconds, $"{kmh:0} km/h");
+    }
+
     public float MaxSpeedWhile(double seconds, CarController car)
     {
         float max = 0;

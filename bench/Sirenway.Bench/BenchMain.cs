@@ -19,6 +19,7 @@ public static class BenchMain
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
         ["frontend"] = FrontendBench.Run,
+        ["handling"] = HandlingBench.Run,
     };
 
     public static int Run(string[] args)

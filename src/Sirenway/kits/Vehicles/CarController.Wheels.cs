@@ -17,6 +17,7 @@ public sealed partial class CarController
     private readonly bool[] _grounded = new bool[4];
     private readonly float[] _wheelSpin = new float[4];
     private float _upsideDownSeconds;
+    private Vector3 _lastVelocity;
 
     /// <summary>Wheels touching the ground in the last step.</summary>
     public int GroundedWheels { get; private set; }
@@ -28,7 +29,13 @@ public sealed partial class CarController
         GroundedWheels = 0;
         NitroBurning = false;
         _upsideDownSeconds = 0;
+        _wallHeldSeconds = 0;
     }
+
+    /// <summary>What every wheel works from in one step: the car's frame and velocities at its start, and the driver's asks.</summary>
+    private readonly record struct WheelStep(
+        Vector3 Up, Vector3 Forward, Vector3 Velocity, Vector3 AngularVelocity, Vector3 Centre,
+        float Drive, float Brake, bool Handbrake, bool Parked, float SideGrip, float Dt);
 
     private void Simulate(DriveInput input, float dt)
     {
@@ -38,91 +45,99 @@ public sealed partial class CarController
             SteerAngle = 0;
             return;
         }
-        var tuning = Tuning;
-        var t = Transform;
-        var rot = t.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rot);
-        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var rot = Transform.Rotation;
         // Every wheel works from the velocities at the start of the step, so the order of the wheels does not steer the car.
         var velocity = _body.Velocity;
-        var angularVelocity = _body.AngularVelocity;
-        var centre = _body.WorldCenterOfMass;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
         float speed = velocity.Length();
-        float forwardSpeed = Vector3.Dot(velocity, forward);
+        Steer(input.Steer, speed, dt);
+        float drive = DriveForce(input, Vector3.Dot(velocity, forward), dt, out float brake);
+        float sideGrip = ScrapeWalls(input, velocity, forward, dt);
+        var step = new WheelStep(Vector3.Transform(Vector3.UnitY, rot), forward, velocity, _body.AngularVelocity,
+            _body.WorldCenterOfMass, drive, brake, input.Handbrake, !EngineRunning, sideGrip, dt);
 
-        // Full lock at walking pace, about a quarter of it at 100 km/h, never less than the high-speed lock.
-        float steerLimit = MathF.Max(tuning.HighSpeedSteerDegrees, tuning.MaxSteerDegrees / (1f + speed / 8f));
-        // The wheel turns to the current lock in about a fifth of a second at any speed: a tap on a key at
-        // speed eases the car over instead of jerking it.
-        float steerRate = Math.Clamp(steerLimit * 5f, 40f, 120f);
-        SteerAngle = MathUtil.MoveTowards(SteerAngle, input.Steer * steerLimit, steerRate * dt);
-
-        float drive = DriveForce(input, forwardSpeed, dt, out float brake);
-        bool parked = !EngineRunning;
-
-        float k = tuning.Mass / 4f * Gravity / tuning.Sag;
-        float c = 2f * tuning.DampingRatio * MathF.Sqrt(k * tuning.Mass / 4f);
-        float rayLength = tuning.SuspensionTravel + tuning.WheelRadius;
-        float massShare = tuning.Mass / 4f;
         int grounded = 0;
-
         for (int i = 0; i < 4; i++)
-        {
-            var mount = tuning.WheelMount(i);
-            var mountWorld = t.Position + Vector3.Transform(mount, rot);
-            if (!World.Physics.Raycast(mountWorld, -up, rayLength, out var hit, _body) || Vector3.Dot(hit.Normal, up) < 0.3f)
-            {
-                _compression[i] = 0;
-                _grounded[i] = false;
-                continue;
-            }
-            grounded++;
-            _grounded[i] = true;
-            float compression = rayLength - hit.Distance;
-            float compressionSpeed = (compression - _compression[i]) / dt;
-            _compression[i] = compression;
-            float load = MathF.Max(0f, k * compression + c * compressionSpeed);
-            // Springs push at the height of the centre of mass: pushing at the contact tips the car over in hard turns.
-            var springPoint = t.Position + Vector3.Transform(new Vector3(mount.X, tuning.CentreOfMassHeight, mount.Z), rot);
-            _body.AddImpulse(up * (load * dt), springPoint);
-
-            bool front = i < 2;
-            var wheelForward = front ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathUtil.Deg2Rad)) : forward;
-            var normal = hit.Normal;
-            wheelForward = Vector3.Normalize(wheelForward - normal * Vector3.Dot(wheelForward, normal));
-            var side = Vector3.Cross(normal, wheelForward);
-            var pointVelocity = velocity + Vector3.Cross(angularVelocity, hit.Point - centre);
-            float lateralSpeed = Vector3.Dot(pointVelocity, side);
-            float longSpeed = Vector3.Dot(pointVelocity, wheelForward);
-
-            float grip = tuning.Grip;
-            float lateralGrip = !front && input.Handbrake ? 0.45f : 1f;
-            float lateral = -lateralSpeed * massShare * 0.85f * lateralGrip;
-            float longitudinal = drive / 4f * dt;
-
-            float stopping = brake / 4f;
-            if (!front && input.Handbrake) stopping += tuning.BrakeForce * 0.35f;
-            if (parked) stopping = MathF.Max(stopping, tuning.BrakeForce / 4f);
-            stopping += tuning.RollingResistance * load;
-            float stopImpulse = MathF.Min(MathF.Abs(longSpeed) * massShare, stopping * dt);
-            longitudinal -= MathF.Sign(longSpeed) * stopImpulse;
-
-            // Friction circle: the tyre gives at most grip times its load, shared between both directions.
-            float limit = grip * load * dt;
-            float total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
-            if (total > limit && total > 0)
-            {
-                lateral *= limit / total;
-                longitudinal *= limit / total;
-            }
-            var tyrePoint = springPoint - up * tuning.RollLever;
-            _body.AddImpulse(side * lateral + wheelForward * longitudinal, tyrePoint);
-            _wheelSpin[i] += longSpeed * dt / tuning.WheelRadius;
-        }
+            if (SimulateWheel(i, step)) grounded++;
         GroundedWheels = grounded;
 
-        _body.AddImpulse(-velocity * (speed * tuning.AirDrag * dt));
-        RecoverWhenUpsideDown(up, speed, dt);
+        _body.AddImpulse(-velocity * (speed * Tuning.AirDrag * dt));
+        _lastVelocity = _body.Velocity;
+        RecoverWhenUpsideDown(step.Up, speed, dt);
+    }
+
+    /// <summary>Full lock at walking pace, narrowing with speed; the wheel turns to the lock in about a fifth of a second.</summary>
+    private void Steer(float steer, float speed, float dt)
+    {
+        float steerLimit = Tuning.SteerLock(speed);
+        // A tap on a key at speed eases the car over instead of jerking it.
+        float steerRate = Math.Clamp(steerLimit * 5f, 40f, 120f);
+        SteerAngle = MathUtil.MoveTowards(SteerAngle, steer * steerLimit, steerRate * dt);
+    }
+
+    /// <summary>One wheel's spring and tyre; false when it hangs in the air.</summary>
+    private bool SimulateWheel(int i, in WheelStep s)
+    {
+        var tuning = Tuning;
+        var t = Transform;
+        var mount = tuning.WheelMount(i);
+        var mountWorld = t.Position + Vector3.Transform(mount, t.Rotation);
+        float rayLength = tuning.SuspensionTravel + tuning.WheelRadius;
+        if (!World.Physics.Raycast(mountWorld, -s.Up, rayLength, out var hit, _body) || Vector3.Dot(hit.Normal, s.Up) < 0.3f)
+        {
+            _compression[i] = 0;
+            _grounded[i] = false;
+            return false;
+        }
+        _grounded[i] = true;
+        float compression = rayLength - hit.Distance;
+        float compressionSpeed = (compression - _compression[i]) / s.Dt;
+        _compression[i] = compression;
+        float load = MathF.Max(0f, tuning.SpringRate * compression + tuning.SpringDamping * compressionSpeed);
+        // Springs push at the height of the centre of mass: pushing at the contact tips the car over in hard turns.
+        var springPoint = t.Position + Vector3.Transform(new Vector3(mount.X, tuning.CentreOfMassHeight, mount.Z), t.Rotation);
+        _body.AddImpulse(s.Up * (load * s.Dt), springPoint);
+        Tyre(i, s, hit, load, springPoint);
+        return true;
+    }
+
+    /// <summary>
+    /// The tyre's side grip, drive and brakes at its contact, shared out within the friction circle: at most
+    /// its grip times its load in all directions together.
+    /// </summary>
+    private void Tyre(int i, in WheelStep s, RaycastHit hit, float load, Vector3 springPoint)
+    {
+        var tuning = Tuning;
+        bool front = i < 2;
+        var wheelForward = front ? Vector3.Transform(s.Forward, Quaternion.CreateFromAxisAngle(s.Up, SteerAngle * MathUtil.Deg2Rad)) : s.Forward;
+        var normal = hit.Normal;
+        wheelForward = Vector3.Normalize(wheelForward - normal * Vector3.Dot(wheelForward, normal));
+        var side = Vector3.Cross(normal, wheelForward);
+        var pointVelocity = s.Velocity + Vector3.Cross(s.AngularVelocity, hit.Point - s.Centre);
+        float lateralSpeed = Vector3.Dot(pointVelocity, side);
+        float longSpeed = Vector3.Dot(pointVelocity, wheelForward);
+        float massShare = tuning.Mass / 4f;
+        bool handbraked = !front && s.Handbrake;
+
+        float lateral = -lateralSpeed * massShare * tuning.SideSlipTakeUp * s.SideGrip;
+        float longitudinal = s.Drive / 4f * s.Dt;
+        float stopping = s.Brake / 4f;
+        if (handbraked) stopping += tuning.BrakeForce * tuning.HandbrakeForceShare;
+        if (s.Parked) stopping = MathF.Max(stopping, tuning.BrakeForce / 4f);
+        stopping += tuning.RollingResistance * load;
+        float stopImpulse = MathF.Min(MathF.Abs(longSpeed) * massShare, stopping * s.Dt);
+        longitudinal -= MathF.Sign(longSpeed) * stopImpulse;
+
+        float limit = tuning.Grip * load * s.Dt * (handbraked ? tuning.HandbrakeGripAt(s.Velocity.Length()) : 1f);
+        float total = MathF.Sqrt(lateral * lateral + longitudinal * longitudinal);
+        if (total > limit && total > 0)
+        {
+            lateral *= limit / total;
+            longitudinal *= limit / total;
+        }
+        var tyrePoint = springPoint - s.Up * tuning.RollLever;
+        _body.AddImpulse(side * lateral + wheelForward * longitudinal, tyrePoint);
+        _wheelSpin[i] += longSpeed * s.Dt / tuning.WheelRadius;
     }
 
     /// <summary>The engine's push along the car this step (negative in reverse), and the brake force asked for.</summary>

@@ -75,6 +75,7 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     {
         _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no rigid body");
         _engineSound = FindEngineSound();
+        _crashSound = FindCrashSound();
         _kit = Services.TryGet<VehicleKit>();
         _body.NeverSleep = true;
     }

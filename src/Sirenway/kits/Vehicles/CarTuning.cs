@@ -52,6 +52,41 @@ public sealed record CarTuning
     /// <summary>The least steering lock, left at the highest speeds.</summary>
     public float HighSpeedSteerDegrees { get; init; } = 5f;
 
+    /// <summary>Speed in m/s up to which the steering keeps its full lock, so tight turns at walking pace stay tight.</summary>
+    public float FullLockSpeed { get; init; } = 5f;
+
+    /// <summary>Speed past the full-lock speed, in m/s, over which the lock halves.</summary>
+    public float SteerFalloffSpeed { get; init; } = 8f;
+
+    /// <summary>Share of a wheel's side slip its tyre takes out in one step while it grips.</summary>
+    public float SideSlipTakeUp { get; init; } = 0.85f;
+
+    /// <summary>Share of the rear tyres' grip left with the handbrake pulled: the tail steps out.</summary>
+    public float HandbrakeRearGrip { get; init; } = 0.6f;
+
+    /// <summary>
+    /// Speeds in m/s between which the handbrake's loss of rear grip fades to a quarter: a flick at town
+    /// speeds swings the tail round, one at nitro speeds only steps it out instead of spinning the car.
+    /// </summary>
+    public float HandbrakeFadeFrom { get; init; } = 22f;
+    public float HandbrakeFadeTo { get; init; } = 50f;
+
+    /// <summary>Share of the rear tyres' grip left with the handbrake pulled at a speed in m/s.</summary>
+    public float HandbrakeGripAt(float speed)
+    {
+        float fade = Math.Clamp((speed - HandbrakeFadeFrom) / (HandbrakeFadeTo - HandbrakeFadeFrom), 0f, 1f);
+        return HandbrakeRearGrip + (1f - HandbrakeRearGrip) * 0.75f * fade;
+    }
+
+    /// <summary>Each rear wheel's handbrake force as a share of the whole brake force.</summary>
+    public float HandbrakeForceShare { get; init; } = 0.3f;
+
+    /// <summary>Share of the tyres' side grip left while the body scrapes a wall, so the car slides along it.</summary>
+    public float WallSideGrip { get; init; } = 0.25f;
+
+    /// <summary>Share of the speed into a wall the car bounces back with.</summary>
+    public float WallBounce { get; init; } = 0.15f;
+
     /// <summary>Height of the centre of mass above the ground.</summary>
     public float CentreOfMassHeight { get; init; } = 0.55f;
 
@@ -60,6 +95,16 @@ public sealed record CarTuning
 
     /// <summary>Spring height of the wheel mounts above the ground: the travel left above the wheel at rest.</summary>
     public float MountHeight => WheelRadius + SuspensionTravel - Sag;
+
+    /// <summary>Spring rate of each wheel: the car's weight on four springs sinks them by the sag.</summary>
+    public float SpringRate => Mass / 4f * 9.81f / Sag;
+
+    /// <summary>Damping of each wheel's spring at the damping ratio.</summary>
+    public float SpringDamping => 2f * DampingRatio * MathF.Sqrt(SpringRate * Mass / 4f);
+
+    /// <summary>Steering lock at a speed in m/s: full at walking pace, narrowing above it, never under the high-speed lock.</summary>
+    public float SteerLock(float speed) =>
+        MathF.Max(HighSpeedSteerDegrees, MaxSteerDegrees / (1f + MathF.Max(0f, speed - FullLockSpeed) / SteerFalloffSpeed));
 
     /// <summary>Wheel mounts in the car's frame: front left, front right, rear left, rear right.</summary>
     public Vector3 WheelMount(int wheel)

@@ -209,6 +209,16 @@ public sealed partial class CarController
         ResetWheels();
     }
 
+    /// <summary>Sets the car down at rest on its wheels at a spot, heading the given degrees.</summary>
+    public void PlaceAt(Vector3 spot, float heading)
+    {
+        Transform.SetPositionAndRotation(spot + new Vector3(0, 0.3f, 0), MathUtil.Euler(0, heading, 0));
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        SteerAngle = 0;
+        ResetWheels();
+    }
+
     /// <summary>Wheel meshes ride on their springs, spin with the road and turn with the steering.</summary>
     private void UpdateWheelVisuals()
     {

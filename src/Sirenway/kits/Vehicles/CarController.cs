@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Platform;
 
@@ -41,6 +42,9 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     }
 
     public float SpeedKmh => _body != null ? _body.Velocity.Length() * 3.6f : 0f;
+
+    /// <summary>Speed along the car's nose in km/h: negative while it rolls backwards.</summary>
+    public float ForwardSpeedKmh => _body != null ? Vector3.Dot(_body.Velocity, Transform.Forward) * 3.6f : 0f;
 
     /// <summary>True during the steps the nitro burns.</summary>
     public bool NitroBurning { get; private set; }

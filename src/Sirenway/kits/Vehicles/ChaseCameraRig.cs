@@ -18,6 +18,13 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     /// <summary>Half the width of the view's near edge, with room to spare, kept out of walls beside the camera.</summary>
     private const float SideClearance = 0.6f;
 
+    /// <summary>How far the camera rises when pulled all the way in, so it looks down over the roof, never into it.</summary>
+    private const float PullUpHeight = 2.6f;
+
+    /// <summary>Length of a hard hit's shake in seconds, and its size at the hardest hits in metres.</summary>
+    private const float ShakeSeconds = 0.4f;
+    private const float ShakeSize = 0.18f;
+
     /// <summary>Speed at which the look-ahead and the widened view are at their fullest, in m/s (100 km/h).</summary>
     private const float FullEffectSpeed = 27.8f;
 
@@ -30,6 +37,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     private float _height;
     private float _distance;
     private float _reach;
+    private double _shakenFor = double.NegativeInfinity;
 
     public float Distance { get; set; } = 8f;
     public float Height { get; set; } = 2f;
@@ -51,6 +59,12 @@ public sealed class ChaseCameraRig : Component, ICameraRig
 
     /// <summary>Where the camera stood in the last frame, walls considered.</summary>
     public Vector3 LastPosition { get; private set; }
+
+    /// <summary>Shakes started so far: one for each hard hit of the car being driven.</summary>
+    public int Shakes { get; private set; }
+
+    /// <summary>How far the shake moved the camera in the last frame.</summary>
+    public Vector3 ShakeOffset { get; private set; }
 
     protected override void Awake() => _kit = Services.TryGet<VehicleKit>();
 
@@ -96,11 +110,27 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         var ground = carPosition with { Y = _height };
         var pivot = ground + Vector3.UnitY * LookHeight;
         var position = ClearOfWalls(car, pivot, ground - heading * _distance + Vector3.UnitY * Height, dt);
+        ShakeOffset = Shake(car);
+        position += ShakeOffset;
         var lookAt = pivot + heading * _lookAhead;
         cam.Position = position;
         cam.Rotation = MathUtil.LookRotation(lookAt - position, Vector3.UnitY);
         LastPosition = position;
         WidenWithSpeed(cam, car.SpeedKmh / 3.6f);
+    }
+
+    /// <summary>A short, fading jolt after each hard hit of the car.</summary>
+    private Vector3 Shake(CarController car)
+    {
+        if (car.LastHardHitAt != _shakenFor && car.HardHits > 0)
+        {
+            _shakenFor = car.LastHardHitAt;
+            Shakes++;
+        }
+        float age = (float)(Time.Now - _shakenFor);
+        if (age < 0 || age >= ShakeSeconds) return Vector3.Zero;
+        float size = ShakeSize * Math.Clamp(car.LastHardHitSpeed / 15f, 0.35f, 1f) * (1f - age / ShakeSeconds);
+        return new Vector3(MathF.Sin(age * 71f), MathF.Sin(age * 53f + 1f), MathF.Sin(age * 61f + 2f)) * size;
     }
 
     private void WidenWithSpeed(Transform cam, float speed)
@@ -124,9 +154,10 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     }
 
     /// <summary>
-    /// Pulls the camera in along the line to the car at once when something solid is in between, and lets
-    /// it back out gently once the way is clear. Rays to either side of the camera keep the edges of its
-    /// view out of a wall it passes close to, not only its middle.
+    /// Pulls the camera in along the line to the car at once when something solid is in between, rising as
+    /// it comes in so it looks down over the roof, and lets it back out gently once the way is clear. Rays
+    /// to either side of the camera keep the edges of its view out of a wall it passes close to, not only
+    /// its middle.
     /// </summary>
     private Vector3 ClearOfWalls(CarController car, Vector3 pivot, Vector3 position, float dt)
     {
@@ -153,6 +184,14 @@ public sealed class ChaseCameraRig : Component, ICameraRig
             _reach += (length - _reach) * Blend(3f, dt);
             if (_reach > length - 0.05f) _reach = float.MaxValue;
         }
-        return pivot + dir * MathF.Min(_reach, length);
+        float kept = MathF.Min(_reach, length);
+        var pulled = pivot + dir * kept;
+        if (kept >= length - 0.05f) return pulled;
+        var raised = pulled + Vector3.UnitY * (PullUpHeight * (1f - kept / length));
+        var up = raised - pivot;
+        float upLength = up.Length();
+        return World.Physics.Raycast(pivot, up / upLength, upLength + WallMargin, out var roof, car.Body) && roof.Collider.AttachedBody == null
+            ? pulled
+            : raised;
     }
 }

@@ -4,12 +4,15 @@ namespace Sirenway.Kits.Vehicles;
 
 /// <summary>
 /// Lays out the on-screen driving controls on their own canvas, below the HUD: steering on the left,
-/// pedals and handbrake right of centre, clear of the hearts, the map, the speed gauge and the nitro and
+/// pedals and handbrake right of centre, the reset button (shown only when stuck) top middle, clear of the hearts, the map, the speed gauge and the nitro and
 /// swap buttons. Every button carries an icon with a short label beneath it.
 /// </summary>
 public static class DriveControlsLayout
 {
     public const int SortOrder = 5;
+
+    /// <summary>The reset button's place: top middle, under the chase bar, clear of the map and the top buttons.</summary>
+    public static readonly UiRect ResetButtonRect = new(530, 96, 220, 56);
 
     private static readonly Color Pedal = Color.FromBytes(28, 150, 80, 220);
     private static readonly Color Stop = Color.FromBytes(200, 50, 50, 220);
@@ -56,6 +59,10 @@ public static class DriveControlsLayout
             Wheel = wheel, Joystick = stick,
             WheelMarker = wheelMarker, JoystickKnob = knob, TiltMarker = tiltMarker, TiltTrack = tiltTrack,
         });
+        var reset = Button(pad.Transform, "ResetCarBtn", ResetButtonRect, "RESET CAR  (R)", Stop, "");
+        reset.FontSize = 20;
+        reset.GameObject.SetActive(false);
+        root.AddComponent(new CarReset { Button = reset });
         pad.SetActive(false);
         return controls;
     }

@@ -3,15 +3,19 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
+using Sirenway.Kits.Vehicles;
 using Sirenway.Platform;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
-/// <summary>The HUD's speed and nitro readouts, from the car controller of the vehicle being driven.</summary>
+/// <summary>The HUD's speed (with "R" while reversing) and nitro readouts, from the car controller of the vehicle being driven.</summary>
 public sealed class DriveReadout : Component
 {
     /// <summary>A full nitro gauge: the reserve nitro fills up to.</summary>
     public const float FullNitro = 10000f;
+
+    /// <summary>Backwards faster than this the readout shows reverse; slower it is a standstill's wobble.</summary>
+    public const float ReverseShownKmh = 0.5f;
 
     public GameManager2025 Director = null!;
     public UiText Speed = null!;
@@ -23,7 +27,9 @@ public sealed class DriveReadout : Component
         var players = Director.Player;
         var controller = index >= 0 && index < players.Length && players[index].IsAlive() ? players[index].GetComponent<ICarController>() : null;
         float kmh = controller?.SpeedKmh ?? 0f;
-        Speed.Text = MathF.Round(MathF.Abs(kmh)).ToString(CultureInfo.InvariantCulture) + " km/h";
+        // Rolling backwards reads "R", so a driver backing out of a tight spot sees it.
+        bool reversing = controller is CarController car && car.ForwardSpeedKmh < -ReverseShownKmh;
+        Speed.Text = (reversing ? "R " : "") + MathF.Round(MathF.Abs(kmh)).ToString(CultureInfo.InvariantCulture) + " km/h";
         Nitro.FillAmount = controller == null ? 0f : controller.NitroReserve / FullNitro;
     }
 }

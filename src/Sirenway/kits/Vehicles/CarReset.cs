@@ -1,0 +1,162 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Traffic;
+using Sirenway.Platform;
+
+namespace Sirenway.Kits.Vehicles;
+
+/// <summary>
+/// Gets a stuck driver going again: R (or the pad's Back button) at any time while driving, or the
+/// on-screen button that shows once the car has been stuck or upside down for a while, puts the car on the
+/// nearest lane, facing along it, clear of traffic and of every trigger volume, so a reset never decides
+/// a mission.
+/// </summary>
+public sealed class CarReset : Component
+{
+    /// <summary>Seconds stuck (asking to move and not moving) or upside down before the button shows.</summary>
+    public const float StuckSecondsForButton = 3f;
+
+    /// <summary>Below this speed, in km/h, a car whose driver holds a pedal counts as stuck.</summary>
+    private const float StuckSpeedKmh = 3f;
+
+    /// <summary>Room kept between the reset car and any traffic car.</summary>
+    private const float TrafficClearance = 12f;
+
+    /// <summary>Room kept between the car's middle and the edge of any trigger volume.</summary>
+    private const float VolumeClearance = 4f;
+
+    /// <summary>Distance kept from either end of a lane, out of the junctions.</summary>
+    private const float LaneEndMargin = 8f;
+
+    /// <summary>How many of the nearest lanes are tried before giving up.</summary>
+    private const int LanesTried = 16;
+
+    private static readonly float[] AlongOffsets = { 0f, 10f, -10f, 20f, -20f, 35f, -35f };
+
+    public RoadGraph? Roads;
+    public TrafficSystem? Traffic;
+
+    /// <summary>The on-screen reset button, shown only while the car is stuck.</summary>
+    public UiButton? Button;
+
+    private VehicleKit? _kit;
+    private readonly List<BoxCollider> _volumes = new();
+    private readonly List<Collider> _overlaps = new();
+
+    /// <summary>Seconds the active car has been stuck or upside down.</summary>
+    public float StuckSeconds { get; private set; }
+
+    /// <summary>Resets done so far.</summary>
+    public int Resets { get; private set; }
+
+    protected override void Awake()
+    {
+        _kit = Services.TryGet<VehicleKit>();
+        if (Button != null) Button.Clicked += ResetActiveCar;
+    }
+
+    protected override void Update()
+    {
+        var car = Driving();
+        if (car == null)
+        {
+            StuckSeconds = 0;
+            ShowButton(false);
+            return;
+        }
+        bool asking = Input.GetAxis("Vertical") != 0 || Input.PadLeftTrigger > 0 || Input.PadRightTrigger > 0;
+        bool stuck = (asking && car.SpeedKmh < StuckSpeedKmh) || car.Transform.Up.Y < 0.3f;
+        StuckSeconds = stuck ? StuckSeconds + Time.DeltaTime : 0;
+        ShowButton(StuckSeconds >= StuckSecondsForButton);
+        if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.PadBack)) ResetActiveCar();
+    }
+
+    private CarController? Driving()
+    {
+        var car = _kit?.ActiveCar;
+        return car != null && car.EngineRunning && car.Body.IsSimulated && !car.Body.IsKinematic && Time.Scale > 0 ? car : null;
+    }
+
+    private void ShowButton(bool show)
+    {
+        if (Button != null && Button.GameObject.ActiveSelf != show) Button.GameObject.SetActive(show);
+    }
+
+    /// <summary>Puts the car being driven on the nearest free lane spot; does nothing when there is none.</summary>
+    public void ResetActiveCar()
+    {
+        var car = Driving();
+        // The scene's traffic, and its roads, are found when first needed: the controls are built before them.
+        Traffic ??= World.FindFirst<TrafficSystem>();
+        Roads ??= Traffic?.Roads;
+        if (car == null || Roads == null) return;
+        if (!FindSpot(car, out var spot, out var heading)) return;
+        car.PlaceAt(spot, heading);
+        StuckSeconds = 0;
+        ShowButton(false);
+        Resets++;
+    }
+
+    /// <summary>The nearest lane spot clear of traffic, solids and volumes, and the lane's heading in degrees.</summary>
+    public bool FindSpot(CarController car, out Vector3 spot, out float heading)
+    {
+        var from = car.Transform.Position;
+        var lanes = new List<(float Distance, Lane Lane, float Along)>();
+        foreach (var lane in Roads!.Lanes)
+        {
+            if (lane.Length < 2 * LaneEndMargin) continue;
+            var (point, along) = RoadGraph.ClosestOnSegment(lane.Start, lane.End, from);
+            lanes.Add((Vector3.Distance(point with { Y = from.Y }, from), lane, along));
+        }
+        lanes.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        World.FindAll(_volumes, includeInactive: true);
+        for (int i = 0; i < lanes.Count && i < LanesTried; i++)
+        {
+            var (_, lane, along) = lanes[i];
+            foreach (float offset in AlongOffsets)
+            {
+                float s = Math.Clamp(along + offset, LaneEndMargin, lane.Length - LaneEndMargin);
+                var p = lane.PointAt(s);
+                if (!IsClear(car, p)) continue;
+                spot = p;
+                heading = MathF.Atan2(lane.Direction.X, lane.Direction.Z) * MathUtil.Rad2Deg;
+                return true;
+            }
+        }
+        spot = default;
+        heading = 0;
+        return false;
+    }
+
+    private bool IsClear(CarController car, Vector3 p)
+    {
+        if (Traffic != null)
+            foreach (var other in Traffic.Cars)
+                if (other.GameObject.ActiveInHierarchy && Vector3.Distance(other.Position, p) < TrafficClearance) return false;
+        foreach (var volume in _volumes)
+            if (volume.IsTrigger && !Under(volume.Transform, car.Transform) && Inside(volume, p, VolumeClearance)) return false;
+        _overlaps.Clear();
+        World.Physics.OverlapSphere(p + new Vector3(0, 1.4f, 0), 2.4f, _overlaps);
+        foreach (var solid in _overlaps)
+            if (solid.AttachedBody != car.Body) return false;
+        return true;
+    }
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>True when the point lies within the box volume grown by the margin on every side.</summary>
+    private static bool Inside(BoxCollider box, Vector3 p, float margin)
+    {
+        var local = Vector3.Transform(p, box.Transform.WorldToLocal) - box.Center;
+        var scale = box.Transform.LossyScale;
+        var half = box.Size / 2f;
+        return MathF.Abs(local.X) * scale.X < half.X * scale.X + margin
+            && MathF.Abs(local.Y) * scale.Y < half.Y * scale.Y + margin
+            && MathF.Abs(local.Z) * scale.Z < half.Z * scale.Z + margin;
+    }
+}

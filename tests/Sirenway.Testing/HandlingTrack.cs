@@ -30,7 +30,7 @@ public sealed class HandlingTrack
     public World World => Host.World;
 
     /// <summary>The ground and the fleet; <paramref name="wall"/> adds a solid box at that pose and size.</summary>
-    public static HandlingTrack Create(int vehicle, (Vector3 At, float Yaw, Vector3 Size)? wall = null)
+    public static HandlingTrack Create(int vehicle, (Vector3 At, float Yaw, Vector3 Size)? wall = null, float wallMass = 0)
     {
         Fleet fleet = null!;
         var catalogue = new SceneCatalogue().Add("track", w =>
@@ -43,6 +43,8 @@ public sealed class HandlingTrack
                 var box = w.CreateObject("Wall");
                 box.Transform.SetPositionAndRotation(b.At, MathUtil.Euler(0, b.Yaw, 0));
                 box.AddComponent(new BoxCollider { Size = b.Size });
+                // A wall with a mass is a car-weight block that moves when hit, as a rammed car does.
+                if (wallMass > 0) box.AddComponent(new RigidBody { Mass = wallMass });
             }
             fleet = FleetContent.Build(w, new CityLayout { TrafficSystem = w.CreateObject("TrafficSystem") });
         });
@@ -182,10 +184,11 @@ public sealed class HandlingTrack
         HeadOn(vehicle, kmh).Bounce;
 
     /// <summary>A square hit on a wall: how fast the car rolls back, and the track to look at the crash's effects.</summary>
-    public static (float Bounce, HandlingTrack Track) HeadOn(int vehicle, float kmh)
+    public static (float Bounce, HandlingTrack Track) HeadOn(int vehicle, float kmh, float wallMass = 0)
     {
-        var track = Create(vehicle, (Start + new Vector3(0, 2, 80), 0f, new Vector3(30, 4, 2)));
-        track.DriveAt(kmh, 20);
+        var size = wallMass > 0 ? new Vector3(2, 1.4f, 4.5f) : new Vector3(30, 4, 2);
+        var track = Create(vehicle, (Start + new Vector3(0, size.Y / 2f + 0.05f, 80), 0f, size), wallMass);
+        track.DriveAt(kmh, 60);
         float back = 0;
         for (int i = 0; i < 60; i++)
         {

@@ -16,8 +16,8 @@ public sealed class CarReset : Component
     /// <summary>Seconds stuck (asking to move and not moving) or upside down before the button shows.</summary>
     public const float StuckSecondsForButton = 3f;
 
-    /// <summary>Below this speed, in km/h, a car whose driver holds a pedal counts as stuck.</summary>
-    private const float StuckSpeedKmh = 3f;
+    /// <summary>A car whose driver holds a pedal and that stays within this many metres counts as stuck.</summary>
+    private const float StuckRoom = 1.5f;
 
     /// <summary>Room kept between the reset car and any traffic car.</summary>
     private const float TrafficClearance = 12f;
@@ -42,6 +42,7 @@ public sealed class CarReset : Component
     private VehicleKit? _kit;
     private readonly List<BoxCollider> _volumes = new();
     private readonly List<Collider> _overlaps = new();
+    private Vector3 _stuckAt;
 
     /// <summary>Seconds the active car has been stuck or upside down.</summary>
     public float StuckSeconds { get; private set; }
@@ -64,8 +65,11 @@ public sealed class CarReset : Component
             ShowButton(false);
             return;
         }
+        // Stuck: a pedal held while the car gets nowhere (it may rock against a wall), or lying on its side or roof.
         bool asking = Input.GetAxis("Vertical") != 0 || Input.PadLeftTrigger > 0 || Input.PadRightTrigger > 0;
-        bool stuck = (asking && car.SpeedKmh < StuckSpeedKmh) || car.Transform.Up.Y < 0.3f;
+        var at = car.Transform.Position;
+        bool stuck = (asking && Vector3.Distance(at, _stuckAt) < StuckRoom) || car.Transform.Up.Y < 0.3f;
+        if (!stuck) _stuckAt = at;
         StuckSeconds = stuck ? StuckSeconds + Time.DeltaTime : 0;
         ShowButton(StuckSeconds >= StuckSecondsForButton);
         if (Input.GetKeyDown(Key.R) || Input.GetKeyDown(Key.PadBack)) ResetActiveCar();
@@ -87,7 +91,7 @@ public sealed class CarReset : Component
     {
         var car = Driving();
         // The scene's traffic, and its roads, are found when first needed: the controls are built before them.
-        Traffic ??= World.FindFirst<TrafficSystem>();
+        Traffic ??= World.FindFirst<TrafficSystem>(includeInactive: true);
         Roads ??= Traffic?.Roads;
         if (car == null || Roads == null) return;
         if (!FindSpot(car, out var spot, out var heading)) return;
@@ -117,7 +121,7 @@ public sealed class CarReset : Component
             {
                 float s = Math.Clamp(along + offset, LaneEndMargin, lane.Length - LaneEndMargin);
                 var p = lane.PointAt(s);
-                if (!IsClear(car, p)) continue;
+                if (!IsClear(car, p, lane.Direction)) continue;
                 spot = p;
                 heading = MathF.Atan2(lane.Direction.X, lane.Direction.Z) * MathUtil.Rad2Deg;
                 return true;
@@ -128,15 +132,17 @@ public sealed class CarReset : Component
         return false;
     }
 
-    private bool IsClear(CarController car, Vector3 p)
+    private bool IsClear(CarController car, Vector3 p, Vector3 along)
     {
         if (Traffic != null)
             foreach (var other in Traffic.Cars)
                 if (other.GameObject.ActiveInHierarchy && Vector3.Distance(other.Position, p) < TrafficClearance) return false;
         foreach (var volume in _volumes)
             if (volume.IsTrigger && !Under(volume.Transform, car.Transform) && Inside(volume, p, VolumeClearance)) return false;
+        // Two balls along the lane cover the car's body above the kerbs, leaving the road itself out.
         _overlaps.Clear();
-        World.Physics.OverlapSphere(p + new Vector3(0, 1.4f, 0), 2.4f, _overlaps);
+        World.Physics.OverlapSphere(p + new Vector3(0, 1.5f, 0) + along * 1.4f, 1.2f, _overlaps);
+        World.Physics.OverlapSphere(p + new Vector3(0, 1.5f, 0) - along * 1.4f, 1.2f, _overlaps);
         foreach (var solid in _overlaps)
             if (solid.AttachedBody != car.Body) return false;
         return true;

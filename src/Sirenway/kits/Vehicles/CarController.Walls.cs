@@ -48,7 +48,8 @@ public sealed partial class CarController
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        bool moving = collision.OtherCollider.AttachedBody is { IsKinematic: false } || collision.Other.GetComponent<RigidBody>() is { IsKinematic: false };
+        // Walls bounce the car back; a car or a block that moves takes the hit itself.
+        bool moving = collision.OtherCollider.AttachedBody is { IsKinematic: false };
         var normal = collision.Normal with { Y = 0 };
         bool wall = !moving && MathF.Abs(collision.Normal.Y) < 0.5f && normal.LengthSquared() > 0.25f;
         float into = wall ? -Vector3.Dot(_lastVelocity, Vector3.Normalize(normal)) : collision.RelativeSpeed;

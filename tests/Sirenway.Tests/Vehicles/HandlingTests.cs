@@ -4,6 +4,7 @@ using Sirenway.Engine;
 using Sirenway.Kits.Vehicles;
 using Sirenway.Scenes.City;
 using Sirenway.Testing;
+using Sirenway.Tests.Director;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Vehicles;
@@ -107,14 +108,19 @@ public class CarResetTests
         Assert.False(reset.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void R_beside_any_mission_or_swap_volume_lands_the_car_on_a_lane_facing_along_it_outside_every_volume()
+    [Theory]
+    [InlineData("first mission")]
+    [InlineData("open world")]
+    public void R_beside_any_mission_or_swap_volume_lands_the_car_on_a_lane_facing_along_it_outside_every_volume(string start)
     {
-        using var game = TestGame.FreshInstall();
-        game.LoadScene("Sirenway2025");
-        game.Host.RunUntil(() => game.World.Find("DriveBtn")?.ActiveInHierarchy == true, 120, "the drive button");
-        game.Press("DriveBtn");
-        game.Advance(1.5);
+        using var game = start == "open world" ? GameplayFlow.OpenWorld(1) : GameplayFlow.FirstRun();
+        if (start == "open world") game.DrivingInOpenWorld(90);
+        else
+        {
+            game.Host.RunUntil(() => game.World.Find("DriveBtn")?.ActiveInHierarchy == true, 120, "the drive button");
+            game.Press("DriveBtn");
+            game.Advance(1.5);
+        }
         var car = game.World.Services.Get<VehicleKit>().ActiveCar!;
         var roads = game.World.FindFirst<Sirenway.Kits.Traffic.TrafficSystem>(includeInactive: true)!.Roads;
         var volumes = new List<BoxCollider>();
@@ -143,6 +149,6 @@ public class CarResetTests
             }
         }
         Assert.Equal(level, Sirenway.Frontend.LevelSelection.LevelNo);
-        Assert.True(car.EngineRunning);
+        Assert.True(car.EngineRunning, "still driving: no offer or outcome stopped the car");
     }
 }

@@ -15,6 +15,9 @@ public static class HandlingBench
     /// <summary>Carriageway and pavement of the narrowest city street, wall to wall.</summary>
     private const float StreetWidth = 2 * (CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth);
 
+    /// <summary>Angles between the car's nose and a wall's normal that it is stood against.</summary>
+    private static readonly float[] WallAngles = { 0f, 15f };
+
     public static IEnumerable<BenchResult> Run()
     {
         for (int v = 0; v < FleetModels.All.Length; v++)
@@ -28,10 +31,14 @@ public static class HandlingBench
             yield return new BenchResult($"{name}: handbrake tail slip", slip, "deg");
             float kept = HandlingTrack.WallGlanceKept(v) * 100f;
             yield return new BenchResult($"{name}: speed kept along a wall hit at 30 deg", kept, "%", ">= 50 %", kept >= 50);
-            yield return new BenchResult($"{name}: drift with gas alone over 10 s", HandlingTrack.GasOnlyDrift(v), "deg", "< 1", null);
+            float drift = HandlingTrack.GasOnlyDrift(v);
+            yield return new BenchResult($"{name}: drift with gas alone over 10 s", drift, "deg", "< 1", drift < 1);
             yield return new BenchResult($"{name}: head-on bounce from 40 km/h", HandlingTrack.HeadOnBounce(v), "m/s");
-            yield return new BenchResult($"{name}: seconds to get free of a wall met at 15 deg", HandlingTrack.SecondsToUnstick(v), "s", "<= 2", null);
-            yield return new BenchResult($"{name}: seconds to get free of a wall met square on", HandlingTrack.SecondsToUnstick(v, 0f), "s", "<= 2", null);
+            foreach (float angle in WallAngles)
+            {
+                float free = HandlingTrack.SecondsToUnstick(v, angle);
+                yield return new BenchResult($"{name}: seconds to get free of a wall met at {angle:0} deg", free, "s", "<= 2 s", free <= 2);
+            }
         }
     }
 }

@@ -158,21 +158,22 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                     if (reader.Read()) { problem = "text after the object"; return false; }
                     return problem.Length == 0;
                 }
-                string key = reader.GetString()!;
+                string? key = JsonText.TryGetString(ref reader);
                 if (!reader.Read()) break;
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v)) into[key] = v;
+                if (key != null && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v)) into[key] = v;
                 else
                 {
-                    if (problem.Length == 0) problem = $"\"{key}\" is not a 32-bit integer";
+                    if (problem.Length == 0) problem = key == null ? "a key is not valid UTF-8 text" : $"\"{key}\" is not a 32-bit integer";
                     reader.Skip();
                 }
             }
             problem = "the file ends early";
             return false;
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            problem = $"not valid JSON at byte {e.BytePositionInLine ?? reader.BytesConsumed}";
+            // The parse boundary: whatever the reader trips on, the pairs read so far stand and the file counts as damaged.
+            problem = e is JsonException j ? $"not valid JSON at byte {j.BytePositionInLine ?? reader.BytesConsumed}" : $"unreadable at byte {reader.BytesConsumed}";
             return false;
         }
     }

@@ -16,7 +16,11 @@ public sealed class Sequence
     public bool IsRunning { get; internal set; } = true;
 }
 
-/// <summary>Runs timed sequences: each resumes on the first later frame whose game time reached its wait.</summary>
+/// <summary>
+/// Runs timed sequences: each resumes on the first later frame whose game time reached its wait. Sequences due in
+/// the same frame resume in the order they were started, not by due time (a frame is one instant of game time, and
+/// what started first acts first); all of them run after the frame's updates and before its deferred calls.
+/// </summary>
 public sealed class SequenceRunner
 {
     private readonly World _world;

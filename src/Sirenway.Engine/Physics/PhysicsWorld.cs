@@ -42,11 +42,13 @@ public sealed partial class PhysicsWorld
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>Fixed steps run since the world started.</summary>
     public long StepCount { get; private set; }
 
     /// <summary>Bodies in the simulation now: moving bodies and static colliders.</summary>
     public int SimulatedBodyCount => _bodies.Count;
 
+    /// <summary>Metres per second squared; 9.81 down unless changed.</summary>
     public Vector3 Gravity
     {
         get => _jitter.Gravity.UnsafeAs<Vector3>();

@@ -22,6 +22,7 @@ public sealed class DeferredCalls
 
     internal DeferredCalls(World world) => _world = world;
 
+    /// <summary>Pending calls, cancelled ones included until the next run.</summary>
     public int Count => _pending.Count;
 
     internal void Schedule(Component owner, string name, Action call, float delay)

@@ -9,10 +9,12 @@ public sealed class Sequence
         Steps = steps;
     }
 
+    /// <summary>The component that started it; deactivating or destroying it stops the sequence.</summary>
     public Component Owner { get; }
     internal IEnumerator<Wait> Steps { get; }
     internal double ResumeAt;
     internal long YieldFrame;
+    /// <summary>False once the steps have ended, thrown, or been stopped (the owner deactivated, destroyed, or stopped it); a stopped sequence never resumes.</summary>
     public bool IsRunning { get; internal set; } = true;
 }
 
@@ -29,6 +31,7 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(World world) => _world = world;
 
+    /// <summary>Sequences in the runner, stopped ones included until the end of the pass.</summary>
     public int Count => _running.Count;
 
     internal Sequence Start(Component owner, IEnumerator<Wait> steps)
@@ -58,6 +61,7 @@ public sealed class SequenceRunner
         if (!_iterating) Compact();
     }
 
+    /// <summary>Running sequences the component started.</summary>
     public int CountFor(Component owner)
     {
         int n = 0;

@@ -48,7 +48,7 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        World.Audio.Backend.Stop(this);
+        World.Audio.Backend.StopPlaying(this);
     }
 
     /// <summary>Plays a clip once beside the source's own clip; ignored while the object is inactive.</summary>
@@ -64,7 +64,7 @@ public sealed class AudioSource : Component
         if (IsPlaying && !Loop && Clip != null && now - _startedAt >= Clip.Length / Math.Max(0.01f, Pitch))
         {
             IsPlaying = false;
-            World.Audio.Backend.Stop(this);
+            World.Audio.Backend.StopPlaying(this);
         }
     }
 }

@@ -6,7 +6,7 @@ public interface IAudioBackend
     /// <summary>Starts the source's clip from its beginning.</summary>
     void Play(AudioSource source);
     /// <summary>Stops the source's clip.</summary>
-    void Stop(AudioSource source);
+    void StopPlaying(AudioSource source);
     /// <summary>Plays a clip once through the source without stopping its own clip.</summary>
     void PlayOneShot(AudioSource source, AudioClip clip);
 
@@ -20,7 +20,7 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Plays nothing.</summary>
     public void Play(AudioSource source) { }
     /// <summary>Has nothing to stop.</summary>
-    public void Stop(AudioSource source) { }
+    public void StopPlaying(AudioSource source) { }
     /// <summary>Plays nothing.</summary>
     public void PlayOneShot(AudioSource source, AudioClip clip) { }
     /// <summary>Has nothing to change.</summary>

@@ -5,7 +5,7 @@ namespace Sirenway.Engine;
 /// input, start pending components, fixed steps (physics, then contact callbacks), update, due
 /// sequences and deferred calls, late update, pending scene load. The host draws after that.
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _updating = new();
@@ -64,6 +64,9 @@ public sealed partial class World
 
     /// <summary>Every object, destroyed ones included until the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Frees the physics world's memory; the world is not used after this.</summary>
+    public void Dispose() => Physics.Dispose();
 
     /// <summary>A new active object, at the root or under the given parent.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)

@@ -10,7 +10,7 @@ namespace Sirenway.Tests.Reliability;
 
 /// <summary>
 /// Both settings files damaged at random, a few hundred times per kind of damage, each read by the real loader
-/// from a real folder, half of the time with an intact backup beside it.
+/// from a real folder: the file alone, the file beside an intact backup, or the damaged copy as the only backup.
 /// </summary>
 public class SettingsFuzzTests
 {
@@ -27,10 +27,20 @@ public class SettingsFuzzTests
         var window = new FileMutator(DesktopSettingsFile.Serialize(WindowFile()), seed: 2000 + (int)kind, "bindings");
         for (int i = 0; i < MutationsPerKind; i++)
         {
-            bool withBackup = i % 2 == 1;
-            CheckGameSettings(Fresh(dir), game.Next(kind), withBackup, $"{kind} #{i}");
-            CheckWindowSettings(Fresh(dir), window.Next(kind), window.Fields, withBackup, $"{kind} #{i}");
+            var folders = (Setting)(i % 3);
+            CheckGameSettings(Fresh(dir), game.Next(kind), folders, $"{kind} #{i} {folders}");
+            CheckWindowSettings(Fresh(dir), window.Next(kind), window.Fields, folders, $"{kind} #{i} {folders}");
         }
+    }
+
+    /// <summary>Where the damaged bytes lie in the settings folder.</summary>
+    private enum Setting { Alone, BesideIntactBackup, AsOnlyBackup }
+
+    /// <summary>Writes the damaged bytes as the file or as its backup, with an intact backup when asked.</summary>
+    private static void Place(string file, Mutant mutant, byte[] intact, Setting setting)
+    {
+        File.WriteAllBytes(setting == Setting.AsOnlyBackup ? file + ".bak" : file, mutant.Bytes);
+        if (setting == Setting.BesideIntactBackup) File.WriteAllBytes(file + ".bak", intact);
     }
 
     private static string Fresh(TempDir dir)
@@ -51,10 +61,10 @@ public class SettingsFuzzTests
 
     private static byte[] GameFile() => JsonFileSettingsStorage.Serialize(GameValues);
 
-    private static void CheckGameSettings(string folder, Mutant mutant, bool withBackup, string what)
+    private static void CheckGameSettings(string folder, Mutant mutant, Setting setting, string what)
     {
-        File.WriteAllBytes(Path.Combine(folder, JsonFileSettingsStorage.FileName), mutant.Bytes);
-        if (withBackup) File.WriteAllBytes(Path.Combine(folder, JsonFileSettingsStorage.FileName + ".bak"), GameFile());
+        Place(Path.Combine(folder, JsonFileSettingsStorage.FileName), mutant, GameFile(), setting);
+        bool withBackup = setting == Setting.BesideIntactBackup;
         var log = new Log();
         var store = new SettingsStore(new JsonFileSettingsStorage(folder), log);
 
@@ -84,11 +94,11 @@ public class SettingsFuzzTests
         return s;
     }
 
-    private static void CheckWindowSettings(string folder, Mutant mutant, IReadOnlyList<FileField> fields, bool withBackup, string what)
+    private static void CheckWindowSettings(string folder, Mutant mutant, IReadOnlyList<FileField> fields, Setting setting, string what)
     {
         var file = new DesktopSettingsFile(folder);
-        File.WriteAllBytes(file.FilePath, mutant.Bytes);
-        if (withBackup) File.WriteAllBytes(file.FilePath + ".bak", DesktopSettingsFile.Serialize(WindowFile()));
+        Place(file.FilePath, mutant, DesktopSettingsFile.Serialize(WindowFile()), setting);
+        bool withBackup = setting == Setting.BesideIntactBackup;
         var log = new Log();
         var loaded = file.Load(log);
 

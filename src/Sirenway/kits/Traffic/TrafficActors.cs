@@ -35,6 +35,7 @@ public static class TrafficActors
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;
         shape.AddComponent(new MeshRenderer { Shape = MeshShape.Car, Color = CarColours[random.Next(CarColours.Length)] });
+        car.Horn = obj.AddComponent(new AudioSource { Clip = new AudioClip("horn", 0.7f), Volume = 0.8f });
         obj.SetActive(false);
         return car;
     }

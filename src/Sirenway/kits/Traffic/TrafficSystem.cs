@@ -70,6 +70,7 @@ public sealed partial class TrafficSystem : Component
         for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction(_turns);
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));
         for (int i = 0; i < PedestrianCount; i++) _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
+        IndexSignals();
     }
 
     protected override void Update()
@@ -86,6 +87,7 @@ public sealed partial class TrafficSystem : Component
             _filled = true;
         }
         _lastFocus = focus;
+        ReadSiren();
         foreach (var car in _cars)
             if (car.State != TrafficCarState.Parked) car.At = car.Transform.Position;
         BuildGrid();

@@ -33,6 +33,8 @@ public static class CityContent
             CarCount = carCount,
             PedestrianCount = pedestrianCount,
         });
+        layout.Traffic.Signals.AddRange(TrafficLightBuilder.Signals(layout.Roads));
+        TrafficLightBuilder.Draw(world, root, layout, layout.Traffic);
         layout.Traffic.CreatePool();
         return layout;
     }

@@ -18,7 +18,7 @@ public sealed partial class TrafficSystem
 
         float accel = Math.Clamp((desired - car.Speed) / dt, -HardBrake, Accel);
         car.Speed = MathF.Max(0, (car.Speed + accel * dt) * MathF.Max(0, 1 - drag * dt));
-        Advance(car, car.Speed * dt, mayCross && car.SideOffset < 0.3f);
+        Advance(car, car.Speed * dt, mayCross && MathF.Abs(car.SideOffset) < 0.3f);
         Pose(car, dt);
         car.Indicating = IndicatorFor(car);
 

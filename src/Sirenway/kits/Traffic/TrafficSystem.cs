@@ -171,7 +171,7 @@ public sealed partial class TrafficSystem : Component
         // A wreck stays where it came to rest while the player can see it; unseen, it makes way for a new car.
         bool unseen = Flat(car.At - focus).Length() > CurrentFarClip;
         if ((unseen && (car.RestSeconds > 2f || car.KnockedSeconds > 10f)) || car.At.Y < -3f) Replace(car);
-        else if (car.State == TrafficCarState.Knocked) TryReturnToLane(car);
+        else if (!unseen && car.State == TrafficCarState.Knocked) TryReturnToLane(car);
     }
 
     /// <summary>Takes the car out of the world; the next fill brings it back somewhere unseen.</summary>

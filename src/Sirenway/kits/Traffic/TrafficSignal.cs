@@ -48,4 +48,13 @@ public sealed class TrafficSignal
         // The half-cycle the other axis has green, less its amber and the all-red either side.
         return t >= Green + Amber + AllRed && t < Cycle - AllRed - Amber;
     }
+
+    /// <summary>Seconds until traffic on the axis gets green again: how long walkers over its roads have.</summary>
+    public float WalkSecondsLeft(bool roadOnFirstAxis, double now)
+    {
+        float t = (float)((now + Offset) % Cycle);
+        if (t < 0) t += Cycle;
+        if (!roadOnFirstAxis) t = (t + Cycle / 2) % Cycle;
+        return Cycle - t;
+    }
 }

@@ -11,14 +11,23 @@ public sealed partial class TrafficSystem
         car.WaitingForJunction = false;
         bool mayCross = true;
         float desired = MathF.Min(car.CruiseSpeed, CornerCap(car));
-        desired = MathF.Min(desired, JunctionCap(car, ref mayCross));
-        desired = MathF.Min(desired, FollowCap(car, dt));
         desired = MathF.Min(desired, SirenCap(car, dt, ref mayCross));
+        // Off its centre line (pulled over, or back from a knock) a car keeps out of the junction.
+        mayCross &= MathF.Abs(car.SideOffset) < 0.3f;
+        desired = MathF.Min(desired, JunctionCap(car, ref mayCross, out float toLine));
+        desired = MathF.Min(desired, FollowCap(car, dt));
         desired = MathF.Min(desired, DragCap(car, out float drag));
 
         float accel = Math.Clamp((desired - car.Speed) / dt, -HardBrake, Accel);
         car.Speed = MathF.Max(0, (car.Speed + accel * dt) * MathF.Max(0, 1 - drag * dt));
-        Advance(car, car.Speed * dt, mayCross && MathF.Abs(car.SideOffset) < 0.3f);
+        float move = car.Speed * dt;
+        if (!mayCross && toLine >= 0 && move > toLine)
+        {
+            // Never over the stop line without the way through: the last centimetres end at the line.
+            move = toLine;
+            car.Speed = 0;
+        }
+        Advance(car, move, mayCross);
         Pose(car, dt);
         car.Indicating = IndicatorFor(car);
 
@@ -39,15 +48,17 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>Stops at the line while the lights, the junction's right of way, the player or the siren say wait.</summary>
-    private float JunctionCap(TrafficCar car, ref bool mayCross)
+    private float JunctionCap(TrafficCar car, ref bool mayCross, out float toLine)
     {
+        toLine = -1;
         if (car.CurrentTurn != null) return float.MaxValue;
         var lane = car.CurrentLane!;
         float remaining = lane.Length - car.Along;
+        toLine = remaining - StopLineBack;
         if (remaining >= JunctionApproach) return float.MaxValue;
         var junction = _junctions[lane.To.Id];
-        bool stopsForLight = MustStopForLight(car, remaining);
-        bool clearAhead = !stopsForLight && !PlayerHoldsJunction(lane.To);
+        bool stopsForLight = MustStopForLight(car, remaining - StopLineBack);
+        bool clearAhead = mayCross && !stopsForLight && !PlayerHoldsJunction(lane.To);
         if (!clearAhead && car.InsideJunction != null)
         {
             // Let in a moment ago but the light turned or the player came: wait again like everyone else.
@@ -69,7 +80,7 @@ public sealed partial class TrafficSystem
         }
         mayCross = false;
         car.WaitingForJunction = due || stopsForLight;
-        return StopSpeed(remaining - 1f);
+        return StopSpeed(remaining - StopLineBack);
     }
 
     /// <summary>Keeps the follow gap to whatever stands on the car's path.</summary>
@@ -118,6 +129,9 @@ public sealed partial class TrafficSystem
         kind switch { TurnKind.Right => Indicator.Right, TurnKind.Left or TurnKind.UTurn => Indicator.Left, _ => Indicator.None };
 
     private const float HornAfter = 3f;
+
+    /// <summary>How far short of its lane's end a car waits: its front clear of the zebra crossing.</summary>
+    public const float StopLineBack = 3.5f;
 
     private static float StopSpeed(float distance) => MathF.Sqrt(2 * ComfortBrake * MathF.Max(0, distance));
 

@@ -139,6 +139,9 @@ public sealed partial class TrafficSystem
         walker.Dodge = Vector3.Zero;
         walker.Dodging = false;
         walker.DownSeconds = 0;
+        walker.Crossing = null;
+        walker.WaitingToCross = false;
+        walker.RunSeconds = 0;
         PosePedestrian(walker);
         walker.GameObject.SetActive(true);
     }

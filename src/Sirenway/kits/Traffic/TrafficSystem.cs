@@ -46,6 +46,8 @@ public sealed partial class TrafficSystem : Component
     private readonly List<TrafficCar?> _gridCars = new();
     private readonly List<Vector3> _gridVelocity = new();
     private Junction[] _junctions = Array.Empty<Junction>();
+    private List<Crossing> _crossings = new();
+    private readonly Dictionary<(SidewalkLoop, int), List<Crossing>> _crossingsFrom = new();
     private Random _random = null!;
     private Transform? _player;
     private Vector3 _playerAt;
@@ -54,6 +56,8 @@ public sealed partial class TrafficSystem : Component
 
     public IReadOnlyList<TrafficCar> Cars => _cars;
     public IReadOnlyList<Pedestrian> Pedestrians => _pedestrians;
+    /// <summary>The zebra crossings beside the junctions, each way over.</summary>
+    public IReadOnlyList<Crossing> Crossings => _crossings;
     public Junction JunctionAt(RoadNode node) => _junctions[node.Id];
     public TurnTable Turns => _turns;
     public int ReplacedCars { get; private set; }
@@ -71,6 +75,12 @@ public sealed partial class TrafficSystem : Component
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));
         for (int i = 0; i < PedestrianCount; i++) _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
         IndexSignals();
+        _crossings = Crossing.Find(Sidewalks, Roads);
+        foreach (var c in _crossings)
+        {
+            if (!_crossingsFrom.TryGetValue((c.FromLoop, c.FromCorner), out var list)) _crossingsFrom[(c.FromLoop, c.FromCorner)] = list = new();
+            list.Add(c);
+        }
     }
 
     protected override void Update()
@@ -124,6 +134,13 @@ public sealed partial class TrafficSystem : Component
             _gridCars.Add(car);
             _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
+        foreach (var p in _pedestrians)
+            if (p.Active && p.Crossing != null && !p.WaitingToCross && p.DownSeconds <= 0)
+            {
+                _grid.Add(p.Position);
+                _gridCars.Add(null);
+                _gridVelocity.Add(Vector3.Zero);
+            }
         if (_player != null) AddObstacle(_player, _playerAt);
         foreach (var o in Obstacles)
             if (o.GameObject.ActiveInHierarchy && o != _player) AddObstacle(o, o.Position);

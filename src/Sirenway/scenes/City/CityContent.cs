@@ -36,6 +36,7 @@ public static class CityContent
         layout.Traffic.Signals.AddRange(TrafficLightBuilder.Signals(layout.Roads));
         TrafficLightBuilder.Draw(world, root, layout, layout.Traffic);
         layout.Traffic.CreatePool();
+        CrossingBuilder.Draw(world, root, layout, layout.Traffic);
         return layout;
     }
 

@@ -191,7 +191,7 @@ public class TrafficBehaviourTests
     }
 
     [Fact]
-    public void A_walker_steps_out_of_the_way_of_a_car_driving_along_the_sidewalk()
+    public void A_walker_jumps_aside_within_its_sidewalk_and_runs_from_a_car_driving_along_it()
     {
         var (city, _) = Quiet(cars: 0, pedestrians: 1);
         var loop = city.Traffic.Sidewalks[0];
@@ -201,13 +201,18 @@ public class TrafficBehaviourTests
         var player = city.AddPlayer(start, MathUtil.Rad2Deg * MathF.Atan2(dir.X, dir.Z));
         player.GetComponent<RigidBody>()!.IsKinematic = true;
         player.Speed = 8;
-        float widest = 0;
+        float widest = 0, fastest = 0;
+        var last = walker.Position;
         for (int f = 0; f < 360; f++)
         {
             city.Host.Frame();
             widest = MathF.Max(widest, walker.Dodge.Length());
+            if (walker.Dodge.Length() < 0.01f) fastest = MathF.Max(fastest, Vector3.Distance(last, walker.Position) * 60);
+            last = walker.Position;
         }
         Assert.True(widest > 1.5f, $"the walker stepped only {widest:0.0} m aside");
+        Assert.True(widest <= Sirenway.Scenes.City.CityPlan.SidewalkWidth / 2, $"the walker stepped {widest:0.0} m aside, off its sidewalk");
+        Assert.True(fastest > 3f, $"the walker only went on at {fastest:0.0} m/s, it did not run");
         Assert.Equal(0, walker.TimesHit);
         city.Host.Advance(6);
         Assert.True(walker.Dodge.Length() < 0.1f, "the walker did not go back to the sidewalk");

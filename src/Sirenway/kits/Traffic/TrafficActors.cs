@@ -29,8 +29,8 @@ public static class TrafficActors
         var obj = world.CreateObject($"TrafficCar{index:00}", parent);
         obj.Tag = CarTag;
         var body = obj.AddComponent(new RigidBody { Mass = 1200f, Drag = 0.01f, AngularDrag = 0.5f, IsKinematic = true });
-        obj.AddComponent(new BoxCollider { Size = CarSize, Center = new Vector3(0, CarSize.Y / 2, 0) });
-        var car = obj.AddComponent(new TrafficCar { Body = body, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f });
+        var collider = obj.AddComponent(new BoxCollider { Size = CarSize, Center = new Vector3(0, CarSize.Y / 2, 0) });
+        var car = obj.AddComponent(new TrafficCar { Body = body, Collider = collider, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f });
         var shape = world.CreateObject("Body", obj.Transform);
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;

@@ -20,6 +20,7 @@ public sealed class TrafficCar : Component
     public TrafficCarState State { get; internal set; } = TrafficCarState.Parked;
     public RigidBody Body { get; internal set; } = null!;
     internal TrafficSystem System = null!;
+    internal BoxCollider Collider = null!;
 
     /// <summary>The lane the car drives along, or has just left while it turns.</summary>
     public Lane? CurrentLane { get; internal set; }

@@ -83,7 +83,17 @@ public sealed partial class TrafficSystem : Component
         }
     }
 
+    /// <summary>Milliseconds the last frame's traffic update took, for the benchmark.</summary>
+    public double LastUpdateMilliseconds { get; private set; }
+
     protected override void Update()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateTraffic();
+        LastUpdateMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void UpdateTraffic()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0 || _cars.Count + _pedestrians.Count == 0) return;
@@ -108,9 +118,33 @@ public sealed partial class TrafficSystem : Component
         }
         RemoveFar(focus, force: false);
         FillCars(focus, CurrentFarClip + 10f, maxPerFrame: 6);
+        KeepBodiesNear(focus);
         foreach (var p in _pedestrians)
             if (p.Active) WalkPedestrian(p, dt);
         FillPedestrians(focus, CurrentFarClip + 5f, maxPerFrame: 4);
+    }
+
+    /// <summary>How near the player (or a named obstacle) a car must be to carry a body in the physics world.</summary>
+    public const float PhysicsReach = 75f;
+    private const float ObstacleReach = 45f;
+
+    /// <summary>
+    /// Only cars near the player's car or an obstacle the scene names carry a body: a kinematic car meets
+    /// nothing else, and leaving the rest out keeps the broad phase the size of the neighbourhood, not of the traffic.
+    /// </summary>
+    private void KeepBodiesNear(Vector3 focus)
+    {
+        foreach (var car in _cars)
+        {
+            if (car.State != TrafficCarState.Driving) continue;
+            float margin = car.Body.Enabled ? 15f : 0f;
+            bool wanted = Flat(car.At - focus).Length() < PhysicsReach + margin;
+            foreach (var o in Obstacles)
+                wanted |= o.GameObject.ActiveInHierarchy && Flat(car.At - o.Position).Length() < ObstacleReach + margin;
+            if (wanted == car.Body.Enabled) continue;
+            car.Collider.Enabled = wanted;
+            car.Body.Enabled = wanted;
+        }
     }
 
     /// <summary>The player's car when one is driven, else the focus the scene keeps, else the origin.</summary>
@@ -164,6 +198,7 @@ public sealed partial class TrafficSystem : Component
         var velocity = car.Transform.Forward * car.Speed;
         LeaveJunctions(car);
         car.State = TrafficCarState.Knocked;
+        car.Collider.Enabled = car.Body.Enabled = true;
         car.KnockedSeconds = 0;
         car.RestSeconds = 0;
         car.Body.IsKinematic = false;

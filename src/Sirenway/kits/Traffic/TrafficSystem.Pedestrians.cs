@@ -204,7 +204,7 @@ public sealed partial class TrafficSystem
         }
     }
 
-    private void PosePedestrian(Pedestrian p, Vector3 facing = default)
+    private static void PosePedestrian(Pedestrian p, Vector3 facing = default)
     {
         Vector3 point, dir;
         if (p.Crossing != null && !p.WaitingToCross)

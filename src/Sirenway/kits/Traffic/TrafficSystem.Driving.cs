@@ -107,7 +107,7 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>A car the player has kept standing for a while sounds its horn, and again now and then.</summary>
-    private void SoundHornAtPlayer(TrafficCar car, float dt)
+    private static void SoundHornAtPlayer(TrafficCar car, float dt)
     {
         bool blocked = car.BlockedByPlayer && car.Speed < 1f && !car.Yielding;
         car.BlockedByPlayerSeconds = blocked ? car.BlockedByPlayerSeconds + dt : 0;

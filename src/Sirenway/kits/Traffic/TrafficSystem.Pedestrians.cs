@@ -130,7 +130,7 @@ public sealed partial class TrafficSystem
         return _player == null || Flat(_playerAt - c.Middle).Length() > CrossingClearance * 0.6f;
     }
 
-    private void FinishCrossing(Pedestrian p)
+    private static void FinishCrossing(Pedestrian p)
     {
         var c = p.Crossing!;
         p.Loop = c.ToLoop;

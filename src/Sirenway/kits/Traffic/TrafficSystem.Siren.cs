@@ -77,7 +77,7 @@ public sealed partial class TrafficSystem
         return MathF.Min(cap, waitsAtKerb ? 0 : YieldCrawl);
     }
 
-    private float LaneOffsetOf(Lane lane) => MathF.Abs(Vector3.Dot(Flat(lane.Start - lane.Road.A.Position), RoadGraph.RightOf(lane.Direction)));
+    private static float LaneOffsetOf(Lane lane) => MathF.Abs(Vector3.Dot(Flat(lane.Start - lane.Road.A.Position), RoadGraph.RightOf(lane.Direction)));
 
     private static float MoveTowards(float value, float target, float step) =>
         value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);

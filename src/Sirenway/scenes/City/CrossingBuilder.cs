@@ -9,8 +9,8 @@ public static class CrossingBuilder
 {
     private static readonly Color Paint = Color.FromBytes(238, 238, 232);
     private const float PaintY = 0.032f;
-    private const float Bar = 0.6f;
-    private const float Pitch = 1.2f;
+    private const float Bar = 0.9f;
+    private const float Pitch = 1.8f;
 
     public static void Draw(World world, Transform cityRoot, CityLayout layout, TrafficSystem traffic)
     {

@@ -4,6 +4,7 @@ using Jitter2.Dynamics;
 namespace Sirenway.Engine;
 
 /// <summary>One point where a body touched a solid in the last step.</summary>
+/// <param name="Point">Where they touched, in world space.</param>
 /// <param name="Normal">Unit normal pointing from the other solid towards the body.</param>
 /// <param name="OtherMoves">True when the other solid is a moving body rather than a static collider.</param>
 public readonly record struct BodyContact(Vector3 Point, Vector3 Normal, bool OtherMoves);

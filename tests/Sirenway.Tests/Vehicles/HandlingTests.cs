@@ -131,8 +131,11 @@ public class CarResetTests
         int level = Sirenway.Frontend.LevelSelection.LevelNo;
         foreach (var aim in aims)
         {
-            // Stopped dead beside the volume, on the pavement at its side.
-            car.PlaceAt(aim.Transform.Position with { Y = 0 } + new Vector3(7, 0, 0), 0);
+            // Stopped dead on the pavement just clear of the volume, square across from it: the nearest lane
+            // spot is inside the volume, so the reset has to look further along.
+            var centre = aim.Transform.Position with { Y = 0 };
+            var road = roads.Lanes.MinBy(l => Vector3.Distance(Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(l.Start, l.End, centre).Point, centre))!;
+            car.PlaceAt(centre + Sirenway.Kits.Traffic.RoadGraph.RightOf(road.Direction) * 8.5f, 0);
             game.Host.Frame();
             game.Host.TapKey(Key.R);
             game.Advance(0.5);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Traffic;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.City;
 
@@ -72,11 +73,12 @@ public static class CityContent
             }
     }
 
-    /// <summary>Places on the roads, facing the way their lane runs, spread over the whole city.</summary>
+    /// <summary>Places on the roads, facing the way their lane runs: the missions' starts, and spawn places spread over the whole city.</summary>
     private static void AddRoadSpots(CityLayout layout)
     {
         var lanes = layout.Roads.Lanes;
-        for (int k = 0; k < 8; k++) layout.MissionStarts.Add(SpotOn(lanes[(k * 97 + 11) % lanes.Count], $"MissionStart{k}"));
+        foreach (var mission in MissionTable.Rows)
+            layout.MissionStarts.Add(new CitySpot($"MissionStart{mission.Number}", mission.Start.InLane, mission.Start.Heading));
         for (int k = 0; k < 16; k++) layout.SpawnPoints.Add(SpotOn(lanes[(k * 61 + 29) % lanes.Count], $"Spawn{k}"));
     }
 

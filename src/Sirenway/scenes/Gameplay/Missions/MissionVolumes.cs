@@ -10,9 +10,10 @@ internal static class MissionVolumes
     public static void Build(MissionScene scene)
     {
         var director = scene.Director;
-        for (int level = 1; level <= 7; level++)
+        foreach (var mission in MissionTable.Where(m => m.Ending != MissionEnding.FirstMissionEnd))
         {
-            var at = scene.Sites.MissionVolume(level);
+            int level = mission.Number;
+            var at = MissionSites.MissionVolume(level);
             var volume = Props.Volume(scene.World, "Mission" + level, "Mission" + level, at + new Vector3(0, 2, 0), new Vector3(10, 4, 10), director.missionTrgrs.Transform);
             scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -2, 0), MissionScene.Beacon, volume.Transform);
         }

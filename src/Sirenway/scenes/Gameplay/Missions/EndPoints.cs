@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
@@ -12,6 +13,9 @@ internal static class EndPoints
 {
     public sealed record Built(GameObject EndPInnerLvl1, GameObject[] Markers);
 
+    /// <summary>An end spans the street from kerb to kerb, so that no lane or pavement passes it by.</summary>
+    public static readonly Vector3 Size = new(2 * (CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth), 4, 12);
+
     public static Built Build(MissionScene scene)
     {
         var world = scene.World;
@@ -20,13 +24,16 @@ internal static class EndPoints
         var firstAt = first.Destination.OnCentre;
 
         var firstMission = scene.FirstMissionProps;
-        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", firstAt + new Vector3(0, 2, 0), new Vector3(10, 4, 10), firstMission);
+        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", firstAt + new Vector3(0, Size.Y / 2, 0), Size, firstMission);
+        firstEnd.Transform.Rotation = MathUtil.Euler(0, first.Destination.Heading, 0);
         var inner = scene.BeaconAt("EndPInnerLvl1", firstAt, MissionScene.EndGlow, firstMission);
+        inner.Transform.Rotation = firstEnd.Transform.Rotation;
+        RingOver(inner);
 
         // The drive-to levels past the first: each has an end volume, a place the car stops, and its level number.
         var reaches = MissionTable.Where(m => m.EndTrigger >= 0).OrderBy(m => m.EndTrigger).ToArray();
         var ends = scene.Group("EndPoints");
-        var volumes = reaches.Select(m => EndVolume(scene, "EndTrgrLvl" + m.Number, m.Destination.OnCentre, ends.Transform)).ToArray();
+        var volumes = reaches.Select(m => EndVolume(scene, "EndTrgrLvl" + m.Number, m.Destination, ends.Transform)).ToArray();
         director.endPointTrgr = MissionScene.Fill(director.endPointTrgr, volumes.Length, i => volumes[i]);
         director.endPointeffect = MissionScene.Fill(director.endPointeffect, volumes.Length, i => volumes[i].Transform.GetChild(0).GameObject);
 
@@ -67,11 +74,15 @@ internal static class EndPoints
     }
 
     /// <summary>An end volume, inactive until its level's drive button arms it; child 0 is its glow.</summary>
-    private static GameObject EndVolume(MissionScene scene, string name, Vector3 at, Transform parent)
+    private static GameObject EndVolume(MissionScene scene, string name, GridPlace at, Transform parent)
     {
-        var volume = Props.Volume(scene.World, name, "EndTrgr", at + new Vector3(0, 2, 0), new Vector3(10, 4, 10), parent);
-        scene.BeaconAt(name + "Glow", new Vector3(0, -2, 0), MissionScene.EndGlow, volume.Transform);
+        var volume = Props.Volume(scene.World, name, "EndTrgr", at.OnCentre + new Vector3(0, Size.Y / 2, 0), Size, parent);
+        volume.Transform.Rotation = MathUtil.Euler(0, at.Heading, 0);
+        RingOver(scene.BeaconAt(name + "Glow", new Vector3(0, -Size.Y / 2, 0), MissionScene.EndGlow, volume.Transform));
         volume.SetActive(false);
         return volume;
     }
+
+    /// <summary>Spreads a beacon's ring over the ground its end covers.</summary>
+    private static void RingOver(GameObject beacon) => beacon.Transform.GetChild(1).LocalScale = new Vector3(Size.X, 0.1f, Size.Z);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.Testing;
 
@@ -105,7 +106,7 @@ public sealed class RouteFollower
     }
 
     /// <summary>The route marks shown on the minimap, from the car's end of the route to the destination.</summary>
-    private List<Vector3> RouteMarks()
+    private static List<Vector3> RouteMarks()
     {
         var route = GameManager2025.Instance.miniMapRoute;
         var marks = new List<Vector3>();
@@ -167,7 +168,7 @@ public sealed class RouteFollower
         if (heading.LengthSquared() < 1f) return aim;
         heading = Vector3.Normalize(heading);
         var right = new Vector3(heading.Z, 0, -heading.X);
-        _hurdles ??= World.Objects.Where(o => o.Tag == "Hurdle").ToList();
+        _hurdles ??= World.Objects.Where(o => o.Tag == Tags.Hurdle).ToList();
         foreach (var h in _hurdles)
         {
             if (!h.ActiveInHierarchy) continue;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -24,7 +25,7 @@ internal static class EndPoints
         var firstAt = first.Destination.OnCentre;
 
         var firstMission = scene.FirstMissionProps;
-        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", firstAt + new Vector3(0, Size.Y / 2, 0), Size, firstMission);
+        var firstEnd = Props.Volume(world, "EndPointLvl1", Tags.EndPointLvl1, firstAt + new Vector3(0, Size.Y / 2, 0), Size, firstMission);
         firstEnd.Transform.Rotation = MathUtil.Euler(0, first.Destination.Heading, 0);
         var inner = scene.BeaconAt("EndPInnerLvl1", firstAt, MissionScene.EndGlow, firstMission);
         inner.Transform.Rotation = firstEnd.Transform.Rotation;
@@ -76,7 +77,7 @@ internal static class EndPoints
     /// <summary>An end volume, inactive until its level's drive button arms it; child 0 is its glow.</summary>
     private static GameObject EndVolume(MissionScene scene, string name, GridPlace at, Transform parent)
     {
-        var volume = Props.Volume(scene.World, name, "EndTrgr", at.OnCentre + new Vector3(0, Size.Y / 2, 0), Size, parent);
+        var volume = Props.Volume(scene.World, name, Tags.EndTrgr, at.OnCentre + new Vector3(0, Size.Y / 2, 0), Size, parent);
         volume.Transform.Rotation = MathUtil.Euler(0, at.Heading, 0);
         RingOver(scene.BeaconAt(name + "Glow", new Vector3(0, -Size.Y / 2, 0), MissionScene.EndGlow, volume.Transform));
         volume.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -23,7 +24,7 @@ internal static class MissionVolumes
         {
             int level = mission.Number;
             var at = MissionSites.MissionVolume(level);
-            var volume = Props.Volume(scene.World, "Mission" + level, "Mission" + level, at + new Vector3(0, Size.Y / 2, 0), Size, director.missionTrgrs.Transform);
+            var volume = Props.Volume(scene.World, "Mission" + level, Tags.Mission(level), at + new Vector3(0, Size.Y / 2, 0), Size, director.missionTrgrs.Transform);
             volume.Transform.Rotation = MathUtil.Euler(0, mission.Start.Heading, 0);
             var beacon = scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -Size.Y / 2, 0), MissionScene.Beacon, volume.Transform);
             // The ring shows the ground the offer covers.

@@ -37,6 +37,29 @@ public class ChaseCameraClearanceTests
         }
     }
 
+    /// <summary>
+    /// Tall walls close in the first stretch of the start's road, 10 m apart, closed at both ends: a street
+    /// narrower than any in the city, where the camera has to come in and up.
+    /// </summary>
+    private static void NarrowStreet(World world, CitySpot start)
+    {
+        var rotation = MathUtil.Euler(0, start.Heading, 0);
+        var along = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        // The start is on the right-hand lane: the street's middle is a lane's offset to its left.
+        var middle = start.Position - right * CityPlan.LaneOffset;
+        void Wall(string name, Vector3 at, Vector3 size)
+        {
+            var wall = world.CreateObject(name);
+            wall.Transform.SetPositionAndRotation(at + Vector3.UnitY * 4, rotation);
+            wall.AddComponent(new BoxCollider { Size = size });
+        }
+        Wall("NarrowLeft", middle - right * 5.5f + along * 40, new Vector3(1, 8, 140));
+        Wall("NarrowRight", middle + right * 5.5f + along * 40, new Vector3(1, 8, 140));
+        Wall("NarrowBack", middle - along * 30.5f, new Vector3(12, 8, 1));
+        Wall("NarrowEnd", middle + along * 110.5f, new Vector3(12, 8, 1));
+    }
+
     [Fact]
     public void Ten_minutes_of_rough_driving_in_the_city_never_put_the_camera_inside_a_solid_or_behind_one()
     {
@@ -46,6 +69,7 @@ public class ChaseCameraClearanceTests
         {
             city = CityContent.Build(w, carCount: 0, pedestrianCount: 0);
             fleet = FleetContent.Build(w, city);
+            NarrowStreet(w, city.MissionStarts[0]);
         });
         var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
         KitInstaller.Install(world);

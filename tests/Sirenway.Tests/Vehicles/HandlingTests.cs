@@ -131,11 +131,15 @@ public class CarResetTests
         int level = Sirenway.Frontend.LevelSelection.LevelNo;
         foreach (var aim in aims)
         {
-            // Stopped dead on the pavement just clear of the volume, square across from it: the nearest lane
-            // spot is inside the volume, so the reset has to look further along.
+            // Where the volumes sleep, stopped dead on the pavement square across from one: the nearest lane
+            // spot is inside it, so the reset has to look further along. Where they are live, stopped just
+            // past its end, as a driver who has not yet reached it.
             var centre = aim.Transform.Position with { Y = 0 };
             var road = roads.Lanes.MinBy(l => Vector3.Distance(Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(l.Start, l.End, centre).Point, centre))!;
-            car.PlaceAt(centre + Sirenway.Kits.Traffic.RoadGraph.RightOf(road.Direction) * 8.5f, 0);
+            var shift = start == "open world"
+                ? road.Direction * (MathF.Max(aim.Size.X, aim.Size.Z) / 2 + 4f)
+                : Sirenway.Kits.Traffic.RoadGraph.RightOf(road.Direction) * 8.5f;
+            car.PlaceAt(centre + shift, 0);
             game.Host.Frame();
             game.Host.TapKey(Key.R);
             game.Advance(0.5);

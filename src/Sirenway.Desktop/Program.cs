@@ -5,6 +5,11 @@ using Sirenway.Engine;
 using Sirenway.Scenes;
 using Sirenway.State;
 
+if (OptionParser.AsksForVersion(args))
+{
+    Console.WriteLine($"sirenway {GameVersion.Text}");
+    return 0;
+}
 var sceneNames = GameScenes.CreateCatalogue().Scenes.Select(s => s.Name).ToList();
 var parsed = OptionParser.Parse(args, sceneNames);
 if (parsed.Options is not { } options)
@@ -18,24 +23,48 @@ if (options.Help)
     return 0;
 }
 
-var log = new Log(Console.Error.WriteLine);
-string settingsDir = SettingsLocation.Resolve(options.ConfigDir);
-if (OptionParser.CheckWritableFolder(settingsDir) is string notWritable)
+using var logFile = LogFile.Open(LogFile.ResolveFolder(), Console.Error.WriteLine);
+var log = new Log(line =>
 {
-    if (options.ConfigDir != null)
+    Console.Error.WriteLine(line);
+    logFile.Write(line);
+});
+DesktopHost? host = null;
+int Crash(Exception fault)
+{
+    string line = CrashReport.Write(logFile.Folder, GameVersion.Text, () => host?.SceneName, fault, log.Lines);
+    Console.Error.WriteLine(line);
+    logFile.Write(line);
+    return CrashReport.ExitCode;
+}
+// A fault on any other thread ends the game the same way as one in the frame loop.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+    Environment.Exit(Crash(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}")));
+
+try
+{
+    string settingsDir = SettingsLocation.Resolve(options.ConfigDir);
+    if (OptionParser.CheckWritableFolder(settingsDir) is string notWritable)
     {
-        Console.Error.WriteLine($"sirenway: {notWritable}");
+        if (options.ConfigDir != null)
+        {
+            Console.Error.WriteLine($"sirenway: {notWritable}");
+            return 2;
+        }
+        log.Write($"settings: {notWritable}; changes will not be kept");
+    }
+
+    if (DisplayProbe.WhyNoDisplay() is string why)
+    {
+        Console.Error.WriteLine($"no display: {why}");
         return 2;
     }
-    log.Write($"settings: {notWritable}; changes will not be kept");
-}
 
-if (DisplayProbe.WhyNoDisplay() is string why)
+    var settings = new SettingsStore(new JsonFileSettingsStorage(settingsDir), log);
+    host = new DesktopHost(options, settingsDir, log);
+    return host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio));
+}
+catch (Exception fault)
 {
-    Console.Error.WriteLine($"no display: {why}");
-    return 2;
+    return Crash(fault);
 }
-
-var settings = new SettingsStore(new JsonFileSettingsStorage(settingsDir), log);
-var host = new DesktopHost(options, settingsDir, log);
-return host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio));

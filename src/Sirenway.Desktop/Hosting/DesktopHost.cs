@@ -59,6 +59,9 @@ public sealed class DesktopHost
     /// <summary>The world the window runs, once <see cref="Open"/> has made it.</summary>
     public World World { get; private set; } = null!;
 
+    /// <summary>The scene being played, for a crash report; null before the first one loads.</summary>
+    public string? SceneName => World?.Scenes.ActiveScene?.Name;
+
     /// <summary>Where the window's top-left corner of drawing lies on the screen, in screen pixels.</summary>
     public System.Numerics.Vector2 WindowPosition => Raylib.GetWindowPosition();
 
@@ -78,6 +81,7 @@ public sealed class DesktopHost
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
+        FaultInjection.InstallIfAsked(world);
 
         _stats = new FrameStats();
         _scene = new SceneRenderer();

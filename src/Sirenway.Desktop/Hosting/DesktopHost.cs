@@ -105,6 +105,28 @@ public sealed class DesktopHost
             return true;
         }
         long frameStart = Stopwatch.GetTimestamp();
+        ApplyWindowRequests();
+        bool focused = Raylib.IsWindowFocused() || _benchmarking;
+        ApplyAudioFocus(focused);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var box = Letterbox.For(width, height);
+        _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
+        _input.Apply(world.Input, box, focused, _windowSettings.Capture);
+
+        float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+        _wasMinimised = false;
+        world.Frame(dt);
+
+        int uiDrawn = Draw(world, box, width, height);
+        if (_drawn > _options.StatsAfter)
+            _stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
+        if (_drawn == 1) _stats.MarkFirstFrame(ProcessAgeMs());
+        return true;
+    }
+
+    /// <summary>Full screen and window size asked for by a key or the settings page.</summary>
+    private void ApplyWindowRequests()
+    {
         var windowSettings = _windowSettings;
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || windowSettings.FullscreenRequested)
         {
@@ -118,23 +140,21 @@ public sealed class DesktopHost
             var desktop = windowSettings.Desktop;
             if (desktop.Width > 0) Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2), Math.Max(0, (desktop.Height - requestedHeight) / 2));
         }
-        bool focused = Raylib.IsWindowFocused() || _benchmarking;
-        if (_audio != null)
-        {
-            _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
-            _audio.Master = _settings.MasterVolume;
-            _audio.Music = _settings.MusicVolume;
-            _audio.Effects = _settings.EffectsVolume;
-        }
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var box = Letterbox.For(width, height);
-        _input.UpdateCursorLock(world.Input, focused && windowSettings.Capture is not { IsCapturing: true });
-        _input.Apply(world.Input, box, focused, windowSettings.Capture);
+    }
 
-        float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
-        _wasMinimised = false;
-        world.Frame(dt);
+    /// <summary>The player's volumes, dipped while the window is in the background.</summary>
+    private void ApplyAudioFocus(bool focused)
+    {
+        if (_audio == null) return;
+        _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
+        _audio.Master = _settings.MasterVolume;
+        _audio.Music = _settings.MusicVolume;
+        _audio.Effects = _settings.EffectsVolume;
+    }
 
+    /// <summary>Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements drawn.</summary>
+    private int Draw(World world, Letterbox box, int width, int height)
+    {
         _scene.Prepare(world);
         Raylib.BeginDrawing();
         _scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
@@ -149,10 +169,7 @@ public sealed class DesktopHost
             SaveScreenshot(requested);
         }
         Raylib.EndDrawing();
-        if (_drawn > _options.StatsAfter)
-            _stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
-        if (_drawn == 1) _stats.StartupMs = ProcessAgeMs();
-        return true;
+        return uiDrawn;
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>

@@ -31,4 +31,4 @@ for rid in "${targets[@]}"; do
   fi
 done
 
-packaging/deb.sh "$version" "build/sirenway-$version-linux-x64"
+bash packaging/deb.sh "$version" "build/sirenway-$version-linux-x64"

@@ -35,6 +35,9 @@ int Crash(Exception fault)
     string line = CrashReport.Write(logFile.Folder, GameVersion.Text, () => host?.SceneName, fault, log.Lines);
     Console.Error.WriteLine(line);
     logFile.Write(line);
+    // The report is out first; closing the window after a fault may fail too, and must not hide it.
+    try { host?.Dispose(); }
+    catch (Exception closing) { Console.Error.WriteLine($"sirenway: the window did not close cleanly: {closing.Message}"); }
     return CrashReport.ExitCode;
 }
 // A fault on any other thread ends the game the same way as one in the frame loop.
@@ -62,7 +65,9 @@ try
 
     var settings = new SettingsStore(new JsonFileSettingsStorage(settingsDir), log);
     host = new DesktopHost(options, settingsDir, log);
-    return host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio));
+    int code = host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio));
+    host.Dispose();
+    return code;
 }
 catch (Exception fault)
 {

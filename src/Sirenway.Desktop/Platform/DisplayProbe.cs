@@ -36,7 +36,7 @@ internal static partial class DisplayProbe
         // A display that GLX has seen stays open for the life of the process: once closed, the window's own
         // connection can get the same address, and the GL dispatch then hands raylib null functions (a crash
         // in one start of ten of the native build).
-        if (why != null) _ = XCloseDisplay(display);
+        if (why != null) _ = XCloseDisplay(display); // always 0: nothing to act on
         return why;
     }
 }

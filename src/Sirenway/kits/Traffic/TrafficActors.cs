@@ -1,12 +1,13 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.Kits.Traffic;
 
 /// <summary>Builds the traffic's cars and pedestrians: a tagged body with its drawn shape as a child.</summary>
 public static class TrafficActors
 {
-    public const string CarTag = "Car";
+    public const string CarTag = Tags.Car;
     public static readonly Vector3 CarSize = new(1.9f, 1.45f, 4.4f);
     public static readonly Vector3 PersonSize = new(0.5f, 1.75f, 0.35f);
 
@@ -29,12 +30,13 @@ public static class TrafficActors
         var obj = world.CreateObject($"TrafficCar{index:00}", parent);
         obj.Tag = CarTag;
         var body = obj.AddComponent(new RigidBody { Mass = 1200f, Drag = 0.01f, AngularDrag = 0.5f, IsKinematic = true });
-        obj.AddComponent(new BoxCollider { Size = CarSize, Center = new Vector3(0, CarSize.Y / 2, 0) });
-        var car = obj.AddComponent(new TrafficCar { Body = body, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f });
+        var collider = obj.AddComponent(new BoxCollider { Size = CarSize, Center = new Vector3(0, CarSize.Y / 2, 0) });
+        var car = obj.AddComponent(new TrafficCar { Body = body, Collider = collider, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f });
         var shape = world.CreateObject("Body", obj.Transform);
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;
         shape.AddComponent(new MeshRenderer { Shape = MeshShape.Car, Color = CarColours[random.Next(CarColours.Length)] });
+        car.Horn = obj.AddComponent(new AudioSource { Clip = new AudioClip("horn", 0.7f), Volume = 0.8f });
         obj.SetActive(false);
         return car;
     }

@@ -9,10 +9,13 @@ public sealed class TestDevice : IDevice
     public bool QuitRequested { get; private set; }
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>Whether a browser takes the links handed over; false stands for a machine without one.</summary>
+    public bool LinksOpen { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        return true;
+        return LinksOpen;
     }
 
     public void Quit() => QuitRequested = true;

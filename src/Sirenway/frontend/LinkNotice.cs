@@ -5,7 +5,7 @@ namespace Sirenway.Frontend;
 /// <summary>A short notice with the address of a link no browser opened, shown for a few seconds.</summary>
 public sealed class LinkNotice : Component
 {
-    public const float Seconds = 6f;
+    public const float Seconds = 5f;
     public const string Lead = "No browser opened the link. Its address:";
 
     public GameObject Panel = null!;

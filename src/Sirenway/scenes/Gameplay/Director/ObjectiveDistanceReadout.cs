@@ -4,7 +4,7 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Scenes.Gameplay.Missions;
-using Sirenway.WorldTriggers;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 

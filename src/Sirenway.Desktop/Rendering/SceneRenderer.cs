@@ -198,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
-        DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic, cam);
+        DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic, cam, height);
         DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
@@ -212,7 +212,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawMoving(PhysicsWorld physics, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows, Engine.Camera cam)
+    private void DrawMoving(PhysicsWorld physics, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows, Engine.Camera cam, int viewHeight)
     {
         foreach (var r in _scan.Moving)
         {
@@ -225,6 +225,7 @@ public sealed class SceneRenderer : IDisposable
             float reach = r.IsDetail ? MathF.Min(far, detailDistance) : far;
             if (to.Length() - radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
+            if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
             var shader = _shaders[(int)r.Surface];
             shader.SetTint(ToRl(r.Color));
             Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
@@ -239,6 +240,14 @@ public sealed class SceneRenderer : IDisposable
                 _shadows.Add(Matrix4x4.Transpose(m * Mirror));
             }
         }
+    }
+
+    /// <summary>A far mark widened sideways about its own axis so that it keeps its least width on screen.</summary>
+    private static Matrix4x4 Widened(Matrix4x4 world, Vector3 scale, float depth, Engine.Camera cam, int viewHeight, float minPixels)
+    {
+        float width = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        float f = ScreenWidth.Widening(width, MathF.Max(depth, cam.NearClip), cam.FieldOfView, viewHeight, minPixels);
+        return f > 1f ? Matrix4x4.CreateScale(f, 1, f) * world : world;
     }
 
     /// <summary>Patterned surfaces are laid out in metres, so they need the object's size baked in.</summary>

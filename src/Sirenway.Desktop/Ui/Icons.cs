@@ -66,6 +66,13 @@ public static class Icons
             p.Box(0.1f, 0.1f, 0.12f, 0.8f); p.Box(0.1f, 0.1f, 0.4f, 0.1f); p.Box(0.1f, 0.8f, 0.4f, 0.1f);
             p.Box(0.32f, 0.44f, 0.38f, 0.12f); p.Tri(new(0.66f, 0.26f), new(0.66f, 0.74f), new(0.94f, 0.5f));
         },
+        // The player on the map, pointing the way the car faces (the map turns with the car, so up is ahead).
+        ["heading"] = p =>
+        {
+            p.Tri(new(0.5f, 0.04f), new(0.1f, 0.92f), new(0.5f, 0.7f));
+            p.Tri(new(0.5f, 0.04f), new(0.5f, 0.7f), new(0.9f, 0.92f), 0.8f);
+        },
+        ["tick"] = p => { p.Line(new(0.12f, 0.52f), new(0.4f, 0.8f), 0.14f); p.Line(new(0.4f, 0.8f), new(0.9f, 0.2f), 0.14f); },
         ["lock"] = p => { p.Ring(new(0.5f, 0.4f), 0.17f, 0.26f); p.Rounded(0.18f, 0.42f, 0.64f, 0.5f, 0.2f); },
         ["car"] = p =>
         {

@@ -29,7 +29,11 @@ public sealed class SystemDevice : IDevice
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Starts the opener with the link as its one argument, never through a shell.</summary>
+    /// <summary>How long a click waits to hear whether the opener found a browser; one still running by then is taken as opened.</summary>
+    public static readonly TimeSpan OpenerVerdictWait = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>Starts the opener with the link as its one argument, never through a shell; false when it cannot be
+    /// started or exits with an error (no browser took the link).</summary>
     public bool OpenUrl(string url)
     {
         try
@@ -37,7 +41,13 @@ public sealed class SystemDevice : IDevice
             var psi = new ProcessStartInfo(_opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
-            return p != null;
+            if (p == null) return false;
+            // The opener hands the link on and exits at once; an exit code other than 0 means no browser took it.
+            _ = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(OpenerVerdictWait) || p.ExitCode == 0) return true;
+            _log.Write($"open link: {_opener} found no program to open the link (exit code {p.ExitCode})");
+            return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

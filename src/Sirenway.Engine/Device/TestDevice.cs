@@ -14,11 +14,14 @@ public sealed class TestDevice : IDevice
     /// <summary>Every link the game asked to open, in order.</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Records the link and reports it opened.</summary>
+    /// <summary>Whether a browser takes the links handed over; false stands for a machine without one.</summary>
+    public bool LinksOpen { get; set; } = true;
+
+    /// <summary>Records the link and reports it opened unless <see cref="LinksOpen"/> is off.</summary>
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        return true;
+        return LinksOpen;
     }
 
     /// <summary>Records the request.</summary>

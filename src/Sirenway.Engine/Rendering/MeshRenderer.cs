@@ -71,4 +71,8 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Seen only by cameras that draw into a canvas element (marks on a map), never in the main view.</summary>
     public bool OnlyInTargetViews { get; set; }
+
+    /// <summary>When above 0, a perspective view draws the shape widened sideways so that it is never narrower than this
+    /// many pixels, however far away (marks the player must find, such as a beacon).</summary>
+    public float MinScreenWidth { get; set; }
 }

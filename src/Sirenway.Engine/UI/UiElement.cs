@@ -33,16 +33,29 @@ public abstract class UiElement : Component
     /// <summary>Whether the element stops the pointer from reaching what lies beneath.</summary>
     public bool BlocksPointer { get; set; } = true;
 
-    /// <summary>The rectangle on the canvas, with the local scales of this object and its ancestors applied about each centre.</summary>
+    /// <summary>The rectangle on the canvas, with the local scales of this object and its ancestors applied about each
+    /// centre: a scaled element carries its children with it, grown and placed as they were inside it.</summary>
     public UiRect CanvasRect
     {
         get
         {
-            UiRect parent = ParentElement?.CanvasRect ?? new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+            var parentElement = ParentElement;
+            UiRect parent = parentElement?.CanvasRect ?? new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+            var inherited = parentElement?.CanvasScale ?? Vector2.One;
             var scale = Transform.LocalScale;
-            float w = Rect.Width * scale.X, h = Rect.Height * scale.Y;
-            float cx = parent.X + Rect.X + Rect.Width / 2, cy = parent.Y + Rect.Y + Rect.Height / 2;
+            float w = Rect.Width * scale.X * inherited.X, h = Rect.Height * scale.Y * inherited.Y;
+            float cx = parent.X + (Rect.X + Rect.Width / 2) * inherited.X, cy = parent.Y + (Rect.Y + Rect.Height / 2) * inherited.Y;
             return new UiRect(cx - w / 2, cy - h / 2, w, h);
+        }
+    }
+
+    /// <summary>The local scales of this element and its UI ancestors multiplied together.</summary>
+    public Vector2 CanvasScale
+    {
+        get
+        {
+            var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+            return ParentElement is { } parent ? own * parent.CanvasScale : own;
         }
     }
 

@@ -7,7 +7,8 @@ public static class LinkOpener
 {
     private static readonly string[] AllowedSchemes = { Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto };
 
-    /// <summary>Hands the link to the device if it is a well-formed http, https or mailto link; refuses it with one log line otherwise.</summary>
+    /// <summary>Hands the link to the device if it is a well-formed http, https or mailto link; refuses it with one log line
+    /// otherwise. False when it was refused or no browser took it, which the screen's link notice then shows.</summary>
     public static bool Open(World world, string? url)
     {
         if (!IsAllowed(url))
@@ -15,7 +16,10 @@ public static class LinkOpener
             world.Log.Write($"link refused: only http, https and mailto links are opened ({Printable(url)})");
             return false;
         }
-        return world.Device.OpenUrl(url!);
+        if (world.Device.OpenUrl(url!)) return true;
+        // No browser took it: the player is shown the address to open by hand.
+        world.FindFirst<LinkNotice>(includeInactive: true)?.Show(url!);
+        return false;
     }
 
     public static bool IsAllowed(string? url)

@@ -29,19 +29,24 @@ public sealed class WindowSettingsPage : Component
     public UiText[] actionNames = Array.Empty<UiText>();
     public UiText[] keyBindings = Array.Empty<UiText>();
     public UiText[] padBindings = Array.Empty<UiText>();
+    public UiButton[] keyRebinds = Array.Empty<UiButton>();
+    public UiButton[] padRebinds = Array.Empty<UiButton>();
     public GameObject[] rows = Array.Empty<GameObject>();
     public UiText pageNumber = null!;
     public Color chosen, other;
 
     private IWindowSettings? _window;
+    private readonly List<BindingAction> _actions = new();
     private int _first;
-    private (string Action, bool Gamepad)? _capturing;
+    private (string Slot, bool Gamepad)? _capturing;
 
     public int RowsPerPage => rows.Length;
 
     protected override void Start()
     {
         _window = Services.TryGet<IWindowSettings>();
+        _actions.Clear();
+        if (_window != null) _actions.AddRange(BindingActions.All.Select(a => Offered(a, _window.Actions)));
         openButton.SetActive(_window != null);
         content.SetActive(_window != null);
         unavailable.SetActive(_window == null);
@@ -82,19 +87,27 @@ public sealed class WindowSettingsPage : Component
     public void StepEffects(int direction) => Change(w => w.EffectsVolume = Stepped(w.EffectsVolume, VolumeStep, direction));
     public void StepDeadZone(int direction) => Change(w => w.StickDeadZone = Stepped(w.StickDeadZone, DeadZoneStep, direction));
 
+    /// <summary>The action with only the game keys the window can rebind.</summary>
+    private static BindingAction Offered(BindingAction action, IReadOnlyList<string> slots) => action with
+    {
+        KeySlot = action.KeySlot != null && slots.Contains(action.KeySlot) ? action.KeySlot : null,
+        PadSlot = action.PadSlot != null && slots.Contains(action.PadSlot) ? action.PadSlot : null,
+    };
+
     public void Rebind(int row, bool gamepad)
     {
-        if (_window == null || _first + row >= _window.Actions.Count) return;
-        string action = _window.Actions[_first + row];
-        _window.BeginCapture(action, gamepad);
-        _capturing = (action, gamepad);
+        if (_window == null || _first + row >= _actions.Count) return;
+        var action = _actions[_first + row];
+        if ((gamepad ? action.PadSlot : action.KeySlot) is not string slot) return;
+        _window.BeginCapture(slot, gamepad);
+        _capturing = (slot, gamepad);
         Refresh();
     }
 
     public void Turn(int pages)
     {
         if (_window == null || RowsPerPage == 0) return;
-        int last = (_window.Actions.Count - 1) / RowsPerPage * RowsPerPage;
+        int last = Math.Max(0, _actions.Count - 1) / RowsPerPage * RowsPerPage;
         _first = Math.Clamp(_first + pages * RowsPerPage, 0, last);
         Refresh();
     }
@@ -151,19 +164,28 @@ public sealed class WindowSettingsPage : Component
         musicValue.Text = Percent(_window.MusicVolume);
         effectsValue.Text = Percent(_window.EffectsVolume);
         deadZoneValue.Text = _window.StickDeadZone.ToString("0.00", CultureInfo.InvariantCulture);
-        var actions = _window.Actions;
         for (int i = 0; i < rows.Length; i++)
         {
             int index = _first + i;
-            rows[i].SetActive(index < actions.Count);
-            if (index >= actions.Count) continue;
-            string action = actions[index];
-            actionNames[i].Text = Spaced(action);
-            keyBindings[i].Text = _capturing == (action, false) ? PressAKey : Spaced(_window.KeyboardBinding(action));
-            padBindings[i].Text = _capturing == (action, true) ? PressAButton : Spaced(_window.PadBinding(action));
+            rows[i].SetActive(index < _actions.Count);
+            if (index >= _actions.Count) continue;
+            var action = _actions[index];
+            actionNames[i].Text = action.Name;
+            keyBindings[i].Text = Shown(action.KeySlot, false, action.FixedKey);
+            padBindings[i].Text = Shown(action.PadSlot, true, action.FixedPad);
+            if (i < keyRebinds.Length) keyRebinds[i].GameObject.SetActive(action.KeySlot != null);
+            if (i < padRebinds.Length) padRebinds[i].GameObject.SetActive(action.PadSlot != null);
         }
-        int pages = Math.Max(1, (actions.Count + RowsPerPage - 1) / Math.Max(1, RowsPerPage));
+        int pages = Math.Max(1, (_actions.Count + RowsPerPage - 1) / Math.Max(1, RowsPerPage));
         pageNumber.Text = $"{_first / Math.Max(1, RowsPerPage) + 1} / {pages}";
+    }
+
+    /// <summary>What a slot is bound to, the prompt while it is being bound, or what is fixed in its place.</summary>
+    private string Shown(string? slot, bool gamepad, string fixedText)
+    {
+        if (slot == null || _window == null) return fixedText.Length > 0 ? fixedText : "-";
+        if (_capturing == (slot, gamepad)) return gamepad ? PressAButton : PressAKey;
+        return Spaced(gamepad ? _window.PadBinding(slot) : _window.KeyboardBinding(slot));
     }
 
     private static string Percent(float v) => Math.Round(v * 100).ToString(CultureInfo.InvariantCulture) + "%";

@@ -35,8 +35,9 @@ public static class GarageScene
         panels[7] = UiFactory.Panel(t, "FleetTitleCard", new UiRect(0, 560, 1280, 120), new Color(0, 0, 0, 0.7f), blocksPointer: false);
         UiFactory.Text(panels[7].Transform, "FleetTitle", new UiRect(0, 20, 1280, 80), "THE FLEET IS READY", 52, bold: true, color: Palette.Gold);
         panels[7].SetActive(false);
-        panels[5] = UiFactory.Panel(t, "ChooseBanner", new UiRect(340, 70, 600, 56), Palette.PanelDark, 14, blocksPointer: false);
-        UiFactory.Text(panels[5].Transform, "ChooseText", new UiRect(0, 0, 600, 56), "Walk up to a car and open its door", 26, color: Palette.Gold);
+        // The hints keep to the top edge and the floor: the row of cars fills the upper middle of the view.
+        panels[5] = UiFactory.Panel(t, "ChooseBanner", new UiRect(340, 64, 600, 44), Palette.PanelDark, 14, blocksPointer: false);
+        UiFactory.Text(panels[5].Transform, "ChooseText", new UiRect(0, 0, 600, 44), "Walk up to a car and open its door", 26, color: Palette.Gold);
         panels[5].SetActive(false);
 
         garage.skipBtn = FrontendUi.MenuButton(t, "SkipBtn", new UiRect(1080, 570, 180, 56), "Skip", garage.skipBtnAnime, Palette.ButtonBack, Key.Enter, "skip");
@@ -75,20 +76,21 @@ public static class GarageScene
 
         panels[6] = UiFactory.Panel(control, "WalkHelp", new UiRect(340, 660, 600, 44), Palette.PanelDark, 12, blocksPointer: false);
         UiFactory.Text(panels[6].Transform, "WalkHelpText", new UiRect(0, 0, 600, 44), "WASD / arrows or the stick to walk, Shift to run, E at a door", 20);
-        panels[9] = UiFactory.Panel(control, "GarageTip", new UiRect(390, 188, 500, 44), Palette.PanelDark, 12, blocksPointer: false);
-        UiFactory.Text(panels[9].Transform, "GarageTipText", new UiRect(0, 0, 500, 44), "Every vehicle drives differently: try them all", 20, color: Palette.TextDim);
-        panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 132, 400, 48), Palette.PanelDark, 12, blocksPointer: false);
-        UiFactory.Text(panels[1].Transform, "WalkHintText", new UiRect(0, 0, 400, 48), "Find a vehicle and stand at its door", 22);
+        panels[9] = UiFactory.Panel(control, "GarageTip", new UiRect(390, 614, 500, 40), Palette.PanelDark, 12, blocksPointer: false);
+        UiFactory.Text(panels[9].Transform, "GarageTipText", new UiRect(0, 0, 500, 40), "Every vehicle drives differently: try them all", 20, color: Palette.TextDim);
+        panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 568, 400, 40), Palette.PanelDark, 12, blocksPointer: false);
+        UiFactory.Text(panels[1].Transform, "WalkHintText", new UiRect(0, 0, 400, 40), "Find a vehicle and stand at its door", 22);
 
         var door = FrontendUi.MenuButton(control, "DoorBtn", new UiRect(960, 460, 220, 90), "Open door", garage.doorClick, Palette.ButtonGo, Key.E, "car");
         UiFactory.Text(door.Transform, "DoorHint", new UiRect(0, -34, 220, 30), "You are at a door", 20, color: Palette.Gold);
         door.SetActive(false);
 
-        panels[8] = UiFactory.Panel(control, "OnlineOffers", new UiRect(980, 200, 280, 180), Palette.PanelDark, 14);
+        // On the floor at the right, below the row of cars and above the door button.
+        panels[8] = UiFactory.Panel(control, "OnlineOffers", new UiRect(980, 318, 280, 130), Palette.PanelDark, 14);
         var o = panels[8].Transform;
-        UiFactory.Text(o, "OnlineTitle", new UiRect(0, 8, 280, 30), "Online offers", 22, bold: true);
-        FrontendUi.MenuButton(o, "PaintOfferBtn", new UiRect(20, 46, 240, 54), "Paint jobs", garage.VehcileSet, Palette.Button);
-        FrontendUi.MenuButton(o, "IntroOfferBtn", new UiRect(20, 110, 240, 54), "Intro pass", garage.rewardedddVideo, Palette.Button);
+        UiFactory.Text(o, "OnlineTitle", new UiRect(0, 6, 280, 28), "Online offers", 20, bold: true);
+        FrontendUi.MenuButton(o, "PaintOfferBtn", new UiRect(20, 36, 240, 42), "Paint jobs", garage.VehcileSet, Palette.Button).GetComponent<UiButton>()!.FontSize = 22;
+        FrontendUi.MenuButton(o, "IntroOfferBtn", new UiRect(20, 82, 240, 42), "Intro pass", garage.rewardedddVideo, Palette.Button).GetComponent<UiButton>()!.FontSize = 22;
 
         panels[2] = UiFactory.Panel(control, "VehiclePanel", new UiRect(300, 440, 600, 190), Palette.PanelDark, 18);
         var v = panels[2].Transform;

@@ -33,9 +33,10 @@ public static class LevelSelectScene
             var button = FrontendUi.MenuButton(t, StoredKeys.Level(n), rect, $"{n + 1}. {title}", () => levels.SelectLevel(level),
                 n == 0 ? Palette.ButtonGo : Palette.Button);
             button.GetComponent<UiButton>()!.FontSize = 24;
-            var lockOverlay = UiFactory.Panel(button.Transform, "Lock" + n, new UiRect(0, 0, rect.Width, rect.Height), new Color(0, 0, 0, 0.6f), 10);
-            UiFactory.Image(lockOverlay.Transform, "LockIcon" + n, new UiRect(rect.Width / 2 - 30, 40, 60, 60), Color.White, "lock");
-            UiFactory.Text(lockOverlay.Transform, "LockText" + n, new UiRect(0, 120, rect.Width, 30), "Finish the first shift", 18, color: Palette.TextDim);
+            // The padlock above the title and the reason below it: the title in the middle stays readable.
+            var lockOverlay = UiFactory.Panel(button.Transform, "Lock" + n, new UiRect(0, 0, rect.Width, rect.Height), new Color(0, 0, 0, 0.35f), 10);
+            UiFactory.Image(lockOverlay.Transform, "LockIcon" + n, new UiRect(rect.Width / 2 - 22, 16, 44, 44), Color.White, "lock");
+            UiFactory.Text(lockOverlay.Transform, "LockText" + n, new UiRect(0, 150, rect.Width, 30), "Finish the first shift", 18, color: Palette.TextDim);
             bool open = n == 0 || firstMissionDone;
             button.GetComponent<UiButton>()!.Interactable = open;
             lockOverlay.SetActive(!open);

@@ -36,6 +36,7 @@ public static class MainMenuScene
         menu.exitPan = BuildExitPanel(t, menu);
         menu.settingPan = BuildSettingsPanel(t, menu);
         WindowSettingsPanel.Build(t, menu.settingPan, menu.settingPan.Transform.GetChild(0));
+        FrontendUi.LinkNotice(t, new UiRect(480, 620, 760, 84));
         menu.Loading = FrontendUi.LoadingOverlay(t, "Loading", 3f, "Loading", active: false);
     }
 
@@ -72,6 +73,11 @@ public static class MainMenuScene
         return dim;
     }
 
+    private static OnOffMarker OnOff(GameObject on, GameObject off, Func<bool> isOn) => new()
+    {
+        On = on.GetComponent<UiButton>()!, Off = off.GetComponent<UiButton>()!, IsOn = isOn, Chosen = Palette.ButtonGo, Other = Palette.ButtonBack,
+    };
+
     private static GameObject BuildSettingsPanel(Transform canvas, MainMenu menu)
     {
         var dim = UiFactory.Screen(canvas, "settingPan", new Color(0, 0, 0, 0.6f));
@@ -79,11 +85,14 @@ public static class MainMenuScene
         var b = box.Transform;
         UiFactory.Text(b, "SettingsTitle", new UiRect(0, 20, 820, 50), "Settings", 38, bold: true);
         UiFactory.Text(b, "SoundLabel", new UiRect(40, 96, 200, 50), "Sound", 28, TextAlign.Left);
-        FrontendUi.MenuButton(b, "SoundOnBtn", new UiRect(260, 96, 220, 50), "On", menu.SoundON, Palette.ButtonGo);
-        FrontendUi.MenuButton(b, "SoundOffBtn", new UiRect(500, 96, 220, 50), "Off", menu.SoundOFF, Palette.ButtonBack);
+        var soundOn = FrontendUi.MenuButton(b, "SoundOnBtn", new UiRect(260, 96, 220, 50), "On", menu.SoundON, Palette.ButtonGo);
+        var soundOff = FrontendUi.MenuButton(b, "SoundOffBtn", new UiRect(500, 96, 220, 50), "Off", menu.SoundOFF, Palette.ButtonBack);
         UiFactory.Text(b, "MusicLabel", new UiRect(40, 166, 200, 50), "Music", 28, TextAlign.Left);
-        FrontendUi.MenuButton(b, "MusicOnBtn", new UiRect(260, 166, 220, 50), "On", menu.SetMusicOn, Palette.ButtonGo);
-        FrontendUi.MenuButton(b, "MusicOffBtn", new UiRect(500, 166, 220, 50), "Off", menu.SetMusicOff, Palette.ButtonBack);
+        var musicOn = FrontendUi.MenuButton(b, "MusicOnBtn", new UiRect(260, 166, 220, 50), "On", menu.SetMusicOn, Palette.ButtonGo);
+        var musicOff = FrontendUi.MenuButton(b, "MusicOffBtn", new UiRect(500, 166, 220, 50), "Off", menu.SetMusicOff, Palette.ButtonBack);
+        // The engine sound is on while it plays; the music is on as its stored choice says.
+        box.AddComponent(OnOff(soundOn, soundOff, () => menu.sound.IsPlaying));
+        box.AddComponent(OnOff(musicOn, musicOff, () => menu.World.Settings.GetInt(StoredKeys.MusicOn, 1) == 1));
         UiFactory.Text(b, "ControlsLabel", new UiRect(40, 236, 740, 40), "Driving controls", 28, TextAlign.Left);
         var choices = new UiButton[ControllerIcons.Length];
         for (int i = 0; i < ControllerIcons.Length; i++)

@@ -32,6 +32,7 @@ public static class ModeSelectionScene
         mode.SetActive(false);
         modes.mode = mode;
 
+        FrontendUi.LinkNotice(t, new UiRect(290, 620, 700, 84));
         // The overlay's bar runs as long as the wait behind it: 4 s before the advert and 3 s after.
         modes.Loading = FrontendUi.LoadingOverlay(t, "Loading", 7f, "Getting the city ready", active: true);
     }

@@ -33,6 +33,7 @@ public static class PrivacyPolicyScene
         FrontendUi.MenuButton(b, "Accept", new UiRect(480, 410, 300, 70), "Accept", consent.Accept, Palette.ButtonGo, Key.Enter);
         // The one way out for a player who does not accept.
         FrontendUi.MenuButton(b, "Quit", new UiRect(120, 410, 300, 70), "Quit", world.Device.Quit, Palette.ButtonDanger, Key.Escape);
+        FrontendUi.LinkNotice(canvas.Transform, new UiRect(290, 630, 700, 84));
         consent.privacypanel = panel;
         consent.loading = FrontendUi.LoadingOverlay(canvas.Transform, "loading", 6f, "Opening the main menu", active: false);
     }

@@ -1,3 +1,4 @@
+using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Kits.Ads;
 using Sirenway.Platform;
@@ -45,6 +46,53 @@ public class LinkTests
         game.Host.Frame();
         game.Press(button);
         Assert.Equal(new[] { url }, game.Device.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("Splash", 0.1, "SplashWebsite", "https://sirenway-game.github.io/")]
+    [InlineData("PrivacyPolicy", 0.1, "PrivacyPolicyLink", "https://sirenway-game.github.io/privacy")]
+    [InlineData("PrivacyPolicy", 0.1, "TermsLink", "https://sirenway-game.github.io/terms")]
+    [InlineData("MainMenu", 0.1, "WebsiteBtn", "https://sirenway-game.github.io/")]
+    [InlineData("ModeSelection", 7.1, "HelpBtn", "mailto:support@sirenway-game.github.io")]
+    public void A_link_no_browser_opens_shows_its_address_for_a_few_seconds(string scene, double shownAfter, string button, string url)
+    {
+        using var game = TestGame.FreshInstall();
+        game.Device.LinksOpen = false;
+        game.LoadScene(scene);
+        game.Advance(shownAfter);
+        Assert.False(game.Object("LinkNotice").ActiveSelf);
+        game.Press(button);
+        Assert.Equal(new[] { url }, game.Device.OpenedUrls);
+        Assert.True(game.Object("LinkNotice").ActiveInHierarchy);
+        Assert.Equal(url, game.Object("LinkNoticeAddress").GetComponent<UiText>()!.Text);
+        game.Advance(3.5);
+        Assert.True(game.Object("LinkNotice").ActiveInHierarchy);
+        game.Advance(LinkNotice.Seconds - 3.5 + 0.2);
+        Assert.NotEqual(true, game.World.Find("LinkNotice")?.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void An_opened_or_refused_link_shows_no_notice()
+    {
+        using var game = TestGame.FreshInstall();
+        game.LoadScene("MainMenu");
+        game.Host.Frame();
+        game.Press("WebsiteBtn");
+        game.World.FindFirst<MainMenu>()!.URLFun("file:///etc/passwd");
+        game.Host.Frame();
+        Assert.False(game.Object("LinkNotice").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("/no/such/opener", false)]
+    public void The_desktop_opener_reports_whether_a_program_took_the_link(string opener, bool opened)
+    {
+        var log = new Log();
+        var device = new SystemDevice(log, opener);
+        Assert.Equal(opened, device.OpenUrl("https://sirenway-game.github.io/"));
+        Assert.Equal(opened ? 0 : 1, log.Lines.Count(l => l.StartsWith("open link:", StringComparison.Ordinal)));
     }
 
     [Fact]

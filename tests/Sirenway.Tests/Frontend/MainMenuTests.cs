@@ -104,6 +104,33 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData(new string[0], "SoundOffBtn", "MusicOnBtn")]
+    [InlineData(new[] { "SoundOnBtn" }, "SoundOnBtn", "MusicOnBtn")]
+    [InlineData(new[] { "SoundOnBtn", "MusicOffBtn" }, "SoundOnBtn", "MusicOffBtn")]
+    [InlineData(new[] { "MusicOffBtn", "SoundOnBtn", "SoundOffBtn" }, "SoundOffBtn", "MusicOffBtn")]
+    [InlineData(new[] { "MusicOffBtn", "MusicOnBtn" }, "SoundOffBtn", "MusicOnBtn")]
+    public void The_sound_and_music_buttons_mark_the_choice_that_holds(string[] presses, string soundChosen, string musicChosen)
+    {
+        using var game = MenuOn();
+        game.Press("SettingsBtn");
+        foreach (var press in presses) game.Press(press);
+        game.Host.Frame();
+        string[] buttons = { "SoundOnBtn", "SoundOffBtn", "MusicOnBtn", "MusicOffBtn" };
+        var marked = buttons.Where(b => game.Object(b).GetComponent<UiButton>()!.Icon == OnOffMarker.TickIcon).ToArray();
+        Assert.Equal(new[] { soundChosen, musicChosen }, marked);
+        var colours = buttons.Select(b => game.Object(b).GetComponent<UiButton>()!.Color).ToArray();
+        Assert.Equal(2, colours.Distinct().Count());
+        Assert.All(marked, b => Assert.Equal(colours[Array.IndexOf(buttons, soundChosen)], game.Object(b).GetComponent<UiButton>()!.Color));
+
+        // A later visit shows the stored music choice.
+        game.LoadScene("MainMenu");
+        game.Host.Frame();
+        game.Press("SettingsBtn");
+        game.Host.Frame();
+        Assert.Equal(OnOffMarker.TickIcon, game.Object(musicChosen).GetComponent<UiButton>()!.Icon);
+    }
+
+    [Theory]
     [InlineData("ControllerArrows", MobileControllerType.TouchScreen, 1, "touch screen")]
     [InlineData("ControllerTilt", MobileControllerType.Gyro, null, null)]
     [InlineData("ControllerWheel", MobileControllerType.SteeringWheel, 0, "steering")]

@@ -27,7 +27,7 @@ public class GarageWalkTests
         game.Host.Frame();
     }
 
-    private static void WalkToDoor(TestGame game, int slot)
+    internal static void WalkToDoor(TestGame game, int slot)
     {
         float dx = GarageRoom.BayX(slot) - GarageRoom.WalkerStart.X;
         if (dx != 0) Walk(game, dx > 0 ? Key.D : Key.A, MathF.Abs(dx));

@@ -33,3 +33,33 @@ public class ObjectiveBeaconTests
         Assert.True(standIn.Transform.LocalScale.X < 1f);
     }
 }
+
+public class BeaconScreenWidthTests
+{
+    /// <summary>A beacon's 2.2 m column seen through the driving camera's 60° view, 720 pixels tall.</summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(100f)]
+    [InlineData(400f)]
+    [InlineData(1000f)]
+    [InlineData(3000f)]
+    public void A_beacon_column_is_drawn_at_least_twelve_pixels_wide_at_any_distance(float depth)
+    {
+        const float width = 2.2f, fov = 60f, height = 720f;
+        float natural = width * height / (2 * depth * MathF.Tan(MathF.PI / 6));
+        float widened = ScreenWidth.Widening(width, depth, fov, height, 12f);
+        Assert.InRange(natural * widened, 11.99f, MathF.Max(12.01f, natural + 0.01f));
+        if (natural >= 12f) Assert.Equal(1f, widened);
+    }
+
+    [Fact]
+    public void Every_beacon_in_the_city_keeps_its_width_on_screen()
+    {
+        using var game = GameplayFlow.FirstRun();
+        // The tall glowing columns: mission offers, end points, the objective and its stand-in.
+        var columns = game.World.Objects.Where(o => o.GetComponent<MeshRenderer>() is { Surface: Surface.Glow, Shape: MeshShape.Cylinder }
+            && o.Transform.LocalScale.Y >= 30f).ToList();
+        Assert.True(columns.Count >= 8, $"only {columns.Count} beacon columns");
+        Assert.All(columns, c => Assert.True(c.GetComponent<MeshRenderer>()!.MinScreenWidth >= 12f, c.Name));
+    }
+}

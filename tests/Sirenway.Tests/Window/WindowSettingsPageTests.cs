@@ -40,7 +40,7 @@ public class WindowSettingsPageTests
         Assert.True(game.Object("windowSettingsPan").ActiveSelf);
         Assert.False(game.Object("settingPan").ActiveSelf);
         Assert.False(game.Object("WindowSettingsUnavailable").ActiveSelf);
-        Assert.Equal(("Up", "Up", "none", "1 / 5"), (Text(game, "BindingAction0"), Text(game, "BindingKey0"), Text(game, "BindingPad0"), Text(game, "BindingsPage")));
+        Assert.Equal(("Accelerate", "Up", "RT", "1 / 3"), (Text(game, "BindingAction0"), Text(game, "BindingKey0"), Text(game, "BindingPad0"), Text(game, "BindingsPage")));
         game.Press("WindowSettingsBackBtn");
         Assert.False(game.Object("windowSettingsPan").ActiveSelf);
         Assert.True(game.Object("settingPan").ActiveSelf);
@@ -68,19 +68,22 @@ public class WindowSettingsPageTests
     }
 
     [Theory]
-    [InlineData(0, 0, "Up", "Up", "none")]
-    [InlineData(2, 6, "Left Shift", "Left Shift", "none")]
-    [InlineData(3, 3, "F11", "F11", "none")]
-    [InlineData(3, 4, "Digit 1", "1", "none")]
-    [InlineData(4, 0, "Pad A", "none", "Pad A")]
-    [InlineData(4, 4, "Pad Left Bumper", "none", "LB")]
-    public void Each_action_shows_its_key_and_pad_button_page_by_page(int pages, int row, string action, string key, string pad)
+    [InlineData(0, 0, "Accelerate", "Up", "RT", true, false)]
+    [InlineData(0, 5, "Steer left (2nd key)", "A", "Left stick", true, false)]
+    [InlineData(1, 0, "Handbrake", "Space", "Pad A", true, true)]
+    [InlineData(1, 1, "Nitro / run", "Left Shift", "Pad X", true, true)]
+    [InlineData(1, 3, "Swap car / open door", "E", "none", true, true)]
+    [InlineData(1, 7, "Fire on foot", "Left mouse", "RB", false, true)]
+    [InlineData(2, 0, "Pause / back", "Escape", "none", true, true)]
+    public void Each_action_is_listed_by_what_it_does_with_its_key_and_pad_button_page_by_page(
+        int pages, int row, string action, string key, string pad, bool keyRebinds, bool padRebinds)
     {
         using var game = MenuWithWindow(TestGame.FreshInstall()).Game;
         OpenPage(game);
         for (int i = 0; i < pages; i++) game.Press("BindingsNext");
-        Assert.Equal((action, key, pad, $"{pages + 1} / 5"),
+        Assert.Equal((action, key, pad, $"{pages + 1} / 3"),
             (Text(game, "BindingAction" + row), Text(game, "BindingKey" + row), Text(game, "BindingPad" + row), Text(game, "BindingsPage")));
+        Assert.Equal((keyRebinds, padRebinds), (game.Object("RebindKey" + row).ActiveInHierarchy, game.Object("RebindPad" + row).ActiveInHierarchy));
     }
 
     [Theory]
@@ -115,7 +118,7 @@ public class WindowSettingsPageTests
         var (_, window) = MenuWithWindow(game);
         string gameSettings = GameFile(game);
         OpenPage(game);
-        Assert.Equal("Up", Text(game, "BindingAction0"));
+        Assert.Equal("Accelerate", Text(game, "BindingAction0"));
         game.Press("RebindKey0");
         Assert.Equal("press a key...", Text(game, "BindingKey0"));
 
@@ -131,10 +134,7 @@ public class WindowSettingsPageTests
         Assert.Equal("I", Text(game, "BindingKey0"));
 
         game.Press("BindingsNext");
-        game.Press("BindingsNext");
-        game.Press("BindingsNext");
-        game.Press("BindingsNext");
-        Assert.Equal("Pad A", Text(game, "BindingAction0"));
+        Assert.Equal("Handbrake", Text(game, "BindingAction0"));
         game.Press("RebindPad0");
         Assert.Equal("press a button...", Text(game, "BindingPad0"));
         window.Capture.Offer(KeyboardKey.J, GamepadButton.Unknown);

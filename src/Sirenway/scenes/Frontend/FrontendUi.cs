@@ -37,6 +37,18 @@ public static class FrontendUi
         return UiFactory.Text(strip.Transform, name, new UiRect(46, 2, 164, 40), "0", 28, TextAlign.Left, Palette.Gold, bold: true);
     }
 
+    /// <summary>The notice a screen shows when no browser opened one of its links: the address, for a few seconds.</summary>
+    public static LinkNotice LinkNotice(Transform canvas, UiRect rect)
+    {
+        var holder = canvas.GameObject.World.CreateObject("LinkNoticeHolder", canvas);
+        var panel = UiFactory.Panel(holder.Transform, "LinkNotice", rect, Palette.PanelDark, 12, blocksPointer: false);
+        panel.GetComponent<UiPanel>()!.Border = Palette.Gold;
+        UiFactory.Text(panel.Transform, "LinkNoticeLead", new UiRect(16, 8, rect.Width - 32, 30), Sirenway.Frontend.LinkNotice.Lead, 20, color: Palette.TextDim);
+        var address = UiFactory.Text(panel.Transform, "LinkNoticeAddress", new UiRect(16, 40, rect.Width - 32, 34), "", 22, color: Palette.Gold, bold: true);
+        panel.SetActive(false);
+        return holder.AddComponent(new LinkNotice { Panel = panel, Address = address });
+    }
+
     public static GameObject Camera(World world, string name, Vector3 position, Vector3 lookAt, Color background, int depth = 0)
     {
         var cam = world.CreateObject(name);

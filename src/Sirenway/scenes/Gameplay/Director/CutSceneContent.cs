@@ -60,8 +60,9 @@ public static class CutSceneContent
         var (title, brief) = (mission.Title, mission.Briefing);
         var canvas = world.CreateObject($"CutSceneCaption{level}", cut.Transform);
         canvas.AddComponent(new UiCanvas { SortOrder = CaptionSortOrder });
-        var band = UiFactory.Panel(canvas.Transform, $"CaptionBand{level}", new UiRect(0, 560, UiSystem.CanvasWidth, 110), Palette.PanelDark, blocksPointer: false);
+        // The band stops short of the fast-forward and skip buttons at the bottom right.
+        var band = UiFactory.Panel(canvas.Transform, $"CaptionBand{level}", new UiRect(0, 560, 970, 110), Palette.PanelDark, blocksPointer: false);
         UiFactory.Text(band.Transform, $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), title, 34, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 1000, 36), brief, 24, TextAlign.Left);
+        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 900, 36), brief, 24, TextAlign.Left);
     }
 }

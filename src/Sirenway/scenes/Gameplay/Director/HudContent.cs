@@ -86,14 +86,24 @@ public static class HudContent
 
     private static void BuildMinimap(World world, GameManager2025 director, Transform canvas)
     {
-        var map = UiFactory.Panel(canvas, "MiniMap", new UiRect(60, 90, 220, 220), Color.Clear, blocksPointer: false);
+        // Zoomed, the view grows by half about its centre: it stands far enough in to clear the screen's edges then.
+        var map = UiFactory.Panel(canvas, "MiniMap", new UiRect(70, 96, 220, 220), Color.Clear, blocksPointer: false);
         director.miniMap = map;
-        UiFactory.Panel(map.Transform, "MiniMapFrame", new UiRect(-4, -4, 228, 228), Palette.PanelDark, 12, blocksPointer: false);
         var view = UiFactory.Image(map.Transform, "MiniMapView", new UiRect(0, 0, 220, 220), new Color(0.1f, 0.12f, 0.16f));
         view.GameObject.AddComponent<MinimapRenderer>();
         director.miniMapRender = view.GameObject;
-        UiFactory.Image(view.Transform, "MiniMapArrow", new UiRect(100, 100, 20, 20), Palette.Gold, "car");
-        director.mapZoomBtn = UiFactory.Button(map.Transform, "MapZoomBtn", new UiRect(226, 0, 48, 48), "", director.ZoomInZoomOutMap,
+        // The frame, the player's arrow and the distance are the view's own, so they grow and move with it.
+        var v = view.Transform;
+        var frame = UiFactory.Panel(v, "MiniMapFrame", new UiRect(0, 0, 220, 220), Color.Clear, 6, blocksPointer: false);
+        frame.GetComponent<UiPanel>()!.Border = Palette.PanelDark;
+        // The map turns with the car, so the arrow pointing up points the way the car faces.
+        UiFactory.Image(v, "MiniMapArrow", new UiRect(97, 94, 26, 32), Palette.Gold, "heading");
+        var strip = UiFactory.Panel(v, "ObjectiveDistanceStrip", new UiRect(0, 188, 220, 32), Palette.PanelDark, blocksPointer: false);
+        var distance = UiFactory.Text(strip.Transform, "ObjectiveDistance", new UiRect(8, 0, 204, 32), "", 20, color: Palette.Gold, bold: true);
+        strip.SetActive(false);
+        view.GameObject.AddComponent(new ObjectiveDistanceReadout { Director = director, Strip = strip, Label = distance });
+        // On the map's top right corner: zoomed, it stays on the grown map and clear of everything beside it.
+        director.mapZoomBtn = UiFactory.Button(map.Transform, "MapZoomBtn", new UiRect(166, 6, 48, 48), "", director.ZoomInZoomOutMap,
             Palette.Button, 18, Key.M, "map");
         map.SetActive(false);
     }

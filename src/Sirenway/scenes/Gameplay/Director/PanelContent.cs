@@ -37,9 +37,9 @@ public static class PanelContent
 
     private static GameObject Instruction(Transform t)
     {
-        var panel = UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(640, 170, 0, -170), Palette.PanelDark, 16, blocksPointer: false);
-        UiFactory.Text(panel.Transform, "InstructionTitle", new UiRect(0, 16, 640, 44), "YOUR FIRST PATROL", 32, color: Palette.Gold, bold: true);
-        UiFactory.Text(panel.Transform, "InstructionText", new UiRect(20, 70, 600, 80),
+        var panel = UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(580, 170, 0, -170), Palette.PanelDark, 16, blocksPointer: false);
+        UiFactory.Text(panel.Transform, "InstructionTitle", new UiRect(0, 16, 580, 44), "YOUR FIRST PATROL", 32, color: Palette.Gold, bold: true);
+        UiFactory.Text(panel.Transform, "InstructionText", new UiRect(20, 70, 540, 80),
             "Follow the route on the minimap to the patrol point. Three hits on hurdles and the mission fails.", 22);
         panel.SetActive(false);
         return panel;
@@ -48,8 +48,8 @@ public static class PanelContent
     /// <summary>The offer leaves the road visible and the car drivable: driving out of the zone declines it.</summary>
     private static GameObject Offer(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
-        // Left of centre, so that a call coming in at the same time never covers it.
-        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -60, -150), Palette.PanelDark, 16);
+        // Between the zoomed minimap and the call's place on the right, so that neither ever covers it.
+        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -10, -150), Palette.PanelDark, 16);
         Captioned(panel, "OfferTitle", new UiRect(0, 14, 520, 44), titles, 32, Palette.Gold, null);
         Captioned(panel, "OfferBriefing", new UiRect(20, 64, 480, 80), briefings, 22, Color.White, null);
         UiFactory.Button(panel.Transform, "MissionStartBtn", new UiRect(170, 156, 180, 58), "START", director.missionStart, Palette.ButtonGo, 28, Key.Enter);
@@ -59,13 +59,14 @@ public static class PanelContent
 
     private static GameObject Call(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
-        var panel = UiFactory.Panel(t, "CallPanel", new UiRect(860, 110, 400, 250), Palette.PanelDark, 16);
-        UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 400, 40), "INCOMING CALL", 28, color: Palette.Gold, bold: true);
+        // Under the top bar on the right, above the swap button, clear of the offer panel beside it.
+        var panel = UiFactory.Panel(t, "CallPanel", new UiRect(904, 96, 360, 250), Palette.PanelDark, 16);
+        UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 360, 40), "INCOMING CALL", 28, color: Palette.Gold, bold: true);
         Func<int> offered = () => director.RandomLevelIndex;
-        Captioned(panel, "CallMission", new UiRect(10, 56, 380, 36), titles, 26, Color.White, offered);
-        Captioned(panel, "CallBriefing", new UiRect(10, 94, 380, 80), briefings, 20, Palette.TextDim, offered);
-        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(20, 180, 170, 54), "ACCEPT", director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
-        UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(210, 180, 170, 54), "DECLINE", () =>
+        Captioned(panel, "CallMission", new UiRect(10, 56, 340, 36), titles, 26, Color.White, offered);
+        Captioned(panel, "CallBriefing", new UiRect(10, 94, 340, 80), briefings, 20, Palette.TextDim, offered);
+        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(14, 182, 160, 54), "ACCEPT", director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
+        UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(186, 182, 160, 54), "DECLINE", () =>
         {
             director.missionCancel();
             panel.SetActive(false);

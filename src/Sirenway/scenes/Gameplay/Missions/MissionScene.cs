@@ -60,10 +60,14 @@ internal sealed class MissionScene
     }
 
     /// <summary>A tall glowing column that can be seen over the roofs, with a ring on the ground.</summary>
+    /// <summary>A beacon's column is never drawn narrower than this many pixels, however far it stands.</summary>
+    public const float BeaconMinPixels = 12f;
+
     public GameObject BeaconAt(string name, Vector3 position, Color color, Transform? parent = null)
     {
         var beacon = Props.Marker(World, name, position, 0, parent ?? Root.Transform);
-        Props.Mesh(World, name + "Column", MeshShape.Cylinder, new Vector3(0, 30, 0), new Vector3(2.2f, 60, 2.2f), color, beacon.Transform, surface: Surface.Glow);
+        var column = Props.Mesh(World, name + "Column", MeshShape.Cylinder, new Vector3(0, 30, 0), new Vector3(2.2f, 60, 2.2f), color, beacon.Transform, surface: Surface.Glow);
+        column.GetComponent<MeshRenderer>()!.MinScreenWidth = BeaconMinPixels;
         Props.Mesh(World, name + "Ring", MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(9, 0.1f, 9), color.WithAlpha(0.5f), beacon.Transform, surface: Surface.Glow);
         return beacon;
     }

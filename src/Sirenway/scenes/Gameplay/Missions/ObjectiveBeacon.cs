@@ -22,12 +22,19 @@ internal sealed class ObjectiveBeacon : Component
     public GameObject Column = null!;
     public GameObject StandIn = null!;
 
-    protected override void LateUpdate()
+    /// <summary>The running mission's objective while the player drives to it, else null (free roam, cut scenes, panels).</summary>
+    internal static GameObject? RunningObjective(GameManager2025 manager)
     {
         var target = manager.completePoints.Entry(LevelSelection.LevelNo);
         bool running = manager.missionTrgrs.IsAlive() && !manager.missionTrgrs.ActiveSelf
                        && manager.UI.IsAlive() && manager.UI.ActiveSelf;
-        bool show = running && target.IsAlive() && target!.ActiveInHierarchy;
+        return running && target.IsAlive() && target!.ActiveInHierarchy ? target : null;
+    }
+
+    protected override void LateUpdate()
+    {
+        var target = RunningObjective(manager);
+        bool show = target != null;
         if (Column.ActiveSelf != show) Column.SetActive(show);
         bool far = false;
         if (show)

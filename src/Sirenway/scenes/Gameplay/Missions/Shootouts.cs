@@ -78,7 +78,8 @@ internal static class Shootouts
 
         var hud = UiFactory.Panel(set.Transform, "ShooterHud", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
         var crossH = UiFactory.Panel(hud.Transform, "CrosshairH", UiFactory.Centered(28, 3), Color.White, blocksPointer: false);
-        var crossV = UiFactory.Panel(hud.Transform, "CrosshairV", UiFactory.Centered(3, 28), Color.White, blocksPointer: false);
+        // The upright stroke belongs to the level one: together they are one mark.
+        var crossV = UiFactory.Panel(crossH.Transform, "CrosshairV", new UiRect(12.5f, -12.5f, 3, 28), Color.White, blocksPointer: false);
         UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6, blocksPointer: false);
         var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
         // On a dark strip of its own: over the sky or a pale wall bare text would not read.

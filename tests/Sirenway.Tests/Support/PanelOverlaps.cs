@@ -1,0 +1,106 @@
+using Sirenway.Desktop.Ui;
+using Sirenway.Engine;
+
+namespace Sirenway.Tests.Support;
+
+/// <summary>
+/// Which things a player sees on the canvas lie over one another. Counted: every visible panel, button,
+/// image and text. Not counted: empty or see-through layout boxes, full-screen overlays (meant to cover),
+/// and whatever an opaque full-screen overlay hides. An element may lie inside its own ancestors, and
+/// wholly inside another part of the same panel (a fill in its track, a button on its map); any other
+/// overlap, by part of a rectangle, is a fault.
+/// </summary>
+public static class PanelOverlaps
+{
+    /// <summary>Only overlaps wider and taller than this many canvas pixels count; touching edges do not.</summary>
+    public const float Tolerance = 1f;
+
+    public static List<string> Find(World world, Letterbox box)
+    {
+        var seen = Visible(world);
+        var faults = new List<string>();
+        for (int i = 0; i < seen.Count; i++)
+        {
+            for (int j = i + 1; j < seen.Count; j++)
+            {
+                var (a, ra) = seen[i];
+                var (b, rb) = seen[j];
+                if (IsAncestor(a, b) || IsAncestor(b, a)) continue;
+                var wa = box.ToWindow(ra);
+                var wb = box.ToWindow(rb);
+                float tolerance = Tolerance * box.Scale;
+                if (!Overlap(wa, wb, tolerance)) continue;
+                if (ShareAGroup(a, b) && (Inside(wa, wb, tolerance) || Inside(wb, wa, tolerance))) continue;
+                faults.Add($"{Name(a)} {ra} overlaps {Name(b)} {rb}");
+            }
+        }
+        return faults;
+    }
+
+    private static List<(UiElement Element, UiRect Rect)> Visible(World world)
+    {
+        var order = world.Ui.CollectDrawOrder();
+        int firstShown = 0;
+        for (int i = 0; i < order.Count; i++)
+            if (IsFullScreen(order[i]) && Opacity(order[i]) >= 0.9f) firstShown = i + 1;
+        var seen = new List<(UiElement, UiRect)>();
+        for (int i = firstShown; i < order.Count; i++)
+        {
+            var e = order[i];
+            var r = e.CanvasRect;
+            if (r.Width <= Tolerance || r.Height <= Tolerance || IsFullScreen(e) || !Shows(e)) continue;
+            seen.Add((e, r));
+        }
+        return seen;
+    }
+
+    private static bool IsFullScreen(UiElement e) => Letterbox.CoversCanvas(e.CanvasRect);
+
+    private static float Opacity(UiElement e) => e switch
+    {
+        UiPanel p => p.Color.A,
+        UiButton b => b.Color.A,
+        UiImage i => i.Color.A,
+        _ => 0,
+    };
+
+    /// <summary>Whether anything of the element is drawn: a colour, a border, a label, an icon or a text.</summary>
+    private static bool Shows(UiElement e) => e switch
+    {
+        UiPanel p => p.Color.A > 0.01f || p.Border != null,
+        UiButton b => b.Color.A > 0.01f || b.Label.Length > 0 || b.Icon.Length > 0,
+        UiImage i => i.Color.A > 0.01f && i.FillAmount > 0,
+        UiText t => t.Text.Trim().Length > 0 && t.Color.A > 0.01f,
+        _ => false,
+    };
+
+    private static bool IsAncestor(UiElement ancestor, UiElement e)
+    {
+        for (var t = e.Transform.Parent; t != null; t = t.Parent)
+            if (t == ancestor.Transform) return true;
+        return false;
+    }
+
+    /// <summary>Whether the two have a UI ancestor in common: parts of one panel, gauge or map.</summary>
+    private static bool ShareAGroup(UiElement a, UiElement b)
+    {
+        for (var e = a.ParentElement; e != null; e = e.ParentElement)
+            if (IsAncestor(e, b)) return true;
+        return false;
+    }
+
+    private static bool Overlap(UiRect a, UiRect b, float tolerance) =>
+        MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X) > tolerance
+        && MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y) > tolerance;
+
+    private static bool Inside(UiRect inner, UiRect outer, float tolerance) =>
+        inner.X >= outer.X - tolerance && inner.Y >= outer.Y - tolerance
+        && inner.X + inner.Width <= outer.X + outer.Width + tolerance
+        && inner.Y + inner.Height <= outer.Y + outer.Height + tolerance;
+
+    private static string Name(UiElement e)
+    {
+        var parent = e.ParentElement;
+        return parent == null ? $"'{e.GameObject.Name}'" : $"'{e.GameObject.Name}' (in '{parent.GameObject.Name}')";
+    }
+}

@@ -1,0 +1,194 @@
+using Sirenway.Desktop.Settings;
+using Sirenway.Desktop.Ui;
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Platform;
+using Sirenway.State;
+using Sirenway.Testing;
+using Sirenway.Tests.Director;
+using Sirenway.Tests.Garage;
+using Sirenway.Tests.Support;
+
+namespace Sirenway.Tests.Window;
+
+/// <summary>Every screen a player reaches, walked the way a player gets there, looked at for panels lying over one another.</summary>
+public class PanelLayoutTests
+{
+    private static readonly (int Width, int Height)[] WindowSizes = { (1280, 720), (1920, 1080) };
+
+    private sealed class Looks(TestGame game)
+    {
+        public readonly List<string> Faults = new();
+
+        public void At(string state)
+        {
+            game.Host.AdvanceFrames(2);
+            foreach (var (w, h) in WindowSizes)
+                foreach (var fault in PanelOverlaps.Find(game.World, Letterbox.For(w, h)))
+                    Faults.Add($"{state} at {w}x{h}: {fault}");
+        }
+    }
+
+    public static TheoryData<string> Journeys => new() { "front end", "garage", "first mission", "open world", "finale on foot" };
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public void No_panel_lies_over_another_on_any_screen_a_player_reaches(string journey)
+    {
+        var faults = journey switch
+        {
+            "front end" => FrontEnd(),
+            "garage" => GarageVisit(),
+            "first mission" => FirstMission(),
+            "open world" => OpenWorld(),
+            _ => FinaleOnFoot(),
+        };
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static List<string> FrontEnd()
+    {
+        using var game = TestGame.FreshInstall();
+        // No browser on this machine: every link shows its notice instead.
+        game.Device.LinksOpen = false;
+        var look = new Looks(game);
+        look.At("boot");
+        game.LoadScene(SceneNames.Splash);
+        look.At("splash");
+        game.Press("SplashWebsite");
+        look.At("splash, link notice");
+        game.LoadScene(SceneNames.PrivacyPolicy);
+        look.At("privacy consent");
+        game.Press("TermsLink");
+        look.At("privacy consent, link notice");
+        var file = new DesktopSettingsFile(game.SettingsDirectory);
+        game.World.Services.Register<IWindowSettings>(new WindowSettingsService(file.Load(game.Log), file, game.Log));
+        game.LoadScene(SceneNames.MainMenu);
+        look.At("main menu");
+        game.Press("SettingsBtn");
+        look.At("settings");
+        game.Press("DisplayControlsBtn");
+        look.At("display and controls");
+        game.Press("BindingsNext");
+        look.At("display and controls, second page");
+        game.Press("WindowSettingsBackBtn");
+        game.Press("SaveBtn");
+        game.Press("ExitBtn");
+        look.At("exit question");
+        game.Press("NoBtn");
+        game.Press("WebsiteBtn");
+        look.At("link notice");
+        game.LoadScene(SceneNames.ModeSelection);
+        look.At("mode selection, loading");
+        game.Advance(7.1);
+        game.Press("HelpBtn");
+        look.At("mode selection, link notice");
+        game.LoadScene(SceneNames.LevelSelect);
+        look.At("mission list, all locked");
+        game.Settings.SetInt(StoredKeys.GargePref, 1);
+        game.LoadScene(SceneNames.LevelSelect);
+        look.At("mission list, all open");
+        game.LoadScene(SceneNames.GamePlaySirenway);
+        look.At("briefing");
+        return look.Faults;
+    }
+
+    private static List<string> GarageVisit()
+    {
+        using var game = GarageIntroTests.Garage();
+        var look = new Looks(game);
+        look.At("garage intro");
+        game.Advance(5.1);
+        look.At("garage intro, later");
+        game.Press("SkipBtn");
+        look.At("garage walk");
+        GarageWalkTests.WalkToDoor(game, 0);
+        look.At("garage, at a door");
+        game.Press("DoorBtn");
+        look.At("garage, in a car");
+        return look.Faults;
+    }
+
+    private static List<string> FirstMission()
+    {
+        using var game = GameplayFlow.FirstRun();
+        var look = new Looks(game);
+        var d = game.Director();
+        look.At("mission start overlay");
+        game.UntilCutSceneHolds();
+        look.At("cut scene");
+        new MissionPlaythrough(game.Host).ThroughTheCutScene();
+        game.Host.RunUntil(() => d.miniMap.ActiveInHierarchy, 10, "the minimap");
+        look.At("first drive");
+        game.Press("MapZoomBtn");
+        look.At("first drive, map zoomed");
+        game.Press("PauseBtn");
+        game.Host.RunUntil(() => d.pausep.ActiveSelf, 6.2, "the pause panel");
+        look.At("pause");
+        game.Press("ResumeBtn");
+        game.Host.RunUntil(() => !d.pausep.ActiveSelf && d.UI.ActiveSelf, 6, "play again");
+        d.complete();
+        game.Host.RunUntil(() => d.completep.ActiveSelf, 8, "the complete panel");
+        look.At("complete");
+        return look.Faults;
+    }
+
+    private static List<string> OpenWorld()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var look = new Looks(game);
+        var d = game.Director();
+        look.At("open world on foot");
+        var play = new MissionPlaythrough(game.Host);
+        play.IntoTheCar();
+        look.At("open world, seated");
+        game.Press("DriveBtnOpenWorld");
+        game.Host.RunUntil(() => d.miniMap.ActiveInHierarchy, 10, "the minimap");
+        look.At("open world driving");
+        game.Press("MapZoomBtn");
+        look.At("open world, map zoomed");
+        game.Press("MapZoomBtn");
+        d.GariChangeBtn.SetActive(true);
+        look.At("swap offered");
+        d.GariChangeBtn.SetActive(false);
+        game.InMissionVolume(4);
+        look.At("mission offer");
+        d.CallPanel.SetActive(true);
+        look.At("mission offer and a call");
+        d.InstPanelMissions[1].SetActive(false);
+        game.World.Time.Scale = 1f;
+        look.At("a call");
+        game.Press("AcceptCallBtn");
+        game.UntilCutSceneHolds();
+        look.At("call's cut scene");
+        game.Host.RunUntil(() => d.DriveBtn.ActiveInHierarchy, 40, "the drive button");
+        game.Press("DriveBtn");
+        game.Advance(1);
+        look.At("mission drive");
+        return look.Faults;
+    }
+
+    private static List<string> FinaleOnFoot()
+    {
+        using var game = GameplayFlow.OpenWorld(3);
+        var look = new Looks(game);
+        var d = game.Director();
+        var play = new MissionPlaythrough(game.Host);
+        play.IntoTheCar();
+        game.Press("DriveBtnOpenWorld");
+        game.InMissionVolume(2);
+        game.Press("MissionStartBtn");
+        game.UntilCutSceneHolds();
+        game.Host.RunUntil(() => d.DriveBtn.ActiveInHierarchy, 40, "the drive button");
+        game.Press("DriveBtn");
+        game.Advance(1);
+        look.At("chase");
+        play.Chase(MissionPlaythrough.ChasedCar(2));
+        game.Host.RunUntil(() => play.Walker.IsActiveAndEnabled, 20, "the on-foot finale");
+        look.At("finale on foot");
+        d.SelfDeath();
+        game.Host.RunUntil(() => d.failp.ActiveSelf, 10, "the fail panel");
+        look.At("fail");
+        return look.Faults;
+    }
+}

@@ -37,6 +37,24 @@ public class MissionFailTests
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.TotalCash, 0));
     }
 
+    [Fact]
+    public void A_newcomer_holding_only_the_gas_knocks_a_hurdle_flat_and_loses_one_heart_for_it()
+    {
+        using var game = GameplayFlow.FirstRun();
+        var play = new MissionPlaythrough(game.Host);
+        play.ThroughTheCutScene();
+        var player = play.Driver.Car.GetComponent<Sirenway.WorldTriggers.Player>()!;
+        var start = play.Driver.Car.Transform.Position;
+        play.Seat.SetKey(Sirenway.Engine.Key.Up, true);
+        game.Advance(20);
+        play.Seat.SetKey(Sirenway.Engine.Key.Up, false);
+        var hurdles = game.World.Objects.Where(o => o.Tag == "Hurdle" && o.ActiveInHierarchy).ToList();
+        Assert.Equal(2, player.Lives);
+        Assert.Single(hurdles, h => h.GetComponent<Sirenway.Scenes.Gameplay.Missions.FallingHurdle>()!.IsDown);
+        // The car went on past the hurdle it flattened.
+        Assert.True(System.Numerics.Vector3.Distance(start, play.Driver.Car.Transform.Position) > 150);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]

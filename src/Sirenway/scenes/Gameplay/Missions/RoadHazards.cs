@@ -35,8 +35,10 @@ internal static class RoadHazards
         for (int i = 0; i < 3; i++)
         {
             var (at, dir) = PointAlong(route, length * (0.18f + i * 0.25f));
+            // The first hurdle stands in the other lane, for a newcomer to see what one is before the next
+            // stands in their own lane.
             var right = new Vector3(dir.Z, 0, -dir.X);
-            var spot = at + right * (i % 2 == 0 ? 3.4f : -3.4f);
+            var spot = at + right * (i % 2 == 0 ? -3.4f : 3.4f);
             hurdles.Add(spot);
             HurdleAt(scene, "Hurdle" + i, spot, dir, props);
         }
@@ -75,6 +77,7 @@ internal static class RoadHazards
         hurdle.Tag = Tags.Hurdle;
         hurdle.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg, 0);
         hurdle.AddComponent(new BoxCollider());
+        hurdle.AddComponent(new FallingHurdle());
     }
 
     /// <summary>A gate arm across the road: lowered in the idle set, raised in the animated one, and the volume before it.</summary>

@@ -35,6 +35,7 @@ public sealed class DesktopHost
     private int _drawn;
     private bool _wasMinimised;
     private string? _screenshotRequest;
+    private readonly FpsCounter _fps = new();
 
     public DesktopHost(DesktopOptions options, string settingsDirectory, Log log)
     {
@@ -76,11 +77,12 @@ public sealed class DesktopHost
         int monitor = Raylib.GetCurrentMonitor();
         _windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
+        world.Services.Register<Sirenway.Platform.ILookSettings>(new LookSettingsService(_settings, _settingsFile, _log));
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
 
         _stats = new FrameStats();
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(_log);
         if (!_scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
         _fonts = new FontSet(_log);
         _ui = new UiRenderer(_fonts, _scene);
@@ -131,11 +133,15 @@ public sealed class DesktopHost
         _wasMinimised = false;
         world.Frame(dt);
 
+        // The command line may pick a look for this run; the player's saved choice stays as it is.
+        _scene.Graphics = _options.Graphics ?? _settings.Graphics;
+        _scene.TimeOfDay = _options.TimeOfDay ?? _settings.TimeOfDay;
         _scene.Prepare(world);
         Raylib.BeginDrawing();
         _scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
         _scene.DrawMain(world, width, height);
         int uiDrawn = _ui.Draw(world, box);
+        if (_settings.ShowFps) _fps.Draw(_fonts, width);
         _drawn++;
         bool last = _options.Frames is int total && _drawn >= total;
         if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);

@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Frames drawn before statistics start counting (loading screens, intros).</summary>
     public int StatsAfter { get; init; }
     public bool Help { get; init; }
+    /// <summary>Draws this run at a time of day or graphics level without changing the saved choice.</summary>
+    public Rendering.TimeOfDay? TimeOfDay { get; init; }
+    public Rendering.GraphicsLevel? Graphics { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what was wrong.</summary>
@@ -38,6 +41,8 @@ public static class OptionParser
         "  --mute             play no sound\n" +
         "  --stats            print frame-time statistics at exit\n" +
         "  --stats-after N    leave the first N frames out of the statistics\n" +
+        "  --time-of-day T    draw this run at day, dusk, night or cycle\n" +
+        "  --graphics G       draw this run at auto, low, medium or high graphics\n" +
         "  --help             show this text";
 
     public static OptionsResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
@@ -92,6 +97,22 @@ public static class OptionParser
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--time-of-day":
+                {
+                    string? v = Value();
+                    if (!TryParseChoice(v, out Rendering.TimeOfDay time))
+                        return OptionsResult.Fail($"--time-of-day needs day, dusk, night or cycle, not '{v}'");
+                    o = o with { TimeOfDay = time };
+                    break;
+                }
+                case "--graphics":
+                {
+                    string? v = Value();
+                    if (!TryParseChoice(v, out Rendering.GraphicsLevel level))
+                        return OptionsResult.Fail($"--graphics needs auto, low, medium or high, not '{v}'");
+                    o = o with { Graphics = level };
+                    break;
+                }
                 case "--config-dir":
                 {
                     string? v = Value();
@@ -114,6 +135,12 @@ public static class OptionParser
         if (o.Frames is int f && o.StatsAfter >= f) return OptionsResult.Fail($"--stats-after {o.StatsAfter} leaves none of the {f} frames to measure");
         if (o.Fullscreen && o.WindowSize != null) return OptionsResult.Fail("--fullscreen and --windowed cannot be used together");
         return new OptionsResult(o, null);
+    }
+
+    private static bool TryParseChoice<T>(string? text, out T value) where T : struct, Enum
+    {
+        value = default;
+        return text is { Length: > 0 } && text.All(char.IsAsciiLetter) && Enum.TryParse(text, ignoreCase: true, out value);
     }
 
     public static bool TryParseSize(string text, out (int Width, int Height) size)

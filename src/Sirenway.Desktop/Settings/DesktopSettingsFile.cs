@@ -24,6 +24,13 @@ public sealed class DesktopSettingsFile
 
     public DesktopSettings Load(Log log)
     {
+        var settings = ReadOrRecover(log);
+        foreach (string note in settings.LoadNotes) log.Write($"desktop settings: {note}; the file is kept");
+        return settings;
+    }
+
+    private DesktopSettings ReadOrRecover(Log log)
+    {
         var settings = new DesktopSettings();
         if (!File.Exists(FilePath))
         {
@@ -77,6 +84,7 @@ public sealed class DesktopSettingsFile
             if (s.WindowX is int x) w.WriteNumber("windowX", x);
             if (s.WindowY is int y) w.WriteNumber("windowY", y);
             w.WriteBoolean("fullscreen", s.Fullscreen);
+            LookSettingsJson.Write(w, s);
             w.WriteNumber("masterVolume", Math.Round(s.MasterVolume, 3));
             w.WriteNumber("musicVolume", Math.Round(s.MusicVolume, 3));
             w.WriteNumber("effectsVolume", Math.Round(s.EffectsVolume, 3));
@@ -149,6 +157,7 @@ public sealed class DesktopSettingsFile
                 if (fs.ValueKind is JsonValueKind.True or JsonValueKind.False) into.Fullscreen = fs.GetBoolean();
                 else Bad("\"fullscreen\" is not true or false");
             }
+            LookSettingsJson.Read(root, into);
             if (Float("masterVolume") is float mv) into.MasterVolume = mv;
             if (Float("musicVolume") is float mu) into.MusicVolume = mu;
             if (Float("effectsVolume") is float ev) into.EffectsVolume = ev;

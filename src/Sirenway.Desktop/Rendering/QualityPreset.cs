@@ -19,7 +19,7 @@ public readonly record struct QualityPreset(GraphicsLevel Level, float DetailDis
     /// <summary>One line for the settings page: what the level draws and what it costs a frame.</summary>
     public static string Cost(GraphicsLevel level) => level switch
     {
-        GraphicsLevel.Low => "Low: blob shadows, props to 45 m; the lightest on the processor",
+        GraphicsLevel.Low => "Low: no shadow map (blob shadows), props to 45 m; the lightest, about 4 ms a frame",
         GraphicsLevel.Medium => "Medium: 1024 sun shadow map, props to 90 m; about 2 ms more a frame",
         GraphicsLevel.High => "High: 2048 sun shadow map, props to 180 m; about 3.5 ms more a frame",
         _ => "Auto: follows this machine's quality level (Low, Medium or High)",

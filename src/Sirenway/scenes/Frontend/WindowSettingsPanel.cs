@@ -51,6 +51,7 @@ public static class WindowSettingsPanel
         page.musicValue = Stepper(p, "Music", "Music volume", 348, page.StepMusic);
         page.effectsValue = Stepper(p, "Effects", "Effects volume", 408, page.StepEffects);
         page.deadZoneValue = Stepper(p, "DeadZone", "Stick dead zone", 468, page.StepDeadZone);
+        GraphicsSettingsRows.Build(p);
     }
 
     /// <summary>A labelled value with a minus and a plus button; "MasterDown" and "MasterUp" for "Master".</summary>

@@ -49,7 +49,7 @@ public sealed class NightDecals : IDisposable
             float width = along * 0.36 + 0.35;
             float l = 1.0 - smoothstep(0.45, 1.0, abs(dot(d, r) - 0.7) / width);
             float rr = 1.0 - smoothstep(0.45, 1.0, abs(dot(d, r) + 0.7) / width);
-            float k = step(0.0, along) * min(l + rr, 1.3) * reach * sqrt(reach);
+            float k = step(0.0, along) * min(l + rr, 1.3) * sqrt(reach) * smoothstep(0.0, 0.25, reach);
         #else
             float t = clamp(1.0 - length(d) / range, 0.0, 1.0);
             float k = t * t;
@@ -109,7 +109,7 @@ public sealed class NightDecals : IDisposable
             var light = _near[i].Light;
             var pose = physics.DrawnLocalToWorld(light.Transform);
             var color = light.Lamp?.Color ?? light.Color;
-            var rgb = new Vector3(color.R, color.G, color.B) * light.Intensity * strength * (light.Kind == NightLightKind.Beam ? 0.55f : 0.45f);
+            var rgb = new Vector3(color.R, color.G, color.B) * light.Intensity * strength * (light.Kind == NightLightKind.Beam ? 0.6f : 0.5f);
             DrawOne(light.Kind == NightLightKind.Beam ? _beam : _pool, light, pose, rgb, plane);
             Drawn++;
         }

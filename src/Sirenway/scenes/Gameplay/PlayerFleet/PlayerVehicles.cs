@@ -98,7 +98,7 @@ internal static class PlayerVehicles
         float y = tuning.GroundClearance + tuning.BodySize.Y * 0.55f;
         float z = tuning.BodySize.Z / 2f + 0.02f;
         var warm = Color.FromBytes(255, 246, 210);
-        lights.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = warm, Range = 26f, Intensity = 1.2f });
+        lights.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = warm, Range = 42f, Intensity = 1.3f });
         Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
         Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
     }

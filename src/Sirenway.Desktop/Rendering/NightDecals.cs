@@ -87,7 +87,7 @@ public sealed class NightDecals : IDisposable
     public static float Strength(float night) => Math.Clamp((night - 0.3f) / 0.5f, 0f, 1f);
 
     /// <summary>Draws the nearest lights in the current 3D mode; depth is tested but not written.</summary>
-    public int Draw(IReadOnlyList<NightLight> lights, PhysicsWorld physics, Mesh plane, Vector3 eye, float night)
+    public int Draw(IReadOnlyList<NightLight> lights, PhysicsWorld physics, Mesh plane, Vector3 eye, Vector3 forward, float night)
     {
         Drawn = 0;
         float strength = Strength(night);
@@ -97,7 +97,10 @@ public sealed class NightDecals : IDisposable
         {
             if (l.GameObject.IsDestroyed || !l.IsActiveAndEnabled) continue;
             if (l.Lamp is { } lamp && (!lamp.IsActiveAndEnabled || Brightness(lamp.Color) < 0.5f)) continue;
-            float d = Vector3.Distance(physics.DrawnLocalToWorld(l.Transform).Translation, eye);
+            var at = physics.DrawnLocalToWorld(l.Transform).Translation;
+            // Nearest to where the player looks: a light behind the camera spends none of the budget.
+            if (Vector3.Dot(at - eye, forward) < -l.Range) continue;
+            float d = Vector3.Distance(at, eye + forward * 12f);
             if (d < 120f) _near.Add((d, l));
         }
         _near.Sort(Nearest);

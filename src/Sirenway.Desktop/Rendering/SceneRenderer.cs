@@ -254,7 +254,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         _shadows.Clear();
-        if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, look.Night);
+        if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
         Raylib.EndMode3D();
     }
 

@@ -85,6 +85,7 @@ public sealed class ShadowPass : IDisposable
         var centre = new Vector3(eye.X, 0, eye.Z) + flat * (halfExtent * 0.55f);
         float reach = halfExtent * 1.5f;
         map.Begin(new Vector3(centre.X, centre.Y, -centre.Z), sunDir, halfExtent);
+        // Both faces: open shapes (planes, a building without a floor) must cast from either side.
         Rlgl.DisableBackfaceCulling();
         int calls = batches.DrawCasters(_depth, centre, reach, detailDistance, eye);
         foreach (var r in scan.Moving)

@@ -79,7 +79,8 @@ public sealed class StaticBatches : IDisposable
         {
             if (b.Meshes.Count == 0 || GroundRank(b.Group.Surface) > 0) continue;
             if (Vector3.Distance(b.Center, centre) - b.Radius > reach) continue;
-            if (b.Group.IsDetail && Vector3.Distance(b.Center, eye) - b.Radius > detailDistance) continue;
+            // Small props throw small shadows: only the near ones are worth their triangles.
+            if (b.Group.IsDetail && Vector3.Distance(b.Center, eye) - b.Radius > MathF.Min(detailDistance, 40f)) continue;
             foreach (var m in b.Meshes)
             {
                 Raylib.DrawMesh(m, depth, mirror);

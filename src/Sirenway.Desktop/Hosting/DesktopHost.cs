@@ -143,7 +143,7 @@ public sealed class DesktopHost : IDisposable
         _scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
         _scene.DrawMain(world, width, height);
         int uiDrawn = _ui.Draw(world, box);
-        if (_settings.ShowFps) _fps.Draw(_fonts, width);
+        if (_settings.ShowFps) _fps.Draw(_fonts, width, height);
         _drawn++;
         bool last = _options.Frames is int total && _drawn >= total;
         if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);

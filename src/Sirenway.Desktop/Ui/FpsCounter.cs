@@ -4,13 +4,13 @@ using Raylib_cs;
 
 namespace Sirenway.Desktop.Ui;
 
-/// <summary>The frames-per-second counter the player can switch on: small, at the top centre, over a dark strip.</summary>
+/// <summary>The frames-per-second counter the player can switch on: small, at the bottom centre (clear of the HUD), over a dark strip.</summary>
 public sealed class FpsCounter
 {
     private int _shown = -1;
     private string _text = "";
 
-    public void Draw(FontSet fonts, int windowWidth)
+    public void Draw(FontSet fonts, int windowWidth, int windowHeight)
     {
         int fps = Raylib.GetFPS();
         if (fps != _shown)
@@ -19,10 +19,11 @@ public sealed class FpsCounter
             _shown = fps;
             _text = fps.ToString(CultureInfo.InvariantCulture) + " fps";
         }
-        const float size = 20f;
+        const float size = 16f;
         var extent = Raylib.MeasureTextEx(fonts.Bold, _text, size, 1);
         float x = (windowWidth - extent.X) / 2;
-        Raylib.DrawRectangleRounded(new Rectangle(x - 10, 4, extent.X + 20, extent.Y + 6), 0.4f, 6, new Color(0, 0, 0, 150));
-        Raylib.DrawTextEx(fonts.Bold, _text, new Vector2(x, 7), size, 1, new Color(240, 240, 240, 255));
+        float y = windowHeight - extent.Y - 6;
+        Raylib.DrawRectangleRounded(new Rectangle(x - 8, y - 2, extent.X + 16, extent.Y + 4), 0.4f, 6, new Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(fonts.Bold, _text, new Vector2(x, y), size, 1, new Color(240, 240, 240, 255));
     }
 }

@@ -104,7 +104,9 @@ public sealed class SceneRenderer : IDisposable
         }
         var look = LookFor(world, cam, TimeOfDay);
         var quality = LastPreset = QualityPreset.For(Graphics, world.Render.QualityLevel);
-        ShadowMapDrawn = !cam.Orthographic && look.SunColor.LengthSquared() > 1e-4f && look.SunDir.Y < -0.05f && _shadowPass.Ensure(quality.ShadowMapSize);
+        // The moon's light is too faint to throw a shadow worth its map: after dark the map rests.
+        ShadowMapDrawn = !cam.Orthographic && look.Night < NightShadowless && look.SunColor.LengthSquared() > 1e-4f && look.SunDir.Y < -0.05f
+            && _shadowPass.Ensure(quality.ShadowMapSize);
         if (ShadowMapDrawn) DrawShadowMap(world, cam, look, quality);
         DrawSky(world, cam, look, width, height);
         DrawView(world, cam, width, height, look, main: true);
@@ -129,6 +131,9 @@ public sealed class SceneRenderer : IDisposable
         _shadowPass.Draw(_scan, _batches, world.Physics, view.Translation, fwd, look.SunDir, quality.DetailDistance, ShadowHalfExtent);
         DrawCalls += _shadowPass.DrawCalls;
     }
+
+    /// <summary>From this darkness on, no shadows are drawn: the moon lights too little to cast them.</summary>
+    public const float NightShadowless = 0.75f;
 
     /// <summary>Half the side of the ground square the sun's map covers, in metres.</summary>
     public const float ShadowHalfExtent = 45f;
@@ -242,7 +247,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
-        bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < 0.75f;
+        bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
         DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam);
         DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.

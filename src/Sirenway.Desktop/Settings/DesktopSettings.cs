@@ -30,9 +30,6 @@ public sealed class DesktopSettings
     /// <summary>Frames per second shown in a corner of the window.</summary>
     public bool ShowFps { get; set; }
 
-    /// <summary>Values the file held that this version does not know, each set back to its default; logged once at load.</summary>
-    public List<string> LoadNotes { get; } = new();
-
     private float _master = 1f, _music = 0.8f, _effects = 1f, _deadZone = DefaultDeadZone;
     public float MasterVolume { get => _master; set => _master = Clamp01(value); }
     public float MusicVolume { get => _music; set => _music = Clamp01(value); }

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Sirenway.Desktop.Rendering;
+using Sirenway.Engine;
 
 namespace Sirenway.Desktop.Settings;
 
 /// <summary>
-/// The graphics fields of desktop.json. A value this version does not know (a level from a newer
-/// version, a typo) sets just that field back to its default with a note; the rest of the file still counts.
+/// The graphics fields of desktop.json. A choice this version does not know (a level from a newer
+/// version, a typo) is the default on its own, noted for the one log line; the rest of the file still counts.
 /// </summary>
 public static class LookSettingsJson
 {
@@ -16,23 +17,15 @@ public static class LookSettingsJson
         w.WriteBoolean("showFps", s.ShowFps);
     }
 
-    public static void Read(JsonElement root, DesktopSettings into)
+    /// <summary>The choice the value names, or null (noted) when it names none.</summary>
+    public static T? Choice<T>(ref Utf8JsonReader reader, string name, DesktopFields f) where T : struct, Enum
     {
-        into.Graphics = Choice(root, "graphics", GraphicsLevel.Auto, into.LoadNotes);
-        into.TimeOfDay = Choice(root, "timeOfDay", TimeOfDay.Day, into.LoadNotes);
-        if (!root.TryGetProperty("showFps", out var fps)) return;
-        if (fps.ValueKind is JsonValueKind.True or JsonValueKind.False) into.ShowFps = fps.GetBoolean();
-        else into.LoadNotes.Add("\"showFps\" is not true or false; it is off");
-    }
-
-    private static T Choice<T>(JsonElement root, string name, T fallback, List<string> notes) where T : struct, Enum
-    {
-        if (!root.TryGetProperty(name, out var v)) return fallback;
-        string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        string? text = reader.TokenType == JsonTokenType.String ? JsonText.TryGetString(ref reader) : null;
         // Names only: a number would pass Enum.TryParse without naming any choice.
         if (text is { Length: > 0 } && text.All(char.IsAsciiLetter) && Enum.TryParse<T>(text, ignoreCase: true, out var value))
             return value;
-        notes.Add($"\"{name}\" has an unknown value {v.GetRawText()}; using {fallback}");
-        return fallback;
+        f.UnknownChoices.Add($"\"{name}\" names no choice this version knows; it is {default(T)}");
+        reader.Skip();
+        return null;
     }
 }

@@ -23,6 +23,14 @@ public class LookSettingsFileTests
         Assert.Empty(log.Lines);
     }
 
+    private static (GraphicsLevel, TimeOfDay, bool) Reloaded(string dir)
+    {
+        var log = new Log();
+        var s = new DesktopSettingsFile(dir).Load(log);
+        Assert.Empty(log.Lines);
+        return (s.Graphics, s.TimeOfDay, s.ShowFps);
+    }
+
     [Theory]
     [InlineData("\"graphics\": \"Ultra\"", "graphics")]
     [InlineData("\"graphics\": 2", "graphics")]
@@ -35,7 +43,8 @@ public class LookSettingsFileTests
         using var dir = new TempDir();
         var log = new Log();
         var file = new DesktopSettingsFile(dir.Path);
-        string text = "{ \"musicVolume\": 0.3, \"graphics\": \"High\", \"timeOfDay\": \"Night\", \"showFps\": true, " + field + " }";
+        var fields = new[] { "\"graphics\": \"High\"", "\"timeOfDay\": \"Night\"", "\"showFps\": true" }.Where(f => !f.Contains($"\"{name}\"", StringComparison.Ordinal));
+        string text = "{ \"musicVolume\": 0.3, " + string.Join(", ", fields.Append(field)) + " }";
         File.WriteAllText(file.FilePath, text);
 
         var s = file.Load(log);
@@ -43,7 +52,8 @@ public class LookSettingsFileTests
         Assert.Equal(expected, (s.Graphics, s.TimeOfDay, s.ShowFps));
         Assert.Equal(0.3f, s.MusicVolume);
         Assert.Contains($"\"{name}\"", Assert.Single(log.Lines));
-        Assert.Equal(text, File.ReadAllText(file.FilePath));
-        Assert.Empty(Directory.GetFiles(dir.Path, "*.bad-*"));
+        // The file as it was stays on disk, and what was read is what the game saves next.
+        Assert.Contains(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + "*"), f => File.ReadAllText(f) == text);
+        Assert.Equal(expected, Reloaded(dir.Path));
     }
 }

@@ -112,7 +112,7 @@ public sealed class NightDecals : IDisposable
             var light = _near[i].Light;
             var pose = physics.DrawnLocalToWorld(light.Transform);
             var color = light.Lamp?.Color ?? light.Color;
-            var rgb = new Vector3(color.R, color.G, color.B) * light.Intensity * strength * (light.Kind == NightLightKind.Beam ? 0.6f : 0.5f);
+            var rgb = new Vector3(color.R, color.G, color.B) * light.Intensity * strength * (light.Kind == NightLightKind.Beam ? 0.6f : 0.75f);
             DrawOne(light.Kind == NightLightKind.Beam ? _beam : _pool, light, pose, rgb, plane);
             Drawn++;
         }

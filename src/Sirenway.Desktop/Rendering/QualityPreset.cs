@@ -23,9 +23,9 @@ public readonly record struct QualityPreset(GraphicsLevel Level, float DetailDis
     /// <summary>One line for the settings page: what the level draws and what it costs a frame.</summary>
     public static string Cost(GraphicsLevel level) => level switch
     {
-        GraphicsLevel.Low => "Low: no shadow map (blob shadows), props to 45 m; the lightest, about 4 ms a frame",
-        GraphicsLevel.Medium => "Medium: 1024 sun shadow map, props to 90 m; about 2 ms more a frame",
-        GraphicsLevel.High => "High: 2048 sun shadow map, props to 180 m; about 3.5 ms more a frame",
-        _ => "Auto: this machine's quality level, as before (no shadow map); no extra cost",
+        GraphicsLevel.Low => "Low: blob shadows, no shadow map, props to 45 m; lightest",
+        GraphicsLevel.Medium => "Medium: 1024 shadow map, props to 90 m; by day ~2.5x Low",
+        GraphicsLevel.High => "High: 2048 shadow map, props to 180 m; by day ~Medium's cost",
+        _ => "Auto: this machine's quality level as before; no shadow map",
     };
 }

@@ -54,6 +54,6 @@ public class GraphicsSettingsPageTests
         for (int i = 0; i < presses; i++) game.Press("GraphicsBtn");
         string line = game.Object("GraphicsCost").GetComponent<UiText>()!.Text;
         Assert.Contains(said, line);
-        Assert.Contains(presses == 0 ? "quality level" : "ms", line);
+        Assert.Contains(presses == 0 ? "quality level" : "props to", line);
     }
 }

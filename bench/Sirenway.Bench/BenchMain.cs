@@ -16,6 +16,7 @@ public static class BenchMain
         ["gameplay"] = GameplaySceneBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["window"] = WindowBench.Run,
+        ["look"] = WindowLookBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
         ["frontend"] = FrontendBench.Run,

@@ -11,7 +11,7 @@ namespace Sirenway.Bench;
 public static class WindowBench
 {
     private const int Frames = 300;
-    private const string Gameplay = "Sirenway2025";
+    internal const string Gameplay = "Sirenway2025";
     // The first run of the gameplay scene opens on the loading overlay and the first mission's cut scene;
     // the frames after them are the drive through the city with its traffic.
     private const int GameplayFrames = 1800, GameplayMeasuredFrom = 1200;
@@ -35,6 +35,7 @@ public static class WindowBench
                 if (scene == "Boot" || gameplay)
                     results.Add(new($"window {scene}: start-up to first frame", s.StartupMs, "ms", "< 1500 ms", s.StartupMs < 1500));
             }
+            results.AddRange(WindowLookBench.Rows(dll, dir));
         }
         finally
         {
@@ -44,16 +45,16 @@ public static class WindowBench
         return results;
     }
 
-    private sealed record SceneStats(double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs);
+    internal sealed record SceneStats(double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs);
 
-    private static SceneStats RunScene(string dll, string scene, string configDir)
+    internal static SceneStats RunScene(string dll, string scene, string configDir, params string[] extra)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool gameplay = scene == Gameplay;
         string frames = (gameplay ? GameplayFrames : Frames).ToString(CultureInfo.InvariantCulture);
         string after = (gameplay ? GameplayMeasuredFrom : 0).ToString(CultureInfo.InvariantCulture);
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames", frames, "--fixed-step",
-                     "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir })
+                     "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir }.Concat(extra))
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
         var stderr = p.StandardError.ReadToEndAsync();
@@ -66,7 +67,7 @@ public static class WindowBench
         return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6));
     }
 
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string tfm = bin.Name, configuration = bin.Parent!.Name;

@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private int _drawn;
     private bool _wasMinimised;
     private string? _screenshotRequest;
+    private readonly FpsCounter _fps = new();
 
     public DesktopHost(DesktopOptions options, string settingsDirectory, Log log)
     {
@@ -81,12 +82,13 @@ public sealed class DesktopHost : IDisposable
         int monitor = Raylib.GetCurrentMonitor();
         _windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
+        world.Services.Register<Sirenway.Platform.ILookSettings>(new LookSettingsService(_settings, _settingsFile, _log));
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
         FaultInjection.InstallIfAsked(world);
 
         _stats = new FrameStats();
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(_log);
         if (!_scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
         _fonts = new FontSet(_log);
         _ui = new UiRenderer(_fonts, _scene);
@@ -157,11 +159,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements drawn.</summary>
     private int Draw(World world, Letterbox box, int width, int height)
     {
+        // The command line may pick a look for this run; the player's saved choice stays as it is.
+        _scene.Graphics = _options.Graphics ?? _settings.Graphics;
+        _scene.TimeOfDay = _options.TimeOfDay ?? _settings.TimeOfDay;
         _scene.Prepare(world);
         Raylib.BeginDrawing();
         _scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
         _scene.DrawMain(world, width, height);
         int uiDrawn = _ui.Draw(world, box);
+        if (_settings.ShowFps) _fps.Draw(_fonts, width, height);
         _drawn++;
         bool last = _options.Frames is int total && _drawn >= total;
         if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);

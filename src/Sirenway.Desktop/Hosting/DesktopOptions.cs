@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Frames drawn before statistics start counting (loading screens, intros).</summary>
     public int StatsAfter { get; init; }
     public bool Help { get; init; }
+    /// <summary>Draws this run at a time of day or graphics level without changing the saved choice.</summary>
+    public Rendering.TimeOfDay? TimeOfDay { get; init; }
+    public Rendering.GraphicsLevel? Graphics { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what was wrong.</summary>
@@ -38,6 +41,8 @@ public static class OptionParser
         "  --mute             play no sound\n" +
         "  --stats            print frame-time statistics at exit\n" +
         "  --stats-after N    leave the first N frames out of the statistics\n" +
+        "  --time-of-day T    draw this run at day, dusk, night or cycle\n" +
+        "  --graphics G       draw this run at auto, low, medium or high graphics\n" +
         "  --version          print the version and exit\n" +
         "  --help             show this text";
 
@@ -87,8 +92,19 @@ public static class OptionParser
         "--config-dir" => string.IsNullOrWhiteSpace(value) ? OptionsResult.Fail("--config-dir needs a folder") : Ok(o with { ConfigDir = value }),
         "--windowed" => value != null && TryParseSize(value, out var size) ? Ok(o with { WindowSize = size })
             : OptionsResult.Fail($"--windowed needs a size like 1280x720 (each side 320 to 16384), not '{value}'"),
+        "--time-of-day" => TryParseChoice(value, out Rendering.TimeOfDay time) ? Ok(o with { TimeOfDay = time })
+            : OptionsResult.Fail($"--time-of-day needs day, dusk, night or cycle, not '{value}'"),
+        "--graphics" => TryParseChoice(value, out Rendering.GraphicsLevel level) ? Ok(o with { Graphics = level })
+            : OptionsResult.Fail($"--graphics needs auto, low, medium or high, not '{value}'"),
         _ => OptionsResult.Fail($"unknown option '{arg}' (try --help)"),
     };
+
+    // Names only: Enum.TryParse alone would also take digits.
+    private static bool TryParseChoice<T>(string? text, out T value) where T : struct, Enum
+    {
+        value = default;
+        return text is { Length: > 0 } && text.All(char.IsAsciiLetter) && Enum.TryParse(text, ignoreCase: true, out value);
+    }
 
     private static OptionsResult Ok(DesktopOptions o) => new(o, null);
 

@@ -5,8 +5,9 @@ using Sirenway.Engine;
 namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
-/// The 3D scene's shader for one surface: ambient plus sun, the surface's pattern painted from the surface
-/// coordinates, and distance fog so the far clip fades into haze.
+/// The 3D scene's shader for one surface: ambient plus sun (shadowed by the sun's depth map in the
+/// shadowed variant), the surface's pattern painted from the surface coordinates, lamps and windows
+/// that glow after dark, and distance fog so the far clip fades into haze.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -52,7 +53,24 @@ public sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float time;
+        uniform float night;
         out vec4 finalColor;
+        #if SHADOWS
+        uniform mat4 lightVP;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowTexel;
+
+        // One compare of a linearly filtered shadow sampler: 2x2 filtered edges for the price of one tap.
+        float sunShadow(vec3 n)
+        {
+            vec4 lp = lightVP * vec4(fragPos + n * shadowTexel * 1.5, 1.0);
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            float lit = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
+            // Past the map's edge the sun shines: fade out over its last tenth rather than cut.
+            float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
+            return mix(lit, 1.0, smoothstep(0.85, 1.0, max(edge, step(1.0, c.z))));
+        }
+        #endif
 
         float hash(vec2 p)
         {
@@ -84,7 +102,9 @@ public sealed class LitShader : IDisposable
             if (across < 0.0 && uv.y > 1.2 && g.x > 0.18 && g.x < 0.82 && g.y > 0.3 && g.y < 0.82) {
                 float h = hash(floor(uv / vec2(3.2, 3.4)));
                 base = mix(vec3(0.16, 0.22, 0.3), vec3(0.5, 0.62, 0.74), h * 0.7);
-                if (h > 0.86) emissive = vec3(0.45, 0.38, 0.2);
+                // By day a few windows show a lamp; after dark a varied share of them glow.
+                float lit = step(mix(0.86, 0.6, night), hash(floor(uv / vec2(3.2, 3.4)) + 17.0));
+                emissive = lit * mix(vec3(0.45, 0.38, 0.2), vec3(0.85, 0.68, 0.38), night);
             }
         #elif SURFACE == 5
             float w = sin(uv.x * 0.9 + time * 1.3) * sin(uv.y * 0.7 + time * 1.1);
@@ -98,7 +118,13 @@ public sealed class LitShader : IDisposable
         #if SURFACE == 8
             vec3 col = base * (0.9 + 0.1 * sin(time * 9.0));
         #else
-            vec3 col = base * (ambient + sunColor * max(dot(fragNormal, -sunDir), 0.0)) + emissive;
+            float sun = max(dot(fragNormal, -sunDir), 0.0);
+        #if SHADOWS
+            sun *= sunShadow(fragNormal);
+        #endif
+            // Head and tail lamps are marked by their vertex alpha; they light up after dark.
+            float lamp = step(0.3, fragColor.a) * step(fragColor.a, 0.5);
+            vec3 col = base * (ambient + sunColor * sun) + emissive + base * lamp * night * 1.4;
         #endif
             float f = clamp((length(fragPos - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         #if SURFACE == 8
@@ -110,11 +136,15 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _ambient, _sunDir, _sunColor, _viewPos, _fogColor, _fogRange, _time;
+    /// <summary>The texture unit the sun's depth map is bound to: above every unit a material uses.</summary>
+    public const int ShadowUnit = 10;
 
-    public LitShader(Surface surface)
+    private readonly int _ambient, _sunDir, _sunColor, _viewPos, _fogColor, _fogRange, _time, _night, _lightVp, _shadowTexel;
+
+    public LitShader(Surface surface, bool shadows = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, $"#version 330\n#define SURFACE {(int)surface}\n{Fragment}");
+        Shadowed = shadows;
+        Shader = Raylib.LoadShaderFromMemory(Vertex, $"#version 330\n#define SURFACE {(int)surface}\n#define SHADOWS {(shadows ? 1 : 0)}\n{Fragment}");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -122,18 +152,25 @@ public sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _time = Raylib.GetShaderLocation(Shader, "time");
+        _night = Raylib.GetShaderLocation(Shader, "night");
+        _lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        if (shadows) Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowUnit, ShaderUniformDataType.Int);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     public Shader Shader { get; }
+    public bool Shadowed { get; }
     public Material Material;
 
     /// <summary>False when compiling failed and raylib fell back to its default shader.</summary>
     public bool IsReady => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetScene(Vector3 ambient, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange, float time)
+    public void SetScene(in Look look, Vector3 viewPos, Vector2 fogRange, float time)
     {
+        var (ambient, sunDir, sunColor, fogColor) = (look.Ambient, look.SunDir, look.SunColor, look.Fog);
+        Raylib.SetShaderValue(Shader, _night, look.Night, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -141,6 +178,13 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The sun's view of the depth map last drawn, and the size of one of its texels in metres.</summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, float texelMetres)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _lightVp, lightViewProjection);
+        Raylib.SetShaderValue(Shader, _shadowTexel, texelMetres, ShaderUniformDataType.Float);
     }
 
     public unsafe void SetTint(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

@@ -9,6 +9,7 @@ namespace Sirenway.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene: the main camera into the window, corner cameras into their own textures.
 /// Static geometry goes through merged batches; whatever moves is drawn one object at a time.
+/// The main view is drawn at the chosen time of day, shadowed by the sun's map when the graphics level has one.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -26,8 +27,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly Mesh _shadowDisc;
     private Material _shadowMaterial;
     private readonly List<Matrix4x4> _shadows = new();
+    private readonly ShadowPass _shadowPass;
+    private readonly NightDecals _nightDecals = new();
 
-    public SceneRenderer()
+    public SceneRenderer(Log? log = null)
     {
         foreach (var shape in Enum.GetValues<MeshShape>())
         {
@@ -41,7 +44,19 @@ public sealed class SceneRenderer : IDisposable
         _shadowDisc = GpuMesh.Upload(disc);
         _shadowMaterial = Raylib.LoadMaterialDefault();
         SetShadowColor(ref _shadowMaterial);
+        _shadowPass = new ShadowPass(log, shape => _unitMeshes[shape]);
     }
+
+    /// <summary>The player's graphics level; Auto follows the world's quality level.</summary>
+    public GraphicsLevel Graphics { get; set; }
+
+    public TimeOfDay TimeOfDay { get; set; }
+
+    /// <summary>What the main view was last drawn with.</summary>
+    public QualityPreset LastPreset { get; private set; }
+
+    /// <summary>Whether the last main view was shadowed by the sun's map.</summary>
+    public bool ShadowMapDrawn { get; private set; }
 
     private static unsafe void SetShadowColor(ref Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, 90);
 
@@ -87,9 +102,41 @@ public sealed class SceneRenderer : IDisposable
             DrawBackdrop(width, height);
             return;
         }
-        DrawSky(world, cam, width, height);
-        DrawView(world, cam, width, height);
+        var look = LookFor(world, cam, TimeOfDay);
+        var quality = LastPreset = QualityPreset.For(Graphics, world.Render.QualityLevel);
+        // The moon's light is too faint to throw a shadow worth its map: after dark the map rests.
+        ShadowMapDrawn = !cam.Orthographic && look.Night < NightShadowless && look.SunColor.LengthSquared() > 1e-4f && look.SunDir.Y < -0.05f
+            && _shadowPass.Ensure(quality.ShadowMapSize);
+        if (ShadowMapDrawn) DrawShadowMap(world, cam, look, quality);
+        DrawSky(world, cam, look, width, height);
+        DrawView(world, cam, width, height, look, main: true);
     }
+
+    /// <summary>The camera's scene light with the time of day laid over it; the sun in drawing space.</summary>
+    private Look LookFor(World world, Engine.Camera cam, TimeOfDay time)
+    {
+        var light = _scan.Lights.FirstOrDefault(l => !l.GameObject.IsDestroyed && l.IsActiveAndEnabled);
+        var sunDir = light == null ? -Vector3.UnitY : M(Vector3.Normalize(light.Transform.Forward));
+        var sunColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        var sky = Rgb(cam.Background);
+        var fog = world.Render.Fog ? Rgb(world.Render.FogColor) : sky;
+        float darkness = DayLook.Darkness(time, world.Time.Now);
+        return DayLook.At(darkness, sunDir, sunColor, Rgb(world.Render.AmbientColor), fog, sky);
+    }
+
+    private void DrawShadowMap(World world, Engine.Camera cam, in Look look, QualityPreset quality)
+    {
+        var view = world.Physics.DrawnLocalToWorld(cam.Transform);
+        var fwd = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, view));
+        _shadowPass.Draw(_scan, _batches, world.Physics, view.Translation, fwd, look.SunDir, quality.DetailDistance, ShadowHalfExtent);
+        DrawCalls += _shadowPass.DrawCalls;
+    }
+
+    /// <summary>From this darkness on, no shadows are drawn: the moon lights too little to cast them.</summary>
+    public const float NightShadowless = 0.75f;
+
+    /// <summary>Half the side of the ground square the sun's map covers, in metres.</summary>
+    public const float ShadowHalfExtent = 45f;
 
     /// <summary>Renders every corner camera into a texture the size of its element on screen.</summary>
     public void DrawTargetViews(World world, Func<UiRect, Rectangle> toWindow)
@@ -110,7 +157,8 @@ public sealed class SceneRenderer : IDisposable
             _targetScratch.Add(c);
             Raylib.BeginTextureMode(tex);
             Raylib.ClearBackground(ToRl(c.Background with { A = 1 }));
-            DrawView(world, c, w, h);
+            // Corner views are maps: they keep the scene's own daylight to stay readable.
+            DrawView(world, c, w, h, LookFor(world, c, TimeOfDay.Day), main: false);
             Raylib.EndTextureMode();
         }
         if (_targets.Count == _targetScratch.Count) return;
@@ -144,10 +192,12 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawCircleGradient(width, 0, r, new RlColor(40, 90, 230, 70), new RlColor(40, 90, 230, 0));
     }
 
-    private static void DrawSky(World world, Engine.Camera cam, int width, int height)
+    private static RlColor ToRl(Vector3 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), (byte)255);
+
+    private static void DrawSky(World world, Engine.Camera cam, in Look look, int width, int height)
     {
-        var sky = ToRl(cam.Background with { A = 1 });
-        var haze = ToRl((world.Render.Fog ? world.Render.FogColor : cam.Background) with { A = 1 });
+        var sky = ToRl(look.SkyTop);
+        var haze = ToRl(look.SkyHorizon);
         if (cam.Orthographic)
         {
             Raylib.ClearBackground(sky);
@@ -169,7 +219,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void DrawView(World world, Engine.Camera cam, int width, int height)
+    private void DrawView(World world, Engine.Camera cam, int width, int height, in Look look, bool main)
     {
         // A camera riding on a car is drawn with the car's smoothed pose, or the car would judder in its view.
         var view = world.Physics.DrawnLocalToWorld(cam.Transform);
@@ -186,20 +236,20 @@ public sealed class SceneRenderer : IDisposable
         };
         float near = Math.Max(0.01f, cam.NearClip), far = Math.Max(near + 0.1f, cam.FarClip);
         Rlgl.SetClipPlanes(near, far);
-        var quality = QualityPreset.For(world.Render.QualityLevel);
-
-        var light = _scan.Lights.FirstOrDefault(l => !l.GameObject.IsDestroyed && l.IsActiveAndEnabled);
-        var sunDir = light == null ? -Vector3.UnitY : M(Vector3.Normalize(light.Transform.Forward));
-        var sunColor = light == null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        var quality = QualityPreset.For(Graphics, world.Render.QualityLevel);
+        bool mapped = main && ShadowMapDrawn;
+        var shaders = mapped ? _shadowPass.Shaders! : _shaders;
         var fog = world.Render.Fog && !cam.Orthographic ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
-        foreach (var shader in _shaders)
-            shader.SetScene(Rgb(world.Render.AmbientColor), sunDir, sunColor, M(eye), Rgb(world.Render.FogColor), fog, (float)world.Time.UnscaledNow);
+        foreach (var shader in shaders)
+            shader.SetScene(look, M(eye), fog, (float)world.Time.UnscaledNow);
+        if (mapped) _shadowPass.Bind();
 
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
-        DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic, cam, height);
-        DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
+        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height);
+        DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
         foreach (var m in _shadows)
@@ -209,10 +259,12 @@ public sealed class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
         _shadows.Clear();
+        if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
         Raylib.EndMode3D();
     }
 
-    private void DrawMoving(PhysicsWorld physics, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, bool shadows, Engine.Camera cam, int viewHeight)
+    /// <summary>Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.</summary>
+    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight)
     {
         foreach (var r in _scan.Moving)
         {
@@ -226,19 +278,12 @@ public sealed class SceneRenderer : IDisposable
             if (to.Length() - radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
             if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
-            var shader = _shaders[(int)r.Surface];
+            var shader = shaders[(int)r.Surface];
             shader.SetTint(ToRl(r.Color));
             Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
             DrawCalls++;
-            if (shadows && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
-            {
-                var f = Vector3.TransformNormal(Vector3.UnitZ, world);
-                float ground = world.Translation.Y - MathF.Abs(scale.Y) / 2 + 0.05f;
-                var m = Matrix4x4.CreateScale(MathF.Abs(scale.X) * 1.15f, 1, MathF.Abs(scale.Z) * 1.1f)
-                    * Matrix4x4.CreateRotationY(MathF.Atan2(f.X, f.Z))
-                    * Matrix4x4.CreateTranslation(world.Translation.X, ground, world.Translation.Z);
-                _shadows.Add(Matrix4x4.Transpose(m * Mirror));
-            }
+            if (blobSun is { } sun && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
+                _shadows.Add(Matrix4x4.Transpose(BlobShadow(world, scale, M(sun)) * Mirror));
         }
     }
 
@@ -248,6 +293,23 @@ public sealed class SceneRenderer : IDisposable
         float width = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         float f = ScreenWidth.Widening(width, MathF.Max(depth, cam.NearClip), cam.FieldOfView, viewHeight, minPixels);
         return f > 1f ? Matrix4x4.CreateScale(f, 1, f) * world : world;
+    }
+
+    /// <summary>
+    /// A dark disc under a car or person, pushed away from the sun by half the shadow the body would
+    /// throw (engine-space sun), so the far side from the sun is the darker one.
+    /// </summary>
+    public static Matrix4x4 BlobShadow(Matrix4x4 world, Vector3 scale, Vector3 sun)
+    {
+        var f = Vector3.TransformNormal(Vector3.UnitZ, world);
+        float height = MathF.Abs(scale.Y);
+        float ground = world.Translation.Y - height / 2 + 0.05f;
+        float down = MathF.Max(0.35f, -sun.Y);
+        var shift = new Vector3(sun.X, 0, sun.Z) / down * (height * 0.5f);
+        if (shift.Length() > height * 1.5f) shift = Vector3.Normalize(shift) * height * 1.5f;
+        return Matrix4x4.CreateScale(MathF.Abs(scale.X) * 1.15f + shift.Length() * 0.5f, 1, MathF.Abs(scale.Z) * 1.1f)
+            * Matrix4x4.CreateRotationY(MathF.Atan2(f.X, f.Z))
+            * Matrix4x4.CreateTranslation(world.Translation.X + shift.X, ground, world.Translation.Z + shift.Z);
     }
 
     /// <summary>Patterned surfaces are laid out in metres, so they need the object's size baked in.</summary>
@@ -273,6 +335,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         Raylib.UnloadMesh(_shadowDisc);
+        _shadowPass.Dispose();
+        _nightDecals.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

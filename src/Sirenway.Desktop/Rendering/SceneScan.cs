@@ -4,7 +4,7 @@ namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
 /// The drawable parts of the world, gathered in one pass: moving renderers, static renderers, cameras
-/// and lights. The pass runs again when objects come or go, and every second in any case.
+/// and lights (the sun and the lamps that light the night). The pass runs again when objects come or go, and every second in any case.
 /// </summary>
 public sealed class SceneScan
 {
@@ -16,6 +16,7 @@ public sealed class SceneScan
     public readonly List<MeshRenderer> Static = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<DirectionalLight> Lights = new();
+    public readonly List<NightLight> NightLights = new();
 
     /// <summary>Marks meant for a map are drawn only by cameras that draw into a canvas element.</summary>
     public static bool SeenBy(MeshRenderer renderer, Camera camera) => !renderer.OnlyInTargetViews || camera.TargetElement != null;
@@ -35,6 +36,7 @@ public sealed class SceneScan
         Static.Clear();
         Cameras.Clear();
         Lights.Clear();
+        NightLights.Clear();
         foreach (var o in world.Objects)
         {
             if (o.IsDestroyed) continue;
@@ -46,6 +48,7 @@ public sealed class SceneScan
                     case MeshRenderer r: Moving.Add(r); break;
                     case Camera cam: Cameras.Add(cam); break;
                     case DirectionalLight l: Lights.Add(l); break;
+                    case NightLight n: NightLights.Add(n); break;
                 }
             }
         }

@@ -13,8 +13,9 @@ public static class ShapeLibrary
     private static readonly uint Glass = Rgba(34, 44, 60, 0);
     private static readonly uint Tyre = Rgba(24, 24, 26, 0);
     private static readonly uint Trim = Rgba(40, 42, 46, 0);
-    private static readonly uint Headlight = Rgba(255, 246, 210, 0);
-    private static readonly uint Taillight = Rgba(200, 20, 24, 0);
+    // Lamps carry alpha 100: the lit shader makes them glow after dark.
+    private static readonly uint Headlight = Rgba(255, 246, 210, 100);
+    private static readonly uint Taillight = Rgba(200, 20, 24, 100);
     private static readonly uint Trousers = Rgba(42, 48, 66, 0);
     private static readonly uint Skin = Rgba(226, 186, 148, 0);
     private static readonly uint Bark = Rgba(104, 72, 44, 0);

@@ -70,6 +70,26 @@ public sealed class StaticBatches : IDisposable
         return calls;
     }
 
+    /// <summary>Draws into the sun's depth map what stands within reach of its centre; the flat ground casts nothing.</summary>
+    public int DrawCasters(Material depth, Vector3 centre, float reach, float detailDistance, Vector3 eye)
+    {
+        int calls = 0;
+        var mirror = Matrix4x4.Transpose(SceneRenderer.Mirror);
+        foreach (var b in _batches)
+        {
+            if (b.Meshes.Count == 0 || GroundRank(b.Group.Surface) > 0) continue;
+            if (Vector3.Distance(b.Center, centre) - b.Radius > reach) continue;
+            // Small props throw small shadows: only the near ones are worth their triangles.
+            if (b.Group.IsDetail && Vector3.Distance(b.Center, eye) - b.Radius > MathF.Min(detailDistance, 40f)) continue;
+            foreach (var m in b.Meshes)
+            {
+                Raylib.DrawMesh(m, depth, mirror);
+                calls++;
+            }
+        }
+        return calls;
+    }
+
     private static float GroundRank(Surface s) => s switch
     {
         Surface.Road or Surface.Sidewalk => 1,

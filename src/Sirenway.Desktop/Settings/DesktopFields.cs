@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sirenway.Desktop.Rendering;
 using Sirenway.Engine;
 
 namespace Sirenway.Desktop.Settings;
@@ -18,6 +19,9 @@ public sealed class DesktopFields
     public float? MusicVolume { get; set; }
     public float? EffectsVolume { get; set; }
     public float? StickDeadZone { get; set; }
+    public GraphicsLevel? Graphics { get; set; }
+    public TimeOfDay? TimeOfDay { get; set; }
+    public bool? ShowFps { get; set; }
     public Dictionary<Key, KeyboardKey> Keyboard { get; } = new();
     public Dictionary<Key, GamepadButton> Pad { get; } = new();
 
@@ -27,11 +31,14 @@ public sealed class DesktopFields
     /// <summary>Binding names this version does not know; each is dropped on its own.</summary>
     public List<string> UnknownBindings { get; } = new();
 
-    public bool IsClean => Damage.Count == 0 && UnknownBindings.Count == 0;
+    /// <summary>Choices this version does not know (a graphics level, a time of day); each is the default on its own.</summary>
+    public List<string> UnknownChoices { get; } = new();
+
+    public bool IsClean => Damage.Count == 0 && UnknownBindings.Count == 0 && UnknownChoices.Count == 0;
 
     /// <summary>How many fields read, counting each binding's key and button apart.</summary>
     public int Count =>
-        new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume, EffectsVolume, StickDeadZone }
+        new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume, EffectsVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps }
             .Count(v => v != null) + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>
@@ -47,6 +54,9 @@ public sealed class DesktopFields
         MusicVolume ??= other.MusicVolume;
         EffectsVolume ??= other.EffectsVolume;
         StickDeadZone ??= other.StickDeadZone;
+        Graphics ??= other.Graphics;
+        TimeOfDay ??= other.TimeOfDay;
+        ShowFps ??= other.ShowFps;
         foreach (var (key, k) in other.Keyboard) Keyboard.TryAdd(key, k);
         foreach (var (key, b) in other.Pad) Pad.TryAdd(key, b);
         return Count - before;
@@ -64,6 +74,9 @@ public sealed class DesktopFields
         if (MusicVolume is float mu) s.MusicVolume = mu;
         if (EffectsVolume is float ev) s.EffectsVolume = ev;
         if (StickDeadZone is float dz) s.StickDeadZone = dz;
+        if (Graphics is GraphicsLevel g) s.Graphics = g;
+        if (TimeOfDay is TimeOfDay t) s.TimeOfDay = t;
+        if (ShowFps is bool fps) s.ShowFps = fps;
         foreach (var (key, k) in Keyboard) s.BindKeyboard(key, k);
         foreach (var (key, b) in Pad) s.BindPad(key, b);
     }
@@ -75,6 +88,7 @@ public sealed class DesktopFields
         if (Damage.Count > 0) parts.Add(Damage[0]);
         if (UnknownBindings.Count > 0)
             parts.Add($"unknown binding{(UnknownBindings.Count > 1 ? "s" : "")} {string.Join(", ", UnknownBindings.Select(n => $"\"{n}\""))} dropped");
+        parts.AddRange(UnknownChoices);
         return string.Join("; ", parts);
     }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sirenway.Desktop.Input;
+using Sirenway.Desktop.Rendering;
 using Sirenway.Engine;
 
 namespace Sirenway.Desktop.Settings;
@@ -7,7 +8,7 @@ namespace Sirenway.Desktop.Settings;
 /// <summary>A game key's keyboard key and gamepad button; either may be unbound.</summary>
 public readonly record struct KeyBinding(KeyboardKey Keyboard, GamepadButton Pad);
 
-/// <summary>The window host's own settings: display mode, volumes, stick dead zone and key bindings.</summary>
+/// <summary>The window host's own settings: display mode, graphics, volumes, stick dead zone and key bindings.</summary>
 public sealed class DesktopSettings
 {
     public const int DefaultWidth = 1280;
@@ -23,6 +24,11 @@ public sealed class DesktopSettings
     public int? WindowY { get; set; }
     /// <summary>Borderless full screen at the desktop's resolution.</summary>
     public bool Fullscreen { get; set; }
+
+    public GraphicsLevel Graphics { get; set; } = GraphicsLevel.Auto;
+    public TimeOfDay TimeOfDay { get; set; } = TimeOfDay.Day;
+    /// <summary>Frames per second shown in a corner of the window.</summary>
+    public bool ShowFps { get; set; }
 
     private float _master = 1f, _music = 0.8f, _effects = 1f, _deadZone = DefaultDeadZone;
     public float MasterVolume { get => _master; set => _master = Clamp01(value); }

@@ -122,6 +122,7 @@ public sealed class DesktopSettingsFile
             if (s.WindowX is int x) w.WriteNumber("windowX", x);
             if (s.WindowY is int y) w.WriteNumber("windowY", y);
             w.WriteBoolean("fullscreen", s.Fullscreen);
+            LookSettingsJson.Write(w, s);
             w.WriteNumber("masterVolume", Math.Round(s.MasterVolume, 3));
             w.WriteNumber("musicVolume", Math.Round(s.MusicVolume, 3));
             w.WriteNumber("effectsVolume", Math.Round(s.EffectsVolume, 3));

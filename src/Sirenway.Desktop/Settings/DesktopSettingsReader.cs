@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
 using Sirenway.Desktop.Input;
+using Sirenway.Desktop.Rendering;
 using Sirenway.Engine;
 
 namespace Sirenway.Desktop.Settings;
@@ -79,6 +80,12 @@ public static class DesktopSettingsReader
             case "musicVolume": f.MusicVolume = Fraction(ref reader, name, f); break;
             case "effectsVolume": f.EffectsVolume = Fraction(ref reader, name, f); break;
             case "stickDeadZone": f.StickDeadZone = Fraction(ref reader, name, f); break;
+            case "graphics": f.Graphics = LookSettingsJson.Choice<GraphicsLevel>(ref reader, name, f); break;
+            case "timeOfDay": f.TimeOfDay = LookSettingsJson.Choice<TimeOfDay>(ref reader, name, f); break;
+            case "showFps":
+                if (reader.TokenType is JsonTokenType.True or JsonTokenType.False) f.ShowFps = reader.GetBoolean();
+                else Bad(ref reader, "\"showFps\" is not true or false", f);
+                break;
             case "bindings":
                 if (reader.TokenType == JsonTokenType.StartObject) ReadBindings(ref reader, f);
                 else Bad(ref reader, "\"bindings\" is not an object", f);

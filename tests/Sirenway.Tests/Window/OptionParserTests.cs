@@ -56,6 +56,10 @@ public class OptionParserTests
     [InlineData("cannot be used together", "--fullscreen", "--windowed", "800x600")]
     [InlineData("--stats-after needs a whole number", "--stats-after", "x")]
     [InlineData("leaves none of the 60 frames", "--frames", "60", "--stats-after", "60")]
+    [InlineData("--time-of-day needs day, dusk, night or cycle, not 'noon'", "--time-of-day", "noon")]
+    [InlineData("--time-of-day needs day, dusk, night or cycle, not '2'", "--time-of-day", "2")]
+    [InlineData("--time-of-day needs day, dusk, night or cycle", "--time-of-day")]
+    [InlineData("--graphics needs auto, low, medium or high, not 'ultra'", "--graphics", "ultra")]
     public void Bad_input_is_one_line_saying_what_is_wrong(string expected, params string[] args)
     {
         var r = OptionParser.Parse(args, Scenes);

@@ -99,7 +99,8 @@ public static class BlockBuilder
         obj.Transform.LocalPosition = new Vector3(at.X, h / 2, at.Y);
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.3f, h, 0.3f) });
         CityProps.Decor(world, name + "Pole", obj.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.22f, h, 0.22f), Pole);
-        CityProps.Decor(world, name + "Lamp", obj.Transform, MeshShape.Sphere, new Vector3(0, h / 2 + 0.2f, 0), new Vector3(0.6f), Lamp, Surface.Glow, detail: true);
+        var lamp = CityProps.Decor(world, name + "Lamp", obj.Transform, MeshShape.Sphere, new Vector3(0, h / 2 + 0.2f, 0), new Vector3(0.6f), Lamp, Surface.Glow, detail: true);
+        lamp.AddComponent(new NightLight { Color = Lamp, Range = 8.5f });
         layout.Solids.Add(new Footprint(at - new Vector2(0.15f), at + new Vector2(0.15f), h));
     }
 }

@@ -46,6 +46,9 @@ public static class Diorama
         var car = Props.Marker(world, name, position, yaw, parent);
         var body = Props.Mesh(world, name + "Body", MeshShape.Car, new Vector3(0, 0.75f, 0) * scale, new Vector3(2f, 1.5f, 4.6f) * scale, Color.White, car.Transform);
         body.GetComponent<MeshRenderer>()!.Surface = Surface.Stripes;
+        var beams = world.CreateObject(name + "Headlights", car.Transform);
+        beams.Transform.LocalPosition = new Vector3(0, 0.7f, 2.3f) * scale;
+        beams.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = Color.FromBytes(255, 246, 210), Range = 22f * scale, Intensity = 1.2f });
         Props.Mesh(world, name + "LightBlue", MeshShape.Box, new Vector3(-0.35f, 1.62f, -0.2f) * scale, new Vector3(0.6f, 0.18f, 0.3f) * scale, Palette.PoliceBlue, car.Transform, surface: Surface.Glow);
         Props.Mesh(world, name + "LightRed", MeshShape.Box, new Vector3(0.35f, 1.62f, -0.2f) * scale, new Vector3(0.6f, 0.18f, 0.3f) * scale, Palette.PoliceRed, car.Transform, surface: Surface.Glow);
         return car;

@@ -52,6 +52,7 @@ public static class WindowSettingsPanel
         page.musicValue = Stepper(p, "Music", "Music volume", 318, page.StepMusic);
         page.effectsValue = Stepper(p, "Effects", "Effects volume", 374, page.StepEffects);
         page.deadZoneValue = Stepper(p, "DeadZone", "Stick dead zone", 430, page.StepDeadZone);
+        GraphicsSettingsRows.Build(p);
     }
 
     /// <summary>A labelled value with a minus and a plus button; "MasterDown" and "MasterUp" for "Master".</summary>

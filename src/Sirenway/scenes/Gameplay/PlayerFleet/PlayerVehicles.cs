@@ -94,6 +94,9 @@ internal static class PlayerVehicles
         var left = Props.Mesh(world, "LightBarRed", MeshShape.Box, new Vector3(-0.3f, 0.15f, 0), new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Red, bt, surface: Surface.Glow);
         var right = Props.Mesh(world, "LightBarBlue", MeshShape.Box, new Vector3(0.3f, 0.15f, 0), new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Blue, bt, surface: Surface.Glow);
         bar.AddComponent(new FlashingLightBar { LeftLamp = left.GetComponent<MeshRenderer>()!, RightLamp = right.GetComponent<MeshRenderer>()! });
+        // By night each lit lamp tints the road and cars around the car.
+        left.AddComponent(new NightLight { Lamp = left.GetComponent<MeshRenderer>(), Range = 6f, Intensity = 0.8f });
+        right.AddComponent(new NightLight { Lamp = right.GetComponent<MeshRenderer>(), Range = 6f, Intensity = 0.8f });
     }
 
     private static void Headlights(World world, Transform car, CarTuning tuning)
@@ -102,6 +105,7 @@ internal static class PlayerVehicles
         float y = tuning.GroundClearance + tuning.BodySize.Y * 0.55f;
         float z = tuning.BodySize.Z / 2f + 0.02f;
         var warm = Color.FromBytes(255, 246, 210);
+        lights.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = warm, Range = 42f, Intensity = 1.3f });
         Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
         Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
     }

@@ -26,6 +26,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly Mesh _shadowDisc;
     private Material _shadowMaterial;
     private readonly List<Matrix4x4> _shadows = new();
+    private readonly LookDrawer _looks;
+    private readonly EffectDrawer _effects = new();
+
+    /// <summary>Cars and people nearer than this are drawn with turning wheels and swinging limbs; farther, as one mesh.</summary>
+    private const float LookReach = 70f;
 
     public SceneRenderer()
     {
@@ -39,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
         var disc = new MeshData();
         ShapePrimitives.Disc(disc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 255));
         _shadowDisc = GpuMesh.Upload(disc);
+        _looks = new LookDrawer(_unitMeshes[MeshShape.Box]);
         _shadowMaterial = Raylib.LoadMaterialDefault();
         SetShadowColor(ref _shadowMaterial);
     }
@@ -198,8 +204,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
+        int lookCalls = _looks.DrawCalls;
         DrawMoving(world.Physics, eye, fwd, far, quality.DetailDistance, cam.Orthographic, quality.Shadows && !cam.Orthographic, cam);
         DrawCalls += _batches.Draw(_shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawCalls += _looks.DrawCalls - lookCalls;
+        if (!cam.Orthographic && cam.TargetElement == null) _effects.Draw(_scan.Effects, eye, fwd, up);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
         foreach (var m in _shadows)
@@ -226,9 +235,12 @@ public sealed class SceneRenderer : IDisposable
             if (to.Length() - radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
             var shader = _shaders[(int)r.Surface];
-            shader.SetTint(ToRl(r.Color));
-            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
-            DrawCalls++;
+            if (orthographic || to.Length() >= LookReach || !DrawWithLook(r, world))
+            {
+                shader.SetTint(ToRl(r.Color));
+                Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
+                DrawCalls++;
+            }
             if (shadows && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
             {
                 var f = Vector3.TransformNormal(Vector3.UnitZ, world);
@@ -239,6 +251,24 @@ public sealed class SceneRenderer : IDisposable
                 _shadows.Add(Matrix4x4.Transpose(m * Mirror));
             }
         }
+    }
+
+    /// <summary>A near car with its own wheels and lamps, or a near person with swinging limbs; false for anything else.</summary>
+    private bool DrawWithLook(MeshRenderer r, Matrix4x4 world)
+    {
+        if (r.Surface != Surface.Plain) return false;
+        var plain = _shaders[(int)Surface.Plain];
+        if (r.Shape == MeshShape.Car)
+        {
+            _looks.DrawCar(plain, _shaders[(int)Surface.Glow], world, ToRl(r.Color), _scan.CarLooks.GetValueOrDefault(r));
+            return true;
+        }
+        if (r.Shape == MeshShape.Person && _scan.FigureLooks.TryGetValue(r, out var figure))
+        {
+            _looks.DrawFigure(plain, world, ToRl(r.Color), figure);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Patterned surfaces are laid out in metres, so they need the object's size baked in.</summary>
@@ -264,6 +294,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         Raylib.UnloadMesh(_shadowDisc);
+        _looks.Dispose();
+        _effects.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Sirenway.Engine;
+
+/// <summary>One stripe of rubber on the road, from one wheel position to the next.</summary>
+public struct SkidMark
+{
+    public Vector3 From;
+    public Vector3 To;
+    public float Width;
+    public float Age;
+}
+
+/// <summary>
+/// Tyre marks on the road in a ring of fixed size: a new stripe replaces the oldest once the ring is
+/// full, and every stripe fades out over <see cref="FadeSeconds"/>.
+/// </summary>
+public sealed class SkidMarkPool
+{
+    private readonly SkidMark[] _items;
+    private int _next;
+    private int _count;
+
+    public SkidMarkPool(int capacity) => _items = new SkidMark[capacity];
+
+    public float FadeSeconds { get; set; } = 25f;
+    public int Capacity => _items.Length;
+    public int Count => _count;
+    public long Laid { get; private set; }
+    public ReadOnlySpan<SkidMark> All => _items.AsSpan(0, _count);
+
+    /// <summary>How strongly a mark still shows: 1 when new, 0 when faded away.</summary>
+    public float Strength(in SkidMark mark) => Math.Clamp(1f - mark.Age / FadeSeconds, 0f, 1f);
+
+    public void Add(Vector3 from, Vector3 to, float width)
+    {
+        if (!float.IsFinite(from.X + from.Y + from.Z + to.X + to.Y + to.Z)) return;
+        Laid++;
+        _items[_next] = new SkidMark { From = from, To = to, Width = width };
+        _next = (_next + 1) % _items.Length;
+        if (_count < _items.Length) _count++;
+    }
+
+    public void Step(float dt)
+    {
+        for (int i = 0; i < _count; i++) _items[i].Age += dt;
+    }
+
+    public void Clear()
+    {
+        _count = 0;
+        _next = 0;
+    }
+}

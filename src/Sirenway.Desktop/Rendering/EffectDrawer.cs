@@ -96,7 +96,7 @@ internal sealed class EffectDrawer : IDisposable
         var (r, g, b, a) = p.Kind switch
         {
             ParticleKind.Smoke => (215, 215, 218, 0.5f * fade),
-            ParticleKind.Soot => (38, 38, 42, 0.8f * MathF.Min(1f, fade * 1.5f)),
+            ParticleKind.Soot => (44, 44, 48, 0.6f * MathF.Min(1f, fade * 1.5f)),
             ParticleKind.Dust => (176, 158, 128, 0.28f * fade),
             ParticleKind.Puff => (196, 186, 166, 0.65f * fade),
             ParticleKind.Flame => (255, (int)(90 + 150 * fade), (int)(30 + 90 * fade * fade), fade),

@@ -145,8 +145,8 @@ public class EffectPoolTests
 
     [Theory]
     [InlineData(1f, 0, 0)]
-    [InlineData(0.67f, 10, 25)]
-    [InlineData(0.33f, 25, 40)]
+    [InlineData(0.67f, 7, 14)]
+    [InlineData(0.33f, 18, 25)]
     public void The_chased_car_smokes_more_as_its_health_falls(float health, int least, int most)
     {
         var wreck = new Wreck { Health = health };

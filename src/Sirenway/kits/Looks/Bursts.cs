@@ -12,7 +12,7 @@ public static class Bursts
         effects.Particles.Emit(ParticleKind.Flash, at, Vector3.Zero, 0.08f, 0.9f, 4f);
         for (int i = 0; i < count; i++)
         {
-            var v = normal * (0.4f + dice.NextSingle()) + Spread(dice) + new Vector3(0, 0.6f + dice.NextSingle(), 0);
+            var v = normal * (0.4f + dice.NextSingle()) + Spread(dice) * 0.7f + new Vector3(0, 0.3f + 0.5f * dice.NextSingle(), 0);
             effects.Particles.Emit(ParticleKind.Spark, at, v * speed * (0.5f + 0.5f * dice.NextSingle()), 0.35f + 0.45f * dice.NextSingle(), 0.07f);
         }
     }

@@ -26,7 +26,7 @@ public sealed class DamageSmoke : Component
     public bool BurstShown { get; private set; }
 
     /// <summary>Smoke puffs a second at the car's present health.</summary>
-    public float Rate => Health == null ? 0f : 45f * Math.Clamp(1f - Health(), 0f, 1f);
+    public float Rate => Health == null ? 0f : 32f * Math.Clamp(1f - Health(), 0f, 1f);
 
     protected override void OnEnable() => BurstShown = false;
 
@@ -39,7 +39,7 @@ public sealed class DamageSmoke : Component
         for (; _due >= 1f; _due -= 1f)
             Effects.Particles.Emit(ParticleKind.Soot, at + new Vector3(_dice.NextSingle() - 0.5f, 0, _dice.NextSingle() - 0.5f) * 0.6f,
                 new Vector3((_dice.NextSingle() - 0.5f) * 0.8f, 1.6f + _dice.NextSingle(), (_dice.NextSingle() - 0.5f) * 0.8f),
-                1.8f + _dice.NextSingle(), 0.5f, 1.3f);
+                1.6f + 0.8f * _dice.NextSingle(), 0.5f, 1.0f);
     }
 
     protected override void OnDisable()

@@ -8,7 +8,7 @@ public sealed class PlayerCarLamps : Component
 {
     public static readonly Color TailDim = Color.FromBytes(120, 14, 18);
     public static readonly Color TailBright = Color.FromBytes(255, 40, 36);
-    public static readonly Color ReverseOff = Color.FromBytes(70, 70, 74);
+    public static readonly Color ReverseOff = Color.FromBytes(58, 58, 62);
     public static readonly Color ReverseOn = Color.FromBytes(255, 255, 250);
 
     public MeshRenderer[] TailLamps = Array.Empty<MeshRenderer>();

@@ -86,6 +86,7 @@ internal static class FleetLooks
     private static readonly Color Plate = Color.FromBytes(236, 232, 206);
     private static readonly Color PlateText = Color.FromBytes(30, 34, 60);
     private static readonly Color Exhaust = Color.FromBytes(70, 70, 76);
+    private static readonly Color LampBand = Color.FromBytes(22, 22, 26);
 
     /// <summary>The back as a chase camera sees it: tail and reversing lamps, the plate and the exhaust.</summary>
     private static (MeshRenderer[] Tail, MeshRenderer[] Reverse) Rear(World world, Transform body, CarTuning tuning)
@@ -103,6 +104,8 @@ internal static class FleetLooks
             reverse[side] = Props.Mesh(world, side == 0 ? "ReverseLampLeft" : "ReverseLampRight", MeshShape.Box, new Vector3(x * s.X * 0.19f, bottom + s.Y * 0.72f, back),
                 new Vector3(0.13f, 0.11f, 0.05f), PlayerCarLamps.ReverseOff, body, surface: Surface.Glow).GetComponent<MeshRenderer>()!;
         }
+        // A dark band between the tail lamps: white reversing lamps would not show on a white car's paint.
+        Props.Mesh(world, "LampBand", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.72f, back + 0.01f), new Vector3(s.X * 0.52f, 0.19f, 0.04f), LampBand, body);
         Props.Mesh(world, "Plate", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.36f, back - 0.01f), new Vector3(0.52f, 0.14f, 0.03f), Plate, body);
         Props.Mesh(world, "PlateText", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.36f, back - 0.025f), new Vector3(0.4f, 0.06f, 0.01f), PlateText, body);
         var pipe = Props.Mesh(world, "Exhaust", MeshShape.Cylinder, new Vector3(s.X * 0.28f, bottom + 0.08f, back - 0.04f), new Vector3(0.1f, 0.2f, 0.1f), Exhaust, body);

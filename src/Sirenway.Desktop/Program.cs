@@ -37,5 +37,5 @@ if (DisplayProbe.WhyNoDisplay() is string why)
 }
 
 var settings = new SettingsStore(new JsonFileSettingsStorage(settingsDir), log);
-var host = new DesktopHost(options, settingsDir, log);
+using var host = new DesktopHost(options, settingsDir, log);
 return host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio));

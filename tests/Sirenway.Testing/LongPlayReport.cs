@@ -95,4 +95,4 @@ public sealed class LongPlayReport
 }
 
 /// <summary>The game threw during a long play; the message says where and doing what.</summary>
-public sealed class LongPlayFailure(string message, Exception inner) : Exception(message, inner);
+public sealed class LongPlayFailedException(string message, Exception inner) : Exception(message, inner);

@@ -179,7 +179,7 @@ public sealed class RandomPlayer
         try { _host.Frame(); }
         catch (Exception e)
         {
-            throw new LongPlayFailure($"seed {_report.Seed}: the game threw in scene '{Scene}' at {Now:0.0} s while {_doing}: {e.Message}", e);
+            throw new LongPlayFailedException($"seed {_report.Seed}: the game threw in scene '{Scene}' at {Now:0.0} s while {_doing}: {e.Message}", e);
         }
         _report.Frames++;
         _report.GameSeconds += _host.FrameDelta;

@@ -56,7 +56,7 @@ var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
 // Uncapped frames: game time runs by the frame, as fast as the window draws.
 var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime };
-var host = new DesktopHost(options, configDir, log);
+using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>
 {
     var world = SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio);

@@ -27,22 +27,29 @@ public sealed partial class XTestInput : IDisposable
         if (keysym == 0) throw new ArgumentException($"no X key named '{keysymName}'");
         byte code = XKeysymToKeycode(_display, keysym);
         if (code == 0) throw new ArgumentException($"the X keyboard has no key for '{keysymName}'");
-        XTestFakeKeyEvent(_display, code, down, 0);
+        Sent(XTestFakeKeyEvent(_display, code, down, 0), "key");
     }
 
     /// <summary>Presses or releases a mouse button (1 left, 3 right).</summary>
-    public void Button(uint button, bool down) => XTestFakeButtonEvent(_display, button, down, 0);
+    public void Button(uint button, bool down) => Sent(XTestFakeButtonEvent(_display, button, down, 0), "button");
 
     /// <summary>Moves the pointer to a place on the screen.</summary>
-    public void MoveTo(int x, int y) => XTestFakeMotionEvent(_display, -1, x, y, 0);
+    public void MoveTo(int x, int y) => Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "pointer move");
 
     /// <summary>Moves the pointer by an amount, as a mouse moved on the desk does.</summary>
-    public void MoveBy(int dx, int dy) => XTestFakeRelativeMotionEvent(_display, dx, dy, 0);
+    public void MoveBy(int dx, int dy) => Sent(XTestFakeRelativeMotionEvent(_display, dx, dy, 0), "relative pointer move");
 
     /// <summary>Waits until the server has taken every event sent so far.</summary>
-    public void Sync() => XSync(_display, false);
+    public void Sync() => _ = XSync(_display, false);
 
-    public void Dispose() => XCloseDisplay(_display);
+    // XCloseDisplay always returns 0; there is nothing to act on.
+    public void Dispose() => _ = XCloseDisplay(_display);
+
+    // The test extension returns 0 when the server refused an event: a silent drop would make a play look stuck.
+    private static void Sent(int status, string what)
+    {
+        if (status == 0) throw new InvalidOperationException($"the X server refused a fake {what} event");
+    }
 
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);

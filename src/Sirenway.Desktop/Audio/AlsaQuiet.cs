@@ -12,10 +12,11 @@ internal static unsafe partial class AlsaQuiet
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Ignore(IntPtr file, int line, IntPtr function, int err, IntPtr format) { }
 
-    public static void Install()
+    /// <summary>True when ALSA took the handler; false leaves its lines on the console, which does no harm.</summary>
+    public static bool Install()
     {
-        try { snd_lib_error_set_handler(&Ignore); }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
+        try { return snd_lib_error_set_handler(&Ignore) == 0; }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
     }
 }

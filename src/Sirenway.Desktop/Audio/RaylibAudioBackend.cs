@@ -66,7 +66,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Apply(v);
     }
 
-    public void Stop(AudioSource source) => StopVoice(source);
+    public void StopPlaying(AudioSource source) => StopVoice(source);
 
     public void PlayOneShot(AudioSource source, AudioClip clip)
     {

@@ -13,7 +13,7 @@ namespace Sirenway.Desktop.Hosting;
 /// The window: runs one engine frame per drawn frame, then draws the scene and the canvas over it.
 /// Time stands still while minimised; sound dips while the window is in the background.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IDisposable
 {
     private const float UnfocusedVolume = 0.3f;
     private const float LongestStep = 0.1f;
@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly DesktopSettings _settings;
 
     // Made by Open, used by every Step, freed by Close.
+    private bool _open;
     private bool _benchmarking;
     private RaylibAudioBackend? _audio;
     private WindowSettingsService _windowSettings = null!;
@@ -68,6 +69,7 @@ public sealed class DesktopHost
     /// <summary>Opens the window and the sound device, makes the world and loads the first scene.</summary>
     public void Open(Func<IAudioBackend?, World> createWorld)
     {
+        _open = true;
         _benchmarking = _options.Frames != null || _options.Stats;
         OpenWindow(_benchmarking);
         _audio = OpenAudio();
@@ -157,6 +159,7 @@ public sealed class DesktopHost
     /// <summary>Keeps the window's settings, frees what the window drew with and closes it.</summary>
     public void Close()
     {
+        _open = false;
         // Remember the display mode the window was left in, and the window's size and place.
         _settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (!_settings.Fullscreen)
@@ -174,6 +177,13 @@ public sealed class DesktopHost
         _audio?.Dispose();
         if (_audio != null) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+        World.Dispose();
+    }
+
+    /// <summary>Closes the window if it is still open; a host that was closed or never opened has nothing to free.</summary>
+    public void Dispose()
+    {
+        if (_open) Close();
     }
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -36,6 +36,6 @@ internal static partial class DisplayProbe
         }
         catch (DllNotFoundException) { return "the OpenGL library (libGL.so.1) is not installed"; }
         catch (EntryPointNotFoundException) { return "the OpenGL library (libGL.so.1) has no GLX"; }
-        finally { XCloseDisplay(display); }
+        finally { _ = XCloseDisplay(display); } // always 0: nothing to act on
     }
 }

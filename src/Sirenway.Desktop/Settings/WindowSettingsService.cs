@@ -111,6 +111,6 @@ public sealed class WindowSettingsService : IWindowSettings
 
     public void Save() => _file.Save(_settings, _log);
 
-    private Key? Parse(string action) =>
+    private static Key? Parse(string action) =>
         Enum.TryParse<Key>(action, out var k) && KeyMap.BoundKeys.Contains(k) ? k : null;
 }

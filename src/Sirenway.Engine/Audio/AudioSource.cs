@@ -38,7 +38,7 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        World.Audio.Backend.Stop(this);
+        World.Audio.Backend.StopPlaying(this);
     }
 
     public void PlayOneShot(AudioClip clip)
@@ -53,7 +53,7 @@ public sealed class AudioSource : Component
         if (IsPlaying && !Loop && Clip != null && now - _startedAt >= Clip.Length / Math.Max(0.01f, Pitch))
         {
             IsPlaying = false;
-            World.Audio.Backend.Stop(this);
+            World.Audio.Backend.StopPlaying(this);
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Sirenway.Engine;
 public interface IAudioBackend
 {
     void Play(AudioSource source);
-    void Stop(AudioSource source);
+    void StopPlaying(AudioSource source);
     void PlayOneShot(AudioSource source, AudioClip clip);
 
     /// <summary>Called once a frame with every playing source, for volume and pitch changes.</summary>
@@ -14,7 +14,7 @@ public interface IAudioBackend
 public sealed class NullAudioBackend : IAudioBackend
 {
     public void Play(AudioSource source) { }
-    public void Stop(AudioSource source) { }
+    public void StopPlaying(AudioSource source) { }
     public void PlayOneShot(AudioSource source, AudioClip clip) { }
     public void Update(IReadOnlyList<AudioSource> playing, float listenerVolume) { }
 }

@@ -5,7 +5,7 @@ namespace Sirenway.Engine;
 /// input, start pending components, fixed steps (physics, then contact callbacks), update, due
 /// sequences and deferred calls, late update, pending scene load. The host draws after that.
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _updating = new();
@@ -49,6 +49,9 @@ public sealed partial class World
     public FrameTimings LastFrame { get; } = new();
 
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Frees the physics world's memory; the world is not used after this.</summary>
+    public void Dispose() => Physics.Dispose();
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {

@@ -12,7 +12,7 @@ namespace Sirenway.Engine;
 /// reports moving bodies (dynamic or kinematic, once per body, by its first solid collider); it does not
 /// see static colliders or other volumes. Kinematic bodies collide only with dynamic ones.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World _world;
     private readonly Jitter2.World _jitter;
@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld
     }
 
     public long StepCount { get; private set; }
+
+    /// <summary>Frees the solver's own memory (it keeps contacts outside the managed heap).</summary>
+    public void Dispose() => _jitter.Dispose();
 
     /// <summary>Bodies in the simulation now: moving bodies and static colliders.</summary>
     public int SimulatedBodyCount => _bodies.Count;

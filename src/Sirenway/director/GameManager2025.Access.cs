@@ -50,7 +50,7 @@ public sealed partial class GameManager2025
         if (camera != null) camera.Enabled = enabled;
     }
 
-    private void SetKinematic(GameObject? vehicle, bool kinematic)
+    private static void SetKinematic(GameObject? vehicle, bool kinematic)
     {
         var body = vehicle?.GetComponent<RigidBody>();
         if (body != null) body.IsKinematic = kinematic;

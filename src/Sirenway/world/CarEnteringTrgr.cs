@@ -19,7 +19,7 @@ public sealed class CarEnteringTrgr : Component
         StartSequence(EnterCarDelay());
     }
 
-    private IEnumerator<Wait> EnterCarDelay()
+    private static IEnumerator<Wait> EnterCarDelay()
     {
         var director = GameManager2025.Instance;
         director.Player.Entry(VehicleSelection._index).Child(2).Show();

@@ -22,7 +22,7 @@ public class MissionPlayTests
         Assert.True(beacon.ActiveInHierarchy);
         Assert.True(System.Numerics.Vector2.Distance(Flat(beacon.Transform.Position), Flat(end.Transform.Position)) < 0.5f);
         play.Driver.DriveTo(() => end.Transform.Position, () => play.CarBody.IsKinematic, 200);
-        Assert.True(game.World.Objects.Count(o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal) && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf) >= 1);
+        Assert.Contains(game.World.Objects, o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal) && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf);
         game.Host.RunUntil(() => d.completep.ActiveSelf, 30, "the complete panel");
         Assert.Equal(500, game.Settings.GetInt(StoredKeys.TotalCash, 0));
         Assert.Equal("500", d.TotalCoins.Text);

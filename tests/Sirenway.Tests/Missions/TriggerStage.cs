@@ -34,16 +34,16 @@ internal sealed class TriggerStage
         return stage;
     }
 
-    private GameObject Obj(World w, string name, bool active = true)
+    private static GameObject Obj(World w, string name, bool active = true)
     {
         var o = w.CreateObject(name);
         o.SetActive(active);
         return o;
     }
 
-    private AudioSource Sound(World w, string name) => Obj(w, name).AddComponent(new AudioSource { Clip = Clip });
+    private static AudioSource Sound(World w, string name) => Obj(w, name).AddComponent(new AudioSource { Clip = Clip });
 
-    private GameObject[] Many(World w, string name, int count, bool active = false) =>
+    private static GameObject[] Many(World w, string name, int count, bool active = false) =>
         Enumerable.Range(0, count).Select(i => Obj(w, name + i, active)).ToArray();
 
     private void Build(World w, Action<TriggerStage, World>? extra)

@@ -71,7 +71,7 @@ public class RandomPlayerTests
         var play = new RandomPlayer(Launcher(
             ("menu", w => Menu(w, ("broken", () => throw new InvalidOperationException("no garage"))))), seed: 4);
 
-        var failure = Assert.Throws<LongPlayFailure>(() => play.Play(gameSeconds: 60));
+        var failure = Assert.Throws<LongPlayFailedException>(() => play.Play(gameSeconds: 60));
 
         Assert.Contains("'menu'", failure.Message);
         Assert.Contains("clicking 'broken'", failure.Message);

@@ -59,6 +59,7 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         if (_ownsDir) _dir.Dispose();
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class TrafficSystem
         if (MathF.Abs(along) < 2.3f && MathF.Abs(side) < 1f && speed > 3f) s.Hit = true;
     }
 
-    private void PosePedestrian(Pedestrian p, Vector3 facing = default)
+    private static void PosePedestrian(Pedestrian p, Vector3 facing = default)
     {
         var (point, dir) = p.Loop!.At(p.Along);
         var look = p.Dodging && facing != Vector3.Zero ? facing : dir * p.Heading;

@@ -179,7 +179,7 @@ public sealed partial class TrafficSystem : Component
         ReplacedCars++;
     }
 
-    private void Park(TrafficCar car)
+    private static void Park(TrafficCar car)
     {
         LeaveJunctions(car);
         car.State = TrafficCarState.Parked;
@@ -188,7 +188,7 @@ public sealed partial class TrafficSystem : Component
         car.GameObject.SetActive(false);
     }
 
-    private void LeaveJunctions(TrafficCar car)
+    private static void LeaveJunctions(TrafficCar car)
     {
         car.WaitingAt?.Leave(car);
         car.InsideJunction?.Leave(car);

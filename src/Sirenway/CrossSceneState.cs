@@ -2,9 +2,10 @@ using Sirenway.Director;
 using Sirenway.Frontend;
 using Sirenway.Garage;
 
-namespace Sirenway.State;
+namespace Sirenway;
 
-/// <summary>The static fields that live for one run; a new run starts them afresh.</summary>
+/// <summary>The components' static fields that live for one run; a new run starts them afresh. It sits beside
+/// <see cref="SirenwayGame"/>, which puts the game together, because it reaches into every layer of components.</summary>
 public static class CrossSceneState
 {
     public static void ResetForNewRun()

@@ -5,6 +5,7 @@ using Sirenway.Garage;
 using Sirenway.Kits.Shooter;
 using Sirenway.Platform;
 using Sirenway.WorldTriggers;
+using Sirenway.State;
 
 namespace Sirenway.Testing;
 
@@ -48,7 +49,7 @@ public sealed class MissionPlaythrough
     /// <summary>The open world starts on foot: the walker walks to the glowing door and is seated.</summary>
     public void IntoTheCar()
     {
-        var set = Driver.Car.Transform.GetChild(0).GameObject;
+        var set = Driver.Car.Child(VehicleChild.OnFootSet)!;
         var walker = set.GetComponentInChildren<ShooterWalker>()!;
         var door = set.GetComponentInChildren<CarEnteringTrgr>()!;
         Driver.WalkTo(walker, door.Transform.Position, 0.3f, () => !walker.GameObject.ActiveSelf);

@@ -1,29 +1,16 @@
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Platform;
+using Sirenway.State;
 
 namespace Sirenway.Director;
 
-// Guarded reads of the wired objects and the kits behind them. An index with no entry, or an entry
-// the scene left empty, yields null, so the step that needs it is skipped instead of crashing a frame.
+// The kits behind the wired objects, read through the guarded look-ups of SceneRefs: an index with no entry,
+// or an entry the scene left empty, yields null, so the step that needs it is skipped instead of crashing a frame.
 public sealed partial class GameManager2025
 {
-    private static T? At<T>(T[] items, int index) where T : class =>
-        index >= 0 && index < items.Length ? items[index] : null;
-
-    private static T? At<T>(List<T> items, int index) where T : class =>
-        index >= 0 && index < items.Count ? items[index] : null;
-
-    private static GameObject? ChildOf(GameObject? parent, int index) =>
-        parent != null && index >= 0 && index < parent.Transform.ChildCount ? parent.Transform.GetChild(index).GameObject : null;
-
-    private static void Show(GameObject? obj, bool active)
-    {
-        if (obj.IsAlive()) obj!.SetActive(active);
-    }
-
     /// <summary>The active vehicle, element `_index` of `Player`.</summary>
-    private GameObject? ActiveVehicle => At(Player, VehicleSelection._index);
+    private GameObject? ActiveVehicle => Player.Entry(VehicleSelection._index);
 
     private RigidBody? ActiveBody => ActiveVehicle?.GetComponent<RigidBody>();
 
@@ -50,12 +37,6 @@ public sealed partial class GameManager2025
         if (camera != null) camera.Enabled = enabled;
     }
 
-    private static void SetKinematic(GameObject? vehicle, bool kinematic)
-    {
-        var body = vehicle?.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = kinematic;
-    }
-
     private void SetDrag(float drag)
     {
         var body = ActiveBody;
@@ -68,11 +49,6 @@ public sealed partial class GameManager2025
         if (rig == null) return;
         rig.Distance = distance;
         if (height is float h) rig.Height = h;
-    }
-
-    private static void PlacedAt(GameObject? vehicle, Transform? place)
-    {
-        if (vehicle.IsAlive() && place != null) vehicle!.Transform.CopyPose(place);
     }
 
     private static void Play(AudioSource? source) => source?.Play();

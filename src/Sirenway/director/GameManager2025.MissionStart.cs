@@ -1,5 +1,6 @@
 using Sirenway.Engine;
 using Sirenway.Frontend;
+using Sirenway.State;
 
 namespace Sirenway.Director;
 
@@ -11,7 +12,7 @@ public sealed partial class GameManager2025
     public bool CutSceneHolding { get; private set; }
 
     /// <summary>Whether the mission offer panel shows; leaving a mission volume acts only while it does.</summary>
-    public bool MissionOfferShown => At(InstPanelMissions, 1) is { } offer && offer.IsAlive() && offer.ActiveSelf;
+    public bool MissionOfferShown => InstPanelMissions.Entry(1) is { } offer && offer.IsAlive() && offer.ActiveSelf;
 
     /// <summary>Ends everything the director has pending: cut scene, call timers, siren start, outcome sequences.</summary>
     private void StopDirectorSequences()
@@ -26,15 +27,15 @@ public sealed partial class GameManager2025
         if (level == 0)
         {
             var vehicle = ActiveVehicle;
-            Show(vehicle, true);
-            Show(ChildOf(vehicle, 7), true);
-            PlacedAt(vehicle, At(startp, 0)?.Transform);
+            vehicle.Show();
+            vehicle.Child(VehicleChild.FirstMissionMarker).Show();
+            vehicle.PlaceAt(startp.Entry(0)?.Transform);
             SetRig(8, 2);
             if (startdelay.Length > 0) StartSequence(startCutScene(startdelay[0]));
         }
-        else if (level >= 1 && level <= 7)
+        else if (Levels.IsOpenWorldMission(level))
         {
-            Show(ActiveVehicle, true);
+            ActiveVehicle.Show();
             SetRig(8, 2);
             // Arriving with a mission chosen from the list: without its cut scene the car would stand
             // with its engine off and no drive button, so the chosen mission opens as an accepted one does.
@@ -45,14 +46,14 @@ public sealed partial class GameManager2025
     public void missionStart()
     {
         StopDirectorSequences();
-        Show(CallPanel, false);
-        Show(At(InstPanelMissions, 1), false);
+        CallPanel.Hide();
+        InstPanelMissions.Entry(1).Hide();
         Time.Scale = 1f;
         Stop(gamePlayAudio);
-        Show(miniMap, false);
-        Show(miniMapRoute, false);
+        miniMap.Hide();
+        miniMapRoute.Hide();
         StartLevelCutScene();
-        Show(TrafficSystem, false);
+        TrafficSystem.Hide();
     }
 
     public void MissionStartBycall()
@@ -60,13 +61,13 @@ public sealed partial class GameManager2025
         StopDirectorSequences();
         LevelSelection.LevelNo = randomLevelIndex;
         Time.Scale = 1f;
-        Show(CallPanel, false);
-        Show(At(InstPanelMissions, 1), false);
+        CallPanel.Hide();
+        InstPanelMissions.Entry(1).Hide();
         Stop(gamePlayAudio);
-        Show(miniMap, false);
-        Show(miniMapRoute, false);
+        miniMap.Hide();
+        miniMapRoute.Hide();
         StartLevelCutScene();
-        Show(TrafficSystem, false);
+        TrafficSystem.Hide();
     }
 
     private void StartLevelCutScene()
@@ -80,51 +81,51 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> PanelTimerLoop()
     {
         yield return Wait.For(20f);
-        Show(CallPanel, true);
+        CallPanel.Show();
     }
 
     private IEnumerator<Wait> startCutScene(float i)
     {
-        Show(loading, true);
+        loading.Show();
         yield return Wait.For(4f);
 
         Ads?.ShowInterstitial();
         yield return Wait.For(2f);
 
         int level = LevelSelection.LevelNo;
-        var root = At(Level, level);
-        Show(loading, false);
-        Show(root, true);
-        Show(ChildOf(root, 0), true);
+        var root = Level.Entry(level);
+        loading.Hide();
+        root.Show();
+        root.Child(0).Show();
         var vehicle = ActiveVehicle;
-        PlacedAt(vehicle, At(startp, level)?.Transform);
-        SetKinematic(vehicle, true);
+        vehicle.PlaceAt(startp.Entry(level)?.Transform);
+        vehicle.SetKinematic(true);
         ActiveController?.StopEngine();
-        Show(forwardBtn, true);
-        Show(skipBtn, true);
+        forwardBtn.Show();
+        skipBtn.Show();
         EnableDriveCamera(false);
-        Show(UI, false);
+        UI.Hide();
         CutSceneHolding = true;
         yield return Wait.For(i);
 
         CutSceneHolding = false;
         level = LevelSelection.LevelNo;
-        Show(ChildOf(At(Level, level), 0), false);
-        Show(forwardBtn, false);
-        Show(normalBtn, false);
-        Show(skipBtn, false);
-        if (level < 0 || level > 7) yield break;
+        Level.Entry(level).Child(0).Hide();
+        forwardBtn.Hide();
+        normalBtn.Hide();
+        skipBtn.Hide();
+        if (!Levels.IsLevel(level)) yield break;
         EnableDriveCamera(true);
         Time.Scale = 1f;
-        Show(DriveBtn, true);
-        if (level == 0) Show(level1Stuff, true);
+        DriveBtn.Show();
+        if (level == 0) level1Stuff.Show();
         else
         {
             Play(gamePlayAudio);
-            Show(musicOnButton, true);
-            Show(musicOffButton, false);
+            musicOnButton.Show();
+            musicOffButton.Hide();
         }
-        SetKinematic(ActiveVehicle, false);
+        ActiveVehicle.SetKinematic(false);
         ActiveController?.StartEngine();
     }
 
@@ -143,18 +144,18 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> skipDelay()
     {
         int level = LevelSelection.LevelNo;
-        if (level >= 0 && level <= 7)
+        if (Levels.IsLevel(level))
         {
             EnableDriveCamera(true);
-            Show(DriveBtn, true);
-            if (level == 0) Show(level1Stuff, true);
+            DriveBtn.Show();
+            if (level == 0) level1Stuff.Show();
         }
-        Show(ChildOf(At(Level, level), 0), false);
-        Show(skipBtn, false);
+        Level.Entry(level).Child(0).Hide();
+        skipBtn.Hide();
         // A skip after fast-forward must not leave the game running at double speed.
         Time.Scale = 1f;
-        Show(forwardBtn, false);
-        Show(normalBtn, false);
+        forwardBtn.Hide();
+        normalBtn.Hide();
         yield return Wait.NextFrame;
     }
 
@@ -166,14 +167,14 @@ public sealed partial class GameManager2025
         switch (level)
         {
             case 1:
-                Show(At(endPointTrgr, 0), true);
-                Show(At(EndSceneStuff, 0), true);
+                endPointTrgr.Entry(0).Show();
+                EndSceneStuff.Entry(0).Show();
                 break;
             case 2: ArmChase(1); break;
             case 3:
-                Show(At(EndSceneStuff, 2), true);
-                Show(At(endPointTrgr, 1), true);
-                Show(At(idleEnemy, 0), true);
+                EndSceneStuff.Entry(2).Show();
+                endPointTrgr.Entry(1).Show();
+                idleEnemy.Entry(0).Show();
                 break;
             case 4: ArmChase(2); break;
             case 5: ArmChase(3); break;
@@ -184,51 +185,51 @@ public sealed partial class GameManager2025
 
     private void ArmChase(int car)
     {
-        Show(At(chaseCar, car), true);
-        Show(healthbarParent, true);
+        chaseCar.Entry(car).Show();
+        healthbarParent.Show();
         var fill = healthBarFill.IsAlive() ? healthBarFill.GetComponent<UiImage>() : null;
         if (fill != null) fill.FillAmount = 1f;
     }
 
     private IEnumerator<Wait> DriveDelay()
     {
-        Show(DriveBtn, false);
-        Show(missionTrgrs, false);
-        Show(TrafficSystem, false);
+        DriveBtn.Hide();
+        missionTrgrs.Hide();
+        TrafficSystem.Hide();
         Play(startEngineSound);
         int level = LevelSelection.LevelNo;
-        if (level >= 1 && level <= 7)
+        if (Levels.IsOpenWorldMission(level))
         {
-            Show(UI, true);
-            Show(miniMap, true);
-            Show(miniMapRoute, true);
+            UI.Show();
+            miniMap.Show();
+            miniMapRoute.Show();
         }
         yield return Wait.For(1f);
 
         Play(gamePlayAudio);
-        Show(musicOnButton, true);
-        Show(musicOffButton, false);
-        SetKinematic(ActiveVehicle, false);
+        musicOnButton.Show();
+        musicOffButton.Hide();
+        ActiveVehicle.SetKinematic(false);
         ActiveController?.StartEngine();
     }
 
     private IEnumerator<Wait> InstructionDelay2()
     {
-        Show(At(InstPanelMissions, 0), true);
+        InstPanelMissions.Entry(0).Show();
         yield return Wait.For(1f);
 
         Play(gamePlayAudio);
-        Show(musicOnButton, true);
-        Show(musicOffButton, false);
+        musicOnButton.Show();
+        musicOffButton.Hide();
         Stop(siren);
-        Show(sirenOffButton, true);
-        Show(sirenOnButton, false);
+        sirenOffButton.Show();
+        sirenOnButton.Hide();
         yield return Wait.For(1f);
 
-        Show(At(InstPanelMissions, 0), false);
-        Show(UI, true);
-        Show(miniMap, true);
-        Show(miniMapRoute, true);
-        for (int h = 0; h < 3; h++) Show(At(redHearts, h), true);
+        InstPanelMissions.Entry(0).Hide();
+        UI.Show();
+        miniMap.Show();
+        miniMapRoute.Show();
+        for (int h = 0; h < 3; h++) redHearts.Entry(h).Show();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.Director;
 
@@ -12,17 +13,17 @@ public sealed partial class GameManager2025
     /// <summary>The open-world drive sequence.</summary>
     private IEnumerator<Wait> Delay()
     {
-        Show(DriveBtnOpnWrld, false);
+        DriveBtnOpnWrld.Hide();
         Play(startEngineSound);
         yield return Wait.NextFrame;
 
-        SetKinematic(ActiveVehicle, false);
+        ActiveVehicle.SetKinematic(false);
         ActiveController?.StartEngine();
-        Show(UI, true);
-        Show(miniMap, true);
-        for (int h = 0; h < 3; h++) Show(At(redHearts, h), false);
-        Show(TrafficSystem, true);
-        Show(missionTrgrs, true);
+        UI.Show();
+        miniMap.Show();
+        for (int h = 0; h < 3; h++) redHearts.Entry(h).Hide();
+        TrafficSystem.Show();
+        missionTrgrs.Show();
         StartSequence(PanelTimerLoop());
     }
 
@@ -41,14 +42,14 @@ public sealed partial class GameManager2025
     {
         var controller = ActiveController;
         if (controller != null) controller.NitroReserve = 10000f;
-        Show(ChildOf(driveCam, 0), true);
+        driveCam.Child(0).Show();
         SetRig(10);
         if (controller != null) controller.MaxSpeedKmh = 300f;
     }
 
     public void NitroDown()
     {
-        Show(ChildOf(driveCam, 0), false);
+        driveCam.Child(0).Hide();
         SetRig(8);
         var controller = ActiveController;
         if (controller != null) controller.MaxSpeedKmh = 100f;
@@ -57,18 +58,18 @@ public sealed partial class GameManager2025
     public void GariChangeOpenWorld()
     {
         int next = VehicleSelection._index;
-        Show(At(Player, vehcileChangeIndex), false);
-        var vehicle = At(Player, next);
-        Show(vehicle, true);
-        PlacedAt(vehicle, At(DummyPlayersPos, next));
-        Show(At(DummyPlayers, next), false);
-        SetKinematic(vehicle, false);
+        Player.Entry(vehcileChangeIndex).Hide();
+        var vehicle = Player.Entry(next);
+        vehicle.Show();
+        vehicle.PlaceAt(DummyPlayersPos.Entry(next));
+        DummyPlayers.Entry(next).Hide();
+        vehicle.SetKinematic(false);
         vehicle?.GetComponent<Platform.ICarController>()?.StartEngine();
-        Show(ChildOf(vehicle, 3), true);
-        Show(ChildOf(vehicle, 5), true);
+        vehicle.Child(VehicleChild.Driver).Show();
+        vehicle.Child(VehicleChild.SirenLights).Show();
         Stop(siren);
-        Show(sirenOffButton, true);
-        Show(sirenOnButton, false);
+        sirenOffButton.Show();
+        sirenOnButton.Hide();
         _swapTakenIndex = next;
     }
 }

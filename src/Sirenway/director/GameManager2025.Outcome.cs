@@ -48,8 +48,8 @@ public sealed partial class GameManager2025
         BeginEndScene(level);
         yield return Wait.For(5f);
         EnableDriveCamera(true);
-        Show(At(endSceneUI, level), false);
-        if (level == 2) Show(miniMap, false);
+        endSceneUI.Entry(level).Hide();
+        if (level == 2) miniMap.Hide();
         complete();
     }
 
@@ -59,17 +59,17 @@ public sealed partial class GameManager2025
         BeginEndScene(3);
         yield return Wait.For(5f);
         EnableDriveCamera(true);
-        Show(At(endSceneUI, 3), false);
+        endSceneUI.Entry(3).Hide();
         complete();
     }
 
     private void BeginEndScene(int level)
     {
-        Show(shootingPlayer, false);
+        shootingPlayer.Hide();
         Stop(gamePlayAudio);
         Stop(siren);
         Play(CompleteSceneSound);
-        Show(At(endSceneUI, level), true);
+        endSceneUI.Entry(level).Show();
     }
 
     public void SelfDeath()
@@ -78,7 +78,7 @@ public sealed partial class GameManager2025
         if (_selfDeathTaken) return;
         _selfDeathTaken = true;
         EnableDriveCamera(true);
-        Show(shootingPlayer, false);
+        shootingPlayer.Hide();
         StartSequence(delayfail());
     }
 
@@ -86,13 +86,13 @@ public sealed partial class GameManager2025
 
     private IEnumerator<Wait> delayfail()
     {
-        Show(UI, false);
-        Show(loading, true);
+        UI.Hide();
+        loading.Show();
         yield return Wait.For(4f);
         Ads?.ShowInterstitial();
         yield return Wait.For(3f);
-        Show(loading, false);
-        Show(failp, true);
+        loading.Hide();
+        failp.Show();
     }
 
     public void pause()
@@ -111,16 +111,16 @@ public sealed partial class GameManager2025
             if (car.ActiveSelf) _chaseCarsPaused.Add(car);
             car.SetActive(false);
         }
-        Show(miniMap, false);
+        miniMap.Hide();
         Audio.ListenerVolume = 1f;
         Stop(gamePlayAudio);
         Stop(siren);
-        Show(loading, true);
+        loading.Show();
         yield return Wait.For(4f);
         Ads?.ShowInterstitial();
         yield return Wait.For(2f);
-        Show(loading, false);
-        Show(pausep, true);
+        loading.Hide();
+        pausep.Show();
         Time.Scale = 0f;
     }
 
@@ -133,14 +133,14 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> resumeDelay()
     {
         Time.Scale = 1f;
-        Show(loading, false);
+        loading.Hide();
         yield return Wait.For(1f);
         SetDrag(0f);
-        foreach (var car in _chaseCarsPaused) Show(car, true);
+        foreach (var car in _chaseCarsPaused) car.Show();
         _chaseCarsPaused.Clear();
         int level = LevelSelection.LevelNo;
-        if (level >= 0 && level <= 7) Show(miniMap, true);
-        Show(pausep, false);
+        if (Levels.IsLevel(level)) miniMap.Show();
+        pausep.Hide();
         Audio.ListenerVolume = 1f;
     }
 
@@ -154,14 +154,14 @@ public sealed partial class GameManager2025
 
     private IEnumerator<Wait> delayC()
     {
-        Show(loading, true);
+        loading.Show();
         yield return Wait.For(4f);
         Ads?.ShowInterstitial();
         yield return Wait.For(2f);
-        Show(loading, false);
+        loading.Hide();
         Stop(gamePlayAudio);
         Play(completePSound);
-        Show(completep, true);
+        completep.Show();
         int total = Cash.Add(Settings.GetInt(StoredKeys.TotalCash, 0), Cash.MissionReward);
         Settings.SetInt(StoredKeys.TotalCash, total);
         if (TotalCoins != null) TotalCoins.Text = Settings.GetInt(StoredKeys.TotalCash, 0).ToString(CultureInfo.InvariantCulture);
@@ -173,9 +173,9 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> restartDelay()
     {
         Time.Scale = 1f;
-        Show(failp, false);
-        Show(pausep, false);
-        Show(loading, true);
+        failp.Hide();
+        pausep.Hide();
+        loading.Show();
         yield return Wait.For(4f);
         Ads?.ShowInterstitial();
         yield return Wait.For(2f);
@@ -202,7 +202,7 @@ public sealed partial class GameManager2025
     /// <summary>The reload sequence of next.</summary>
     private IEnumerator<Wait> Delay(int buildIndex)
     {
-        Show(loading, true);
+        loading.Show();
         yield return Wait.For(4f);
         Ads?.ShowInterstitial();
         yield return Wait.For(2f);
@@ -218,7 +218,7 @@ public sealed partial class GameManager2025
 
     private IEnumerator<Wait> homedelayy()
     {
-        Show(loading, true);
+        loading.Show();
         yield return Wait.For(4f);
         Ads?.ShowInterstitial();
         yield return Wait.For(2f);

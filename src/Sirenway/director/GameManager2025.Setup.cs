@@ -15,16 +15,16 @@ public sealed partial class GameManager2025
 
     protected override void Start()
     {
-        randomLevelIndex = Random.Shared.Next(1, 8);
+        randomLevelIndex = Random.Shared.Next(1, Levels.Count);
         Log.Write("RandomLevel =" + randomLevelIndex.ToString(CultureInfo.InvariantCulture));
 
         isZooming = true;
-        Show(miniMap, false);
-        Show(CallPanel, false);
+        miniMap.Hide();
+        CallPanel.Hide();
         Audio.ListenerVolume = 1f;
 
         var route = Route;
-        var first = At(Player, playercar);
+        var first = Player.Entry(playercar);
         if (route != null && first != null) route.StartPoint = first.Transform;
 
         Instance = this;
@@ -58,7 +58,7 @@ public sealed partial class GameManager2025
 
         var camera = DriveCamera;
         if (camera != null) camera.FarClip = far;
-        Show(directionlight, sun);
+        directionlight.SetShown(sun);
         World.Render.AmbientColor = ambient;
     }
 
@@ -66,11 +66,11 @@ public sealed partial class GameManager2025
     private void BeginOnFoot()
     {
         var vehicle = ActiveVehicle;
-        Show(vehicle, true);
-        PlacedAt(vehicle, At(StartPosRandom, LevelSelection.LevelNo)?.Transform);
+        vehicle.Show();
+        vehicle.PlaceAt(StartPosRandom.Entry(LevelSelection.LevelNo)?.Transform);
         SetRig(8, 2);
-        Show(ChildOf(vehicle, 0), true);
-        Show(ChildOf(vehicle, 1), true);
+        vehicle.Child(VehicleChild.OnFootSet).Show();
+        vehicle.Child(VehicleChild.OnFootCamera).Show();
         EnableDriveCamera(false);
     }
 
@@ -78,10 +78,10 @@ public sealed partial class GameManager2025
     {
         playercar = GetActivePlayerIndex();
         var route = Route;
-        var destination = At(completePoints, LevelSelection.LevelNo);
+        var destination = completePoints.Entry(LevelSelection.LevelNo);
         if (route != null && destination != null) route.Destination = destination.Transform;
 
-        var vehicle = At(Player, playercar);
+        var vehicle = Player.Entry(playercar);
         if (vehicle == null) return;
         if (route != null) route.StartPoint = vehicle.Transform;
         var view = MinimapView;
@@ -99,16 +99,16 @@ public sealed partial class GameManager2025
     public void musicOn()
     {
         Play(gamePlayAudio);
-        Show(musicOnButton, true);
-        Show(musicOffButton, false);
+        musicOnButton.Show();
+        musicOffButton.Hide();
         Settings.SetInt(StoredKeys.MusicState, 1);
     }
 
     public void musicOff()
     {
         Stop(gamePlayAudio);
-        Show(musicOnButton, false);
-        Show(musicOffButton, true);
+        musicOnButton.Hide();
+        musicOffButton.Show();
         Settings.SetInt(StoredKeys.MusicState, 0);
     }
 
@@ -122,13 +122,13 @@ public sealed partial class GameManager2025
     {
         yield return Wait.For(0.3f);
         Play(siren);
-        Show(ChildOf(ActiveVehicle, 5), true);
+        ActiveVehicle.Child(VehicleChild.SirenLights).Show();
     }
 
     public void SirenOff()
     {
         Stop(siren);
-        Show(ChildOf(ActiveVehicle, 5), true);
+        ActiveVehicle.Child(VehicleChild.SirenLights).Show();
         Settings.SetInt(StoredKeys.SirenState, 0);
     }
 
@@ -139,14 +139,14 @@ public sealed partial class GameManager2025
         if (kit != null) kit.ControllerType = (MobileControllerType)index;
         if (index == 0)
         {
-            Show(steeringBtn, true);
-            Show(arrowBtn, false);
+            steeringBtn.Show();
+            arrowBtn.Hide();
             Log.Write("touch screen");
         }
         else if (index == 2)
         {
-            Show(steeringBtn, false);
-            Show(arrowBtn, true);
+            steeringBtn.Hide();
+            arrowBtn.Show();
             Log.Write("steering");
         }
     }

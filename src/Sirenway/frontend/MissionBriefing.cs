@@ -18,10 +18,10 @@ public sealed class MissionBriefing : Component
     {
         int level = LevelSelection.LevelNo;
         var (name, text) = MissionTitles.For(level);
-        title.Text = level >= 0 && level <= 7 ? $"Mission {level + 1}: {name}" : name;
+        title.Text = Levels.IsLevel(level) ? $"Mission {level + 1}: {name}" : name;
         brief.Text = text;
         // Past the first mission the city opens on foot; the job is taken at its marker.
-        hint.Text = Settings.GetInt(StoredKeys.GargePref) == 1 && level >= 1 && level <= 7
+        hint.Text = Settings.GetInt(StoredKeys.GargePref) == 1 && Levels.IsOpenWorldMission(level)
             ? "Your shift starts near the job: get into your car and drive into its glowing marker to take it."
             : "";
         StartSequence(HandOver());

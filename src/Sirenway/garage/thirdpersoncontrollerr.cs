@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.Garage;
 
@@ -29,14 +30,12 @@ public sealed class thirdpersoncontrollerr : Component
         doorbtn.SetActive(false);
     }
 
-    private static int JeepNumber(string tag) => tag switch
+    /// <summary>K of a "jeepK" door volume (1–5), else 0.</summary>
+    private static int JeepNumber(string tag)
     {
-        "jeep1" => 1,
-        "jeep2" => 2,
-        "jeep3" => 3,
-        "jeep4" => 4,
-        "jeep5" => 5,
-        _ => 0,
-    };
+        for (int k = 1; k <= 5; k++)
+            if (tag == Tags.GarageVehicle(k)) return k;
+        return 0;
+    }
 }
 #pragma warning restore CS8981

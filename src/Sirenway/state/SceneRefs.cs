@@ -1,11 +1,12 @@
 using Sirenway.Engine;
 using Sirenway.Platform;
 
-namespace Sirenway.WorldTriggers;
+namespace Sirenway.State;
 
-/// <summary>Guarded reads of the scene's wired references: an index with no entry, or an entry the scene
-/// has lost, is skipped instead of ending the frame in an exception.</summary>
-internal static class SceneRefs
+/// <summary>Guarded reads and switches of the scene's wired references, shared by the director and the
+/// triggers: an index with no entry, an entry the scene left empty, or an object already destroyed is
+/// skipped instead of ending the frame in an exception.</summary>
+public static class SceneRefs
 {
     public static T? Entry<T>(this T[]? array, int index) where T : class =>
         array != null && index >= 0 && index < array.Length ? array[index] : null;
@@ -23,8 +24,16 @@ internal static class SceneRefs
         if (obj.IsAlive()) obj!.SetActive(false);
     }
 
+    public static void SetShown(this GameObject? obj, bool shown)
+    {
+        if (obj.IsAlive()) obj!.SetActive(shown);
+    }
+
     public static GameObject? Child(this GameObject? obj, int index) =>
         obj.IsAlive() && index >= 0 && index < obj!.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
+
+    /// <summary>A player vehicle's child by its role.</summary>
+    public static GameObject? Child(this GameObject? vehicle, VehicleChild child) => vehicle.Child((int)child);
 
     /// <summary>Switches the camera component on a camera object (the driving camera).</summary>
     public static void SetCameraEnabled(this GameObject? obj, bool enabled)
@@ -44,10 +53,10 @@ internal static class SceneRefs
         if (obj.IsAlive()) obj!.GetComponent<ICarController>()?.StopEngine();
     }
 
+    /// <summary>Gives the object the world position and rotation of a place, in one move.</summary>
     public static void PlaceAt(this GameObject? obj, Transform? at)
     {
         if (!obj.IsAlive() || at == null || at.GameObject.IsDestroyed) return;
-        obj!.Transform.Position = at.Position;
-        obj.Transform.Rotation = at.Rotation;
+        obj!.Transform.CopyPose(at);
     }
 }

@@ -1,6 +1,7 @@
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 
@@ -13,7 +14,7 @@ public sealed class CarEnteringTrgr : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "CarEnter") return;
+        if (other.GameObject.Tag != Tags.CarEnter) return;
         innerEffect.Hide();
         thirdPerson.Hide();
         StartSequence(EnterCarDelay());
@@ -22,16 +23,16 @@ public sealed class CarEnteringTrgr : Component
     private static IEnumerator<Wait> EnterCarDelay()
     {
         var director = GameManager2025.Instance;
-        director.Player.Entry(VehicleSelection._index).Child(2).Show();
+        director.Player.Entry(VehicleSelection._index).Child(VehicleChild.EnterEffect).Show();
         yield return Wait.For(5f);
         var vehicle = director.Player.Entry(VehicleSelection._index);
         director.driveCam.SetCameraEnabled(true);
-        vehicle.Child(2).Hide();
-        vehicle.Child(3).Show();
+        vehicle.Child(VehicleChild.EnterEffect).Hide();
+        vehicle.Child(VehicleChild.Driver).Show();
         director.DriveBtnOpnWrld.Show();
         yield return Wait.For(0.5f);
         vehicle = director.Player.Entry(VehicleSelection._index);
-        vehicle.Child(0).Hide();
-        vehicle.Child(1).Hide();
+        vehicle.Child(VehicleChild.OnFootSet).Hide();
+        vehicle.Child(VehicleChild.OnFootCamera).Hide();
     }
 }

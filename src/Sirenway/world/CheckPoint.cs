@@ -1,5 +1,6 @@
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 
@@ -12,7 +13,7 @@ public sealed class CheckPoint : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "Player") StartSequence(Passed());
+        if (other.GameObject.Tag == Tags.Player) StartSequence(Passed());
     }
 
     private IEnumerator<Wait> Passed()

@@ -1,5 +1,6 @@
 using Sirenway.Engine;
 using Sirenway.Frontend;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 

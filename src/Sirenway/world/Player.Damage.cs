@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 
@@ -18,10 +19,10 @@ public sealed partial class Player
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Other;
-        if (other.Tag != "ChaseGari" && other.Tag != "Hurdle") return;
+        if (other.Tag != Tags.ChaseGari && other.Tag != Tags.Hurdle) return;
         if (!FreshHit(other)) return;
-        if (other.Tag == "ChaseGari") TakeDamage();
-        if (other.Tag == "Hurdle") DecreasesLives();
+        if (other.Tag == Tags.ChaseGari) TakeDamage();
+        if (other.Tag == Tags.Hurdle) DecreasesLives();
     }
 
     private bool FreshHit(GameObject other)

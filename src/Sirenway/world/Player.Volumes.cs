@@ -1,6 +1,7 @@
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 
@@ -16,24 +17,24 @@ public sealed partial class Player
     private IEnumerator<Wait> Entered(GameObject volume)
     {
         string tag = volume.Tag;
-        if (tag == "EndPointLvl1" && !_endPointLvl1Ran && !_levelDecided)
+        if (tag == Tags.EndPointLvl1 && !_endPointLvl1Ran && !_levelDecided)
         {
             _endPointLvl1Ran = true;
             _levelDecided = true;
             var wait = EndPointLvl1();
             while (wait.MoveNext()) yield return wait.Current;
         }
-        if (tag == "BarrierTrigger")
+        if (tag == Tags.BarrierTrigger)
         {
             idleBarriers.Hide();
             animatedBarriers.Show();
         }
-        if (tag == "EndTrgr" && !_levelDecided && _endTrgrLevelsRan.Add(LevelSelection.LevelNo))
+        if (tag == Tags.EndTrgr && !_levelDecided && _endTrgrLevelsRan.Add(LevelSelection.LevelNo))
         {
             var wait = EndTrgr();
             while (wait.MoveNext()) yield return wait.Current;
         }
-        int mission = Numbered(tag, "Mission", 7);
+        int mission = Numbered(tag, Tags.MissionPrefix, Levels.Last);
         if (mission > 0)
         {
             LevelSelection.LevelNo = mission;
@@ -41,7 +42,7 @@ public sealed partial class Player
             manager.InstPanelMissions.Entry(1).Show();
             Time.Scale = OfferTimeScale;
         }
-        int parked = Numbered(tag, "Player", 5);
+        int parked = Numbered(tag, Tags.ParkedVehiclePrefix, 5);
         if (parked > 0)
         {
             manager.GariChangeBtn.Show();
@@ -52,12 +53,12 @@ public sealed partial class Player
 
     private void Left(string tag)
     {
-        if (tag == "BarrierTrigger")
+        if (tag == Tags.BarrierTrigger)
         {
             idleBarriers.Show();
             animatedBarriers.Hide();
         }
-        int mission = Numbered(tag, "Mission", 7);
+        int mission = Numbered(tag, Tags.MissionPrefix, Levels.Last);
         var offer = manager.InstPanelMissions.Entry(1);
         // Only an offer still on screen is withdrawn; once a mission has started, leaving its volume
         // (the cut scene moves the car away) must not change the level or the speed of the cut scene.
@@ -67,7 +68,7 @@ public sealed partial class Player
             offer.Hide();
             Time.Scale = 1f;
         }
-        if (Numbered(tag, "Player", 5) > 0)
+        if (Numbered(tag, Tags.ParkedVehiclePrefix, 5) > 0)
         {
             manager.GariChangeBtn.Hide();
             VehicleSelection._index = manager.vehcileChangeIndex;
@@ -89,7 +90,7 @@ public sealed partial class Player
         var vehicle = ActiveVehicle;
         vehicle.SetKinematic(true);
         vehicle.StopEngine();
-        vehicle.Child(4).Show();
+        vehicle.Child(VehicleChild.EndPointView).Show();
         manager.miniMap.Hide();
         manager.miniMapRoute.Hide();
         manager.gamePlayAudio.Stop();
@@ -98,7 +99,7 @@ public sealed partial class Player
         manager.driveCamRig.Hide();
         yield return Wait.For(5f);
         manager.driveCamRig.Show();
-        ActiveVehicle.Child(4).Hide();
+        ActiveVehicle.Child(VehicleChild.EndPointView).Hide();
         manager.complete();
     }
 

@@ -2,6 +2,7 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 

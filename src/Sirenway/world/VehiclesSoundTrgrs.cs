@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 
@@ -6,7 +7,7 @@ namespace Sirenway.WorldTriggers;
 public sealed class VehiclesSoundTrgrs : Component
 {
     public AudioSource collisionSound = null!;
-    public string CarTag = "Car";
+    public string CarTag = Tags.Car;
     public GameObject? emojiImage;
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.WorldTriggers;
 
@@ -20,12 +21,12 @@ public sealed class trafficStopp_andPlay : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "Car") stopTraffic();
+        if (other.GameObject.Tag == Tags.Car) stopTraffic();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == "Car") startTraffic();
+        if (other.GameObject.Tag == Tags.Car) startTraffic();
     }
 
     private void SetDrag(float drag)

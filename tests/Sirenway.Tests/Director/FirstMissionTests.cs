@@ -1,5 +1,6 @@
 using Sirenway.Engine;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.Tests.Director;
 
@@ -15,7 +16,7 @@ public sealed class FirstMissionTests
 
         game.Host.Frame();
         Assert.True(car.ActiveSelf);
-        Assert.True(car.Transform.GetChild(7).GameObject.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.FirstMissionMarker)!.ActiveSelf);
         Assert.True(game.Shows("LoadingOverlay"));
 
         game.Advance(5.9);

@@ -126,8 +126,8 @@ public sealed class OpenWorldControlTests
         Assert.False(director.DummyPlayers[parked].ActiveSelf);
         Assert.False(car.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(car.GetComponent<ICarController>()!.EngineRunning);
-        Assert.True(car.Transform.GetChild(3).GameObject.ActiveSelf);
-        Assert.True(car.Transform.GetChild(5).GameObject.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.Driver)!.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.SirenLights)!.ActiveSelf);
         Assert.False(director.siren.IsPlaying);
         Assert.True(game.Shows("SirenOffBtn"));
         Assert.False(game.Shows("SirenOnBtn"));

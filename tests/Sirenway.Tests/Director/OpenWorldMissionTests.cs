@@ -1,6 +1,7 @@
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
+using Sirenway.State;
 
 namespace Sirenway.Tests.Director;
 
@@ -175,8 +176,8 @@ public sealed class OpenWorldMissionTests
         var car = director.Player[VehicleSelection._index];
         Assert.True(car.ActiveSelf);
         GameplayFlow.AssertStandsAt(director.StartPosRandom[2].Transform, car);
-        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.OnFootSet)!.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.OnFootCamera)!.ActiveSelf);
         Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
         foreach (var heart in director.redHearts) heart.SetActive(true);
         game.DrivingInOpenWorld();

@@ -27,7 +27,7 @@ public sealed class SceneStartTests
         Assert.False(director.CallPanel.ActiveSelf);
         Assert.True(director.isZooming);
         Assert.Equal(-1, director.playercar);
-        Assert.True(director.Player[VehicleSelection._index].Transform.GetChild(5).GameObject.ActiveSelf);
+        Assert.True(director.Player[VehicleSelection._index].Child(VehicleChild.SirenLights)!.ActiveSelf);
         // No vehicle was on yet in that frame: only the route's destination was set.
         var route = director.miniMapRoute.GetComponent<IMinimapRoute>()!;
         Assert.Same(director.completePoints[0].Transform, route.Destination);
@@ -60,8 +60,8 @@ public sealed class SceneStartTests
         var director = game.Director();
         var car = director.Player[VehicleSelection._index];
         GameplayFlow.AssertStandsAt(director.StartPosRandom[3].Transform, car);
-        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(car.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.OnFootSet)!.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.OnFootCamera)!.ActiveSelf);
         Assert.False(director.driveCam.GetComponent<Camera>()!.Enabled);
         Assert.Equal(8f, director.driveCamRig.GetComponent<ICameraRig>()!.Distance);
         Assert.Equal(2f, director.driveCamRig.GetComponent<ICameraRig>()!.Height);
@@ -123,8 +123,8 @@ public sealed class SceneStartTests
         var director = game.Director();
 
         var car = director.Player[VehicleSelection._index];
-        Assert.True(car.Transform.GetChild(7).GameObject.ActiveSelf);
-        Assert.False(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.FirstMissionMarker)!.ActiveSelf);
+        Assert.False(car.Child(VehicleChild.OnFootSet)!.ActiveSelf);
         Assert.True(game.Shows("LoadingOverlay"));
     }
 

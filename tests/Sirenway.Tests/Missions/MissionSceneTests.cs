@@ -1,4 +1,5 @@
 using Sirenway.Tests.Director;
+using Sirenway.State;
 
 namespace Sirenway.Tests.Missions;
 
@@ -46,14 +47,14 @@ public class MissionSceneTests
         Assert.True(game.Shows("OnFootControls"));
         Assert.True(game.Shows("OnFootJoystick"));
         var car = play.Driver.Car;
-        Assert.True(car.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.OnFootSet)!.ActiveSelf);
 
         play.IntoTheCar();
         Assert.False(game.Shows("OnFootControls"));
         Assert.True(d.driveCam.GetComponent<Sirenway.Engine.Camera>()!.Enabled);
         game.Advance(0.6);
-        Assert.False(car.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.False(car.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.True(car.Transform.GetChild(3).GameObject.ActiveSelf);
+        Assert.False(car.Child(VehicleChild.OnFootSet)!.ActiveSelf);
+        Assert.False(car.Child(VehicleChild.OnFootCamera)!.ActiveSelf);
+        Assert.True(car.Child(VehicleChild.Driver)!.ActiveSelf);
     }
 }

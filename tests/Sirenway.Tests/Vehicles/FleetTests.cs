@@ -1,6 +1,7 @@
 using Sirenway.Engine;
 using Sirenway.Kits.Vehicles;
 using Sirenway.Platform;
+using Sirenway.State;
 
 namespace Sirenway.Tests.Vehicles;
 
@@ -27,8 +28,8 @@ public class FleetTests
         Assert.Equal("MinimapCamera", root.Transform.GetChild(8).GameObject.Name);
         var minimap = root.Transform.GetChild(8).GameObject.GetComponent<Camera>()!;
         Assert.True(minimap.Orthographic);
-        Assert.NotNull(root.Transform.GetChild(4).GameObject.GetComponent<Camera>());
-        Assert.NotNull(root.Transform.GetChild(5).GameObject.GetComponent<FlashingLightBar>());
+        Assert.NotNull(root.Child(VehicleChild.EndPointView)!.GetComponent<Camera>());
+        Assert.NotNull(root.Child(VehicleChild.SirenLights)!.GetComponent<FlashingLightBar>());
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public class FleetTests
     public void The_light_bar_flashes_red_and_blue_in_turn()
     {
         var scene = DrivingScene.Create(0);
-        var bar = scene.Fleet.Player[0].Transform.GetChild(5).GameObject;
+        var bar = scene.Fleet.Player[0].Child(VehicleChild.SirenLights)!;
         bar.SetActive(true);
         var lights = bar.GetComponent<FlashingLightBar>()!;
         var seen = new HashSet<bool>();

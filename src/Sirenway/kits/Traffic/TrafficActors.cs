@@ -1,12 +1,13 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.Kits.Traffic;
 
 /// <summary>Builds the traffic's cars and pedestrians: a tagged body with its drawn shape as a child.</summary>
 public static class TrafficActors
 {
-    public const string CarTag = "Car";
+    public const string CarTag = Tags.Car;
     public static readonly Vector3 CarSize = new(1.9f, 1.45f, 4.4f);
     public static readonly Vector3 PersonSize = new(0.5f, 1.75f, 0.35f);
 

@@ -5,6 +5,7 @@ using Sirenway.Kits.Joystick;
 using Sirenway.Scenes.Common;
 using Sirenway.Scenes.Frontend;
 using Sirenway.WorldTriggers;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Garage;
 
@@ -83,7 +84,7 @@ public sealed class GarageRoom
         Props.Mesh(world, "BaySign" + slot, MeshShape.Box, new Vector3(x, 5.5f, 11.6f), new Vector3(4, 1, 0.1f), Palette.PoliceBlue, isStatic: true, surface: Surface.Stripes);
         Vehicals[slot] = vehicle;
 
-        var door = Props.Volume(world, "DoorVolume" + slot, "jeep" + (slot + 1), new Vector3(x, 1, DoorZ), new Vector3(3.4f, 2, 2.6f));
+        var door = Props.Volume(world, "DoorVolume" + slot, Tags.GarageVehicle(slot + 1), new Vector3(x, 1, DoorZ), new Vector3(3.4f, 2, 2.6f));
         Props.Mesh(world, "DoorRing" + slot, MeshShape.Plane, new Vector3(0, -0.97f, 0), new Vector3(2.4f, 1, 1.6f), Palette.Gold.WithAlpha(0.6f), door.Transform, surface: Surface.Glow);
         DoorVolumes[slot] = door;
 

@@ -2,6 +2,7 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
@@ -103,7 +104,7 @@ public static class PanelContent
     {
         var panel = UiFactory.Screen(t, "CompletePanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "CompleteTitle", UiFactory.Centered(700, 70, 0, -190), "MISSION COMPLETE", 56, color: Palette.Gold, bold: true);
-        UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110), "+500 CASH", 34);
+        UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110), $"+{Cash.MissionReward} CASH", 34);
         UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -160, -50), "TOTAL", 28, TextAlign.Right, Palette.TextDim);
         director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0", 34, TextAlign.Left, Palette.Gold, bold: true);
         UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay, Palette.ButtonGo, 30, Key.Enter, "forward");

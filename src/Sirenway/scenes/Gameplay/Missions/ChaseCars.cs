@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sirenway.State;
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Kits.Chase;
@@ -30,7 +31,7 @@ internal static class ChaseCars
         {
             var loop = scene.Sites.ChaseLoop(level);
             var car = scene.World.CreateObject("ChaseCar" + level, group.Transform);
-            car.Tag = "ChaseGari";
+            car.Tag = Tags.ChaseGari;
             car.Transform.Position = loop[0] + new Vector3(0, 0.8f, 0);
             if (loop.Count > 1) car.Transform.LookAt(loop[1] + new Vector3(0, 0.8f, 0));
             car.AddComponent(new RigidBody { Mass = 1400, IsKinematic = true });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sirenway.State;
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.WorldTriggers;

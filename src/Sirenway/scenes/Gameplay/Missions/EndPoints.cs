@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Scenes.Common;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -19,7 +20,7 @@ internal static class EndPoints
         var sites = scene.Sites;
 
         var firstMission = scene.FirstMissionProps;
-        var firstEnd = Props.Volume(world, "EndPointLvl1", "EndPointLvl1", sites.FirstMissionEnd + new Vector3(0, 2, 0), new Vector3(10, 4, 10), firstMission);
+        var firstEnd = Props.Volume(world, "EndPointLvl1", Tags.EndPointLvl1, sites.FirstMissionEnd + new Vector3(0, 2, 0), new Vector3(10, 4, 10), firstMission);
         var inner = scene.BeaconAt("EndPInnerLvl1", sites.FirstMissionEnd, MissionScene.EndGlow, firstMission);
 
         var ends = scene.Group("EndPoints");
@@ -66,7 +67,7 @@ internal static class EndPoints
     /// <summary>An end volume, inactive until its level's drive button arms it; child 0 is its glow.</summary>
     private static GameObject EndVolume(MissionScene scene, string name, Vector3 at, Transform parent)
     {
-        var volume = Props.Volume(scene.World, name, "EndTrgr", at + new Vector3(0, 2, 0), new Vector3(10, 4, 10), parent);
+        var volume = Props.Volume(scene.World, name, Tags.EndTrgr, at + new Vector3(0, 2, 0), new Vector3(10, 4, 10), parent);
         scene.BeaconAt(name + "Glow", new Vector3(0, -2, 0), MissionScene.EndGlow, volume.Transform);
         volume.SetActive(false);
         return volume;

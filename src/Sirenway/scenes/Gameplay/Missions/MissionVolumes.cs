@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Scenes.Common;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -13,7 +14,7 @@ internal static class MissionVolumes
         for (int level = 1; level <= 7; level++)
         {
             var at = scene.Sites.MissionVolume(level);
-            var volume = Props.Volume(scene.World, "Mission" + level, "Mission" + level, at + new Vector3(0, 2, 0), new Vector3(10, 4, 10), director.missionTrgrs.Transform);
+            var volume = Props.Volume(scene.World, "Mission" + level, Tags.Mission(level), at + new Vector3(0, 2, 0), new Vector3(10, 4, 10), director.missionTrgrs.Transform);
             scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -2, 0), MissionScene.Beacon, volume.Transform);
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Scenes.Common;
 using Sirenway.WorldTriggers;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -70,7 +71,7 @@ internal static class RoadHazards
     {
         var world = scene.World;
         var hurdle = Props.Mesh(world, name, MeshShape.Box, at + new Vector3(0, 0.55f, 0), new Vector3(3f, 1.1f, 0.6f), MissionScene.Danger.WithAlpha(1), parent, surface: Surface.Stripes);
-        hurdle.Tag = "Hurdle";
+        hurdle.Tag = Tags.Hurdle;
         hurdle.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg, 0);
         hurdle.AddComponent(new BoxCollider());
     }
@@ -87,7 +88,7 @@ internal static class RoadHazards
         var up = Props.Mesh(world, name + "ArmUp", MeshShape.Box, post + new Vector3(0, 5.6f, 0), new Vector3(0.25f, 9, 0.25f), Palette.PoliceRed, animated, surface: Surface.Stripes);
         up.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         Props.Mesh(world, name + "Post", MeshShape.Box, post + new Vector3(0, 0.6f, 0), new Vector3(0.6f, 1.2f, 0.6f), Color.FromBytes(230, 230, 230), scene.Root.Transform);
-        var volume = Props.Volume(world, name + "Volume", "BarrierTrigger", at + new Vector3(0, 2, 0), new Vector3(10, 4, 14), scene.Root.Transform);
+        var volume = Props.Volume(world, name + "Volume", Tags.BarrierTrigger, at + new Vector3(0, 2, 0), new Vector3(10, 4, 14), scene.Root.Transform);
         volume.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Scenes.Common;
 using Sirenway.WorldTriggers;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -25,7 +26,7 @@ internal static class TrafficReactions
             var horn = car.AddComponent(new AudioSource { Clip = Horn, Volume = 0.8f });
             var face = Props.Mesh(world, car.Name + "Emoji", MeshShape.Sphere, new Vector3(0, 2.2f, 0), new Vector3(0.8f, 0.8f, 0.8f), Palette.Gold, car.Transform, surface: Surface.Glow);
             face.SetActive(false);
-            car.AddComponent(new VehiclesSoundTrgrs { collisionSound = horn, CarTag = "Player", emojiImage = face });
+            car.AddComponent(new VehiclesSoundTrgrs { collisionSound = horn, CarTag = Tags.Player, emojiImage = face });
         }
 
         // Traffic waits behind the missions' hurdles and chased cars instead of ploughing into them.
@@ -49,7 +50,7 @@ internal static class TrafficReactions
     {
         foreach (var child in root.Children)
         {
-            if (child.GameObject.Tag == "Car" && child.GameObject.GetComponent<RigidBody>() != null) into.Add(child.GameObject);
+            if (child.GameObject.Tag == Tags.Car && child.GameObject.GetComponent<RigidBody>() != null) into.Add(child.GameObject);
             else CollectCars(child, into);
         }
     }

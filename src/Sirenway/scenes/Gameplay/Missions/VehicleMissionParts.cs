@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sirenway.State;
 using Sirenway.Engine;
 using Sirenway.Kits.Shooter;
 using Sirenway.Platform;
@@ -38,8 +39,8 @@ internal static class VehicleMissionParts
             var bump = vehicle.AddComponent(new AudioSource { Clip = Bump });
             vehicle.AddComponent(new VehiclesSoundTrgrs { collisionSound = bump });
 
-            var onFoot = vehicle.Child(0);
-            var onFootCamera = vehicle.Child(1);
+            var onFoot = vehicle.Child(VehicleChild.OnFootSet);
+            var onFootCamera = vehicle.Child(VehicleChild.OnFootCamera);
             if (onFoot != null && onFootCamera != null) shown.Walkers.Add(OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick));
         }
     }
@@ -52,7 +53,7 @@ internal static class VehicleMissionParts
         camera.AddComponent(new Camera { Depth = 5, FieldOfView = 60, FarClip = 300 });
 
         var walker = scene.Figure(name + "Walker", new Vector3(-5, 0, -3), 90, Palette.PoliceBlue, set.Transform);
-        walker.Tag = "CarEnter";
+        walker.Tag = Tags.CarEnter;
         walker.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Mass = 80 });
         walker.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         var walking = walker.AddComponent(new ShooterWalker

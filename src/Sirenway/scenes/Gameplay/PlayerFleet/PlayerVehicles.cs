@@ -3,14 +3,13 @@ using Sirenway.Engine;
 using Sirenway.Kits.Looks;
 using Sirenway.Kits.Vehicles;
 using Sirenway.Scenes.Common;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.PlayerFleet;
 
 /// <summary>
 /// One drivable player vehicle: its root (rigid body, chassis collider, car controller, engine sound) and
-/// its children in the order the director addresses them — 0 on-foot set, 1 on-foot camera, 2 car-entering
-/// effect, 3 seated driver, 4 end-point view, 5 siren light bar, 6 headlights, 7 first mission's marker —
-/// then the minimap camera, the body and the wheels.
+/// its children in the order of <see cref="VehicleChild"/>, then the minimap camera, the body and the wheels.
 /// </summary>
 internal static class PlayerVehicles
 {
@@ -24,11 +23,11 @@ internal static class PlayerVehicles
         var tuning = FleetModels.All[index];
         var car = CarAssembly.Build(world, Names[index], tuning);
         var root = car.GameObject;
-        root.Tag = "Player";
+        root.Tag = Tags.Player;
         var t = root.Transform;
 
-        Empty(world, "OnFootSet", t);
-        Empty(world, "OnFootCamera", t);
+        Slot(world, t, VehicleChild.OnFootSet);
+        Slot(world, t, VehicleChild.OnFootCamera);
         EnterEffect(world, t, index);
         Driver(world, t, index);
         EndPointView(world, t, tuning);
@@ -44,6 +43,14 @@ internal static class PlayerVehicles
         return root;
     }
 
+    // Each role must sit at the child position the director and the triggers address it by.
+    private static GameObject Slot(World world, Transform car, VehicleChild role, bool active = false)
+    {
+        if (car.ChildCount != (int)role)
+            throw new InvalidOperationException($"{car.GameObject.Name}: {role} would be child {car.ChildCount}, not {(int)role}");
+        return Empty(world, role.ToString(), car, active);
+    }
+
     private static GameObject Empty(World world, string name, Transform parent, bool active = false)
     {
         var obj = world.CreateObject(name, parent);
@@ -55,7 +62,7 @@ internal static class PlayerVehicles
     private static void EnterEffect(World world, Transform car, int index)
     {
         var tuning = FleetModels.All[index];
-        var effect = Empty(world, "EnterEffect", car);
+        var effect = Slot(world, car, VehicleChild.EnterEffect);
         float side = -tuning.BodySize.X / 2f;
         var door = Props.Mesh(world, "OpenDoor", MeshShape.Box, new Vector3(side - 0.45f, tuning.GroundClearance + tuning.BodySize.Y * 0.6f, 0.5f),
             new Vector3(0.08f, tuning.BodySize.Y * 0.8f, 1.0f), FleetLooks.BodyColor(index), effect.Transform);
@@ -67,7 +74,7 @@ internal static class PlayerVehicles
     private static void Driver(World world, Transform car, int index)
     {
         var tuning = FleetModels.All[index];
-        var driver = Empty(world, "Driver", car);
+        var driver = Slot(world, car, VehicleChild.Driver);
         var seat = new Vector3(-tuning.TrackWidth * 0.22f, tuning.GroundClearance + tuning.BodySize.Y * 0.55f, FleetLooks.CabinShift(index));
         Props.Mesh(world, "DriverFigure", MeshShape.Person, seat, new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, driver.Transform);
     }
@@ -75,7 +82,7 @@ internal static class PlayerVehicles
     /// <summary>A camera off the car's front quarter looking back at it, for the end-point view.</summary>
     private static void EndPointView(World world, Transform car, CarTuning tuning)
     {
-        var view = Empty(world, "EndPointView", car);
+        var view = Slot(world, car, VehicleChild.EndPointView);
         view.Transform.LocalPosition = new Vector3(tuning.BodySize.X * 2.2f, 2.2f, tuning.BodySize.Z * 1.3f);
         view.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 0.8f, 0) - view.Transform.LocalPosition, Vector3.UnitY);
         view.AddComponent(new Camera { FieldOfView = 50, FarClip = 300, Depth = EndViewDepth });
@@ -83,7 +90,7 @@ internal static class PlayerVehicles
 
     private static void SirenLights(World world, Transform car, int index)
     {
-        var bar = Empty(world, "SirenLights", car);
+        var bar = Slot(world, car, VehicleChild.SirenLights);
         float roof = FleetLooks.RoofHeight(index);
         float z = FleetLooks.CabinShift(index);
         var bt = bar.Transform;
@@ -96,7 +103,7 @@ internal static class PlayerVehicles
 
     private static void Headlights(World world, Transform car, CarTuning tuning)
     {
-        var lights = Empty(world, "Headlights", car, active: true);
+        var lights = Slot(world, car, VehicleChild.Headlights, active: true);
         float y = tuning.GroundClearance + tuning.BodySize.Y * 0.55f;
         float z = tuning.BodySize.Z / 2f + 0.02f;
         var warm = Color.FromBytes(255, 246, 210);
@@ -107,7 +114,7 @@ internal static class PlayerVehicles
     /// <summary>A gold arrow floating over the car that marks it as the one to drive in the first patrol.</summary>
     private static void FirstMissionMarker(World world, Transform car, int index)
     {
-        var marker = Empty(world, "FirstMissionMarker", car);
+        var marker = Slot(world, car, VehicleChild.FirstMissionMarker);
         marker.Transform.LocalPosition = new Vector3(0, FleetLooks.RoofHeight(index) + 1.6f, 0);
         var arrow = Props.Mesh(world, "MarkerArrow", MeshShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.9f, 0.7f), Palette.Gold, marker.Transform, surface: Surface.Glow);
         arrow.Transform.LocalRotation = MathUtil.Euler(180, 0, 0);

@@ -9,13 +9,13 @@ namespace Sirenway.Tests.Looks;
 public class EffectPoolTests
 {
     /// <summary>The track with a solid block tagged as the chased car, set down ahead of the car now and then to be rammed.</summary>
-    private static (DrivingScene Scene, GameObject Block) Track() 
+    private static (DrivingScene Scene, GameObject Block) Track(string tag = "ChaseGari")
     {
         GameObject block = null!;
         var scene = DrivingScene.Create(0, w =>
         {
             block = w.CreateObject("Runner");
-            block.Tag = "ChaseGari";
+            block.Tag = tag;
             block.Transform.Position = new Vector3(0, -50, 0);
             block.AddComponent(new RigidBody { IsKinematic = true, Mass = 1400 });
             block.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.4f), Center = new Vector3(0, 0.75f, 0) });
@@ -68,6 +68,23 @@ public class EffectPoolTests
         Assert.True(effects.Marks.Laid > effects.Marks.Capacity, $"{effects.Marks.Laid} marks laid");
         Assert.Equal(effects.Marks.Capacity, effects.Marks.Count);
         Assert.True(effects.Particles.Emitted > effects.Particles.Capacity, $"{effects.Particles.Emitted} particles emitted");
+    }
+
+    [Theory]
+    [InlineData("ChaseGari", 3f, true)]
+    [InlineData("Hurdle", 3f, true)]
+    [InlineData("Untagged", 3f, false)]
+    [InlineData("Untagged", 12f, true)]
+    public void Rams_and_hurdles_spark_at_any_speed_anything_else_only_when_hit_hard(string tag, float speed, bool sparks)
+    {
+        var (scene, block) = Track(tag);
+        var car = scene.Car(0);
+        car.StartEngine();
+        block.Transform.SetPositionAndRotation(car.Transform.Position with { Y = 0 } + new Vector3(0, 0, 8f), Quaternion.Identity);
+        car.Body.Velocity = new Vector3(0, 0, speed);
+        scene.Host.Advance(2);
+        Assert.Equal(sparks ? 1 : 0, car.GetComponent<ImpactSparks>()!.Bursts);
+        Assert.Equal(sparks, scene.Fleet.Effects.Particles.Emitted > 0);
     }
 
     private static int Count(EffectLayer effects, ParticleKind kind)

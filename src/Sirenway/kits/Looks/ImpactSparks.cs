@@ -7,8 +7,11 @@ public sealed class ImpactSparks : Component
 {
     public EffectLayer? Effects;
 
-    /// <summary>A contact this fast (m/s) with anything throws sparks; rams and hurdles always do.</summary>
+    /// <summary>A contact this fast (m/s) with anything throws sparks.</summary>
     public float HardHitSpeed = 6f;
+
+    /// <summary>Tags of what throws sparks at any speed (the chased car, hurdles).</summary>
+    public string[] AlwaysOn = Array.Empty<string>();
 
     private readonly Random _dice = new(23);
     private double _lastAt = double.NegativeInfinity;
@@ -19,7 +22,7 @@ public sealed class ImpactSparks : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (Effects == null) return;
-        bool target = collision.Other.Tag is "ChaseGari" or "Hurdle";
+        bool target = Array.IndexOf(AlwaysOn, collision.Other.Tag) >= 0;
         if (!target && collision.RelativeSpeed < HardHitSpeed) return;
         // One crash is reported as several contacts a few steps apart: one burst for them all.
         if (Time.Now - _lastAt < 0.2) return;

@@ -18,6 +18,8 @@ internal static class PlayerVehicles
     /// <summary>Depth of the end-point view: above the driving camera, so it shows while it is on.</summary>
     public const int EndViewDepth = 5;
 
+    private static readonly string[] SparkTags = { Tags.ChaseGari, Tags.Hurdle };
+
     public static GameObject Build(World world, int index, EffectLayer effects)
     {
         var tuning = FleetModels.All[index];
@@ -39,7 +41,7 @@ internal static class PlayerVehicles
         car.WheelVisuals = look.Wheels;
         root.AddComponent(new PlayerCarLamps { TailLamps = look.TailLamps, ReverseLamps = look.ReverseLamps });
         root.AddComponent(new TyreEffects { Effects = effects });
-        root.AddComponent(new ImpactSparks { Effects = effects });
+        root.AddComponent(new ImpactSparks { Effects = effects, AlwaysOn = SparkTags });
         return root;
     }
 

@@ -3,19 +3,27 @@ namespace Sirenway.Engine;
 /// <summary>Where sounds go: a real device in the window, nowhere on the headless host.</summary>
 public interface IAudioBackend
 {
+    /// <summary>Starts the source's clip from its beginning.</summary>
     void Play(AudioSource source);
+    /// <summary>Stops the source's clip.</summary>
     void StopPlaying(AudioSource source);
+    /// <summary>Plays a clip once through the source without stopping its own clip.</summary>
     void PlayOneShot(AudioSource source, AudioClip clip);
 
     /// <summary>Called once a frame with every playing source, for volume and pitch changes.</summary>
     void Update(IReadOnlyList<AudioSource> playing, float listenerVolume);
 }
 
+/// <summary>A backend that plays nothing, for the headless host and machines without sound.</summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    /// <summary>Plays nothing.</summary>
     public void Play(AudioSource source) { }
+    /// <summary>Has nothing to stop.</summary>
     public void StopPlaying(AudioSource source) { }
+    /// <summary>Plays nothing.</summary>
     public void PlayOneShot(AudioSource source, AudioClip clip) { }
+    /// <summary>Has nothing to change.</summary>
     public void Update(IReadOnlyList<AudioSource> playing, float listenerVolume) { }
 }
 
@@ -33,6 +41,7 @@ public sealed class AudioSystem
         Backend = backend;
     }
 
+    /// <summary>Where the sources' sounds go.</summary>
     public IAudioBackend Backend { get; }
 
     /// <summary>The global listener volume, 0 to 1.</summary>

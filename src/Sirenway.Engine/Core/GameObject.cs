@@ -13,11 +13,17 @@ public sealed class GameObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The world that made the object.</summary>
     public World World { get; }
+    /// <summary>Found by World.Find; not unique.</summary>
     public string Name { get; set; }
+    /// <summary>A label the game compares ("Player", "Car"); "Untagged" until set.</summary>
     public string Tag { get; set; } = "Untagged";
+    /// <summary>Its place in the world and in the hierarchy.</summary>
     public Transform Transform { get; }
+    /// <summary>Its own active flag, whatever its ancestors'.</summary>
     public bool ActiveSelf => _activeSelf;
+    /// <summary>True from Destroy on; the object then never runs again.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Kept across scene loads once set.</summary>
@@ -26,8 +32,10 @@ public sealed class GameObject
     /// <summary>Active itself and every ancestor active (cached, refreshed on every change).</summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
+    /// <summary>Its components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Switches the object on or off; components below it get OnEnable or OnDisable and sequences stop.</summary>
     public void SetActive(bool active)
     {
         if (IsDestroyed || _activeSelf == active) return;
@@ -47,8 +55,10 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
     }
 
+    /// <summary>Adds a new component of the type; it wakes now, or at EndBuild while building.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Adds a component made elsewhere; it wakes now, or at EndBuild while building.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject != null) throw new InvalidOperationException("component already attached");
@@ -58,6 +68,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first component of the type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -65,6 +76,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first component of the type here or below, depth first; inactive ones only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -78,6 +90,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds every component of the type here and below, depth first, to the list.</summary>
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = true) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -109,11 +122,13 @@ public sealed class GameObject
         for (int i = 0; i < _components.Count; i++) action(_components[i]);
     }
 
+    /// <summary>The name.</summary>
     public override string ToString() => Name;
 }
 
 /// <summary>Null-and-destroyed test, for references that a scene load may have ended.</summary>
 public static class GameObjectExtensions
 {
+    /// <summary>Not null and not destroyed.</summary>
     public static bool IsAlive(this GameObject? obj) => obj != null && !obj.IsDestroyed;
 }

@@ -14,6 +14,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _pendingAwake = new();
     private int _buildDepth;
 
+    /// <summary>An empty world; load a scene to fill it.</summary>
     public World(WorldOptions options)
     {
         Time = new GameTime();
@@ -31,28 +32,43 @@ public sealed partial class World : IDisposable
         Services = new ServiceRegistry();
     }
 
+    /// <summary>The clock: frame count, scaled and unscaled time.</summary>
     public GameTime Time { get; }
+    /// <summary>The game's log.</summary>
     public Log Log { get; }
+    /// <summary>The machine the world runs on.</summary>
     public IDevice Device { get; }
+    /// <summary>Stored settings.</summary>
     public SettingsStore Settings { get; }
+    /// <summary>This frame's input, written by the host before the frame.</summary>
     public InputState Input { get; }
+    /// <summary>Every audio source and the listener volume.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>The canvas: draw order, hit tests and button dispatch.</summary>
     public UiSystem Ui { get; }
+    /// <summary>Ambient light, fog and the quality level.</summary>
     public RenderSettings Render { get; }
+    /// <summary>The timed sequences components started.</summary>
     public SequenceRunner Sequences { get; }
+    /// <summary>Operations components asked to be called later.</summary>
     public DeferredCalls Deferred { get; }
+    /// <summary>The scene catalogue and the loading of scenes.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>Bodies, contacts, triggers and ray casts.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>Services the game registers beside the world.</summary>
     public ServiceRegistry Services { get; }
 
     /// <summary>Timings of the last frame's phases, in milliseconds, for the benchmark and overlays.</summary>
     public FrameTimings LastFrame { get; } = new();
 
+    /// <summary>Every object, destroyed ones included until the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
     /// <summary>Frees the physics world's memory; the world is not used after this.</summary>
     public void Dispose() => Physics.Dispose();
 
+    /// <summary>A new active object, at the root or under the given parent.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new GameObject(this, name);
@@ -69,6 +85,7 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>Adds every component of the type on live objects, active ones unless asked, to the list.</summary>
     public void FindAll<T>(List<T> into, bool includeInactive = false) where T : Component
     {
         foreach (var o in _objects)
@@ -79,6 +96,7 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>The first component of the type on a live object, active ones unless asked; null if none.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : Component
     {
         foreach (var o in _objects)
@@ -135,6 +153,7 @@ public sealed partial class World : IDisposable
     /// <summary>While building, new components wait for <see cref="EndBuild"/> before they wake.</summary>
     public void BeginBuild() => _buildDepth++;
 
+    /// <summary>Ends a build: when the outermost build ends, every component added during it wakes (Awake, OnEnable) at once, so builders can wire references first.</summary>
     public void EndBuild()
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");
@@ -282,17 +301,37 @@ public sealed partial class World : IDisposable
 /// <summary>What a world is made with: the scene catalogue, stored settings, device and backends.</summary>
 public sealed class WorldOptions
 {
+    /// <summary>The scenes the world can load.</summary>
     public required SceneCatalogue Catalogue { get; init; }
+    /// <summary>Where stored settings live.</summary>
     public required SettingsStore Settings { get; init; }
+    /// <summary>The machine, or a test device.</summary>
     public required IDevice Device { get; init; }
+    /// <summary>Where sounds go; silence when null.</summary>
     public IAudioBackend? AudioBackend { get; init; }
+    /// <summary>The log to write to; a fresh one when null.</summary>
     public Log? Log { get; init; }
 }
 
 /// <summary>Milliseconds spent in each phase of the last frame.</summary>
 public sealed class FrameTimings
 {
-    public double Input, Start, Physics, Update, Sequences, LateUpdate, SceneLoad, Total;
+    /// <summary>Reading input and the pointer's presses.</summary>
+    public double Input;
+    /// <summary>Starting components queued since the last frame.</summary>
+    public double Start;
+    /// <summary>The fixed physics steps and their callbacks.</summary>
+    public double Physics;
+    /// <summary>Every component's Update.</summary>
+    public double Update;
+    /// <summary>Due sequences and deferred calls.</summary>
+    public double Sequences;
+    /// <summary>Late updates, audio and the end of input.</summary>
+    public double LateUpdate;
+    /// <summary>A scene load asked for during the frame, and removing destroyed objects.</summary>
+    public double SceneLoad;
+    /// <summary>The whole frame, drawing excluded.</summary>
+    public double Total;
 
     internal void Set(long t0, long t1, long t2, long t3, long t4, long t5, long t6, long t7)
     {
@@ -306,7 +345,10 @@ public sealed class FrameTimings
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> _services = new();
+    /// <summary>Registers a service under its type, replacing any before it.</summary>
     public void Register<T>(T service) where T : class => _services[typeof(T)] = service;
+    /// <summary>The service of the type; throws when none is registered.</summary>
     public T Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no service {typeof(T).Name}");
+    /// <summary>The service of the type, or null.</summary>
     public T? TryGet<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 }

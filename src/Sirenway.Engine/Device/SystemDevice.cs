@@ -8,6 +8,7 @@ public sealed class SystemDevice : IDevice
     private readonly Log _log;
     private readonly string _opener;
 
+    /// <summary>The machine, opening links with the given opener program.</summary>
     public SystemDevice(Log log, string opener = "xdg-open")
     {
         _log = log;
@@ -15,14 +16,20 @@ public sealed class SystemDevice : IDevice
         TotalMemoryMb = ReadTotalMemoryMb();
     }
 
+    /// <summary>From /proc/meminfo at start; 0 when it cannot be read.</summary>
     public int TotalMemoryMb { get; }
+    /// <summary>Kept for the game to read back; the desktop's own screen sleep is left alone.</summary>
     public int SleepTimeout { get; set; }
+    /// <summary>Set once Quit has been called.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Local area while a non-modem interface other than loopback is up; carrier when only a modem is.</summary>
     public NetworkReachability Network => ReadNetwork("/sys/class/net");
 
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Starts the opener with the link as its one argument, never through a shell.</summary>
     public bool OpenUrl(string url)
     {
         try

@@ -3,17 +3,40 @@ using System.Numerics;
 namespace Sirenway.Engine;
 
 /// <summary>The kinds of particle the window knows how to paint.</summary>
-public enum ParticleKind : byte { Smoke, Soot, Dust, Spark, Flame, Flash, Puff }
+public enum ParticleKind : byte
+{
+    /// <summary>Pale tyre smoke.</summary>
+    Smoke,
+    /// <summary>Dark smoke of a damaged engine.</summary>
+    Soot,
+    /// <summary>Light dust thrown up off the road.</summary>
+    Dust,
+    /// <summary>A glowing spark that falls.</summary>
+    Spark,
+    /// <summary>A tongue of exhaust flame.</summary>
+    Flame,
+    /// <summary>A short bright flash (a hit, a muzzle).</summary>
+    Flash,
+    /// <summary>A puff of dust where a shot lands.</summary>
+    Puff,
+}
 
 /// <summary>One live particle: where it is, how it moves, how old it is and how big.</summary>
 public struct Particle
 {
+    /// <summary>Where it is, in metres.</summary>
     public Vector3 Position;
+    /// <summary>How it moves, in metres a second.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds since it was emitted.</summary>
     public float Age;
+    /// <summary>Seconds it lives.</summary>
     public float Life;
+    /// <summary>Its width in metres.</summary>
     public float Size;
+    /// <summary>How fast it widens, in metres a second (negative shrinks).</summary>
     public float Grow;
+    /// <summary>What it is.</summary>
     public ParticleKind Kind;
 
     /// <summary>0 when born, 1 when gone.</summary>
@@ -29,13 +52,22 @@ public sealed class ParticlePool
     private readonly Particle[] _items;
     private int _count;
 
+    /// <summary>A pool that holds at most <paramref name="capacity"/> particles.</summary>
     public ParticlePool(int capacity) => _items = new Particle[capacity];
 
+    /// <summary>Particles the pool holds at most.</summary>
     public int Capacity => _items.Length;
+
+    /// <summary>Particles alive now.</summary>
     public int Count => _count;
+
+    /// <summary>Particles emitted since the pool was made.</summary>
     public long Emitted { get; private set; }
+
+    /// <summary>The particles alive now, in no particular order.</summary>
     public ReadOnlySpan<Particle> Live => _items.AsSpan(0, _count);
 
+    /// <summary>Adds a particle, in place of the oldest when the pool is full.</summary>
     public void Emit(ParticleKind kind, Vector3 position, Vector3 velocity, float life, float size, float grow = 0f)
     {
         if (life <= 0 || !float.IsFinite(position.X + position.Y + position.Z)) return;
@@ -83,5 +115,6 @@ public sealed class ParticlePool
         }
     }
 
+    /// <summary>Removes every particle.</summary>
     public void Clear() => _count = 0;
 }

@@ -8,22 +8,29 @@ namespace Sirenway.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>A host for the world stepping the given unscaled seconds per frame.</summary>
     public HeadlessHost(World world, float frameDelta = 1f / 60f)
     {
         World = world;
         FrameDelta = frameDelta;
     }
 
+    /// <summary>The world it runs.</summary>
     public World World { get; }
+    /// <summary>Unscaled seconds each frame advances.</summary>
     public float FrameDelta { get; set; }
+    /// <summary>The world's input, for tests to hold keys and sticks.</summary>
     public InputState Input => World.Input;
+    /// <summary>The scene loaded now.</summary>
     public SceneDefinition? ActiveScene => World.Scenes.ActiveScene;
 
     /// <summary>Loads the first scene of the catalogue, as a launch does.</summary>
     public void Boot() => World.Scenes.LoadNow(World.Scenes.Catalogue.Get(0));
 
+    /// <summary>Runs one frame.</summary>
     public void Frame() => World.Frame(FrameDelta);
 
+    /// <summary>Runs the given number of frames.</summary>
     public void AdvanceFrames(int frames)
     {
         for (int i = 0; i < frames; i++) Frame();
@@ -76,12 +83,14 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>Lets go of a held button and runs one frame.</summary>
     public void ReleasePointer()
     {
         Input.SetPointer(Input.PointerPosition, false);
         Frame();
     }
 
+    /// <summary>Moves the pointer, pressed or not; takes effect in the next frame.</summary>
     public void PointerAt(Vector2 canvasPosition, bool down) => Input.SetPointer(canvasPosition, down);
 
     /// <summary>Taps a key: down for one frame, then up.</summary>

@@ -2,7 +2,20 @@ using System.Numerics;
 
 namespace Sirenway.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+/// <summary>Where a finger is in its life on the screen.</summary>
+public enum TouchPhase
+{
+    /// <summary>Put down this frame.</summary>
+    Began,
+    /// <summary>Held and moved since the last frame.</summary>
+    Moved,
+    /// <summary>Held without moving since the last frame.</summary>
+    Stationary,
+    /// <summary>Lifted this frame.</summary>
+    Ended,
+    /// <summary>Taken away by the system rather than lifted; the host never reports it on the desktop.</summary>
+    Canceled,
+}
 
 /// <summary>One finger on the screen; on the desktop the mouse with its left button held.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
@@ -24,8 +37,11 @@ public sealed class InputState
 
     /// <summary>Raw gamepad sticks (-1..1, y up) and triggers (0..1) of the first pad, written by the host.</summary>
     public Vector2 PadLeftStick { get; set; }
+    /// <summary>Raw right stick, -1 to 1, y up.</summary>
     public Vector2 PadRightStick { get; set; }
+    /// <summary>Raw left trigger, 0 to 1.</summary>
     public float PadLeftTrigger { get; set; }
+    /// <summary>Raw right trigger, 0 to 1.</summary>
     public float PadRightTrigger { get; set; }
 
     /// <summary>Sticks inside this radius read as centred.</summary>
@@ -38,20 +54,28 @@ public sealed class InputState
     /// cursor so aiming never stops at its edge, and lets it go as soon as this is cleared.</summary>
     public bool PointerLocked { get; set; }
 
+    /// <summary>The pointer in canvas pixels, y down.</summary>
     public Vector2 PointerPosition => _pointer;
+    /// <summary>The pointer's button is down.</summary>
     public bool PointerHeld => _pointerDown;
+    /// <summary>Went down in this frame.</summary>
     public bool PointerPressedThisFrame => _pointerDown && !_pointerDownLastFrame;
+    /// <summary>Went up in this frame.</summary>
     public bool PointerReleasedThisFrame => !_pointerDown && _pointerDownLastFrame;
 
+    /// <summary>This frame's fingers; on the desktop the held mouse, at most one.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
+    /// <summary>How many fingers are on the screen.</summary>
     public int TouchCount => _touches.Count;
 
+    /// <summary>Holds or lets go of a key; the change shows from the next frame.</summary>
     public void SetKey(Key key, bool down)
     {
         if (down) _held.Add(key);
         else _held.Remove(key);
     }
 
+    /// <summary>Lets go of every key (the window losing focus).</summary>
     public void ReleaseAllKeys() => _held.Clear();
 
     /// <summary>Sets the pointer in reference-canvas pixels (0..1280, 0..720, y down).</summary>
@@ -68,12 +92,17 @@ public sealed class InputState
         else _axisOverrides.Remove(name);
     }
 
+    /// <summary>Held in this frame.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
+    /// <summary>Held in this frame and not in the one before.</summary>
     public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
+    /// <summary>Held in the frame before and not in this one.</summary>
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
 
+    /// <summary>Either key went down in this frame.</summary>
     public bool AnyKeyDown(Key a, Key b) => GetKeyDown(a) || GetKeyDown(b);
 
+    /// <summary>Some key went down in this frame.</summary>
     public bool AnyKeyPressedThisFrame
     {
         get
@@ -103,6 +132,7 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The stick with the dead zone cut out and the rest stretched back to full range.</summary>
     public Vector2 DeadZoned(Vector2 stick)
     {
         float len = stick.Length();

@@ -8,6 +8,7 @@ namespace Sirenway.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Reports enter and leave instead of pushing.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre from the object, in its local frame.</summary>
@@ -34,20 +35,26 @@ public abstract class Collider : Component
     internal TriggerVolume? Volume;
 }
 
+/// <summary>A box about the centre.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>Edge lengths before the object's scale.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 }
 
+/// <summary>A sphere about the centre.</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>Before scaling by the object's largest scale axis.</summary>
     public float Radius { get; set; } = 0.5f;
 }
 
 /// <summary>A capsule standing along the local Y axis.</summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Of the shaft and round ends, before scaling by the larger of the object's X and Z scales.</summary>
     public float Radius { get; set; } = 0.5f;
+    /// <summary>End to end, round ends included, before the object's scale.</summary>
     public float Height { get; set; } = 2f;
 }
 
@@ -57,18 +64,30 @@ public sealed class CapsuleCollider : Collider
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    /// <summary>Corners in the object's local frame.</summary>
     public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    /// <summary>Three per triangle, into the vertices.</summary>
     public int[] Indices { get; set; } = Array.Empty<int>();
 }
 
 /// <summary>A contact that began: the other object, where and how hard.</summary>
 public sealed class Collision
 {
+    /// <summary>The object hit.</summary>
     public required GameObject Other { get; init; }
+    /// <summary>Its collider that touched.</summary>
     public required Collider OtherCollider { get; init; }
+    /// <summary>Where they touched, in the world.</summary>
     public Vector3 Point { get; init; }
+    /// <summary>The contact normal, pointing away from the other body.</summary>
     public Vector3 Normal { get; init; }
+    /// <summary>Closing speed along the normal in metres per second: how hard it hit.</summary>
     public float RelativeSpeed { get; init; }
 }
 
+/// <summary>Where a ray met a collider.</summary>
+/// <param name="Collider">The collider hit first along the ray.</param>
+/// <param name="Point">The world point of the hit.</param>
+/// <param name="Normal">The surface normal there, facing the ray's origin.</param>
+/// <param name="Distance">Metres from the ray's origin.</param>
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);

@@ -6,5 +6,6 @@ namespace Sirenway.Engine;
 /// </summary>
 public interface IFixedStepHandler
 {
+    /// <summary>Called before each fixed step with its length in scaled seconds.</summary>
     void FixedStep(float dt);
 }

@@ -66,6 +66,7 @@ public sealed class PhysicsTimings
     /// <summary>Fixed-step handlers (car wheels) with their ray casts.</summary>
     public double Handlers { get; private set; }
 
+    /// <summary>The physics engine's own step.</summary>
     public double Solver { get; private set; }
 
     /// <summary>Writing poses back and the collision reports.</summary>
@@ -74,6 +75,7 @@ public sealed class PhysicsTimings
     /// <summary>Trigger volume checks and their reports.</summary>
     public double Triggers { get; private set; }
 
+    /// <summary>The whole fixed step.</summary>
     public double Total { get; private set; }
 
     internal void Set(long t0, long t1, long t2, long t3, long t4, long t5)

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>Fixed steps run since the world started.</summary>
     public long StepCount { get; private set; }
 
     /// <summary>Frees the solver's own memory (it keeps contacts outside the managed heap).</summary>
@@ -50,6 +51,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies in the simulation now: moving bodies and static colliders.</summary>
     public int SimulatedBodyCount => _bodies.Count;
 
+    /// <summary>Metres per second squared; 9.81 down unless changed.</summary>
     public Vector3 Gravity
     {
         get => _jitter.Gravity.UnsafeAs<Vector3>();

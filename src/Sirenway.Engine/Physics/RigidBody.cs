@@ -15,6 +15,7 @@ public sealed class RigidBody : Component
     private Vector3 _angularVelocity;
     private Vector3 _centerOfMass;
 
+    /// <summary>Kilograms; kept above zero.</summary>
     public float Mass
     {
         get => _mass;
@@ -36,6 +37,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Damping of the spin; negative values read as 0.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
@@ -59,6 +61,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -107,6 +110,7 @@ public sealed class RigidBody : Component
     /// <summary>True while the body takes part in the simulation (its object active and the body built).</summary>
     public bool IsSimulated => Body != null;
 
+    /// <summary>At rest and left out of the solver until something wakes it.</summary>
     public bool IsSleeping => Body != null && Body.IsSleeping;
 
     /// <summary>Changes velocity at once by impulse / mass; at a world point it also spins the body.</summary>
@@ -125,6 +129,7 @@ public sealed class RigidBody : Component
         return v + Vector3.Cross(w, worldPoint - WorldCenterOfMass);
     }
 
+    /// <summary>Puts a sleeping body back into the solver.</summary>
     public void WakeUp() => Body?.WakeUp();
 
     /// <summary>The physics world's record of this body while it is simulated.</summary>

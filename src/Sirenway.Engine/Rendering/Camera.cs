@@ -4,12 +4,19 @@ namespace Sirenway.Engine;
 /// target element draws into that element's rectangle instead (the minimap).</summary>
 public sealed class Camera : Component
 {
+    /// <summary>Vertical angle of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Nothing nearer than this many metres is drawn.</summary>
     public float NearClip { get; set; } = 0.3f;
+    /// <summary>Nothing farther than this many metres is drawn.</summary>
     public float FarClip { get; set; } = 1000f;
+    /// <summary>Draws without perspective (the map).</summary>
     public bool Orthographic { get; set; }
+    /// <summary>Half the height of the view in metres, when orthographic.</summary>
     public float OrthographicSize { get; set; } = 50f;
+    /// <summary>Of the enabled full-window cameras, the highest depth draws.</summary>
     public int Depth { get; set; }
+    /// <summary>What shows where nothing is drawn.</summary>
     public Color Background { get; set; } = new(0.55f, 0.7f, 0.9f);
 
     /// <summary>When set, the camera draws into this element's rectangle on the canvas.</summary>
@@ -19,15 +26,20 @@ public sealed class Camera : Component
 /// <summary>The sun: a colour and intensity along the object's forward direction.</summary>
 public sealed class DirectionalLight : Component
 {
+    /// <summary>Colour of the sunlight.</summary>
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    /// <summary>Brightness of the sunlight.</summary>
     public float Intensity { get; set; } = 1f;
 }
 
 /// <summary>Scene-wide look: ambient light, fog, and the graphics quality level.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>Light that reaches every face, whatever its direction.</summary>
     public Color AmbientColor { get; set; } = new(0.5f, 0.5f, 0.55f);
+    /// <summary>Colour far objects fade into.</summary>
     public Color FogColor { get; set; } = new(0.72f, 0.78f, 0.86f);
+    /// <summary>Whether far objects fade into the fog colour.</summary>
     public bool Fog { get; set; } = true;
 
     /// <summary>Index into the quality presets: 0 low, 1 medium, 2 high.</summary>

@@ -1,7 +1,15 @@
 namespace Sirenway.Engine;
 
 /// <summary>Which indicator a car shows.</summary>
-public enum TurnSignal { None, Left, Right }
+public enum TurnSignal
+{
+    /// <summary>No indicator.</summary>
+    None,
+    /// <summary>The left-hand indicators.</summary>
+    Left,
+    /// <summary>The right-hand indicators.</summary>
+    Right,
+}
 
 /// <summary>
 /// What a drawn car shows beyond its body, on the object that carries the car's shape or its parent:
@@ -21,8 +29,13 @@ public sealed class VehicleLook : Component
     /// <summary>Angle of the front wheels in degrees, positive to the right.</summary>
     public float SteerDegrees { get; set; }
 
+    /// <summary>The brake lamps are lit.</summary>
     public bool Braking { get; set; }
+
+    /// <summary>The reversing lamps are lit.</summary>
     public bool Reversing { get; set; }
+
+    /// <summary>Which indicators blink.</summary>
     public TurnSignal Signal { get; set; }
 
     /// <summary>True in the lit half of the indicator's blink.</summary>

@@ -8,8 +8,10 @@ public sealed class SceneCatalogue
 {
     private readonly List<SceneDefinition> _scenes = new();
 
+    /// <summary>In build order.</summary>
     public IReadOnlyList<SceneDefinition> Scenes => _scenes;
 
+    /// <summary>Adds a scene at the next build index; names must be unique.</summary>
     public SceneCatalogue Add(string name, Action<World> build)
     {
         if (TryGet(name, out _)) throw new ArgumentException($"scene '{name}' is already in the catalogue");
@@ -17,6 +19,7 @@ public sealed class SceneCatalogue
         return this;
     }
 
+    /// <summary>Finds a scene by exact name.</summary>
     public bool TryGet(string name, out SceneDefinition scene)
     {
         foreach (var s in _scenes)
@@ -25,9 +28,11 @@ public sealed class SceneCatalogue
         return false;
     }
 
+    /// <summary>The scene of that name; throws when there is none.</summary>
     public SceneDefinition Get(string name) =>
         TryGet(name, out var s) ? s : throw new ArgumentException($"no scene named '{name}' in the catalogue");
 
+    /// <summary>The scene at that build index; throws when there is none.</summary>
     public SceneDefinition Get(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _scenes.Count ? _scenes[buildIndex] : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}");
 }

@@ -12,18 +12,27 @@ public sealed class SceneManager
         Catalogue = catalogue;
     }
 
+    /// <summary>The scenes that can be loaded.</summary>
     public SceneCatalogue Catalogue { get; }
+    /// <summary>The scene loaded last; null before the first load.</summary>
     public SceneDefinition? ActiveScene { get; private set; }
+    /// <summary>Scenes loaded since the world started.</summary>
     public int LoadCount { get; private set; }
 
     /// <summary>Raised after a scene has been built and its objects woken; handlers get the new scene.</summary>
     public event Action<SceneDefinition>? SceneLoaded;
 
-    /// <summary>Asks for a scene by name; it replaces the current one at the end of this frame.</summary>
+    /// <summary>
+    /// Asks for a scene by name. The load is deferred: the rest of this frame (updates, sequences, late updates)
+    /// still runs in the current scene, then its objects are destroyed and the new scene is built. The last
+    /// request of a frame wins.
+    /// </summary>
     public void Load(string name) => _pending = Catalogue.Get(name);
 
+    /// <summary>Asks for a scene by build index; like the load by name, nothing changes until the end of this frame, and the last request of a frame wins.</summary>
     public void Load(int buildIndex) => _pending = Catalogue.Get(buildIndex);
 
+    /// <summary>A load was asked for and happens at the end of this frame.</summary>
     public bool IsLoadPending => _pending != null;
 
     internal void RunPendingLoad()

@@ -10,8 +10,10 @@ namespace Sirenway.Engine;
 /// </summary>
 public sealed class JsonFileSettingsStorage : ISettingsStorage
 {
+    /// <summary>The settings file's name in its folder.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>Settings kept in the given folder, made on the first save.</summary>
     public JsonFileSettingsStorage(string directory)
     {
         Directory = directory;
@@ -19,10 +21,14 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         BackupPath = FilePath + ".bak";
     }
 
+    /// <summary>The settings folder.</summary>
     public string Directory { get; }
+    /// <summary>The settings file.</summary>
     public string FilePath { get; }
+    /// <summary>The previous version of the file.</summary>
     public string BackupPath { get; }
 
+    /// <summary>Whatever the files hold, the values that read, with one log line for any damage.</summary>
     public IEnumerable<KeyValuePair<string, int>> Load(Log log)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -96,6 +102,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         fs.Flush(flushToDisk: true);
     }
 
+    /// <summary>Writes every value; throws IOException or UnauthorizedAccessException when the folder cannot be written.</summary>
     public void Save(IReadOnlyDictionary<string, int> values)
     {
         System.IO.Directory.CreateDirectory(Directory);
@@ -114,6 +121,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         }
     }
 
+    /// <summary>The file's bytes: one key per line in ordinal order.</summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
     {
         var sb = new StringBuilder("{\n");
@@ -158,21 +166,22 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                     if (reader.Read()) { problem = "text after the object"; return false; }
                     return problem.Length == 0;
                 }
-                string key = reader.GetString()!;
+                string? key = JsonText.TryGetString(ref reader);
                 if (!reader.Read()) break;
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v)) into[key] = v;
+                if (key != null && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v)) into[key] = v;
                 else
                 {
-                    if (problem.Length == 0) problem = $"\"{key}\" is not a 32-bit integer";
+                    if (problem.Length == 0) problem = key == null ? "a key is not valid UTF-8 text" : $"\"{key}\" is not a 32-bit integer";
                     reader.Skip();
                 }
             }
             problem = "the file ends early";
             return false;
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            problem = $"not valid JSON at byte {e.BytePositionInLine ?? reader.BytesConsumed}";
+            // The parse boundary: whatever the reader trips on, the pairs read so far stand and the file counts as damaged.
+            problem = e is JsonException j ? $"not valid JSON at byte {j.BytePositionInLine ?? reader.BytesConsumed}" : $"unreadable at byte {reader.BytesConsumed}";
             return false;
         }
     }

@@ -11,6 +11,7 @@ public sealed class SettingsStore
     private readonly Log _log;
     private bool _lastWriteFailed;
 
+    /// <summary>A store holding what the storage loads.</summary>
     public SettingsStore(ISettingsStorage storage, Log log)
     {
         _storage = storage;
@@ -21,12 +22,16 @@ public sealed class SettingsStore
     /// <summary>A store that keeps nothing beyond the process (tests, tools).</summary>
     public static SettingsStore InMemory(Log? log = null) => new(new MemorySettingsStorage(), log ?? new Log());
 
+    /// <summary>The stored value, or the default when the key was never stored.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
 
+    /// <summary>Whether the key has been stored.</summary>
     public bool Contains(string key) => _values.ContainsKey(key);
 
+    /// <summary>A copy of every stored key and value.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
+    /// <summary>Stores the value and saves at once; a failed save logs once and keeps the value in memory.</summary>
     public void SetInt(string key, int value)
     {
         _values[key] = value;
@@ -48,13 +53,18 @@ public sealed class SettingsStore
 /// <summary>Where stored settings live between runs.</summary>
 public interface ISettingsStorage
 {
+    /// <summary>Every stored pair; never throws for damaged contents.</summary>
     IEnumerable<KeyValuePair<string, int>> Load(Log log);
+    /// <summary>Writes every value, replacing what was stored.</summary>
     void Save(IReadOnlyDictionary<string, int> values);
 }
 
+/// <summary>Storage in memory, gone with the process.</summary>
 public sealed class MemorySettingsStorage : ISettingsStorage
 {
     private Dictionary<string, int> _saved = new();
+    /// <summary>What was saved last.</summary>
     public IEnumerable<KeyValuePair<string, int>> Load(Log log) => _saved;
+    /// <summary>Keeps a copy.</summary>
     public void Save(IReadOnlyDictionary<string, int> values) => _saved = new Dictionary<string, int>(values);
 }

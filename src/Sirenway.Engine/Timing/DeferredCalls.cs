@@ -1,6 +1,10 @@
 namespace Sirenway.Engine;
 
-/// <summary>Calls of a component's operation by name after a delay of scaled game time; cancellable by name.</summary>
+/// <summary>
+/// Calls of a component's operation by name after a delay of scaled game time; cancellable by name. A call runs on
+/// the first later frame whose game time reached its due time; calls due in the same frame run in the order they
+/// were scheduled, not by due time, after that frame's sequences.
+/// </summary>
 public sealed class DeferredCalls
 {
     private sealed class Pending
@@ -18,6 +22,7 @@ public sealed class DeferredCalls
 
     internal DeferredCalls(World world) => _world = world;
 
+    /// <summary>Pending calls, cancelled ones included until the next run.</summary>
     public int Count => _pending.Count;
 
     internal void Schedule(Component owner, string name, Action call, float delay)

@@ -15,13 +15,17 @@ public sealed class GameTime
         set => _scale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>This frame's length in scaled seconds; 0 while the scale is 0.</summary>
     public float DeltaTime { get; private set; }
+    /// <summary>This frame's length in real seconds.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world started.</summary>
     public double Now { get; private set; }
 
+    /// <summary>Real seconds since the world started, whatever the scale.</summary>
     public double UnscaledNow { get; private set; }
+    /// <summary>Frames run since the world started.</summary>
     public long FrameCount { get; private set; }
 
     internal void Advance(float unscaledDelta)

@@ -9,14 +9,20 @@ public sealed class Sequence
         Steps = steps;
     }
 
+    /// <summary>The component that started it; deactivating or destroying it stops the sequence.</summary>
     public Component Owner { get; }
     internal IEnumerator<Wait> Steps { get; }
     internal double ResumeAt;
     internal long YieldFrame;
+    /// <summary>False once the steps have ended, thrown, or been stopped (the owner deactivated, destroyed, or stopped it); a stopped sequence never resumes.</summary>
     public bool IsRunning { get; internal set; } = true;
 }
 
-/// <summary>Runs timed sequences: each resumes on the first later frame whose game time reached its wait.</summary>
+/// <summary>
+/// Runs timed sequences: each resumes on the first later frame whose game time reached its wait. Sequences due in
+/// the same frame resume in the order they were started, not by due time (a frame is one instant of game time, and
+/// what started first acts first); all of them run after the frame's updates and before its deferred calls.
+/// </summary>
 public sealed class SequenceRunner
 {
     private readonly World _world;
@@ -25,6 +31,7 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(World world) => _world = world;
 
+    /// <summary>Sequences in the runner, stopped ones included until the end of the pass.</summary>
     public int Count => _running.Count;
 
     internal Sequence Start(Component owner, IEnumerator<Wait> steps)
@@ -54,6 +61,7 @@ public sealed class SequenceRunner
         if (!_iterating) Compact();
     }
 
+    /// <summary>Running sequences the component started.</summary>
     public int CountFor(Component owner)
     {
         int n = 0;

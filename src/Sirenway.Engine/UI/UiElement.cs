@@ -5,10 +5,22 @@ namespace Sirenway.Engine;
 /// <summary>A rectangle on the 1280x720 reference canvas, placed relative to the nearest UI ancestor.</summary>
 public struct UiRect
 {
-    public float X, Y, Width, Height;
+    /// <summary>Left edge, canvas pixels from the parent's left.</summary>
+    public float X;
+    /// <summary>Top edge, canvas pixels down from the parent's top.</summary>
+    public float Y;
+    /// <summary>Width in canvas pixels.</summary>
+    public float Width;
+    /// <summary>Height in canvas pixels.</summary>
+    public float Height;
+
+    /// <summary>A rectangle from its top-left corner and size.</summary>
     public UiRect(float x, float y, float width, float height) { X = x; Y = y; Width = width; Height = height; }
+    /// <summary>Whether the point lies inside or on the edge.</summary>
     public readonly bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+    /// <summary>The middle point.</summary>
     public readonly Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    /// <summary>Corner and size, for messages.</summary>
     public override readonly string ToString() => $"({X}, {Y}, {Width}x{Height})";
 }
 
@@ -34,6 +46,7 @@ public abstract class UiElement : Component
         }
     }
 
+    /// <summary>The nearest ancestor that is an element; null under a bare canvas.</summary>
     public UiElement? ParentElement
     {
         get
@@ -51,77 +64,128 @@ public abstract class UiElement : Component
 /// <summary>An RGBA colour with components 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static Color White => new(1, 1, 1);
+    /// <summary>Opaque black.</summary>
     public static Color Black => new(0, 0, 0);
+    /// <summary>Fully transparent.</summary>
     public static Color Clear => new(0, 0, 0, 0);
+    /// <summary>A colour from 0-255 components.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    /// <summary>The same colour with another opacity.</summary>
     public Color WithAlpha(float a) => this with { A = a };
 }
 
 /// <summary>The root of a group of UI elements, drawn in order of sort order, then hierarchy.</summary>
 public sealed class UiCanvas : Component
 {
+    /// <summary>Canvases with a higher order draw above and take the pointer first.</summary>
     public int SortOrder { get; set; }
+    /// <summary>Joins the world's canvas list.</summary>
     protected override void Awake() => World.Ui.OnCanvasAdded(this);
 }
 
 /// <summary>A filled rectangle, optionally with rounded corners and a border.</summary>
 public sealed class UiPanel : UiElement
 {
+    /// <summary>Fill colour; translucent black unless set.</summary>
     public Color Color { get; set; } = new(0, 0, 0, 0.6f);
+    /// <summary>Corner rounding in canvas pixels.</summary>
     public float CornerRadius { get; set; }
+    /// <summary>Outline colour; none when null.</summary>
     public Color? Border { get; set; }
 }
 
-public enum TextAlign { Left, Center, Right }
+/// <summary>Where a text sits across its rectangle.</summary>
+public enum TextAlign
+{
+    /// <summary>Against the left edge.</summary>
+    Left,
+    /// <summary>Centred.</summary>
+    Center,
+    /// <summary>Against the right edge.</summary>
+    Right,
+}
 
 /// <summary>A line or block of text.</summary>
 public sealed class UiText : UiElement
 {
+    /// <summary>Text lets the pointer through.</summary>
     public UiText() => BlocksPointer = false;
+    /// <summary>What it shows; line breaks start new lines.</summary>
     public string Text { get; set; } = "";
+    /// <summary>Letter height in canvas pixels.</summary>
     public float FontSize { get; set; } = 24;
+    /// <summary>Colour of the letters.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Where the lines sit across the rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Drawn in the bold face.</summary>
     public bool Bold { get; set; }
 }
 
-public enum FillMethod { Horizontal, Vertical, Radial360 }
+/// <summary>How an image shows a fill amount below 1.</summary>
+public enum FillMethod
+{
+    /// <summary>Cut from the right: the left part shows.</summary>
+    Horizontal,
+    /// <summary>Cut from the top: the bottom part shows.</summary>
+    Vertical,
+    /// <summary>A clockwise sweep from twelve o'clock (timers).</summary>
+    Radial360,
+}
 
 /// <summary>A picture drawn by code (an icon name the window knows) or a flat colour, with a fill amount.</summary>
 public sealed class UiImage : UiElement
 {
+    /// <summary>Images let the pointer through.</summary>
     public UiImage() => BlocksPointer = false;
+    /// <summary>Tint, or the flat colour without an icon.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Name of a picture the window draws by code; empty draws a flat rectangle.</summary>
     public string Icon { get; set; } = "";
 
+    /// <summary>How a fill below 1 is shown.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     private float _fill = 1f;
+    /// <summary>How much shows, 0 to 1 (bars and timers).</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
 }
 
 /// <summary>A clickable control. Click fires on release over the button it was pressed on.</summary>
 public sealed class UiButton : UiElement
 {
+    /// <summary>A button that is not interactable takes no clicks and looks dimmed.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The text on the button.</summary>
     public string Label { get; set; } = "";
+    /// <summary>Face colour.</summary>
     public Color Color { get; set; } = new(0.15f, 0.35f, 0.75f);
+    /// <summary>Colour of the label.</summary>
     public Color LabelColor { get; set; } = Color.White;
+    /// <summary>Label height in canvas pixels.</summary>
     public float FontSize { get; set; } = 26;
+    /// <summary>A picture name the window draws beside the label, or alone without one; none when empty.</summary>
     public string Icon { get; set; } = "";
+    /// <summary>Corner rounding in canvas pixels.</summary>
     public float CornerRadius { get; set; } = 10;
 
     /// <summary>Keys that press this button while it is clickable (Escape for back, Enter for go).</summary>
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>Released over the button it was pressed on, or its shortcut pressed.</summary>
     public event Action? Clicked;
+    /// <summary>Pressed on the button (the driving pedals hold with it).</summary>
     public event Action? PointerDown;
+    /// <summary>Let go after a press on it, wherever the pointer is, or the button switched off while held.</summary>
     public event Action? PointerUp;
 
+    /// <summary>The pointer is over it and nothing covers it.</summary>
     public bool IsHovered { get; internal set; }
+    /// <summary>Pressed on it and not yet let go.</summary>
     public bool IsHeld { get; internal set; }
+    /// <summary>Clicks so far, for tests.</summary>
     public int ClickCount { get; private set; }
 
     internal void FireDown() { IsHeld = true; PointerDown?.Invoke(); }
@@ -133,6 +197,7 @@ public sealed class UiButton : UiElement
         Clicked?.Invoke();
     }
 
+    /// <summary>A held button switched off lets go, so nothing stays pressed.</summary>
     protected override void OnDisable()
     {
         if (IsHeld) FireUp();

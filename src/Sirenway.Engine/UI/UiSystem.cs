@@ -5,7 +5,9 @@ namespace Sirenway.Engine;
 /// <summary>Orders the canvas, hit-tests the pointer and dispatches button presses, hold and release.</summary>
 public sealed class UiSystem
 {
+    /// <summary>Width of the reference canvas every layout is made for.</summary>
     public const float CanvasWidth = 1280f;
+    /// <summary>Height of the reference canvas.</summary>
     public const float CanvasHeight = 720f;
 
     private readonly World _world;
@@ -63,6 +65,7 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Whether a click at the button's centre would reach it.</summary>
     public bool IsClickable(UiButton button) => WhyNotClickable(button) == null;
 
     internal void OnCanvasAdded(UiCanvas canvas)

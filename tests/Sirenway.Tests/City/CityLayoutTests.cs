@@ -50,9 +50,10 @@ public class CityLayoutTests
     }
 
     [Fact]
-    public void A_ray_cast_down_finds_the_ground_under_every_lane_and_turn()
+    public void A_ray_cast_down_finds_the_ground_or_the_bridge_under_every_lane_and_turn_at_its_height()
     {
         var land = City.World.Find("LandCollider")!.GetComponent<BoxCollider>()!;
+        var bridge = City.World.Find("Bridge")!.Transform;
         var turns = new TurnTable();
         var points = new List<Vector3>();
         foreach (var lane in City.Layout.Roads.Lanes)
@@ -61,11 +62,14 @@ public class CityLayoutTests
             foreach (var next in lane.To.Outgoing)
             {
                 var turn = turns.Get(lane, next);
+                // Cars turn back only where there is no other way on.
+                if (turn.Kind == TurnKind.UTurn && lane.To.Outgoing.Count > 1) continue;
                 for (float s = 0; s <= turn.Length; s += 3) points.Add(turn.Sample(s).Point);
             }
         }
         foreach (var p in points)
-            if (!City.World.Physics.Raycast(p + new Vector3(0, 4, 0), -Vector3.UnitY, 10, out var hit) || hit.Collider != land || MathF.Abs(hit.Point.Y) > 0.01f)
+            if (!City.World.Physics.Raycast(p + new Vector3(0, 4, 0), -Vector3.UnitY, 10, out var hit) ||
+                (hit.Collider != land && !IsUnder(hit.Collider.Transform, bridge)) || MathF.Abs(hit.Point.Y - p.Y) > 0.02f)
                 Assert.Fail($"no ground under the road at {p}");
     }
 

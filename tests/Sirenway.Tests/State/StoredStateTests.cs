@@ -1,3 +1,4 @@
+using System.Reflection;
 using Sirenway.Engine;
 using Sirenway.State;
 using Sirenway.Tests.Support;
@@ -19,10 +20,13 @@ public class StoredStateTests
     [InlineData("Sound", 0)]
     [InlineData("VehcileBuy", 0)]
     [InlineData("SkipGargeAnime", 0)]
-    public void Every_key_has_its_default(string key, int expected)
+    public void Each_key_a_players_file_holds_is_spelled_and_defaulted_as_before(string key, int expected)
     {
-        Assert.Equal(expected, StoredKeys.Defaults[key]);
-        Assert.Equal(expected, SettingsStore.InMemory().GetInt(key, StoredKeys.Defaults[key]));
+        Assert.True(StoredKeys.Defaults.TryGetValue(key, out int actual), $"no default for \"{key}\"");
+        Assert.Equal(expected, actual);
+        var spelled = typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string?)f.GetRawConstantValue());
+        Assert.Contains(key, spelled);
     }
 
     [Fact]

@@ -59,15 +59,19 @@ public class TrafficBehaviourTests
     }
 
     [Fact]
-    public void A_car_stops_for_the_player_in_its_lane_and_goes_on_when_the_way_is_free()
+    public void A_car_stops_for_the_player_in_its_lane_sounds_its_horn_after_three_seconds_and_goes_on_when_the_way_is_free()
     {
         var (city, lane) = Quiet(cars: 1);
         var player = city.AddPlayer(lane.PointAt(70), MathUtil.Rad2Deg * MathF.Atan2(lane.Direction.X, lane.Direction.Z));
         player.GetComponent<RigidBody>()!.IsKinematic = true;
         var car = Car(city, 0, lane, 20);
-        city.Host.Advance(8);
+        city.Host.RunUntil(() => car.Speed < 1f && car.BlockedByPlayer, 10, "the car stopping behind the player");
+        city.Host.Advance(2.8);
+        Assert.Equal(0, car.Horn!.OneShotCount);
+        city.Host.Advance(2);
         Assert.True(car.Speed < 0.05f && car.BlockedByPlayer);
         Assert.InRange(70 - car.Along, 5f, 10f);
+        Assert.Equal(1, car.Horn.OneShotCount);
         player.Speed = 12f;
         city.Host.Advance(3);
         Assert.True(car.Speed > 3f);
@@ -105,8 +109,10 @@ public class TrafficBehaviourTests
         Assert.True(Vector3.Distance(car.Position, player.Transform.Position) > city.Traffic.CurrentFarClip, "the replacement appeared in sight");
     }
 
-    [Fact]
-    public void A_hard_knock_hands_the_car_to_physics_and_it_is_replaced_out_of_sight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hard_knock_hands_the_car_to_physics_and_within_twenty_seconds_it_drives_back_into_a_lane_or_is_replaced_unseen(bool lookAway)
     {
         var (city, lane) = Quiet(cars: 1);
         var car = Car(city, 0, lane, 40);
@@ -119,11 +125,20 @@ public class TrafficBehaviourTests
         city.Host.Advance(1);
         Assert.Equal(TrafficCarState.Knocked, car.State);
         Assert.False(car.Body.IsKinematic);
-        city.Host.Advance(40);
-        Assert.True(car.State == TrafficCarState.Knocked && car.Replacements == 0, "the wreck vanished in sight");
-        city.Traffic.Focus!.Position += new Vector3(0, 0, 160);
-        city.Host.Advance(1);
-        Assert.True(car.Replacements == 1, $"{car.State} at {car.Position} moving {car.Body.Velocity} for {car.KnockedSeconds:0.0} s, rest {car.RestSeconds:0.0} s, focus {city.Traffic.FocusPosition()}");
+        if (lookAway) city.Traffic.Focus!.Position += new Vector3(0, 0, 160);
+        city.Host.RunUntil(() => car.Replacements == 1 || (car.State == TrafficCarState.Driving && car.SideOffset == 0), 20,
+            "the knocked car back in a lane or replaced");
+        if (lookAway)
+        {
+            Assert.Equal(1, car.Replacements);
+            return;
+        }
+        Assert.Equal(0, car.Replacements);
+        Assert.True(car.Body.IsKinematic);
+        var onLane = car.CurrentTurn == null ? car.CurrentLane!.PointAt(car.Along) : car.Position;
+        Assert.True(Vector3.Distance(onLane, car.Position) < 0.05f, $"the car stands {Vector3.Distance(onLane, car.Position):0.00} m off its lane");
+        city.Host.Advance(3);
+        Assert.True(car.Speed > 3f, "the car did not drive on");
     }
 
     [Fact]
@@ -176,7 +191,7 @@ public class TrafficBehaviourTests
     }
 
     [Fact]
-    public void A_walker_steps_out_of_the_way_of_a_car_driving_along_the_sidewalk()
+    public void A_walker_jumps_aside_within_its_sidewalk_and_runs_from_a_car_driving_along_it()
     {
         var (city, _) = Quiet(cars: 0, pedestrians: 1);
         var loop = city.Traffic.Sidewalks[0];
@@ -186,13 +201,18 @@ public class TrafficBehaviourTests
         var player = city.AddPlayer(start, MathUtil.Rad2Deg * MathF.Atan2(dir.X, dir.Z));
         player.GetComponent<RigidBody>()!.IsKinematic = true;
         player.Speed = 8;
-        float widest = 0;
+        float widest = 0, fastest = 0;
+        var last = walker.Position;
         for (int f = 0; f < 360; f++)
         {
             city.Host.Frame();
             widest = MathF.Max(widest, walker.Dodge.Length());
+            if (walker.Dodge.Length() < 0.01f) fastest = MathF.Max(fastest, Vector3.Distance(last, walker.Position) * 60);
+            last = walker.Position;
         }
         Assert.True(widest > 1.5f, $"the walker stepped only {widest:0.0} m aside");
+        Assert.True(widest <= Sirenway.Scenes.City.CityPlan.SidewalkWidth / 2, $"the walker stepped {widest:0.0} m aside, off its sidewalk");
+        Assert.True(fastest > 3f, $"the walker only went on at {fastest:0.0} m/s, it did not run");
         Assert.Equal(0, walker.TimesHit);
         city.Host.Advance(6);
         Assert.True(walker.Dodge.Length() < 0.1f, "the walker did not go back to the sidewalk");

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Raylib_cs;
 using Sirenway.Desktop.Settings;
 using Sirenway.Engine;
@@ -73,6 +75,56 @@ public class DesktopSettingsTests
         Assert.Single(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*"));
         Assert.Equal(damaged, File.ReadAllText(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*")[0]));
     }
+
+    private static DesktopSettings Customised()
+    {
+        var s = new DesktopSettings { WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true, MusicVolume = 0.25f, StickDeadZone = 0.3f };
+        s.BindKeyboard(Key.Space, KeyboardKey.J);
+        s.BindPad(Key.E, GamepadButton.RightFaceUp);
+        return s;
+    }
+
+    public static TheoryData<string, string, string, string> OneBadField => new()
+    {
+        // text replaced, its damaged form, what it reads as, what the log line says
+        { "\"windowWidth\": 1600", "\"windowWidth\": 99999", "windowWidth=1280", "damaged (\"windowWidth\"" },
+        { "\"musicVolume\": 0.25", "\"musicVolume\": 7", "musicVolume=0.8", "damaged (\"musicVolume\"" },
+        { "\"fullscreen\": true", "\"fullscreen\": \"yes\"", "fullscreen=False", "damaged (\"fullscreen\"" },
+        { "\"keyboard\": \"J\"", "\"keyboard\": \"Banana\"", "Space=KeyBinding { Keyboard = Space, Pad = Unknown }", "damaged (binding \"Space\"" },
+        { "\"keyboard\": \"J\"", "\"keyboard\": \"9999\"", "Space=KeyBinding { Keyboard = Space, Pad = Unknown }", "damaged (binding \"Space\"" },
+        { "\"bindings\": {", "\"bindings\": {\"Warp\": {\"keyboard\": \"K\", \"pad\": \"Unknown\"},", "", "unknown binding \"Warp\" dropped from desktop.json; everything else is kept" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadField))]
+    public void One_bad_field_or_unknown_binding_is_left_out_alone_and_the_rest_kept(string good, string bad, string readsAs, string logSays)
+    {
+        using var dir = new TempDir();
+        var file = new DesktopSettingsFile(dir.Path);
+        string text = Encoding.UTF8.GetString(DesktopSettingsFile.Serialize(Customised()));
+        Assert.Contains(good, text);
+        File.WriteAllText(file.FilePath, text.Replace(good, bad, StringComparison.Ordinal));
+        var log = new Log();
+
+        var loaded = file.Load(log);
+
+        var expected = Fields(Customised());
+        if (readsAs.Split('=', 2) is [var field, var value]) expected[field] = value;
+        Assert.Equal(expected, Fields(loaded));
+        Assert.Contains(logSays, Assert.Single(log.Lines));
+        Assert.Single(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*"));
+        var quiet = new Log();
+        Assert.Equal(expected, Fields(file.Load(quiet)));
+        Assert.Empty(quiet.Lines);
+    }
+
+    private static Dictionary<string, string> Fields(DesktopSettings s) => new()
+    {
+        ["windowWidth"] = $"{s.WindowWidth}", ["windowHeight"] = $"{s.WindowHeight}", ["windowX"] = $"{s.WindowX}", ["windowY"] = $"{s.WindowY}",
+        ["fullscreen"] = $"{s.Fullscreen}", ["musicVolume"] = s.MusicVolume.ToString(CultureInfo.InvariantCulture),
+        ["stickDeadZone"] = s.StickDeadZone.ToString(CultureInfo.InvariantCulture),
+        ["Space"] = $"{s.BindingFor(Key.Space)}", ["E"] = $"{s.BindingFor(Key.E)}", ["PadY"] = $"{s.BindingFor(Key.PadY)}",
+    };
 
     [Fact]
     public void Reset_brings_back_defaults_but_keeps_the_display_mode()

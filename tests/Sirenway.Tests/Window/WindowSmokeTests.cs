@@ -63,6 +63,40 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         Assert.Equal(700, new SettingsStore(new JsonFileSettingsStorage(config), new Log()).GetInt("TotalCash"));
     }
 
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { JsonFileSettingsStorage.FileName, [.. "{\n  \"TotalCash\": 700,\n  \"Garg"u8, 0xFF, 0xFE, .. "ePref\": 1,\n  \"MusicOn\": 0\n}\n"u8] },
+        { "desktop.json", "{\"windowWidth\": 800, \"windowHeight\": 600, \"bindings\": {\"Space\": {\"keyboard\": \"B\", \"pad\": \"Unknown\"}, \"Warp\": {\"keyboard\": \"J\", \"pad\": \"Unknown\"}}}"u8.ToArray() },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_settings_file_starts_the_game_with_its_good_values_and_one_line_about_the_rest(string name, byte[] bytes)
+    {
+        Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
+        using var dir = new TempDir();
+        string config = dir.File("config");
+        Directory.CreateDirectory(config);
+        File.WriteAllBytes(Path.Combine(config, name), bytes);
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null };
+        var run = DesktopProgram.Start(new[] { "--scene", "LevelSelection", "--frames", "30", "--mute", "--config-dir", config, "--screenshot", dir.File("shot.png") }, env, TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains(name, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(config, name + ".bad-*"));
+        var store = new SettingsStore(new JsonFileSettingsStorage(config), new Log());
+        var window = new Sirenway.Desktop.Settings.DesktopSettingsFile(config).Load(new Log());
+        if (name == JsonFileSettingsStorage.FileName)
+            Assert.Equal((700, 0), (store.GetInt("TotalCash"), store.GetInt("MusicOn", 1)));
+        else
+        {
+            Assert.Contains("\"Warp\"", run.Stderr);
+            Assert.Equal((800, 600), (PngImage.Read(dir.File("shot.png")).Width, PngImage.Read(dir.File("shot.png")).Height));
+            Assert.Equal(Raylib_cs.KeyboardKey.B, window.BindingFor(Key.Space).Keyboard);
+            Assert.DoesNotContain("Warp", File.ReadAllText(Path.Combine(config, "desktop.json")));
+        }
+    }
+
     /// <summary>The same scene on the headless host after the same 60 frames: does it show canvas, 3D, or both?</summary>
     private static (bool Ui, bool ThreeD) WhatTheSceneShows(string scene)
     {

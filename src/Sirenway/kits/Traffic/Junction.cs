@@ -23,6 +23,9 @@ public sealed class Junction
 
     public Junction(TurnTable turns) => _turns = turns;
 
+    /// <summary>The junction's lights, if it has any: cars facing red are not waiting their turn.</summary>
+    public TrafficSignal? Signal { get; internal set; }
+
     public IReadOnlyList<TrafficCar> Inside => _inside;
     public IReadOnlyList<TrafficCar> Waiting => _waiting;
 
@@ -50,7 +53,8 @@ public sealed class Junction
         foreach (var w in _waiting)
         {
             if (following) break;
-            if (w == car || w.Held || w.ArrivedAt >= car.ArrivedAt || w.CurrentLane == turn.From) continue;
+            if (w == car || w.Held || w.Yielding || w.ArrivedAt >= car.ArrivedAt || w.CurrentLane == turn.From) continue;
+            if (Signal != null && w.CurrentLane != null && Signal.LampFor(w.CurrentLane, now) != SignalLamp.Green) continue;
             if (w.CurrentLane != null && w.NextLane != null && _turns.Conflict(_turns.Get(w.CurrentLane, w.NextLane), turn)) return false;
         }
         _streak = following ? _streak + 1 : 1;

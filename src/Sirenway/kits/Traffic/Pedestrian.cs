@@ -18,6 +18,16 @@ public sealed class Pedestrian : Component
     /// <summary>Seconds left lying down after a car caught it.</summary>
     public float DownSeconds { get; internal set; }
     public int TimesHit { get; internal set; }
+    /// <summary>How many of those hits were by a traffic car (the rest by the player or a mission's car).</summary>
+    public int TimesHitByTraffic { get; internal set; }
+    /// <summary>The crossing the walker is on, or waits at the kerb of.</summary>
+    public Crossing? Crossing { get; internal set; }
+    public bool WaitingToCross { get; internal set; }
+    /// <summary>Seconds left running away from a car that came onto the pavement.</summary>
+    public float RunSeconds { get; internal set; }
+
+    internal float CrossAlong;
+    internal float WaitedSeconds;
 
     public bool Active => Loop != null && GameObject.ActiveSelf;
     public Vector3 Position => Transform.Position;

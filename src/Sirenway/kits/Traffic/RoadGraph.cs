@@ -34,6 +34,8 @@ public sealed class Road
     public Lane Forward { get; internal set; } = null!;
     public Lane Backward { get; internal set; } = null!;
     public float Length => Vector3.Distance(A.Position, B.Position);
+    /// <summary>Half the width between the kerbs: how far a car can pull over.</summary>
+    public float HalfWidth { get; set; } = 6f;
     public RoadNode Other(RoadNode n) => n == A ? B : A;
 }
 

@@ -17,6 +17,14 @@ public sealed class SidewalkLoop
     public IReadOnlyList<Vector3> Corners { get; }
     public float Perimeter { get; }
 
+    /// <summary>Distance round the loop from the first corner to corner i.</summary>
+    public float CornerDistance(int i)
+    {
+        float d = 0;
+        for (int k = 0; k < i; k++) d += Vector3.Distance(Corners[k], Corners[(k + 1) % Corners.Count]);
+        return d;
+    }
+
     /// <summary>The point and walking direction at distance s round the loop (wrapped).</summary>
     public (Vector3 Point, Vector3 Direction) At(float s)
     {

@@ -5,6 +5,9 @@ namespace Sirenway.Kits.Traffic;
 
 public enum TrafficCarState { Parked, Driving, Knocked }
 
+/// <summary>Which way a car's indicators blink.</summary>
+public enum Indicator { None, Left, Right }
+
 /// <summary>
 /// One traffic car (tag "Car"): where it is on its lane or turn, how fast it goes, and what holds it.
 /// The traffic system drives it; a hard knock hands it to the physics world.
@@ -17,6 +20,7 @@ public sealed class TrafficCar : Component
     public TrafficCarState State { get; internal set; } = TrafficCarState.Parked;
     public RigidBody Body { get; internal set; } = null!;
     internal TrafficSystem System = null!;
+    internal BoxCollider Collider = null!;
 
     /// <summary>The lane the car drives along, or has just left while it turns.</summary>
     public Lane? CurrentLane { get; internal set; }
@@ -44,6 +48,23 @@ public sealed class TrafficCar : Component
     public bool BlockedByPlayer { get; internal set; }
     public bool WaitingForJunction { get; internal set; }
 
+    /// <summary>Which way the car means to go next: the turn ahead, or towards the kerb and back out for the siren.</summary>
+    public Indicator Indicating { get; internal set; }
+    /// <summary>Making way for the siren behind it: pulling over, waiting at the kerb, or rejoining its lane.</summary>
+    public bool Yielding { get; internal set; }
+    /// <summary>How far right of its lane's centre line the car drives (pulled over, or on its way back after a knock).</summary>
+    public float SideOffset { get; internal set; }
+    /// <summary>Seconds the player has stood in the car's way.</summary>
+    public float BlockedByPlayerSeconds { get; internal set; }
+    /// <summary>The car's horn, sounded at a player who blocks it.</summary>
+    public AudioSource? Horn { get; internal set; }
+    public int HornsSounded { get; internal set; }
+
+    internal bool Rejoining;
+    internal float SideSpeed;
+    internal float HornDueAt;
+    internal Quaternion? ReturnFrom;
+    internal float ReturnBlend;
     internal double ArrivedAt;
     /// <summary>The turn the car was let into its junction for.</summary>
     internal JunctionTurn? Crossing;

@@ -5,72 +5,133 @@ namespace Sirenway.Kits.Traffic;
 
 public sealed partial class TrafficSystem
 {
+    /// <summary>Each frame a car goes as fast as the tightest of its speed caps allows.</summary>
     private void Drive(TrafficCar car, float dt)
     {
-        var lane = car.CurrentLane!;
-        var next = car.NextLane!;
-        float desired = car.CruiseSpeed;
-        bool mayCross = true;
         car.WaitingForJunction = false;
-
-        if (car.CurrentTurn == null)
-        {
-            var turn = _turns.Get(lane, next);
-            float remaining = lane.Length - car.Along;
-            float turnSpeed = turn.Kind == TurnKind.Straight ? car.CruiseSpeed : TurnSpeed;
-            desired = MathF.Min(desired, MathF.Sqrt(turnSpeed * turnSpeed + 2 * ComfortBrake * remaining));
-            if (remaining < JunctionApproach && car.InsideJunction == null)
-            {
-                var junction = _junctions[lane.To.Id];
-                if (car.WaitingAt == null)
-                {
-                    junction.Approach(car, Time.Now);
-                    car.WaitingAt = junction;
-                }
-                // Ask for the way through only when about to need it, so the junction is held briefly.
-                bool due = remaining < car.Speed * car.Speed / (2 * ComfortBrake) + 4f;
-                if (due && junction.TryEnter(car, turn, ExitHasRoom(car, next), Time.Now))
-                {
-                    car.WaitingAt = null;
-                    car.InsideJunction = junction;
-                }
-                else
-                {
-                    mayCross = false;
-                    car.WaitingForJunction = due;
-                    desired = MathF.Min(desired, StopSpeed(remaining - 1f));
-                }
-            }
-        }
-        else
-        {
-            desired = MathF.Min(desired, car.CurrentTurn.Kind == TurnKind.Straight ? car.CruiseSpeed : TurnSpeed);
-        }
-
-        var (gap, blocker) = ProbeAhead(car);
-        car.BlockedBy = blocker;
-        car.BlockedByPlayer = gap < float.MaxValue && blocker == null;
-        if (gap < float.MaxValue)
-            desired = MathF.Min(desired, MathF.Min(StopSpeed(gap - FollowGap), MathF.Max(0, gap - FollowGap)));
-        car.QueuedBehindHeld = blocker != null && gap < FollowGap + 8f && (blocker.Held || blocker.QueuedBehindHeld);
-
-        // The body's drag is what the engine pulls against: a drag the engine cannot beat above a
-        // walking pace holds the car, and any drag slows it as it would slow a rolling body.
-        float drag = MathF.Max(0, car.Body.Drag);
-        float sustainable = drag > 0 ? Accel / drag : float.MaxValue;
-        car.Held = sustainable < 1f;
-        desired = car.Held ? 0 : MathF.Min(desired, sustainable);
+        bool mayCross = true;
+        float desired = MathF.Min(car.CruiseSpeed, CornerCap(car));
+        desired = MathF.Min(desired, SirenCap(car, dt, ref mayCross));
+        // Off its centre line (pulled over, or back from a knock) a car keeps out of the junction.
+        mayCross &= MathF.Abs(car.SideOffset) < 0.3f;
+        desired = MathF.Min(desired, JunctionCap(car, ref mayCross, out float toLine));
+        desired = MathF.Min(desired, FollowCap(car, dt));
+        desired = MathF.Min(desired, DragCap(car, out float drag));
 
         float accel = Math.Clamp((desired - car.Speed) / dt, -HardBrake, Accel);
         car.Speed = MathF.Max(0, (car.Speed + accel * dt) * MathF.Max(0, 1 - drag * dt));
-        Advance(car, car.Speed * dt, mayCross);
-        Pose(car);
+        float move = car.Speed * dt;
+        if (!mayCross && toLine >= 0 && move > toLine)
+        {
+            // Never over the stop line without the way through: the last centimetres end at the line.
+            move = toLine;
+            car.Speed = 0;
+        }
+        Advance(car, move, mayCross);
+        Pose(car, dt);
+        car.Indicating = IndicatorFor(car);
 
-        if (car.Speed < 0.5f && !car.Held && !car.QueuedBehindHeld) car.StuckSeconds += dt;
+        bool purposeful = car.Held || car.QueuedBehindHeld || (car.Yielding && _sirenOn) || AtRed(car);
+        if (car.Speed < 0.5f && !purposeful) car.StuckSeconds += dt;
         else car.StuckSeconds = 0;
         bool unseen = Flat(car.At - _lastFocus).Length() > CurrentFarClip;
         if (car.StuckSeconds > 30f || (car.StuckSeconds > 20f && unseen)) Replace(car);
     }
+
+    /// <summary>Slow enough for the corner ahead, or the one the car is on.</summary>
+    private float CornerCap(TrafficCar car)
+    {
+        if (car.CurrentTurn != null) return car.CurrentTurn.Kind == TurnKind.Straight ? car.CruiseSpeed : TurnSpeed;
+        var turn = _turns.Get(car.CurrentLane!, car.NextLane!);
+        float turnSpeed = turn.Kind == TurnKind.Straight ? car.CruiseSpeed : TurnSpeed;
+        return MathF.Sqrt(turnSpeed * turnSpeed + 2 * ComfortBrake * (car.CurrentLane!.Length - car.Along));
+    }
+
+    /// <summary>Stops at the line while the lights, the junction's right of way, the player or the siren say wait.</summary>
+    private float JunctionCap(TrafficCar car, ref bool mayCross, out float toLine)
+    {
+        toLine = -1;
+        if (car.CurrentTurn != null) return float.MaxValue;
+        var lane = car.CurrentLane!;
+        float remaining = lane.Length - car.Along;
+        toLine = remaining - StopLineBack;
+        if (remaining >= JunctionApproach) return float.MaxValue;
+        var junction = _junctions[lane.To.Id];
+        bool stopsForLight = MustStopForLight(car, remaining - StopLineBack);
+        bool clearAhead = mayCross && !stopsForLight && !PlayerHoldsJunction(lane.To);
+        if (!clearAhead && car.InsideJunction != null)
+        {
+            // Let in a moment ago but the light turned or the player came: wait again like everyone else.
+            LeaveJunctions(car);
+        }
+        if (car.InsideJunction != null) return float.MaxValue;
+        if (car.WaitingAt == null)
+        {
+            junction.Approach(car, Time.Now);
+            car.WaitingAt = junction;
+        }
+        // Ask for the way through only when about to need it, so the junction is held briefly.
+        bool due = remaining < car.Speed * car.Speed / (2 * ComfortBrake) + 4f;
+        if (clearAhead && due && junction.TryEnter(car, _turns.Get(lane, car.NextLane!), ExitHasRoom(car, car.NextLane!), Time.Now))
+        {
+            car.WaitingAt = null;
+            car.InsideJunction = junction;
+            return float.MaxValue;
+        }
+        mayCross = false;
+        car.WaitingForJunction = due || stopsForLight;
+        return StopSpeed(remaining - StopLineBack);
+    }
+
+    /// <summary>Keeps the follow gap to whatever stands on the car's path.</summary>
+    private float FollowCap(TrafficCar car, float dt)
+    {
+        var (gap, blocker) = ProbeAhead(car);
+        car.BlockedBy = blocker;
+        car.BlockedByPlayer = gap < float.MaxValue && blocker == null && _player != null && Flat(_playerAt - car.At).Length() < gap + 4f;
+        car.QueuedBehindHeld = blocker != null && gap < FollowGap + 8f && (blocker.Held || blocker.QueuedBehindHeld);
+        SoundHornAtPlayer(car, dt);
+        return gap < float.MaxValue ? MathF.Min(StopSpeed(gap - FollowGap), MathF.Max(0, gap - FollowGap)) : float.MaxValue;
+    }
+
+    /// <summary>
+    /// The body's drag is what the engine pulls against: a drag the engine cannot beat above a walking
+    /// pace holds the car, and any drag slows it as it would slow a rolling body.
+    /// </summary>
+    private static float DragCap(TrafficCar car, out float drag)
+    {
+        drag = MathF.Max(0, car.Body.Drag);
+        float sustainable = drag > 0 ? Accel / drag : float.MaxValue;
+        car.Held = sustainable < 1f;
+        return car.Held ? 0 : sustainable;
+    }
+
+    /// <summary>A car the player has kept standing for a while sounds its horn, and again now and then.</summary>
+    private static void SoundHornAtPlayer(TrafficCar car, float dt)
+    {
+        bool blocked = car.BlockedByPlayer && car.Speed < 1f && !car.Yielding;
+        car.BlockedByPlayerSeconds = blocked ? car.BlockedByPlayerSeconds + dt : 0;
+        if (car.BlockedByPlayerSeconds <= HornAfter || car.BlockedByPlayerSeconds < car.HornDueAt) return;
+        car.HornDueAt = car.BlockedByPlayerSeconds + 4f;
+        car.HornsSounded++;
+        car.Horn?.PlayOneShot(car.Horn.Clip!);
+    }
+
+    private static Indicator IndicatorFor(TrafficCar car)
+    {
+        if (car.Yielding) return car.Rejoining && car.SideOffset > 0 ? Indicator.Left : Indicator.Right;
+        if (car.CurrentTurn != null) return KindToIndicator(car.CurrentTurn.Kind);
+        if (car.CurrentLane!.Length - car.Along > JunctionApproach) return Indicator.None;
+        return KindToIndicator(car.System.Turns.Get(car.CurrentLane, car.NextLane!).Kind);
+    }
+
+    private static Indicator KindToIndicator(TurnKind kind) =>
+        kind switch { TurnKind.Right => Indicator.Right, TurnKind.Left or TurnKind.UTurn => Indicator.Left, _ => Indicator.None };
+
+    private const float HornAfter = 3f;
+
+    /// <summary>How far short of its lane's end a car waits: its front clear of the zebra crossing.</summary>
+    public const float StopLineBack = 3.5f;
 
     private static float StopSpeed(float distance) => MathF.Sqrt(2 * ComfortBrake * MathF.Max(0, distance));
 
@@ -105,12 +166,24 @@ public sealed partial class TrafficSystem
     }
 
     /// <summary>Puts the car's object where its lane or turn says, facing along it, and tells its body how it moves.</summary>
-    private void Pose(TrafficCar car)
+    private void Pose(TrafficCar car, float dt = 0)
     {
         var (point, tangent) = PathSample(car, 0);
-        car.Transform.SetPositionAndRotation(point, MathUtil.LookRotation(tangent, Vector3.UnitY));
+        var right = RoadGraph.RightOf(tangent);
+        point += right * car.SideOffset;
+        var velocity = tangent * car.Speed + right * car.SideSpeed;
+        var facing = velocity.LengthSquared() > 0.25f && car.Speed > 0.5f ? Vector3.Normalize(velocity) : tangent;
+        var rotation = MathUtil.LookRotation(facing, Vector3.UnitY);
+        if (car.ReturnFrom is Quaternion from)
+        {
+            // Back from a knock: turn smoothly from how it came to rest to the way its lane runs.
+            car.ReturnBlend = MathF.Min(1, car.ReturnBlend + dt / 1.5f);
+            rotation = Quaternion.Slerp(from, rotation, car.ReturnBlend);
+            if (car.ReturnBlend >= 1) car.ReturnFrom = null;
+        }
+        car.Transform.SetPositionAndRotation(point, rotation);
         car.At = point;
-        car.Body.Velocity = tangent * car.Speed;
+        car.Body.Velocity = velocity;
     }
 
     /// <summary>The point and direction a distance ahead of the car along the path it has chosen.</summary>
@@ -133,7 +206,14 @@ public sealed partial class TrafficSystem
     /// <summary>Distance along the path to the nearest car (or the player) standing on it, and that car.</summary>
     private (float Gap, TrafficCar? Blocker) ProbeAhead(TrafficCar car)
     {
-        for (int i = 0; i < _probe.Length; i++) _probe[i] = PathSample(car, (i + 1) * ProbeStep).Point;
+        for (int i = 0; i < _probe.Length; i++)
+        {
+            float ahead = (i + 1) * ProbeStep;
+            var (point, tangent) = PathSample(car, ahead);
+            // A car off its centre line looks along its own line first, easing back to the lane's.
+            float offset = car.SideOffset * MathF.Max(0, 1 - ahead / 20f);
+            _probe[i] = point + RoadGraph.RightOf(tangent) * offset;
+        }
         var state = new ProbeState { Self = car, System = this, Gap = float.MaxValue };
         _grid.Query(car.At, LookAhead + ProbeRadius, ref state, static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
         return (state.Gap, state.Blocker);

@@ -97,6 +97,10 @@ public sealed partial class TrafficSystem
         car.StuckSeconds = 0;
         car.Held = false;
         car.QueuedBehindHeld = false;
+        car.Yielding = car.Rejoining = false;
+        car.SideOffset = car.SideSpeed = 0;
+        car.ReturnFrom = null;
+        car.BlockedByPlayerSeconds = car.HornDueAt = 0;
         car.Body.IsKinematic = true;
         car.Body.AngularVelocity = Vector3.Zero;
         Pose(car);
@@ -135,6 +139,9 @@ public sealed partial class TrafficSystem
         walker.Dodge = Vector3.Zero;
         walker.Dodging = false;
         walker.DownSeconds = 0;
+        walker.Crossing = null;
+        walker.WaitingToCross = false;
+        walker.RunSeconds = 0;
         PosePedestrian(walker);
         walker.GameObject.SetActive(true);
     }

@@ -46,6 +46,8 @@ public sealed partial class TrafficSystem : Component
     private readonly List<TrafficCar?> _gridCars = new();
     private readonly List<Vector3> _gridVelocity = new();
     private Junction[] _junctions = Array.Empty<Junction>();
+    private List<Crossing> _crossings = new();
+    private readonly Dictionary<(SidewalkLoop, int), List<Crossing>> _crossingsFrom = new();
     private Random _random = null!;
     private Transform? _player;
     private Vector3 _playerAt;
@@ -54,6 +56,8 @@ public sealed partial class TrafficSystem : Component
 
     public IReadOnlyList<TrafficCar> Cars => _cars;
     public IReadOnlyList<Pedestrian> Pedestrians => _pedestrians;
+    /// <summary>The zebra crossings beside the junctions, each way over.</summary>
+    public IReadOnlyList<Crossing> Crossings => _crossings;
     public Junction JunctionAt(RoadNode node) => _junctions[node.Id];
     public TurnTable Turns => _turns;
     public int ReplacedCars { get; private set; }
@@ -70,9 +74,26 @@ public sealed partial class TrafficSystem : Component
         for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction(_turns);
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));
         for (int i = 0; i < PedestrianCount; i++) _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
+        IndexSignals();
+        _crossings = Crossing.Find(Sidewalks, Roads);
+        foreach (var c in _crossings)
+        {
+            if (!_crossingsFrom.TryGetValue((c.FromLoop, c.FromCorner), out var list)) _crossingsFrom[(c.FromLoop, c.FromCorner)] = list = new();
+            list.Add(c);
+        }
     }
 
+    /// <summary>Milliseconds the last frame's traffic update took, for the benchmark.</summary>
+    public double LastUpdateMilliseconds { get; private set; }
+
     protected override void Update()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateTraffic();
+        LastUpdateMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void UpdateTraffic()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0 || _cars.Count + _pedestrians.Count == 0) return;
@@ -86,6 +107,7 @@ public sealed partial class TrafficSystem : Component
             _filled = true;
         }
         _lastFocus = focus;
+        ReadSiren();
         foreach (var car in _cars)
             if (car.State != TrafficCarState.Parked) car.At = car.Transform.Position;
         BuildGrid();
@@ -96,9 +118,33 @@ public sealed partial class TrafficSystem : Component
         }
         RemoveFar(focus, force: false);
         FillCars(focus, CurrentFarClip + 10f, maxPerFrame: 6);
+        KeepBodiesNear(focus);
         foreach (var p in _pedestrians)
             if (p.Active) WalkPedestrian(p, dt);
         FillPedestrians(focus, CurrentFarClip + 5f, maxPerFrame: 4);
+    }
+
+    /// <summary>How near the player (or a named obstacle) a car must be to carry a body in the physics world.</summary>
+    public const float PhysicsReach = 75f;
+    private const float ObstacleReach = 45f;
+
+    /// <summary>
+    /// Only cars near the player's car or an obstacle the scene names carry a body: a kinematic car meets
+    /// nothing else, and leaving the rest out keeps the broad phase the size of the neighbourhood, not of the traffic.
+    /// </summary>
+    private void KeepBodiesNear(Vector3 focus)
+    {
+        foreach (var car in _cars)
+        {
+            if (car.State != TrafficCarState.Driving) continue;
+            float margin = car.Body.Enabled ? 15f : 0f;
+            bool wanted = Flat(car.At - focus).Length() < PhysicsReach + margin;
+            foreach (var o in Obstacles)
+                wanted |= o.GameObject.ActiveInHierarchy && Flat(car.At - o.Position).Length() < ObstacleReach + margin;
+            if (wanted == car.Body.Enabled) continue;
+            car.Collider.Enabled = wanted;
+            car.Body.Enabled = wanted;
+        }
     }
 
     /// <summary>The player's car when one is driven, else the focus the scene keeps, else the origin.</summary>
@@ -122,6 +168,13 @@ public sealed partial class TrafficSystem : Component
             _gridCars.Add(car);
             _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
+        foreach (var p in _pedestrians)
+            if (p.Active && p.Crossing != null && !p.WaitingToCross && p.DownSeconds <= 0)
+            {
+                _grid.Add(p.Position);
+                _gridCars.Add(null);
+                _gridVelocity.Add(Vector3.Zero);
+            }
         if (_player != null) AddObstacle(_player, _playerAt);
         foreach (var o in Obstacles)
             if (o.GameObject.ActiveInHierarchy && o != _player) AddObstacle(o, o.Position);
@@ -145,6 +198,7 @@ public sealed partial class TrafficSystem : Component
         var velocity = car.Transform.Forward * car.Speed;
         LeaveJunctions(car);
         car.State = TrafficCarState.Knocked;
+        car.Collider.Enabled = car.Body.Enabled = true;
         car.KnockedSeconds = 0;
         car.RestSeconds = 0;
         car.Body.IsKinematic = false;
@@ -169,6 +223,7 @@ public sealed partial class TrafficSystem : Component
         // A wreck stays where it came to rest while the player can see it; unseen, it makes way for a new car.
         bool unseen = Flat(car.At - focus).Length() > CurrentFarClip;
         if ((unseen && (car.RestSeconds > 2f || car.KnockedSeconds > 10f)) || car.At.Y < -3f) Replace(car);
+        else if (!unseen && car.State == TrafficCarState.Knocked) TryReturnToLane(car);
     }
 
     /// <summary>Takes the car out of the world; the next fill brings it back somewhere unseen.</summary>

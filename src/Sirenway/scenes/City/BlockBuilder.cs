@@ -25,6 +25,7 @@ public static class BlockBuilder
     {
         var block = world.CreateObject(name, parent).Transform;
         CityProps.Flat(world, name + "Sidewalk", block, min, max, 0.015f, Pavement, Surface.Sidewalk);
+        layout.Sidewalks.Add((min, max));
         StreetLight(world, block, layout, name + "LightA", min + new Vector2(0.8f, 0.8f));
         StreetLight(world, block, layout, name + "LightB", max - new Vector2(0.8f, 0.8f));
         float c = CityPlan.SidewalkWidth / 2;

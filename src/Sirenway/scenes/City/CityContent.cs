@@ -23,6 +23,8 @@ public static class CityContent
         LandmarkBuilder.Harbour(world, root, layout, random);
         layout.Landmarks["Downtown"] = Vector3.Zero;
         AddRoadSpots(layout);
+        // After the road spots, so the places the missions start from stay where they were.
+        BridgeBuilder.Build(world, root, layout);
 
         layout.TrafficSystem = world.CreateObject("TrafficSystem");
         layout.Traffic = layout.TrafficSystem.AddComponent(new TrafficSystem
@@ -33,7 +35,10 @@ public static class CityContent
             CarCount = carCount,
             PedestrianCount = pedestrianCount,
         });
+        layout.Traffic.Signals.AddRange(TrafficLightBuilder.Signals(layout.Roads));
+        TrafficLightBuilder.Draw(world, root, layout, layout.Traffic);
         layout.Traffic.CreatePool();
+        CrossingBuilder.Draw(world, root, layout, layout.Traffic);
         return layout;
     }
 

@@ -41,6 +41,12 @@ public sealed class CityLayout
     /// <summary>More places on the roads, in the driving direction, for anything that has to appear on a road.</summary>
     public List<CitySpot> SpawnPoints { get; } = new();
 
+    /// <summary>The zebra crossings as painted, one way over each.</summary>
+    public List<Crossing> Crossings { get; } = new();
+
+    /// <summary>The sidewalk round each block: its outer rectangle; the walk is the strip of sidewalk width inside it.</summary>
+    public List<(Vector2 Min, Vector2 Max)> Sidewalks { get; } = new();
+
     /// <summary>Buildings and other solid blocks standing on the ground.</summary>
     public List<Footprint> Solids { get; } = new();
 

@@ -24,6 +24,7 @@ public static class DirectorContent
         HudContent.Build(world, director);
         PanelContent.Build(world, director, places);
         SoundContent.Build(world, director);
+        if (city.Traffic != null) city.Traffic.Siren = director.siren;
         AuthorLook(world, director);
         return director;
     }

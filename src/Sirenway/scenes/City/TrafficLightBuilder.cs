@@ -1,0 +1,109 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Traffic;
+
+namespace Sirenway.Scenes.City;
+
+/// <summary>
+/// Lights at the junctions of the main avenues: a pole at every stop line, its dark housing with three
+/// unlit lamps built once, and one glowing lamp the city moves to the lit slot.
+/// </summary>
+public static class TrafficLightBuilder
+{
+    private static readonly Color Pole = Color.FromBytes(56, 60, 66);
+    private static readonly Color Housing = Color.FromBytes(28, 30, 34);
+    private static readonly Color Unlit = Color.FromBytes(60, 62, 58);
+    private const float PoleHeight = 4.2f;
+
+    /// <summary>Avenues run along these grid lines; every junction on one gets lights.</summary>
+    public static bool OnAvenue(int i, int j) => i is -3 or 0 or 3 || j == 0;
+
+    /// <summary>Signals for every avenue junction, offset along the avenue so a green wave runs its length.</summary>
+    public static List<TrafficSignal> Signals(RoadGraph roads)
+    {
+        var list = new List<TrafficSignal>();
+        foreach (var node in roads.Nodes)
+        {
+            if (node.Roads.Count < 3) continue;
+            int i = (int)MathF.Round(node.Position.X / CityPlan.Spacing), j = (int)MathF.Round(node.Position.Z / CityPlan.Spacing);
+            if (MathF.Abs(node.Position.X - CityPlan.Line(i)) > 0.5f || MathF.Abs(node.Position.Z - CityPlan.Line(j)) > 0.5f) continue;
+            if (!OnAvenue(i, j)) continue;
+            list.Add(new TrafficSignal(node, ((i + j) * 5.5f % TrafficSignal.Cycle + TrafficSignal.Cycle) % TrafficSignal.Cycle));
+        }
+        return list;
+    }
+
+    /// <summary>Poles and housings under the city; the lit lamps under a root of their own, as they change.</summary>
+    public static void Draw(World world, Transform cityRoot, CityLayout layout, TrafficSystem traffic)
+    {
+        var root = world.CreateObject("TrafficLightPoles", cityRoot).Transform;
+        var lampsRoot = world.CreateObject("TrafficLights");
+        var lamps = lampsRoot.AddComponent(new TrafficLightLamps { Traffic = traffic });
+        foreach (var signal in traffic.Signals)
+            foreach (var lane in signal.Node.Incoming)
+            {
+                var right = RoadGraph.RightOf(lane.Direction);
+                var foot = lane.End + right * (lane.Road.HalfWidth - CityPlan.LaneOffset + 0.9f);
+                foot.Y = lane.End.Y;
+                string name = $"Signal{signal.Node.Id}_{lane.Id}";
+                var pole = world.CreateObject(name, root);
+                pole.Transform.LocalPosition = foot + new Vector3(0, PoleHeight / 2, 0);
+                pole.AddComponent(new BoxCollider { Size = new Vector3(0.3f, PoleHeight, 0.3f) });
+                CityProps.Decor(world, name + "Pole", pole.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.2f, PoleHeight, 0.2f), Pole);
+                layout.Solids.Add(new Footprint(new Vector2(foot.X - 0.15f, foot.Z - 0.15f), new Vector2(foot.X + 0.15f, foot.Z + 0.15f), PoleHeight));
+                // The head faces the traffic it speaks to, a little out over the road.
+                var face = -lane.Direction with { Y = 0 };
+                var head = foot - right * 0.5f + new Vector3(0, PoleHeight + 0.55f, 0);
+                CityProps.Decor(world, name + "Housing", root, MeshShape.Box, head, new Vector3(0.45f, 1.3f, 0.45f), Housing);
+                for (int k = 0; k < 3; k++)
+                    CityProps.Decor(world, $"{name}Lamp{k}", root, MeshShape.Sphere, head + face * 0.2f + Slot(k), new Vector3(0.3f), Unlit);
+                var lit = world.CreateObject(name + "Lit", lampsRoot.Transform);
+                lit.Transform.LocalScale = new Vector3(0.34f);
+                var renderer = lit.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false });
+                lamps.Add(signal, lane, lit.Transform, renderer, head + face * 0.23f);
+            }
+    }
+
+    /// <summary>Red on top, amber in the middle, green below.</summary>
+    internal static Vector3 Slot(int lamp) => new(0, 0.4f - 0.4f * lamp, 0);
+}
+
+/// <summary>Moves each light's glowing lamp to the slot its signal says is lit, in the lamp's colour.</summary>
+public sealed class TrafficLightLamps : Component
+{
+    public TrafficSystem Traffic = null!;
+    private readonly List<(TrafficSignal Signal, Lane Lane, Transform Lamp, MeshRenderer Renderer, Vector3 Head, SignalLamp Shown)> _lamps = new();
+
+    private static readonly Color[] Colours = { Color.FromBytes(255, 40, 30), Color.FromBytes(255, 170, 20), Color.FromBytes(40, 255, 90) };
+
+    public int Count => _lamps.Count;
+
+    internal void Add(TrafficSignal signal, Lane lane, Transform lamp, MeshRenderer renderer, Vector3 head)
+    {
+        _lamps.Add((signal, lane, lamp, renderer, head, (SignalLamp)(-1)));
+        Show(_lamps.Count - 1, signal.LampFor(lane, 0));
+    }
+
+    /// <summary>The lamp a light shows now, as drawn.</summary>
+    public SignalLamp Shown(int index) => _lamps[index].Shown;
+    public Lane LaneOf(int index) => _lamps[index].Lane;
+
+    protected override void Update()
+    {
+        double now = Time.Now;
+        for (int i = 0; i < _lamps.Count; i++)
+        {
+            var lamp = _lamps[i].Signal.LampFor(_lamps[i].Lane, now);
+            if (lamp != _lamps[i].Shown) Show(i, lamp);
+        }
+    }
+
+    private void Show(int i, SignalLamp lamp)
+    {
+        var l = _lamps[i];
+        int slot = lamp switch { SignalLamp.Red => 0, SignalLamp.Amber => 1, _ => 2 };
+        l.Lamp.LocalPosition = l.Head + TrafficLightBuilder.Slot(slot);
+        l.Renderer.Color = Colours[slot];
+        _lamps[i] = l with { Shown = lamp };
+    }
+}

@@ -78,12 +78,15 @@ public class PeopleLookTests
     {
         var city = CityWorld.Create(cars: 0, pedestrians: 20);
         city.Host.Advance(4);
-        var walking = city.Traffic.Pedestrians.Where(p => p.Active && p.DownSeconds <= 0).ToList();
-        Assert.NotEmpty(walking);
+        // Those standing at a kerb to cross stand still, and their limbs rest.
+        bool Walking(Kits.Traffic.Pedestrian p) => p.Active && p.DownSeconds <= 0 && !p.WaitingToCross;
+        var walking = city.Traffic.Pedestrians.Where(Walking).ToList();
+        Assert.True(walking.Count > 5);
         var phases = walking.Select(p => p.GetComponent<FigureLook>()!.StridePhase).ToArray();
         city.Host.Advance(0.3);
         for (int i = 0; i < walking.Count; i++)
         {
+            if (!Walking(walking[i])) continue;
             var look = walking[i].GetComponent<FigureLook>()!;
             Assert.True(look.Swing > 0.3f, $"{walking[i].GameObject.Name} swings {look.Swing}");
             Assert.NotEqual(phases[i], look.StridePhase);

@@ -30,6 +30,9 @@ public sealed class MissionPlaythrough
 
     public IPlayerSeat Seat { get; }
     public MissionDriver Driver { get; }
+
+    /// <summary>When set, a mission's drive and chase follow what the screen shows instead of the road plan.</summary>
+    public RouteFollower? Follower { get; set; }
     private static GameManager2025 Director => GameManager2025.Instance;
     private World World => Seat.World;
 
@@ -68,8 +71,11 @@ public sealed class MissionPlaythrough
     }
 
     /// <summary>Drives to the level's end volume until the car is stopped there.</summary>
-    public void DriveToTheEnd(GameObject end) =>
-        Driver.DriveTo(() => end.Transform.Position, () => CarBody.IsKinematic, 200);
+    public void DriveToTheEnd(GameObject end)
+    {
+        if (Follower != null) Follower.Follow(() => CarBody.IsKinematic, 200);
+        else Driver.DriveTo(() => end.Transform.Position, () => CarBody.IsKinematic, 200);
+    }
 
     /// <summary>Rams the chased car three times, backing off after each ram.</summary>
     public void Chase(GameObject chased)
@@ -77,7 +83,8 @@ public sealed class MissionPlaythrough
         for (int ram = 0; ram < 3 && chased.ActiveSelf; ram++)
         {
             int health = Director.maxHealth;
-            Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf, 200, cruise: 26f, ramSpeed: 26f);
+            if (Follower != null) Follower.Follow(() => Director.maxHealth != health || !chased.ActiveSelf, 200, toBeacon: true);
+            else Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf, 200, cruise: 26f, ramSpeed: 26f);
             Driver.Reverse(1.0);
         }
     }
@@ -109,8 +116,7 @@ public sealed class MissionPlaythrough
     public void PlayTheFirstMission()
     {
         ThroughTheCutScene();
-        var end = World.Find("EndPointLvl1")!;
-        Driver.DriveTo(() => end.Transform.Position, () => CarBody.IsKinematic, 200);
+        DriveToTheEnd(World.Find("EndPointLvl1")!);
         Seat.RunUntil(() => Director.completep.ActiveSelf, 30, "the complete panel");
     }
 

@@ -14,10 +14,10 @@ using Sirenway.WindowPlay;
 // panel, with real X input: the keys, the chosen controller type's on-screen control under the mouse,
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
-const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--shots DIR] [--config-dir DIR] [--realtime]";
+const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] [--shots DIR] [--config-dir DIR] [--realtime]";
 int level = -1;
 MobileControllerType? controller = null;
-bool controllerGiven = false, realtime = false;
+bool controllerGiven = false, realtime = false, followRoute = false;
 string? shots = null, configDir = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -33,6 +33,15 @@ for (int i = 0; i < args.Length; i++)
             if (c == "keys") controller = null;
             else if (int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t is >= 0 and <= 3) controller = (MobileControllerType)t;
             else controllerGiven = false;
+            break;
+        case "--driver":
+            string? d = Next();
+            if (d is not ("script" or "route"))
+            {
+                Console.Error.WriteLine(usage);
+                return 2;
+            }
+            followRoute = d == "route";
             break;
         case "--shots": shots = Next(); break;
         case "--config-dir": configDir = Next(); break;
@@ -66,7 +75,7 @@ host.Open(audio =>
 using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();
-string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}";
+string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}{(followRoute ? ", following the route" : "")}";
 if (shots != null)
 {
     Directory.CreateDirectory(shots);
@@ -84,6 +93,8 @@ try
     seat.RunUntil(() => GameManager2025.Instance != null, 10, "the gameplay scene");
     GameManager2025.Instance.SetMobileController(controller is MobileControllerType chosen ? (int)chosen : 0);
     var play = new MissionPlaythrough(seat, controller);
+    // The route follower drives with the keys, whatever control the mission was given.
+    if (followRoute) play.Follower = new RouteFollower(seat);
     if (level == 0) play.PlayTheFirstMission();
     else play.PlayFromItsOffer(level);
     int cash = settings.GetInt(StoredKeys.TotalCash, 0);

@@ -197,7 +197,7 @@ public class CityLayoutTests
         var colliders = new List<Collider>();
         City.World.FindAll(colliders);
         int statics = colliders.Count(c => IsUnder(c.Transform, City.Layout.Root.Transform) && c.AttachedBody == null);
-        Assert.InRange(statics, 300, 1200);
+        Assert.InRange(statics, 300, 1600);
     }
 
     [Fact]

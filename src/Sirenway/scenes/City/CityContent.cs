@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Traffic;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.City;
 
@@ -21,6 +22,7 @@ public static class CityContent
         var loops = new List<SidewalkLoop>();
         BuildBlocks(world, root, layout, loops, random);
         LandmarkBuilder.Harbour(world, root, layout, random);
+        QuayKerb(world, root, layout);
         layout.Landmarks["Downtown"] = Vector3.Zero;
         AddRoadSpots(layout);
         // After the road spots, so the places the missions start from stay where they were.
@@ -54,6 +56,8 @@ public static class CityContent
                 int size = kind == BlockKind.Stadium ? 2 : 1;
                 var (min, max) = CityPlan.BlockRect(i, j, size, size);
                 var block = BlockBuilder.Ground(world, blocks, layout, loops, $"Block{i}_{j}", min, max);
+                var inner = new Vector2(CityPlan.SidewalkWidth);
+                Kerbs.Ring(world, block, layout, $"Block{i}_{j}", min + inner, max - inner, WaysIn(kind, min, max));
                 switch (kind)
                 {
                     case BlockKind.Buildings:
@@ -77,11 +81,32 @@ public static class CityContent
             }
     }
 
-    /// <summary>Places on the roads, facing the way their lane runs, spread over the whole city.</summary>
+    /// <summary>The openings in a block's barrier: the police station's lot entrance and the hill's ramps.</summary>
+    private static Gap[] WaysIn(BlockKind kind, Vector2 min, Vector2 max)
+    {
+        float cx = (min.X + max.X) / 2, cz = (min.Y + max.Y) / 2;
+        return kind switch
+        {
+            BlockKind.PoliceStation => new[] { new Gap(Side.South, cx - 12, cx + 12) },
+            BlockKind.Hills => new[] { new Gap(Side.West, cz - 11, cz + 11), new Gap(Side.East, cz - 11, cz + 11) },
+            _ => Array.Empty<Gap>(),
+        };
+    }
+
+    /// <summary>Along the quay's edge at the harbour road, open where the pier leads out.</summary>
+    private static void QuayKerb(World world, Transform root, CityLayout layout)
+    {
+        float edge = CityPlan.Extent + CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth;
+        float reach = CityPlan.Extent + CityPlan.RoadHalfWidth;
+        Kerbs.Along(world, root, layout, "QuayKerb", Side.South, -reach, reach, edge, edge + Kerbs.Thickness, new Gap(Side.South, -12, 12));
+    }
+
+    /// <summary>Places on the roads, facing the way their lane runs: the missions' starts, and spawn places spread over the whole city.</summary>
     private static void AddRoadSpots(CityLayout layout)
     {
         var lanes = layout.Roads.Lanes;
-        for (int k = 0; k < 8; k++) layout.MissionStarts.Add(SpotOn(lanes[(k * 97 + 11) % lanes.Count], $"MissionStart{k}"));
+        foreach (var mission in MissionTable.Rows)
+            layout.MissionStarts.Add(new CitySpot($"MissionStart{mission.Number}", mission.Start.InLane, mission.Start.Heading));
         for (int k = 0; k < 16; k++) layout.SpawnPoints.Add(SpotOn(lanes[(k * 61 + 29) % lanes.Count], $"Spawn{k}"));
     }
 

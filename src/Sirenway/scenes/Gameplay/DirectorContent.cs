@@ -2,6 +2,7 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Gameplay.Director;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.Gameplay;
 
@@ -11,18 +12,16 @@ namespace Sirenway.Scenes.Gameplay;
 /// </summary>
 public static class DirectorContent
 {
-    public const int Levels = 8;
-
     /// <summary>The look the scene is authored with, the middle memory tier's; the director changes it by device memory.</summary>
     public const float AuthoredFarClip = 120f;
 
     public static GameManager2025 Build(World world, CityLayout city, Fleet fleet)
     {
         var director = world.CreateObject("GameManager2025").AddComponent<GameManager2025>();
-        var places = MissionPlaces.All;
-        WorldContent.Build(world, director, city, fleet, places);
+        var missions = MissionTable.Rows;
+        WorldContent.Build(world, director, city, fleet, missions);
         HudContent.Build(world, director);
-        PanelContent.Build(world, director, places);
+        PanelContent.Build(world, director, missions);
         SoundContent.Build(world, director);
         if (city.Traffic != null) city.Traffic.Siren = director.siren;
         AuthorLook(world, director);

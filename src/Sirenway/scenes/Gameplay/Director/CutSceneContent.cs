@@ -2,8 +2,8 @@ using System.Numerics;
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Kits.Looks;
-using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
@@ -16,17 +16,17 @@ public static class CutSceneContent
     /// <summary>The caption band sits above the HUD and below the cut-scene controls.</summary>
     public const int CaptionSortOrder = 12;
 
-    public static GameObject[] BuildLevels(World world, GameManager2025 director, IReadOnlyList<MissionPlace> places)
+    public static GameObject[] BuildLevels(World world, GameManager2025 director, IReadOnlyList<MissionRow> missions)
     {
-        var roots = new GameObject[places.Count];
-        for (int level = 0; level < places.Count; level++)
+        var roots = new GameObject[missions.Count];
+        for (int level = 0; level < missions.Count; level++)
         {
             var root = world.CreateObject($"Level{level}");
             var cut = world.CreateObject($"CutScene{level}", root.Transform);
             int l = level;
             // The missions decide where each level waits; the cut scene goes there when it shows.
             cut.AddComponent(new CutScenePlace { Place = () => l < director.startp.Length ? director.startp[l]?.Transform : null });
-            BuildShot(world, cut, places[level], level);
+            BuildShot(world, cut, missions[level]);
             cut.SetActive(false);
             root.SetActive(false);
             roots[level] = root;
@@ -34,8 +34,10 @@ public static class CutSceneContent
         return roots;
     }
 
-    private static void BuildShot(World world, GameObject cut, MissionPlace place, int level)
+    private static void BuildShot(World world, GameObject cut, MissionRow mission)
     {
+        var place = mission.Shot;
+        int level = mission.Number;
         var camera = world.CreateObject($"CutSceneCamera{level}", cut.Transform);
         camera.AddComponent(new Camera { Depth = CameraDepth, FieldOfView = 55f, FarClip = 400f });
         camera.AddComponent(new CutSceneShot
@@ -43,7 +45,7 @@ public static class CutSceneContent
             From = place.Scene + place.CameraFrom,
             To = place.Scene + place.CameraTo,
             Focus = place.Scene + new Vector3(0, 1.5f, 0),
-            Duration = place.Hold,
+            Duration = mission.Hold,
         });
 
         var actors = world.CreateObject($"CutSceneActors{level}", cut.Transform);
@@ -59,7 +61,7 @@ public static class CutSceneContent
             if (a.Shape == MeshShape.Person) CarLooks.Walk(actor);
         }
 
-        var (title, brief) = MissionTitles.For(level);
+        var (title, brief) = (mission.Title, mission.Briefing);
         var canvas = world.CreateObject($"CutSceneCaption{level}", cut.Transform);
         canvas.AddComponent(new UiCanvas { SortOrder = CaptionSortOrder });
         var band = UiFactory.Panel(canvas.Transform, $"CaptionBand{level}", new UiRect(0, 560, UiSystem.CanvasWidth, 110), Palette.PanelDark, blocksPointer: false);

@@ -2,6 +2,7 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Director;
@@ -15,12 +16,12 @@ public static class PanelContent
     public const int SortOrder = 20;
     public const int OverlaySortOrder = 40;
 
-    public static void Build(World world, GameManager2025 director, IReadOnlyList<MissionPlace> places)
+    public static void Build(World world, GameManager2025 director, IReadOnlyList<MissionRow> missions)
     {
         var canvas = UiFactory.Canvas(world, "Panels", SortOrder);
         var t = canvas.Transform;
-        string[] titles = Enumerable.Range(0, places.Count).Select(l => MissionTitles.For(l).Title).ToArray();
-        string[] briefings = Enumerable.Range(0, places.Count).Select(l => MissionTitles.For(l).Brief).ToArray();
+        string[] titles = missions.Select(m => m.Title).ToArray();
+        string[] briefings = missions.Select(m => m.Briefing).ToArray();
 
         director.InstPanelMissions = new[] { Instruction(t), Offer(t, director, titles, briefings) };
         director.CallPanel = Call(t, director, titles, briefings);

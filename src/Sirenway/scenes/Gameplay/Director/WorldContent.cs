@@ -4,6 +4,7 @@ using Sirenway.Engine;
 using Sirenway.Kits.Minimap;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
@@ -15,16 +16,16 @@ public static class WorldContent
 {
     public static readonly Color RouteColor = new(0.2f, 0.85f, 1f);
 
-    public static void Build(World world, GameManager2025 director, CityLayout city, Fleet fleet, IReadOnlyList<MissionPlace> places)
+    public static void Build(World world, GameManager2025 director, CityLayout city, Fleet fleet, IReadOnlyList<MissionRow> missions)
     {
-        int levels = places.Count;
-        director.startdelay = places.Select(p => p.Hold).ToArray();
+        int levels = missions.Count;
+        director.startdelay = missions.Select(m => m.Hold).ToArray();
         // Where each level waits, starts in the open world and leads to belongs to the missions' places:
         // the mission content fills these slots.
         director.startp = new GameObject[levels];
         director.StartPosRandom = new GameObject[levels];
         director.completePoints = new GameObject[levels];
-        director.Level = CutSceneContent.BuildLevels(world, director, places);
+        director.Level = CutSceneContent.BuildLevels(world, director, missions);
 
         var route = world.CreateObject("MiniMapRoute");
         var roads = city.Roads;

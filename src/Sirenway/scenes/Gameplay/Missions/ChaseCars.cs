@@ -12,23 +12,16 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 /// <summary>The chased car of each chase level: a getaway car on a loop of its own, inactive until armed.</summary>
 internal static class ChaseCars
 {
-    // chaseCar element, its level, and its colour.
-    private static readonly (int Element, int Level, Color Paint)[] Cars =
-    {
-        (0, 7, Color.FromBytes(30, 30, 34)),
-        (1, 2, Color.FromBytes(200, 120, 20)),
-        (2, 4, Color.FromBytes(120, 20, 140)),
-        (3, 5, Color.FromBytes(20, 130, 120)),
-        (4, 6, Color.FromBytes(170, 20, 30)),
-    };
-
     public static void Build(MissionScene scene)
     {
         var director = scene.Director;
         var group = scene.Group("ChaseCars");
-        var built = new GameObject[5];
-        foreach (var (element, level, paint) in Cars)
+        var chases = MissionTable.Where(m => m.Chased != null).ToArray();
+        var built = new GameObject[chases.Length];
+        foreach (var mission in chases)
         {
+            int level = mission.Number;
+            var (element, paint) = mission.Chased!;
             var loop = scene.Sites.ChaseLoop(level);
             var car = scene.World.CreateObject("ChaseCar" + level, group.Transform);
             car.Tag = Tags.ChaseGari;
@@ -57,6 +50,6 @@ internal static class ChaseCars
             built[element] = car;
             if (level < director.completePoints.Length) director.completePoints[level] = car;
         }
-        director.chaseCar = MissionScene.Fill(director.chaseCar, 5, i => built[i]);
+        director.chaseCar = MissionScene.Fill(director.chaseCar, built.Length, i => built[i]);
     }
 }

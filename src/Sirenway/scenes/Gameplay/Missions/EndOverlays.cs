@@ -8,40 +8,29 @@ using Sirenway.Scenes.Common;
 namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
-/// The end-of-mission overlays endSceneUI[1..7]: each a view of the place it ended with a caption.
-/// Level 1's runs 42 seconds and is a small scene of its own (<see cref="ArrestScene"/>).
+/// The end-of-mission overlays endSceneUI[1..7]: each a view of the place it ended with its caption.
+/// The arrest runs 42 seconds and is a small scene of its own (<see cref="ArrestScene"/>).
 /// </summary>
 internal static class EndOverlays
 {
-    private static readonly string[] Captions =
-    {
-        "",
-        "The gang is under arrest",
-        "Shooters down - the street is safe",
-        "Hideout cleared",
-        "Shooters down - the convoy is stopped",
-        "Shooters down - the smugglers are finished",
-        "Getaway car stopped - suspect in custody",
-        "Getaway car stopped - the boss is caught",
-    };
-
     public static void Build(MissionScene scene)
     {
         var director = scene.Director;
-        var overlays = new GameObject[8];
-        for (int level = 1; level <= 7; level++)
+        var overlays = new GameObject[MissionTable.Count];
+        foreach (var mission in MissionTable.Where(m => m.Ending != MissionEnding.FirstMissionEnd))
         {
+            int level = mission.Number;
             var canvas = scene.Canvas("endSceneUI" + level, 6, active: false);
             UiFactory.Panel(canvas.Transform, "endSceneUI" + level + "BarTop", new UiRect(0, 0, UiSystem.CanvasWidth, 80), Color.Black, blocksPointer: false);
             UiFactory.Panel(canvas.Transform, "endSceneUI" + level + "BarBottom", new UiRect(0, UiSystem.CanvasHeight - 110, UiSystem.CanvasWidth, 110), Color.Black, blocksPointer: false);
-            var caption = UiFactory.Text(canvas.Transform, "endSceneUI" + level + "Caption", new UiRect(0, UiSystem.CanvasHeight - 95, UiSystem.CanvasWidth, 60), Captions[level], 34, TextAlign.Center, Palette.Gold, bold: true);
-            var focus = Focus(scene, level);
-            if (level == 1) ArrestScene.Build(scene, canvas, caption, focus);
-            else if (level is 6 or 7) CaughtCarScene(scene, canvas, level);
+            var caption = UiFactory.Text(canvas.Transform, "endSceneUI" + level + "Caption", new UiRect(0, UiSystem.CanvasHeight - 95, UiSystem.CanvasWidth, 60), mission.Caption, 34, TextAlign.Center, Palette.Gold, bold: true);
+            var focus = Focus(scene, mission);
+            if (mission.Ending == MissionEnding.ArrestScene) ArrestScene.Build(scene, canvas, caption, focus);
+            else if (mission.Ending == MissionEnding.CaughtCar) CaughtCarScene(scene, canvas, level);
             else scene.ViewCamera("endSceneUI" + level + "View", focus + new Vector3(14, 9, -14), focus, canvas.Transform);
             overlays[level] = canvas;
         }
-        director.endSceneUI = MissionScene.Fill(director.endSceneUI, 8, i => overlays[i]);
+        director.endSceneUI = MissionScene.Fill(director.endSceneUI, MissionTable.Count, i => overlays[i]);
     }
 
     /// <summary>A chase's end: the stopped getaway car in front of the player's car, its driver out with raised hands.</summary>
@@ -62,16 +51,16 @@ internal static class EndOverlays
     }
 
     /// <summary>What each overlay looks at: the end point, the finale's street, or the chased car.</summary>
-    private static Vector3 Focus(MissionScene scene, int level)
+    private static Vector3 Focus(MissionScene scene, MissionRow mission)
     {
         var director = scene.Director;
-        if (level == 1) return scene.Sites.Level1End;
-        if (level is 2 or 3 or 4 or 5)
+        if (mission.Finale is { } finale)
         {
-            int start = level - 2;
-            return start < director.shootingPlayerPos.Length ? director.shootingPlayerPos[start].Position : scene.Sites.FinaleStart(level);
+            int start = finale.WalkerStart;
+            return start < director.shootingPlayerPos.Length ? director.shootingPlayerPos[start].Position : scene.Sites.FinaleStart(mission);
         }
-        return scene.Sites.ChaseLoop(level)[0];
+        if (mission.IsChase) return scene.Sites.ChaseLoop(mission.Number)[0];
+        return mission.Destination.OnCentre;
     }
 }
 

@@ -4,20 +4,13 @@ using Sirenway.Scenes.City;
 namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
-/// Where each mission happens, on the city's roads: the cut scene's start at the city's mission start of
-/// the level, the offer volume a little behind it, the destinations at the city's landmarks, the finales
-/// where the chases lead, and the chase loops along the road graph.
+/// Where each mission happens on the city's roads, as the mission table places it: the cut scene's start,
+/// the offer volume behind it on the same lane, the destination, the finales where the chases lead, and
+/// the chase loops along the road graph.
 /// </summary>
 public sealed class MissionSites
 {
     private readonly CityLayout _city;
-
-    /// <summary>How far behind its cut scene's start an offer volume stands, so the start is clear of it.</summary>
-    public const float OfferSetBack = 40f;
-
-    /// <summary>Where each level leads: the landmark its end point, finale or chase heads for.</summary>
-    private static readonly string[] Destinations =
-        { "Park", "Harbour", "Downtown", "Stadium", "Harbour", "Hills", "Park", "Downtown" };
 
     public MissionSites(CityLayout city) => _city = city;
 
@@ -45,35 +38,34 @@ public sealed class MissionSites
     public List<Vector3> Route(Vector3 from, Vector3 to) =>
         _city.Roads == null || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRoute(from, to);
 
-    /// <summary>Where a level's cut scene holds the car, facing along the road.</summary>
-    public CitySpot Start(int level) =>
-        level < _city.MissionStarts.Count ? _city.MissionStarts[level] : new CitySpot("Start" + level, Snap(new Vector3(level * 20, 0, 0)), 0);
+    /// <summary>Where a level's cut scene holds the car: in its lane, facing along the road.</summary>
+    public static CitySpot Start(int level) => Start(MissionTable.Rows[level]);
 
-    /// <summary>The offer volume of missions 1 to 7.</summary>
-    public Vector3 MissionVolume(int level)
+    public static CitySpot Start(MissionRow mission) => new("Start" + mission.Number, mission.Start.InLane, mission.Start.Heading);
+
+    /// <summary>The offer volume of missions 1 to 7, on the road behind the start.</summary>
+    public static Vector3 MissionVolume(int level) => MissionTable.Rows[level].Offer.OnCentre;
+
+    public static Vector3 Destination(int level) => MissionTable.Rows[level].Destination.OnCentre;
+
+    /// <summary>Where the open world starts after a level: a little past where that level ended, in the lane
+    /// that sets off towards the nearest other mission's offer.</summary>
+    public CitySpot OpenWorldStart(int level)
     {
-        var start = Start(level);
-        return Snap(start.Position - Heading(start.Heading) * OfferSetBack);
+        var end = MissionTable.Rows[level].Destination;
+        var at = end.Ahead(15).OnCentre;
+        var offer = MissionTable.Rows.Where(m => m.Number != 0 && m.Number != level)
+            .Select(m => m.Offer.OnCentre).MinBy(o => Vector3.DistanceSquared(o, at));
+        var route = Route(at, offer);
+        var leg = route.Count > 1 ? (route[1] - route[0]) with { Y = 0 } : end.Direction;
+        var along = leg.LengthSquared() > 1f ? Vector3.Normalize(leg) : end.Direction;
+        return new CitySpot("OpenWorldStart" + level, at + Kits.Traffic.RoadGraph.RightOf(along) * CityPlan.LaneOffset, Yaw(along));
     }
 
-    public Vector3 Destination(int level)
-    {
-        var spot = _city.Landmarks.TryGetValue(Destinations[level], out var p) ? p : Start(level).Position + new Vector3(150, 0, 0);
-        return Snap(spot);
-    }
-
-    public Vector3 FirstMissionStart => Start(0).Position;
-    public Vector3 FirstMissionEnd => Destination(0);
-    public Vector3 Level1End => Destination(1);
-    public Vector3 Level3End => Destination(3);
-
-    /// <summary>Where the open world starts after a level: on the road where that level ended.</summary>
-    public Vector3 OpenWorldStart(int level) => Snap(Destination(level) + RoadDirection(Destination(level)) * 15f);
-
-    /// <summary>Where the walker starts each on-foot finale (levels 2, 3, 4, 5): where the chase was heading,
-    /// or just past level 3's parked car.</summary>
-    public Vector3 FinaleStart(int level) =>
-        level == 3 ? Level3End + RoadDirection(Level3End) * 8f : Destination(level);
+    /// <summary>Where the walker starts an on-foot finale: where the chase was heading, or just past the
+    /// parked car of a drive that ends on foot.</summary>
+    public Vector3 FinaleStart(MissionRow mission) =>
+        mission.Kind == MissionKind.ReachThenOnFoot ? mission.Destination.Ahead(8).OnCentre : Destination(mission.Number);
 
     /// <summary>The shortest road route from one place to another that sets off in the given direction.</summary>
     public List<Vector3> RouteLeaving(Vector3 from, Vector3 to, Vector3 leaving) =>

@@ -8,21 +8,12 @@ using Sirenway.WorldTriggers;
 namespace Sirenway.Scenes.Gameplay.Missions;
 
 /// <summary>
-/// The on-foot finales of levels 2, 3, 4 and 5: the walker set the director switches, the enemies behind
+/// The on-foot finales of the levels that end on foot: the walker set the director switches, the enemies behind
 /// their cover, the police actors of the firing and dying phases, wired to the director's kill count and
 /// on-foot death.
 /// </summary>
 internal static class Shootouts
 {
-    // Level, walker start element, props element holding the enemies (-1: level 3's own arrays), enemies, police phase.
-    private static readonly (int Level, int Start, int Props, int Enemies, int Phase)[] Finales =
-    {
-        (2, 0, 1, 3, 0),
-        (3, 1, -1, 4, -1),
-        (4, 2, 3, 4, 1),
-        (5, 3, 4, 3, 2),
-    };
-
     public const float EnemyDistance = 15f;
 
     public static void Build(MissionScene scene)
@@ -35,11 +26,13 @@ internal static class Shootouts
         var dying = new GameObject[3];
         var group = scene.Group("Finales");
 
-        foreach (var (level, start, propsIndex, enemies, phase) in Finales)
+        foreach (var mission in MissionTable.Where(m => m.Finale != null))
         {
-            var at = scene.Sites.FinaleStart(level);
-            var along = scene.Sites.RoadDirection(at);
-            float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+            var (start, propsIndex, enemies, phase) = mission.Finale!;
+            int level = mission.Number;
+            var at = scene.Sites.FinaleStart(mission);
+            var along = mission.Destination.Direction;
+            float yaw = mission.Destination.Heading;
             starts[start] = Props.Marker(scene.World, "shootingPlayerPos" + start, at, yaw, group.Transform).Transform;
 
             var fighters = scene.Group("Level" + level + "Enemies", group.Transform, active: false);

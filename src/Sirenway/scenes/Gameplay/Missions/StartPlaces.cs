@@ -12,15 +12,15 @@ internal static class StartPlaces
         var director = scene.Director;
         var sites = scene.Sites;
         var group = scene.Group("StartPlaces");
-        director.startp = MissionScene.Fill(director.startp, 8, level =>
+        director.startp = MissionScene.Fill(director.startp, MissionTable.Count, level =>
         {
-            var spot = sites.Start(level);
+            var spot = MissionSites.Start(level);
             return Props.Marker(scene.World, "startp" + level, spot.Position + new Vector3(0, 0.6f, 0), spot.Heading, group.Transform);
         });
-        director.StartPosRandom = MissionScene.Fill(director.StartPosRandom, 8, level =>
+        director.StartPosRandom = MissionScene.Fill(director.StartPosRandom, MissionTable.Count, level =>
         {
-            var at = sites.OpenWorldStart(level);
-            return Props.Marker(scene.World, "StartPosRandom" + level, at + new Vector3(0, 0.6f, 0), MissionSites.Yaw(sites.RoadDirection(at)), group.Transform);
+            var spot = sites.OpenWorldStart(level);
+            return Props.Marker(scene.World, "StartPosRandom" + level, spot.Position + new Vector3(0, 0.6f, 0), spot.Heading, group.Transform);
         });
     }
 }

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Garage;
+using Sirenway.State;
+
+namespace Sirenway.Testing;
+
+/// <summary>
+/// Drives as a newcomer does, from what the screen shows only: the route marks on the minimap, the
+/// objective's beacon, the hurdles on the road and the car itself moving. It never asks the road graph
+/// where to go. It holds the arrow keys, and its hands act on what it saw a reaction time ago.
+/// </summary>
+public sealed class RouteFollower
+{
+    /// <summary>How long after seeing something the hands act on it, in seconds of the player's time.</summary>
+    public const double ReactionSeconds = 0.15;
+
+    private const float Cruise = 15f, Cornering = 7f;
+    private readonly IPlayerSeat _seat;
+    private readonly Queue<(double At, Intent Intent)> _seen = new();
+    private Intent _acting;
+    private Vector3 _lastPosition;
+    private double _stillSince = -1, _reverseUntil = -1;
+
+    public RouteFollower(IPlayerSeat seat) => _seat = seat;
+
+    private readonly record struct Intent(float Steer, bool Gas, bool Brake);
+
+    private World World => _seat.World;
+    private static GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
+
+    /// <summary>The longest the car stood still while the follower wanted to move, in seconds of game time.</summary>
+    public double LongestStuck { get; private set; }
+
+    /// <summary>Follows the minimap's route (or, with <paramref name="toBeacon"/>, heads for the objective's
+    /// beacon) until <paramref name="done"/> holds.</summary>
+    public void Follow(Func<bool> done, double timeoutSeconds, bool toBeacon = false)
+    {
+        _lastPosition = Car.Transform.Position;
+        try
+        {
+            _seat.RunUntil(() =>
+            {
+                if (done()) return true;
+                _seen.Enqueue((World.Time.UnscaledNow, Decide(toBeacon)));
+                while (_seen.Count > 0 && _seen.Peek().At <= World.Time.UnscaledNow - ReactionSeconds) _acting = _seen.Dequeue().Intent;
+                Press(_acting);
+                return false;
+            }, timeoutSeconds, "the route follower");
+        }
+        finally { LetGo(); }
+    }
+
+    private void Press(Intent intent)
+    {
+        _seat.SetKey(Key.Left, intent.Steer <= -0.3f);
+        _seat.SetKey(Key.Right, intent.Steer >= 0.3f);
+        _seat.SetKey(Key.Up, intent.Gas);
+        _seat.SetKey(Key.Down, intent.Brake);
+    }
+
+    public void LetGo()
+    {
+        Press(default);
+        _seen.Clear();
+        _acting = default;
+    }
+
+    private Intent Decide(bool toBeacon)
+    {
+        var t = Car.Transform;
+        var pos = Flat(t.Position);
+        float dt = World.Time.DeltaTime;
+        var moved = pos - Flat(_lastPosition);
+        _lastPosition = t.Position;
+        float speed = dt > 0 ? Vector3.Dot(moved, Flat(t.Forward)) / dt : 0;
+        var marks = toBeacon ? null : Ahead(RouteMarks(), pos);
+        Vector3? aim = toBeacon ? Beacon() : AimAlong(marks!, pos);
+        if (aim == null) return new Intent(0, false, speed > 0.5f);
+        var goal = AroundHurdles(pos, aim.Value);
+
+        var to = goal - pos;
+        float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * MathUtil.Rad2Deg;
+        if (Unstick(speed, angle, out var backing)) return backing;
+
+        float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
+        float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering : bend > 25f ? (Cruise + Cornering) / 2 : Cruise;
+        return new Intent(angle / 10f, speed < want, speed > want + 3f);
+    }
+
+    /// <summary>Backs away, steering the other way, after standing still for a moment with the gas held.</summary>
+    private bool Unstick(float speed, float angle, out Intent backing)
+    {
+        double now = World.Time.Now;
+        backing = new Intent(angle > 0 ? -1 : 1, false, true);
+        if (now < _reverseUntil) return true;
+        bool trying = _acting.Gas && GameManager2025.Instance.DriveBtn is { } drive && !drive.ActiveSelf;
+        if (MathF.Abs(speed) > 1f || !trying) { _stillSince = -1; return false; }
+        if (_stillSince < 0) _stillSince = now;
+        LongestStuck = Math.Max(LongestStuck, now - _stillSince);
+        if (now - _stillSince < 1.5) return false;
+        _stillSince = -1;
+        _reverseUntil = now + 1.5;
+        return true;
+    }
+
+    /// <summary>The route marks shown on the minimap, from the car's end of the route to the destination.</summary>
+    private static List<Vector3> RouteMarks()
+    {
+        var route = GameManager2025.Instance.miniMapRoute;
+        var marks = new List<Vector3>();
+        if (route == null || !route.ActiveInHierarchy) return marks;
+        foreach (var dot in route.Transform.Children)
+            if (dot.GameObject.ActiveSelf) marks.Add(Flat(dot.Position));
+        return marks;
+    }
+
+    /// <summary>The marks from the one nearest the car on: the route still to drive.</summary>
+    private static List<Vector3> Ahead(List<Vector3> marks, Vector3 pos)
+    {
+        if (marks.Count == 0) return marks;
+        int nearest = 0;
+        for (int i = 1; i < marks.Count; i++)
+            if (Vector3.DistanceSquared(marks[i], pos) < Vector3.DistanceSquared(marks[nearest], pos)) nearest = i;
+        return marks.GetRange(nearest, marks.Count - nearest);
+    }
+
+    /// <summary>The first mark a little way on along the route still to drive.</summary>
+    private static Vector3? AimAlong(List<Vector3> ahead, Vector3 pos)
+    {
+        if (ahead.Count == 0) return null;
+        foreach (var m in ahead)
+            if (Vector3.Distance(m, pos) >= 12f) return m;
+        return ahead[^1];
+    }
+
+    /// <summary>How sharply the route still to drive turns within the next 30 m, in degrees from the car's heading.</summary>
+    private static float BendAhead(List<Vector3> ahead, Vector3 pos, Transform car)
+    {
+        float most = 0;
+        foreach (var m in ahead)
+        {
+            var to = m - pos;
+            float d = to.Length();
+            if (d > 30f) break;
+            if (d < 8f) continue;
+            float a = MathF.Abs(MathF.Atan2(Vector3.Dot(to, Flat(car.Right)), Vector3.Dot(to, Flat(car.Forward))) * MathUtil.Rad2Deg);
+            most = MathF.Max(most, a);
+        }
+        return most;
+    }
+
+    /// <summary>The objective's beacon, or its stand-in when the beacon is beyond the view.</summary>
+    private Vector3? Beacon()
+    {
+        foreach (var name in new[] { "ObjectiveBeaconColumn", "ObjectiveBeaconStandIn" })
+            if (World.Find(name) is { ActiveInHierarchy: true } b) return Flat(b.Transform.Position);
+        return null;
+    }
+
+    private List<GameObject>? _hurdles;
+
+    /// <summary>Passes a hurdle seen ahead on its far side.</summary>
+    private Vector3 AroundHurdles(Vector3 pos, Vector3 aim)
+    {
+        var heading = aim - pos;
+        if (heading.LengthSquared() < 1f) return aim;
+        heading = Vector3.Normalize(heading);
+        var right = new Vector3(heading.Z, 0, -heading.X);
+        _hurdles ??= World.Objects.Where(o => o.Tag == Tags.Hurdle).ToList();
+        foreach (var h in _hurdles)
+        {
+            if (!h.ActiveInHierarchy) continue;
+            var to = Flat(h.Transform.Position) - pos;
+            float ahead = Vector3.Dot(to, heading), side = Vector3.Dot(to, right);
+            if (ahead < 2f || ahead > 30f || MathF.Abs(side) > 4.5f) continue;
+            return pos + heading * ahead + right * (side > 0 ? side - 5f : side + 5f);
+        }
+        return aim;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}

@@ -20,11 +20,15 @@ public static class BenchMain
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
         ["frontend"] = FrontendBench.Run,
+        ["release"] = ReleaseBench.Run,
     };
+
+    /// <summary>Benchmarks that need something built first (the release), run only when named.</summary>
+    private static readonly HashSet<string> OnlyWhenNamed = new() { "release" };
 
     public static int Run(string[] args)
     {
-        var names = args.Length == 0 ? Benchmarks.Keys.ToArray() : args;
+        var names = args.Length == 0 ? Benchmarks.Keys.Where(k => !OnlyWhenNamed.Contains(k)).ToArray() : args;
         foreach (var n in names)
         {
             if (Benchmarks.ContainsKey(n)) continue;

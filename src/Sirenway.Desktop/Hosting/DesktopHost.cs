@@ -60,6 +60,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The world the window runs, once <see cref="Open"/> has made it.</summary>
     public World World { get; private set; } = null!;
 
+    /// <summary>The scene being played, for a crash report; null before the first one loads.</summary>
+    public string? SceneName => World?.Scenes.ActiveScene?.Name;
+
     /// <summary>Where the window's top-left corner of drawing lies on the screen, in screen pixels.</summary>
     public System.Numerics.Vector2 WindowPosition => Raylib.GetWindowPosition();
 
@@ -80,6 +83,7 @@ public sealed class DesktopHost : IDisposable
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
+        FaultInjection.InstallIfAsked(world);
 
         _stats = new FrameStats();
         _scene = new SceneRenderer();
@@ -103,6 +107,28 @@ public sealed class DesktopHost : IDisposable
             return true;
         }
         long frameStart = Stopwatch.GetTimestamp();
+        ApplyWindowRequests();
+        bool focused = Raylib.IsWindowFocused() || _benchmarking;
+        ApplyAudioFocus(focused);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var box = Letterbox.For(width, height);
+        _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
+        _input.Apply(world.Input, box, focused, _windowSettings.Capture);
+
+        float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+        _wasMinimised = false;
+        world.Frame(dt);
+
+        int uiDrawn = Draw(world, box, width, height);
+        if (_drawn > _options.StatsAfter)
+            _stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
+        if (_drawn == 1) _stats.MarkFirstFrame(ProcessAgeMs());
+        return true;
+    }
+
+    /// <summary>Full screen and window size asked for by a key or the settings page.</summary>
+    private void ApplyWindowRequests()
+    {
         var windowSettings = _windowSettings;
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || windowSettings.FullscreenRequested)
         {
@@ -116,23 +142,21 @@ public sealed class DesktopHost : IDisposable
             var desktop = windowSettings.Desktop;
             if (desktop.Width > 0) Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2), Math.Max(0, (desktop.Height - requestedHeight) / 2));
         }
-        bool focused = Raylib.IsWindowFocused() || _benchmarking;
-        if (_audio != null)
-        {
-            _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
-            _audio.Master = _settings.MasterVolume;
-            _audio.Music = _settings.MusicVolume;
-            _audio.Effects = _settings.EffectsVolume;
-        }
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var box = Letterbox.For(width, height);
-        _input.UpdateCursorLock(world.Input, focused && windowSettings.Capture is not { IsCapturing: true });
-        _input.Apply(world.Input, box, focused, windowSettings.Capture);
+    }
 
-        float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
-        _wasMinimised = false;
-        world.Frame(dt);
+    /// <summary>The player's volumes, dipped while the window is in the background.</summary>
+    private void ApplyAudioFocus(bool focused)
+    {
+        if (_audio == null) return;
+        _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
+        _audio.Master = _settings.MasterVolume;
+        _audio.Music = _settings.MusicVolume;
+        _audio.Effects = _settings.EffectsVolume;
+    }
 
+    /// <summary>Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements drawn.</summary>
+    private int Draw(World world, Letterbox box, int width, int height)
+    {
         _scene.Prepare(world);
         Raylib.BeginDrawing();
         _scene.DrawTargetViews(world, r => ToRectangle(box.ToWindow(r)));
@@ -147,10 +171,7 @@ public sealed class DesktopHost : IDisposable
             SaveScreenshot(requested);
         }
         Raylib.EndDrawing();
-        if (_drawn > _options.StatsAfter)
-            _stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
-        if (_drawn == 1) _stats.StartupMs = ProcessAgeMs();
-        return true;
+        return uiDrawn;
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>

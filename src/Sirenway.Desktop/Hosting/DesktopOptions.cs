@@ -38,7 +38,11 @@ public static class OptionParser
         "  --mute             play no sound\n" +
         "  --stats            print frame-time statistics at exit\n" +
         "  --stats-after N    leave the first N frames out of the statistics\n" +
+        "  --version          print the version and exit\n" +
         "  --help             show this text";
+
+    /// <summary>True when the command line asks for the version: it wins over every other option, good or bad.</summary>
+    public static bool AsksForVersion(IEnumerable<string> args) => args.Contains("--version");
 
     public static OptionsResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
     {
@@ -46,74 +50,72 @@ public static class OptionParser
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string? Value()
+            if (Flag(o, a) is { } flagged)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
+                o = flagged;
+                continue;
             }
-            switch (a)
-            {
-                case "--help" or "-h": o = o with { Help = true }; break;
-                case "--fixed-step": o = o with { FixedStep = true }; break;
-                case "--fullscreen": o = o with { Fullscreen = true }; break;
-                case "--mute": o = o with { Mute = true }; break;
-                case "--stats": o = o with { Stats = true }; break;
-                case "--scene":
-                {
-                    string? v = Value();
-                    if (v == null) return OptionsResult.Fail("--scene needs a scene name");
-                    if (!sceneNames.Contains(v))
-                        return OptionsResult.Fail($"unknown scene '{v}'; known scenes: {string.Join(", ", sceneNames)}");
-                    o = o with { Scene = v };
-                    break;
-                }
-                case "--frames":
-                {
-                    string? v = Value();
-                    if (v == null || !int.TryParse(v, System.Globalization.NumberStyles.None, null, out int n) || n < 1)
-                        return OptionsResult.Fail($"--frames needs a whole number of frames of at least 1, not '{v}'");
-                    o = o with { Frames = n };
-                    break;
-                }
-                case "--stats-after":
-                {
-                    string? v = Value();
-                    if (v == null || !int.TryParse(v, System.Globalization.NumberStyles.None, null, out int n))
-                        return OptionsResult.Fail($"--stats-after needs a whole number of frames, not '{v}'");
-                    o = o with { StatsAfter = n, Stats = true };
-                    break;
-                }
-                case "--screenshot":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return OptionsResult.Fail("--screenshot needs a file name");
-                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return OptionsResult.Fail($"--screenshot saves PNG files; '{v}' does not end in .png");
-                    o = o with { ScreenshotPath = v };
-                    break;
-                }
-                case "--config-dir":
-                {
-                    string? v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return OptionsResult.Fail("--config-dir needs a folder");
-                    o = o with { ConfigDir = v };
-                    break;
-                }
-                case "--windowed":
-                {
-                    string? v = Value();
-                    if (v == null || !TryParseSize(v, out var size))
-                        return OptionsResult.Fail($"--windowed needs a size like 1280x720 (each side 320 to 16384), not '{v}'");
-                    o = o with { WindowSize = size };
-                    break;
-                }
-                default:
-                    return OptionsResult.Fail($"unknown option '{a}' (try --help)");
-            }
+            string? value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : null;
+            if (value != null) i++;
+            var read = WithValue(o, a, value, sceneNames);
+            if (read.Options is not { } next) return read;
+            o = next;
         }
+        return CheckTogether(o);
+    }
+
+    /// <summary>The options that stand alone; null when <paramref name="arg"/> is not one of them.</summary>
+    private static DesktopOptions? Flag(DesktopOptions o, string arg) => arg switch
+    {
+        "--help" or "-h" => o with { Help = true },
+        "--fixed-step" => o with { FixedStep = true },
+        "--fullscreen" => o with { Fullscreen = true },
+        "--mute" => o with { Mute = true },
+        "--stats" => o with { Stats = true },
+        _ => null,
+    };
+
+    /// <summary>The options that take the next word; <paramref name="value"/> is null when none follows.</summary>
+    private static OptionsResult WithValue(DesktopOptions o, string arg, string? value, IReadOnlyCollection<string> sceneNames) => arg switch
+    {
+        "--scene" => SceneOption(o, value, sceneNames),
+        "--frames" => WholeNumber(value, 1) is int frames ? Ok(o with { Frames = frames })
+            : OptionsResult.Fail($"--frames needs a whole number of frames of at least 1, not '{value}'"),
+        "--stats-after" => WholeNumber(value, 0) is int after ? Ok(o with { StatsAfter = after, Stats = true })
+            : OptionsResult.Fail($"--stats-after needs a whole number of frames, not '{value}'"),
+        "--screenshot" => ScreenshotOption(o, value),
+        "--config-dir" => string.IsNullOrWhiteSpace(value) ? OptionsResult.Fail("--config-dir needs a folder") : Ok(o with { ConfigDir = value }),
+        "--windowed" => value != null && TryParseSize(value, out var size) ? Ok(o with { WindowSize = size })
+            : OptionsResult.Fail($"--windowed needs a size like 1280x720 (each side 320 to 16384), not '{value}'"),
+        _ => OptionsResult.Fail($"unknown option '{arg}' (try --help)"),
+    };
+
+    private static OptionsResult Ok(DesktopOptions o) => new(o, null);
+
+    private static int? WholeNumber(string? text, int least) =>
+        text != null && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= least ? n : null;
+
+    private static OptionsResult SceneOption(DesktopOptions o, string? name, IReadOnlyCollection<string> sceneNames)
+    {
+        if (name == null) return OptionsResult.Fail("--scene needs a scene name");
+        if (!sceneNames.Contains(name)) return OptionsResult.Fail($"unknown scene '{name}'; known scenes: {string.Join(", ", sceneNames)}");
+        return Ok(o with { Scene = name });
+    }
+
+    private static OptionsResult ScreenshotOption(DesktopOptions o, string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return OptionsResult.Fail("--screenshot needs a file name");
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return OptionsResult.Fail($"--screenshot saves PNG files; '{path}' does not end in .png");
+        return Ok(o with { ScreenshotPath = path });
+    }
+
+    /// <summary>Options that are each fine but cannot be used together.</summary>
+    private static OptionsResult CheckTogether(DesktopOptions o)
+    {
         if (o.Frames is int f && o.StatsAfter >= f) return OptionsResult.Fail($"--stats-after {o.StatsAfter} leaves none of the {f} frames to measure");
         if (o.Fullscreen && o.WindowSize != null) return OptionsResult.Fail("--fullscreen and --windowed cannot be used together");
-        return new OptionsResult(o, null);
+        return Ok(o);
     }
 
     public static bool TryParseSize(string text, out (int Width, int Height) size)

@@ -29,13 +29,14 @@ internal static partial class DisplayProbe
         try { display = XOpenDisplay(IntPtr.Zero); }
         catch (DllNotFoundException) { return "the X11 client library (libX11.so.6) is not installed"; }
         if (display == IntPtr.Zero) return $"cannot open the X display '{name}'";
-        try
-        {
-            if (glXQueryExtension(display, out _, out _) == 0) return $"the X display '{name}' has no OpenGL (GLX) support";
-            return null;
-        }
-        catch (DllNotFoundException) { return "the OpenGL library (libGL.so.1) is not installed"; }
-        catch (EntryPointNotFoundException) { return "the OpenGL library (libGL.so.1) has no GLX"; }
-        finally { _ = XCloseDisplay(display); } // always 0: nothing to act on
+        string? why;
+        try { why = glXQueryExtension(display, out _, out _) == 0 ? $"the X display '{name}' has no OpenGL (GLX) support" : null; }
+        catch (DllNotFoundException) { why = "the OpenGL library (libGL.so.1) is not installed"; }
+        catch (EntryPointNotFoundException) { why = "the OpenGL library (libGL.so.1) has no GLX"; }
+        // A display that GLX has seen stays open for the life of the process: once closed, the window's own
+        // connection can get the same address, and the GL dispatch then hands raylib null functions (a crash
+        // in one start of ten of the native build).
+        if (why != null) _ = XCloseDisplay(display); // always 0: nothing to act on
+        return why;
     }
 }

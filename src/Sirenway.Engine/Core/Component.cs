@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Sirenway.Engine;
@@ -7,6 +8,8 @@ namespace Sirenway.Engine;
 /// Awake (first activation), OnEnable, Start (once, before the first Update), Update / LateUpdate each
 /// frame, physics callbacks, OnDisable, OnDestroy.
 /// </summary>
+// Every component keeps its methods in a trimmed build: overrides and deferred calls are found by name.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

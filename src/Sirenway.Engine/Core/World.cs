@@ -285,7 +285,9 @@ public sealed partial class World : IDisposable
 
     private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
 
-    private static bool HasOverride(Type type, string method)
+    private static bool HasOverride(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        string method)
     {
         lock (OverrideCache)
         {

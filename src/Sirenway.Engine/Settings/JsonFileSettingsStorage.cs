@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Sirenway.Engine;
 
@@ -129,7 +130,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         keys.Sort(StringComparer.Ordinal);
         for (int i = 0; i < keys.Count; i++)
         {
-            sb.Append("  ").Append(JsonSerializer.Serialize(keys[i])).Append(": ").Append(values[keys[i]]);
+            sb.Append("  ").Append(JsonSerializer.Serialize(keys[i], SettingsKeyJson.Default.String)).Append(": ").Append(values[keys[i]]);
             sb.Append(i + 1 < keys.Count ? ",\n" : "\n");
         }
         sb.Append("}\n");
@@ -247,3 +248,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
+
+/// <summary>Escapes keys at compile time, so the release build needs no reflection to write settings.</summary>
+[JsonSerializable(typeof(string))]
+internal sealed partial class SettingsKeyJson : JsonSerializerContext;

@@ -3,6 +3,7 @@ using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Scenes.Common;
 using Sirenway.Scenes.Frontend;
+using Sirenway.State;
 using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes;
@@ -30,6 +31,7 @@ public static class MainMenuScene
         var canvas = UiFactory.Canvas(world, "MenuCanvas");
         var t = canvas.Transform;
         menu.TotalCoins = FrontendUi.CoinsLabel(t, "TotalCoins");
+        VersionLabel(t);
         menu.mainmenu = BuildMenuPanel(t, menu);
         menu.exitPan = BuildExitPanel(t, menu);
         menu.settingPan = BuildSettingsPanel(t, menu);
@@ -50,6 +52,13 @@ public static class MainMenuScene
         FrontendUi.MenuButton(p, "WebsiteBtn", new UiRect(40, 358, 300, 50), "Website", () => menu.URLFun(FrontendUi.WebsiteUrl), Palette.ButtonBack);
         FrontendUi.MenuButton(p, "ExitBtn", new UiRect(40, 424, 300, 60), "Exit", menu.exit, Palette.ButtonDanger, Key.Escape);
         return panel;
+    }
+
+    /// <summary>The version, small in the bottom-right corner, built before the panels so they open over it.</summary>
+    private static void VersionLabel(Transform canvas)
+    {
+        var strip = UiFactory.Panel(canvas, "VersionStrip", new UiRect(1170, 692, 100, 20), Palette.PanelDark, 6, blocksPointer: false);
+        UiFactory.Text(strip.Transform, "VersionLabel", new UiRect(0, 0, 100, 20), "v" + GameVersion.Text, 14, color: Color.White);
     }
 
     private static GameObject BuildExitPanel(Transform canvas, MainMenu menu)

@@ -75,17 +75,21 @@ public sealed class StreetEdgeTests
         }
     }
 
-    /// <summary>Samples along the middle of every street, clear of its junctions.</summary>
+    /// <summary>Samples along the middle of every street of the grid, clear of its junctions. The bridge past the
+    /// quay is a carriageway between rails, with no pavements to turn on.</summary>
     private static IEnumerable<(Vector3 At, Vector3 Across)> StreetSamples(CityLayout layout)
     {
         foreach (var road in layout.Roads.Roads)
         {
+            if (!OnTheGrid(road.A.Position) || !OnTheGrid(road.B.Position)) continue;
             var a = road.A.Position;
             var along = Vector3.Normalize(road.B.Position - a);
             var across = new Vector3(along.Z, 0, -along.X);
             for (float s = 14; s <= road.Length - 14; s += 8) yield return (a + along * s + new Vector3(0, 0.4f, 0), across);
         }
     }
+
+    private static bool OnTheGrid(Vector3 p) => MathF.Abs(p.X) <= CityPlan.Extent + 0.5f && MathF.Abs(p.Z) <= CityPlan.Extent + 0.5f;
 
     [Fact]
     public void Every_street_is_clear_from_kerb_to_kerb_for_a_u_turn_and_a_barrier_closes_it_where_a_block_begins()

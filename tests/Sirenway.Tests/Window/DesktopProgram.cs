@@ -33,6 +33,8 @@ public static class DesktopProgram
         var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Test runs keep their logs and crash reports out of the user's own state folder.
+        psi.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "sirenway-test-state");
         foreach (var (k, v) in environment)
         {
             if (v == null) psi.Environment.Remove(k);

@@ -93,12 +93,16 @@ public static class CityContent
         };
     }
 
-    /// <summary>Along the quay's edge at the harbour road, open where the pier leads out.</summary>
+    /// <summary>Along the quay's edge at the harbour road, open where the pier and the bridge's two ramps lead out.</summary>
     private static void QuayKerb(World world, Transform root, CityLayout layout)
     {
         float edge = CityPlan.Extent + CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth;
         float reach = CityPlan.Extent + CityPlan.RoadHalfWidth;
-        Kerbs.Along(world, root, layout, "QuayKerb", Side.South, -reach, reach, edge, edge + Kerbs.Thickness, new Gap(Side.South, -12, 12));
+        float w = CityPlan.RoadHalfWidth;
+        Kerbs.Along(world, root, layout, "QuayKerb", Side.South, -reach, reach, edge, edge + Kerbs.Thickness,
+            new Gap(Side.South, -12, 12),
+            new Gap(Side.South, BridgeBuilder.WestX - w, BridgeBuilder.WestX + w),
+            new Gap(Side.South, BridgeBuilder.EastX - w, BridgeBuilder.EastX + w));
     }
 
     /// <summary>Places on the roads, facing the way their lane runs: the missions' starts, and spawn places spread over the whole city.</summary>

@@ -29,6 +29,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Matrix4x4> _shadows = new();
     private readonly ShadowPass _shadowPass;
     private readonly NightDecals _nightDecals = new();
+    private readonly LookDrawer _looks;
+    private readonly EffectDrawer _effects = new();
+
+    /// <summary>Cars and people nearer than this are drawn with turning wheels and swinging limbs; farther, as one mesh.</summary>
+    private const float LookReach = 70f;
 
     public SceneRenderer(Log? log = null)
     {
@@ -42,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
         var disc = new MeshData();
         ShapePrimitives.Disc(disc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 255));
         _shadowDisc = GpuMesh.Upload(disc);
+        _looks = new LookDrawer(_unitMeshes[MeshShape.Box]);
         _shadowMaterial = Raylib.LoadMaterialDefault();
         SetShadowColor(ref _shadowMaterial);
         _shadowPass = new ShadowPass(log, shape => _unitMeshes[shape]);
@@ -248,8 +254,11 @@ public sealed class SceneRenderer : IDisposable
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
         bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
+        int lookCalls = _looks.DrawCalls;
         DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height);
         DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        DrawCalls += _looks.DrawCalls - lookCalls;
+        if (!cam.Orthographic && cam.TargetElement == null) _effects.Draw(_scan.Effects, eye, fwd, up);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
         foreach (var m in _shadows)
@@ -279,9 +288,12 @@ public sealed class SceneRenderer : IDisposable
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
             if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
             var shader = shaders[(int)r.Surface];
-            shader.SetTint(ToRl(r.Color));
-            Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
-            DrawCalls++;
+            if (orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world))
+            {
+                shader.SetTint(ToRl(r.Color));
+                Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
+                DrawCalls++;
+            }
             if (blobSun is { } sun && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
                 _shadows.Add(Matrix4x4.Transpose(BlobShadow(world, scale, M(sun)) * Mirror));
         }
@@ -312,6 +324,24 @@ public sealed class SceneRenderer : IDisposable
             * Matrix4x4.CreateTranslation(world.Translation.X + shift.X, ground, world.Translation.Z + shift.Z);
     }
 
+    /// <summary>A near car with its own wheels and lamps, or a near person with swinging limbs; false for anything else.</summary>
+    private bool DrawWithLook(LitShader[] shaders, MeshRenderer r, Matrix4x4 world)
+    {
+        if (r.Surface != Surface.Plain) return false;
+        var plain = shaders[(int)Surface.Plain];
+        if (r.Shape == MeshShape.Car)
+        {
+            _looks.DrawCar(plain, shaders[(int)Surface.Glow], world, ToRl(r.Color), _scan.CarLooks.GetValueOrDefault(r));
+            return true;
+        }
+        if (r.Shape == MeshShape.Person && _scan.FigureLooks.TryGetValue(r, out var figure))
+        {
+            _looks.DrawFigure(plain, world, ToRl(r.Color), figure);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Patterned surfaces are laid out in metres, so they need the object's size baked in.</summary>
     private Mesh MeshFor(MeshShape shape, Surface surface, Vector3 scale)
     {
@@ -337,6 +367,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_shadowDisc);
         _shadowPass.Dispose();
         _nightDecals.Dispose();
+        _looks.Dispose();
+        _effects.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

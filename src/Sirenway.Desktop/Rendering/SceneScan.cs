@@ -17,9 +17,34 @@ public sealed class SceneScan
     public readonly List<Camera> Cameras = new();
     public readonly List<DirectionalLight> Lights = new();
     public readonly List<NightLight> NightLights = new();
+    public readonly List<EffectLayer> Effects = new();
+
+    /// <summary>The wheel and lamp state of moving car shapes, and the limb swing of moving people, by renderer.</summary>
+    public readonly Dictionary<MeshRenderer, VehicleLook> CarLooks = new();
+    public readonly Dictionary<MeshRenderer, FigureLook> FigureLooks = new();
 
     /// <summary>Marks meant for a map are drawn only by cameras that draw into a canvas element.</summary>
     public static bool SeenBy(MeshRenderer renderer, Camera camera) => !renderer.OnlyInTargetViews || camera.TargetElement != null;
+
+    /// <summary>A look sits on the shape's own object or on its parent (a car's or walker's root).</summary>
+    private void AddLook(MeshRenderer r)
+    {
+        if (r.Shape is not (MeshShape.Car or MeshShape.Person) || r.Surface != Surface.Plain) return;
+        var owner = r.GameObject;
+        for (int depth = 0; depth < 3 && owner != null; depth++, owner = owner.Transform.Parent?.GameObject)
+        {
+            if (r.Shape == MeshShape.Car && owner.GetComponent<VehicleLook>() is { } car)
+            {
+                CarLooks[r] = car;
+                return;
+            }
+            if (r.Shape == MeshShape.Person && owner.GetComponent<FigureLook>() is { } figure)
+            {
+                FigureLooks[r] = figure;
+                return;
+            }
+        }
+    }
 
     /// <summary>True when the static set may have changed and the batches need building again.</summary>
     public bool Update(World world)
@@ -37,6 +62,9 @@ public sealed class SceneScan
         Cameras.Clear();
         Lights.Clear();
         NightLights.Clear();
+        Effects.Clear();
+        CarLooks.Clear();
+        FigureLooks.Clear();
         foreach (var o in world.Objects)
         {
             if (o.IsDestroyed) continue;
@@ -45,10 +73,14 @@ public sealed class SceneScan
                 switch (c)
                 {
                     case MeshRenderer r when r.IsStatic && !r.OnlyInTargetViews: Static.Add(r); break;
-                    case MeshRenderer r: Moving.Add(r); break;
+                    case MeshRenderer r:
+                        Moving.Add(r);
+                        AddLook(r);
+                        break;
                     case Camera cam: Cameras.Add(cam); break;
                     case DirectionalLight l: Lights.Add(l); break;
                     case NightLight n: NightLights.Add(n); break;
+                    case EffectLayer e: Effects.Add(e); break;
                 }
             }
         }

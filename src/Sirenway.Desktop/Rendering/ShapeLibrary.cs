@@ -16,6 +16,8 @@ public static class ShapeLibrary
     // Lamps carry alpha 100: the lit shader makes them glow after dark.
     private static readonly uint Headlight = Rgba(255, 246, 210, 100);
     private static readonly uint Taillight = Rgba(200, 20, 24, 100);
+    private static readonly uint Plate = Rgba(236, 232, 206, 0);
+    private static readonly uint PlateText = Rgba(30, 34, 60, 0);
     private static readonly uint Trousers = Rgba(42, 48, 66, 0);
     private static readonly uint Skin = Rgba(226, 186, 148, 0);
     private static readonly uint Bark = Rgba(104, 72, 44, 0);
@@ -64,18 +66,24 @@ public static class ShapeLibrary
         m.AddTriangle(b, b + 1, b + 2);
     }
 
-    private static void Car(MeshData m)
+    /// <summary>The car's body; its wheels baked in for cars that stand, left out for cars drawn with turning wheels.</summary>
+    internal static void Car(MeshData m, bool wheels = true)
     {
         m.AddBox(new(0, -0.15f, 0), new(1f, 0.34f, 1f), Tinted);
         m.AddBox(new(0, -0.31f, 0.49f), new(0.96f, 0.08f, 0.04f), Trim);
-        m.AddBox(new(0, -0.31f, -0.49f), new(0.96f, 0.08f, 0.04f), Trim);
+        m.AddBox(new(0, -0.28f, -0.495f), new(0.98f, 0.1f, 0.04f), Trim);
         m.AddBox(new(0, 0.19f, -0.06f), new(0.84f, 0.34f, 0.52f), Glass);
         m.AddBox(new(0, 0.38f, -0.06f), new(0.88f, 0.05f, 0.48f), Tinted);
+        // The back as a chase camera sees it: a frame round the rear window, lamps, the plate.
+        m.AddBox(new(0, 0.36f, -0.32f), new(0.86f, 0.04f, 0.02f), Tinted);
         foreach (float x in new[] { -0.3f, 0.3f })
         {
             m.AddBox(new(x, -0.06f, 0.5f), new(0.2f, 0.07f, 0.02f), Headlight);
-            m.AddBox(new(x, -0.06f, -0.5f), new(0.2f, 0.07f, 0.02f), Taillight);
+            m.AddBox(new(x * 1.07f, -0.05f, -0.5f), new(0.22f, 0.08f, 0.02f), Taillight);
         }
+        m.AddBox(new(0, -0.17f, -0.505f), new(0.26f, 0.07f, 0.012f), Plate);
+        m.AddBox(new(0, -0.17f, -0.51f), new(0.18f, 0.025f, 0.006f), PlateText);
+        if (!wheels) return;
         foreach (float x in new[] { -0.44f, 0.44f })
             foreach (float z in new[] { -0.32f, 0.32f })
                 ShapePrimitives.Wheel(m, new(x, -0.33f, z), 0.17f, 0.13f, 10, Tyre);
@@ -87,14 +95,14 @@ public static class ShapeLibrary
         m.AddBox(new(0.15f, 0.48f, 0.1f), new(0.3f, 0.04f, 0.25f), RoofUnit);
     }
 
-    private static void Person(MeshData m)
+    /// <summary>A person; its limbs baked in for people who stand, left out for people drawn with swinging limbs.</summary>
+    internal static void Person(MeshData m, bool limbs = true)
     {
-        m.AddBox(new(-0.11f, -0.27f, 0), new(0.18f, 0.46f, 0.22f), Trousers);
-        m.AddBox(new(0.11f, -0.27f, 0), new(0.18f, 0.46f, 0.22f), Trousers);
         m.AddBox(new(0, 0.13f, 0), new(0.5f, 0.36f, 0.28f), Tinted);
-        m.AddBox(new(-0.33f, 0.1f, 0), new(0.13f, 0.38f, 0.15f), Tinted);
-        m.AddBox(new(0.33f, 0.1f, 0), new(0.13f, 0.38f, 0.15f), Tinted);
         ShapePrimitives.Sphere(m, new(0, 0.4f, 0), new(0.17f, 0.1f, 0.2f), 6, 10, Skin);
+        if (!limbs) return;
+        foreach (var limb in FigureLimbs.All)
+            m.AddBox(limb.Pivot - new Vector3(0, limb.Size.Y / 2, 0), limb.Size, limb.IsLeg ? Trousers : Tinted);
     }
 
     private static void Tree(MeshData m)

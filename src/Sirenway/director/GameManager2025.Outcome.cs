@@ -23,6 +23,8 @@ public sealed partial class GameManager2025
     /// Claims the one chase finale of this visit: true the first time, false after. A finale ends in the
     /// complete panel, so a second one would only pay again.
     /// </summary>
+    public bool ChaseFinaleClaimed => _chaseFinaleClaimed;
+
     public bool ClaimChaseFinale()
     {
         if (_chaseFinaleClaimed) return false;

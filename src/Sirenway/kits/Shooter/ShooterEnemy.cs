@@ -32,6 +32,10 @@ public sealed class ShooterEnemy : Component
     private double _phaseEndsAt;
     private double _nextShotAt;
     private bool _peeking;
+    private double _fellAt = double.NaN;
+
+    /// <summary>Seconds a downed enemy takes to fall flat.</summary>
+    public const float FallSeconds = 0.4f;
 
     public bool IsPeeking => _peeking;
     public int ShotsFired { get; private set; }
@@ -53,7 +57,11 @@ public sealed class ShooterEnemy : Component
 
     protected override void Update()
     {
-        if (_body.IsDead) return;
+        if (_body.IsDead)
+        {
+            Falling();
+            return;
+        }
         if (MuzzleFlash != null && MuzzleFlash.ActiveSelf && Time.Now >= _nextShotAt - SecondsBetweenShots + 0.06)
             MuzzleFlash.SetActive(false);
         if (Target == null || Target.IsDead || !Target.GameObject.ActiveInHierarchy)
@@ -117,7 +125,17 @@ public sealed class ShooterEnemy : Component
     {
         _peeking = false;
         MuzzleFlash?.SetActive(false);
-        SetPose(-90f);
+        _fellAt = Time.Now;
+        SetPose(-1f);
+    }
+
+    /// <summary>Topples backwards from its feet, quickening as it goes, as a body falls.</summary>
+    private void Falling()
+    {
+        if (double.IsNaN(_fellAt)) return;
+        float t = Math.Clamp((float)(Time.Now - _fellAt) / FallSeconds, 0f, 1f);
+        SetPose(MathF.Min(-1f, -90f * t * t));
+        if (t >= 1f) _fellAt = double.NaN;
     }
 
     /// <summary>Upright, or lying on its back when it has fallen.</summary>

@@ -32,6 +32,8 @@ public static class TrafficActors
         var body = obj.AddComponent(new RigidBody { Mass = 1200f, Drag = 0.01f, AngularDrag = 0.5f, IsKinematic = true });
         var collider = obj.AddComponent(new BoxCollider { Size = CarSize, Center = new Vector3(0, CarSize.Y / 2, 0) });
         var car = obj.AddComponent(new TrafficCar { Body = body, Collider = collider, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f });
+        Looks.CarLooks.Roll(obj, CarSize);
+        obj.AddComponent(new TrafficSignals());
         var shape = world.CreateObject("Body", obj.Transform);
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;
@@ -45,6 +47,7 @@ public static class TrafficActors
     {
         var obj = world.CreateObject($"Pedestrian{index:00}", parent);
         var walker = obj.AddComponent(new Pedestrian { WalkSpeed = 1.1f + random.NextSingle() * 0.6f });
+        Looks.CarLooks.Walk(obj);
         var shape = world.CreateObject("Body", obj.Transform);
         shape.Transform.LocalPosition = new Vector3(0, PersonSize.Y / 2, 0);
         shape.Transform.LocalScale = PersonSize;

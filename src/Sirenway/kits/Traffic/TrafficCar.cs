@@ -74,6 +74,14 @@ public sealed class TrafficCar : Component
 
     public Vector3 Position => Transform.Position;
 
+    /// <summary>How far before a junction a driver shows the way it will turn.</summary>
+    public const float SignalDistance = 35f;
+
+    /// <summary>The turn the car is taking, or will take at the junction ahead once within signalling distance.</summary>
+    public TurnKind Intention => CurrentTurn?.Kind
+        ?? (CurrentLane != null && NextLane != null && CurrentLane.Length - Along < SignalDistance
+            ? System.Turns.Get(CurrentLane, NextLane).Kind : TurnKind.Straight);
+
     /// <summary>Where the car was at the start of this frame's traffic update, or where the update put it.</summary>
     internal Vector3 At;
 

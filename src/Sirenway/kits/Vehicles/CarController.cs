@@ -105,7 +105,8 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     public void FixedStep(float dt)
     {
-        Simulate(ReadInput(), dt);
+        LastInput = ReadInput();
+        Simulate(LastInput, dt);
     }
 
     private DriveInput ReadInput()

@@ -12,6 +12,9 @@ public sealed class Fleet
     public GameObject DriveCam { get; set; } = null!;
     public GameObject DriveCamRig { get; set; } = null!;
 
+    /// <summary>The scene's pooled smoke, sparks, flames and tyre marks.</summary>
+    public EffectLayer Effects { get; set; } = null!;
+
     /// <summary>The on-screen driving controls (their own canvas, shown while a player car is driven).</summary>
     public OnScreenDriveControls DriveControls { get; set; } = null!;
 }

@@ -27,11 +27,12 @@ public static class FleetContent
             DummyPlayers = new GameObject[VehicleCount],
             DummyPlayersPos = new Transform[VehicleCount],
         };
+        fleet.Effects = world.CreateObject("Effects").AddComponent(new EffectLayer());
         var parked = world.CreateObject("DummyPlayers").Transform;
         var places = world.CreateObject("DummyPlayersPos").Transform;
         for (int i = 0; i < VehicleCount; i++)
         {
-            var vehicle = PlayerVehicles.Build(world, i);
+            var vehicle = PlayerVehicles.Build(world, i, fleet.Effects);
             vehicle.Transform.Position = FleetPlaces.Waiting(city, i);
             vehicle.SetActive(false);
             fleet.Player[i] = vehicle;
@@ -57,8 +58,8 @@ public static class FleetContent
         copy.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         var size = tuning.BodySize;
         copy.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0) });
-        var wheels = FleetLooks.Build(world, copy.Transform, index);
-        foreach (var wheel in wheels)
+        var look = FleetLooks.Build(world, copy.Transform, index);
+        foreach (var wheel in look.Wheels)
             wheel.LocalPosition = wheel.LocalPosition with { Y = tuning.WheelRadius };
         return copy;
     }

@@ -98,6 +98,7 @@ public sealed class GarageRoom
     {
         Walker = Props.Marker(world, "GarageWalker", WalkerStart);
         Props.Mesh(world, "WalkerBody", MeshShape.Person, new Vector3(0, 0.9f, 0), new Vector3(0.6f, 1.8f, 0.6f), Palette.PoliceBlue, Walker.Transform);
+        Kits.Looks.CarLooks.Walk(Walker);
         Walker.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, NeverSleep = true });
         Walker.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         Walker.AddComponent(new thirdpersoncontrollerr { vehicals = Vehicals, doorbtn = doorButton, panel = walkHint });

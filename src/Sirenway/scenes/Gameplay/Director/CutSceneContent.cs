@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Kits.Looks;
 using Sirenway.Scenes.Common;
 using Sirenway.Scenes.Gameplay.Missions;
 
@@ -54,7 +55,10 @@ public static class CutSceneContent
             var a = place.Actors[i];
             var actor = Props.Mesh(world, $"Actor{level}_{i}", a.Shape, a.Offset, a.Scale, a.Color, actors.Transform);
             actor.Transform.LocalRotation = MathUtil.Euler(0, a.Yaw, 0);
-            if (a.Drift != Vector3.Zero) actor.AddComponent(new CutSceneDrift { Velocity = a.Drift });
+            if (a.Drift == Vector3.Zero) continue;
+            actor.AddComponent(new CutSceneDrift { Velocity = a.Drift });
+            if (a.Shape == MeshShape.Car) CarLooks.Roll(actor, a.Scale);
+            if (a.Shape == MeshShape.Person) CarLooks.Walk(actor);
         }
 
         var (title, brief) = (mission.Title, mission.Briefing);

@@ -3,6 +3,7 @@ using Sirenway.State;
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Kits.Chase;
+using Sirenway.Kits.Looks;
 using Sirenway.Scenes.Common;
 using Sirenway.WorldTriggers;
 
@@ -32,6 +33,14 @@ internal static class ChaseCars
             // A red light on the roof marks the car to chase.
             Props.Mesh(scene.World, "ChaseCar" + level + "Mark", MeshShape.Sphere, new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform, surface: Surface.Glow);
             var director2 = director;
+            CarLooks.Roll(car, new Vector3(2f, 1.5f, 4.4f));
+            car.AddComponent(new DamageSmoke
+            {
+                Effects = scene.Fleet.Effects,
+                Health = () => director2.maxHealth is >= 1 and <= 3 ? director2.maxHealth / 3f : 1f,
+                Finished = () => director2.ChaseFinaleClaimed,
+                Bonnet = new Vector3(0, 0.5f, 1.4f),
+            });
             car.AddComponent(new ChasedCarDriver
             {
                 Route = loop,

@@ -78,6 +78,7 @@ internal sealed class MissionScene
         var root = Props.Marker(World, name, position, yaw, parent);
         var pose = World.CreateObject(name + "Pose", root.Transform);
         Props.Mesh(World, name + "Body", MeshShape.Person, new Vector3(0, 0.9f, 0), new Vector3(0.7f, 1.8f, 0.45f), clothes, pose.Transform);
+        Kits.Looks.CarLooks.Walk(root);
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Looks;
 using Sirenway.Kits.Shooter;
 using Sirenway.Scenes.Common;
 using Sirenway.WorldTriggers;
@@ -95,6 +96,7 @@ internal static class Shootouts
             MuzzleFlash = flash,
             Joystick = OnFootControls.Joystick(world, hud.Transform, "ShooterJoystick"),
         });
+        walkerObj.AddComponent(new ShotEffects { Effects = scene.Fleet.Effects });
         var fire = UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
         health.Died += director.SelfDeath;
 

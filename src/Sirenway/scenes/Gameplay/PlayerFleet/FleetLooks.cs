@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Looks;
 using Sirenway.Kits.Vehicles;
 using Sirenway.Scenes.Common;
 
@@ -30,8 +31,11 @@ internal static class FleetLooks
 
     public static Color BodyColor(int vehicle) => Looks[vehicle].Body;
 
-    /// <summary>Builds the body under <paramref name="parent"/> and returns the four wheel meshes (FL, FR, RL, RR).</summary>
-    public static Transform[] Build(World world, Transform parent, int vehicle)
+    /// <summary>The parts of a built look that change in play: the wheels (FL, FR, RL, RR) and the rear lamps.</summary>
+    public sealed record Built(Transform[] Wheels, MeshRenderer[] TailLamps, MeshRenderer[] ReverseLamps);
+
+    /// <summary>Builds the body under <paramref name="parent"/> with its wheels and lamps.</summary>
+    public static Built Build(World world, Transform parent, int vehicle)
     {
         var tuning = FleetModels.All[vehicle];
         var look = Looks[vehicle];
@@ -60,7 +64,10 @@ internal static class FleetLooks
         {
             Props.Mesh(world, "Cabin", MeshShape.Box, new Vector3(0, cabinY, cabinZ), new Vector3(s.X * 0.86f, cabinHeight, cabinLength), look.Body, body);
             Props.Mesh(world, "Windows", MeshShape.Box, new Vector3(0, cabinY, cabinZ), new Vector3(s.X * 0.88f, cabinHeight * 0.7f, cabinLength * 0.9f), Glass, body);
+            Props.Mesh(world, "Windscreen", MeshShape.Box, new Vector3(0, cabinY + cabinHeight * 0.04f, cabinZ + cabinLength / 2), new Vector3(s.X * 0.76f, cabinHeight * 0.66f, 0.06f), Glass, body);
+            Props.Mesh(world, "RearWindow", MeshShape.Box, new Vector3(0, cabinY + cabinHeight * 0.04f, cabinZ - cabinLength / 2), new Vector3(s.X * 0.74f, cabinHeight * 0.62f, 0.06f), Glass, body);
         }
+        var (tail, reverse) = Rear(world, body, tuning);
 
         var wheels = world.CreateObject("Wheels", parent).Transform;
         var result = new Transform[4];
@@ -73,7 +80,37 @@ internal static class FleetLooks
             wheel.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
             result[i] = wheel.Transform;
         }
-        return result;
+        return new Built(result, tail, reverse);
+    }
+
+    private static readonly Color Plate = Color.FromBytes(236, 232, 206);
+    private static readonly Color PlateText = Color.FromBytes(30, 34, 60);
+    private static readonly Color Exhaust = Color.FromBytes(70, 70, 76);
+    private static readonly Color LampBand = Color.FromBytes(22, 22, 26);
+
+    /// <summary>The back as a chase camera sees it: tail and reversing lamps, the plate and the exhaust.</summary>
+    private static (MeshRenderer[] Tail, MeshRenderer[] Reverse) Rear(World world, Transform body, CarTuning tuning)
+    {
+        var s = tuning.BodySize;
+        float bottom = tuning.GroundClearance;
+        float back = -s.Z / 2 - 0.02f;
+        var tail = new MeshRenderer[2];
+        var reverse = new MeshRenderer[2];
+        for (int side = 0; side < 2; side++)
+        {
+            float x = side == 0 ? -1f : 1f;
+            tail[side] = Props.Mesh(world, side == 0 ? "TailLampLeft" : "TailLampRight", MeshShape.Box, new Vector3(x * s.X * 0.36f, bottom + s.Y * 0.72f, back),
+                new Vector3(s.X * 0.22f, 0.17f, 0.05f), PlayerCarLamps.TailDim, body, surface: Surface.Glow).GetComponent<MeshRenderer>()!;
+            reverse[side] = Props.Mesh(world, side == 0 ? "ReverseLampLeft" : "ReverseLampRight", MeshShape.Box, new Vector3(x * s.X * 0.19f, bottom + s.Y * 0.72f, back),
+                new Vector3(0.13f, 0.11f, 0.05f), PlayerCarLamps.ReverseOff, body, surface: Surface.Glow).GetComponent<MeshRenderer>()!;
+        }
+        // A dark band between the tail lamps: white reversing lamps would not show on a white car's paint.
+        Props.Mesh(world, "LampBand", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.72f, back + 0.01f), new Vector3(s.X * 0.52f, 0.19f, 0.04f), LampBand, body);
+        Props.Mesh(world, "Plate", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.36f, back - 0.01f), new Vector3(0.52f, 0.14f, 0.03f), Plate, body);
+        Props.Mesh(world, "PlateText", MeshShape.Box, new Vector3(0, bottom + s.Y * 0.36f, back - 0.025f), new Vector3(0.4f, 0.06f, 0.01f), PlateText, body);
+        var pipe = Props.Mesh(world, "Exhaust", MeshShape.Cylinder, new Vector3(s.X * 0.28f, bottom + 0.08f, back - 0.04f), new Vector3(0.1f, 0.2f, 0.1f), Exhaust, body);
+        pipe.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
+        return (tail, reverse);
     }
 
     /// <summary>Height of the roof above the ground, where the light bar sits.</summary>

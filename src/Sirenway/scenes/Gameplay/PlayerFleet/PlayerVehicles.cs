@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Looks;
 using Sirenway.Kits.Vehicles;
 using Sirenway.Scenes.Common;
 using Sirenway.State;
@@ -17,7 +18,9 @@ internal static class PlayerVehicles
     /// <summary>Depth of the end-point view: above the driving camera, so it shows while it is on.</summary>
     public const int EndViewDepth = 5;
 
-    public static GameObject Build(World world, int index)
+    private static readonly string[] SparkTags = { Tags.ChaseGari, Tags.Hurdle };
+
+    public static GameObject Build(World world, int index, EffectLayer effects)
     {
         var tuning = FleetModels.All[index];
         var car = CarAssembly.Build(world, Names[index], tuning);
@@ -34,7 +37,11 @@ internal static class PlayerVehicles
         Headlights(world, t, tuning);
         FirstMissionMarker(world, t, index);
         MinimapCamera(world, t);
-        car.WheelVisuals = FleetLooks.Build(world, t, index);
+        var look = FleetLooks.Build(world, t, index);
+        car.WheelVisuals = look.Wheels;
+        root.AddComponent(new PlayerCarLamps { TailLamps = look.TailLamps, ReverseLamps = look.ReverseLamps });
+        root.AddComponent(new TyreEffects { Effects = effects });
+        root.AddComponent(new ImpactSparks { Effects = effects, AlwaysOn = SparkTags });
         return root;
     }
 

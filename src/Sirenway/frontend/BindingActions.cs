@@ -29,7 +29,8 @@ public static class BindingActions
         new("Fast-forward / fire", "F", "F"),
         new("Fire on foot", null, "PadRightBumper", FixedKey: "Left mouse"),
         new("Pause / back", "Escape", "Escape"),
-        new("Restart (paused)", "R", "R"),
+        new("Reset car / restart (paused)", "R", "R"),
+        new("Reset car", null, "PadBack", FixedKey: "R"),
         new("Home (paused)", "H", "H"),
     };
 }

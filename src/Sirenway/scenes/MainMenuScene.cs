@@ -31,8 +31,8 @@ public static class MainMenuScene
         var canvas = UiFactory.Canvas(world, "MenuCanvas");
         var t = canvas.Transform;
         menu.TotalCoins = FrontendUi.CoinsLabel(t, "TotalCoins");
-        VersionLabel(t);
         menu.mainmenu = BuildMenuPanel(t, menu);
+        VersionLabel(menu.mainmenu.Transform);
         menu.exitPan = BuildExitPanel(t, menu);
         menu.settingPan = BuildSettingsPanel(t, menu);
         WindowSettingsPanel.Build(t, menu.settingPan, menu.settingPan.Transform.GetChild(0));
@@ -55,10 +55,10 @@ public static class MainMenuScene
         return panel;
     }
 
-    /// <summary>The version, small in the bottom-right corner, built before the panels so they open over it.</summary>
-    private static void VersionLabel(Transform canvas)
+    /// <summary>The version, small at the foot of the menu card, so it goes away with the card when a page opens over it.</summary>
+    private static void VersionLabel(Transform menuCard)
     {
-        var strip = UiFactory.Panel(canvas, "VersionStrip", new UiRect(1170, 692, 100, 20), Palette.PanelDark, 6, blocksPointer: false);
+        var strip = UiFactory.Panel(menuCard, "VersionStrip", new UiRect(140, 494, 100, 20), Palette.PanelDark, 6, blocksPointer: false);
         UiFactory.Text(strip.Transform, "VersionLabel", new UiRect(0, 0, 100, 20), "v" + GameVersion.Text, 14, color: Color.White);
     }
 

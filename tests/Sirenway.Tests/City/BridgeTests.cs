@@ -62,17 +62,7 @@ public class BridgeTests
     [Fact]
     public void The_police_car_drives_the_bridge_end_to_end()
     {
-        Fleet fleet = null!;
-        CityLayout city = null!;
-        var catalogue = new SceneCatalogue().Add("city", w =>
-        {
-            city = CityContent.Build(w, carCount: 0, pedestrianCount: 0);
-            fleet = FleetContent.Build(w, city);
-        });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
-        KitInstaller.Install(world);
-        var host = new HeadlessHost(world);
-        host.Boot();
+        var (host, city, fleet) = Vehicles.CityDrivingTests.CityWithFleet();
         var route = BridgeRoute(city.Roads);
         // Keep to the right-hand lane of the bridge's road.
         var path = new List<Vector3>();

@@ -10,7 +10,7 @@ namespace Sirenway.Tests.Vehicles;
 public class CityDrivingTests
 {
     /// <summary>The real city, without traffic, and the fleet built on it.</summary>
-    private static (HeadlessHost Host, CityLayout City, Fleet Fleet) CityWithFleet()
+    internal static (HeadlessHost Host, CityLayout City, Fleet Fleet) CityWithFleet()
     {
         Fleet fleet = null!;
         CityLayout city = null!;

@@ -72,7 +72,7 @@ public class LayeringTests
         {
             if (t == null) return;
             if (t is GenericInstanceType g) foreach (var a in g.GenericArguments) Add(a);
-            if (t is TypeSpecification spec) { Add(spec.ElementType); return; }
+            if (t is TypeSpecification wrapped) { Add(wrapped.ElementType); return; }
             found.Add(t.FullName);
         }
         Add(type.BaseType);

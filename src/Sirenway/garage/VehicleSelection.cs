@@ -143,8 +143,7 @@ public sealed class VehicleSelection : Component
     }
 
     // A vehicle index with no parked vehicle behind it names nothing to show or hide.
-    private GameObject? ChosenVehicleChild(int child) =>
-        _index >= 0 && _index < Vehicals.Length ? Vehicals[_index].Transform.GetChild(child).GameObject : null;
+    private GameObject? ChosenVehicleChild(int child) => Vehicals.Entry(_index).Child(child);
 
     public void VehcileSet() => FlagBehindNetwork(StoredKeys.VehcileBuy);
 

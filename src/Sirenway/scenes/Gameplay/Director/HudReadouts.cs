@@ -5,6 +5,7 @@ using Sirenway.Frontend;
 using Sirenway.Garage;
 using Sirenway.Kits.Vehicles;
 using Sirenway.Platform;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
@@ -25,7 +26,8 @@ public sealed class DriveReadout : Component
     {
         int index = VehicleSelection._index;
         var players = Director.Player;
-        var controller = index >= 0 && index < players.Length && players[index].IsAlive() ? players[index].GetComponent<ICarController>() : null;
+        var player = players.Entry(index);
+        var controller = player.IsAlive() ? player!.GetComponent<ICarController>() : null;
         float kmh = controller?.SpeedKmh ?? 0f;
         // Rolling backwards reads "R", so a driver backing out of a tight spot sees it.
         bool reversing = controller is CarController car && car.ForwardSpeedKmh < -ReverseShownKmh;

@@ -49,8 +49,12 @@ public sealed class UiRenderer
     {
         float round = Roundness(r, p.CornerRadius * scale);
         var color = SceneRenderer.ToRl(p.Color);
-        if (round > 0) Raylib.DrawRectangleRounded(Rect(r), round, 10, color);
-        else Raylib.DrawRectangleRec(Rect(r), color);
+        // A clear panel (a touch area, a layout frame) shows nothing, yet blending it would still cost every pixel it covers.
+        if (color.A > 0)
+        {
+            if (round > 0) Raylib.DrawRectangleRounded(Rect(r), round, 10, color);
+            else Raylib.DrawRectangleRec(Rect(r), color);
+        }
         if (p.Border is EngineColor border)
             Raylib.DrawRectangleRoundedLinesEx(Rect(r), round, 10, MathF.Max(1, 2 * scale), SceneRenderer.ToRl(border));
     }
@@ -127,7 +131,7 @@ public sealed class UiRenderer
         }
         var color = SceneRenderer.ToRl(i.Color);
         float fill = i.FillAmount;
-        if (fill <= 0) return;
+        if (fill <= 0 || color.A == 0) return;
         if (i.FillMethod == FillMethod.Radial360 && fill < 1)
         {
             var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);

@@ -114,7 +114,8 @@ public sealed class SceneRenderer : IDisposable
         ShadowMapDrawn = !cam.Orthographic && look.Night < NightShadowless && look.SunColor.LengthSquared() > 1e-4f && look.SunDir.Y < -0.05f
             && _shadowPass.Ensure(quality.ShadowMapSize);
         if (ShadowMapDrawn) DrawShadowMap(world, cam, look, quality);
-        DrawSky(world, cam, look, width, height);
+        // The sky's gradient is drawn behind the scene once it stands (SkyBackdrop); until then the view is haze.
+        Raylib.ClearBackground(ToRl(cam.Orthographic ? look.SkyTop : look.SkyHorizon));
         DrawView(world, cam, width, height, look, main: true);
     }
 
@@ -200,31 +201,6 @@ public sealed class SceneRenderer : IDisposable
 
     private static RlColor ToRl(Vector3 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), (byte)255);
 
-    private static void DrawSky(World world, Engine.Camera cam, in Look look, int width, int height)
-    {
-        var sky = ToRl(look.SkyTop);
-        var haze = ToRl(look.SkyHorizon);
-        if (cam.Orthographic)
-        {
-            Raylib.ClearBackground(sky);
-            return;
-        }
-        var fwd = Vector3.TransformNormal(Vector3.UnitZ, world.Physics.DrawnLocalToWorld(cam.Transform));
-        fwd = fwd.LengthSquared() > 1e-12f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
-        float pitchDown = MathF.Asin(Math.Clamp(-fwd.Y, -0.999f, 0.999f));
-        float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad / 2);
-        float horizon = height / 2f - height / 2f * MathF.Tan(pitchDown) / tanHalf;
-        int hy = (int)Math.Clamp(horizon, 0, height);
-        Raylib.ClearBackground(haze);
-        if (hy <= 0) return;
-        // The sky is opaque: without blending the rasterizer need not read what lies beneath.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, hy, sky, haze);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
     private void DrawView(World world, Engine.Camera cam, int width, int height, in Look look, bool main)
     {
         // A camera riding on a car is drawn with the car's smoothed pose, or the car would judder in its view.
@@ -258,6 +234,7 @@ public sealed class SceneRenderer : IDisposable
         DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height);
         DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
         DrawCalls += _looks.DrawCalls - lookCalls;
+        if (main && !cam.Orthographic) SkyBackdrop.Draw(eye, fwd, up, cam.FieldOfView, width / (float)height, far, ToRl(look.SkyTop), ToRl(look.SkyHorizon));
         if (!cam.Orthographic && cam.TargetElement == null) _effects.Draw(_scan.Effects, eye, fwd, up);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();

@@ -11,8 +11,9 @@ namespace Sirenway.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Light and the sun's map coordinates are worked per vertex: the sun is a direction and its map an
+    // orthographic projection, so both interpolate exactly across a flat face and each pixel is spared them.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
@@ -21,18 +22,30 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 sunDir;
         out vec3 fragPos;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUv;
-        out vec2 fragInfo;
+        out float fragAcross;
+        out float fragSun;
+        #if SHADOWS
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        out vec3 fragShadow;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragSun = max(dot(normal, -sunDir), 0.0);
+        #if SHADOWS
+            // Pushed off the surface along its normal, so a face does not shadow itself.
+            vec4 lp = lightVP * vec4(fragPos + normal * shadowTexel * 1.5, 1.0);
+            fragShadow = lp.xyz / lp.w * 0.5 + 0.5;
+        #endif
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
-            fragInfo = vertexTexCoord2;
+            fragAcross = vertexTexCoord2.y;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,13 +54,12 @@ public sealed class LitShader : IDisposable
     // each surface's pattern is compiled into its own shader rather than chosen at run time.
     private const string Fragment = """
         in vec3 fragPos;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
-        in vec2 fragInfo;
+        in float fragAcross;
+        in float fragSun;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
-        uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -56,15 +68,13 @@ public sealed class LitShader : IDisposable
         uniform float night;
         out vec4 finalColor;
         #if SHADOWS
-        uniform mat4 lightVP;
+        in vec3 fragShadow;
         uniform sampler2DShadow shadowMap;
-        uniform float shadowTexel;
 
         // One compare of a linearly filtered shadow sampler: 2x2 filtered edges for the price of one tap.
-        float sunShadow(vec3 n)
+        float sunShadow()
         {
-            vec4 lp = lightVP * vec4(fragPos + n * shadowTexel * 1.5, 1.0);
-            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            vec3 c = fragShadow;
             float lit = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
             // Past the map's edge the sun shines: fade out over its last tenth rather than cut.
             float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
@@ -83,7 +93,7 @@ public sealed class LitShader : IDisposable
         {
             vec3 base = fragColor.a > 0.5 ? fragColor.rgb * colDiffuse.rgb : fragColor.rgb;
             vec2 uv = fragUv;
-            float across = fragInfo.y;
+            float across = fragAcross;
             vec3 emissive = vec3(0.0);
         #if SURFACE == 1
             base *= 0.92 + 0.08 * hash(floor(uv * 3.0));
@@ -118,9 +128,9 @@ public sealed class LitShader : IDisposable
         #if SURFACE == 8
             vec3 col = base * (0.9 + 0.1 * sin(time * 9.0));
         #else
-            float sun = max(dot(fragNormal, -sunDir), 0.0);
+            float sun = fragSun;
         #if SHADOWS
-            sun *= sunShadow(fragNormal);
+            sun *= sunShadow();
         #endif
             // Head and tail lamps are marked by their vertex alpha; they light up after dark.
             float lamp = step(0.3, fragColor.a) * step(fragColor.a, 0.5);
@@ -144,7 +154,8 @@ public sealed class LitShader : IDisposable
     public LitShader(Surface surface, bool shadows = false)
     {
         Shadowed = shadows;
-        Shader = Raylib.LoadShaderFromMemory(Vertex, $"#version 330\n#define SURFACE {(int)surface}\n#define SHADOWS {(shadows ? 1 : 0)}\n{Fragment}");
+        string header = $"#version 330\n#define SURFACE {(int)surface}\n#define SHADOWS {(shadows ? 1 : 0)}\n";
+        Shader = Raylib.LoadShaderFromMemory(header + Vertex, header + Fragment);
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");

@@ -7,16 +7,31 @@ public static class GpuMesh
 {
     public const int MaxVertices = 65_535;
 
-    public static unsafe Mesh Upload(MeshData data)
+    public static Mesh Upload(MeshData data)
     {
         if (data.VertexCount > MaxVertices) throw new ArgumentException("mesh too large for 16-bit indices; split it first");
-        var mesh = new Mesh(data.VertexCount, data.Indices.Count / 3);
+        var mesh = Allocate(data.VertexCount, data.Indices.Count / 3);
+        Fill(data, mesh);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>A mesh with room on the CPU side for the given vertices and triangles, not yet uploaded.</summary>
+    public static Mesh Allocate(int vertices, int triangles)
+    {
+        var mesh = new Mesh(vertices, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocTexCoords2();
         mesh.AllocColors();
         mesh.AllocIndices();
+        return mesh;
+    }
+
+    /// <summary>Copies the geometry into the mesh's CPU-side arrays, which must have room for it.</summary>
+    public static unsafe void Fill(MeshData data, Mesh mesh)
+    {
         var v = mesh.VerticesAs<float>();
         var n = mesh.NormalsAs<float>();
         var t = mesh.TexCoordsAs<float>();
@@ -34,7 +49,5 @@ public static class GpuMesh
             c[i] = data.Colors[i];
         }
         for (int i = 0; i < data.Indices.Count; i++) idx[i] = (ushort)data.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 }

@@ -21,18 +21,35 @@ internal sealed class LookDrawer : IDisposable
     /// <summary>The wheel's tyre width in metres.</summary>
     private const float TyreWidth = 0.26f;
 
-    private readonly Mesh _carBody, _torso, _wheel, _box;
+    /// <summary>A shape on the GPU for drawing alone, and on the CPU for merging into a frame's batch.</summary>
+    private readonly record struct Part(Mesh Gpu, MeshData Cpu);
 
-    public LookDrawer(Mesh unitBox)
+    private readonly Part _carBody, _torso, _wheel, _box;
+    private MovingBatch? _plainInto, _glowInto;
+
+    public LookDrawer(Mesh unitBox, MeshData unitBoxData)
     {
         var body = new MeshData();
         ShapeLibrary.Car(body, wheels: false);
-        _carBody = GpuMesh.Upload(ShapeLibrary.WithSurfaceCoordinates(body, Vector3.One));
+        _carBody = Upload(body);
         var torso = new MeshData();
         ShapeLibrary.Person(torso, limbs: false);
-        _torso = GpuMesh.Upload(ShapeLibrary.WithSurfaceCoordinates(torso, Vector3.One));
-        _wheel = GpuMesh.Upload(ShapeLibrary.WithSurfaceCoordinates(Wheel(), Vector3.One));
-        _box = unitBox;
+        _torso = Upload(torso);
+        _wheel = Upload(Wheel());
+        _box = new Part(unitBox, unitBoxData);
+    }
+
+    private static Part Upload(MeshData shape)
+    {
+        var data = ShapeLibrary.WithSurfaceCoordinates(shape, Vector3.One);
+        return new Part(GpuMesh.Upload(data), data);
+    }
+
+    /// <summary>Where parts go until told otherwise: merged into these batches, or (null) drawn one by one.</summary>
+    public void MergeInto(MovingBatch? plain, MovingBatch? glow)
+    {
+        _plainInto = plain;
+        _glowInto = glow;
     }
 
     /// <summary>A unit wheel lying along X: a dark tyre with a pale cross on each face, so its turning shows.</summary>
@@ -53,22 +70,20 @@ internal sealed class LookDrawer : IDisposable
     {
         Matrix4x4.Decompose(world, out var scale, out var rotation, out var position);
         scale = Vector3.Abs(scale);
-        plain.SetTint(paint);
-        Draw(_carBody, plain, world);
+        Draw(_carBody, plain, world, paint);
         var frame = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
         float radius = VehicleLook.WheelRadiusShare * scale.Y;
         float axle = VehicleLook.WheelbaseShare * scale.Z / 2f;
         float track = scale.X / 2f + 0.02f - TyreWidth / 2f;
         float spin = look?.WheelSpin ?? 0f, steer = (look?.SteerDegrees ?? 0f) * MathUtil.Deg2Rad;
-        plain.SetTint(TyreColour);
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
             var at = new Vector3(i % 2 == 0 ? -track : track, -scale.Y / 2f + radius, front ? axle : -axle);
             var wheel = Matrix4x4.CreateScale(TyreWidth, radius * 2, radius * 2) * Matrix4x4.CreateRotationX(spin)
                 * Matrix4x4.CreateRotationY(front ? steer : 0f) * Matrix4x4.CreateTranslation(at) * frame;
-            Draw(_wheel, plain, wheel);
+            Draw(_wheel, plain, wheel, TyreColour);
         }
         if (look == null) return;
         if (look.Braking) foreach (float x in Sides) Lamp(glow, world, new(x * 0.32f, -0.05f, -0.508f), new(0.25f, 0.1f, 0.02f), BrakeColour);
@@ -82,8 +97,7 @@ internal sealed class LookDrawer : IDisposable
 
     private void Lamp(LitShader glow, Matrix4x4 carWorld, Vector3 at, Vector3 size, RlColor colour)
     {
-        glow.SetTint(colour);
-        Draw(_box, glow, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at) * carWorld);
+        Draw(_box, glow, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at) * carWorld, colour, lamp: true);
     }
 
     /// <summary>
@@ -94,8 +108,7 @@ internal sealed class LookDrawer : IDisposable
     {
         Matrix4x4.Decompose(world, out var scale, out var rotation, out var position);
         scale = Vector3.Abs(scale);
-        plain.SetTint(clothes);
-        Draw(_torso, plain, world);
+        Draw(_torso, plain, world, clothes);
         var frame = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         foreach (var limb in FigureLimbs.All)
         {
@@ -103,21 +116,23 @@ internal sealed class LookDrawer : IDisposable
             float angle = FigureLimbs.Angle(limb, look.StridePhase, look.Swing);
             var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, -size.Y / 2f, 0)
                 * Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(limb.Pivot * scale) * frame;
-            plain.SetTint(limb.IsLeg ? LegColour : clothes);
-            Draw(_box, plain, m);
+            Draw(_box, plain, m, limb.IsLeg ? LegColour : clothes);
         }
     }
 
-    private void Draw(Mesh mesh, LitShader shader, Matrix4x4 world)
+    private void Draw(Part part, LitShader shader, Matrix4x4 world, RlColor tint, bool lamp = false)
     {
-        Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Transpose(world * SceneRenderer.Mirror));
+        var into = lamp ? _glowInto : _plainInto;
+        if (into != null && into.TryAdd(part.Cpu, world, Rgba(tint.R, tint.G, tint.B, 255))) return;
+        shader.SetTint(tint);
+        Raylib.DrawMesh(part.Gpu, shader.Material, Matrix4x4.Transpose(world * SceneRenderer.Mirror));
         DrawCalls++;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_carBody);
-        Raylib.UnloadMesh(_torso);
-        Raylib.UnloadMesh(_wheel);
+        Raylib.UnloadMesh(_carBody.Gpu);
+        Raylib.UnloadMesh(_torso.Gpu);
+        Raylib.UnloadMesh(_wheel.Gpu);
     }
 }

@@ -24,13 +24,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _targetScratch = new();
     private readonly SceneScan _scan = new();
     private readonly StaticBatches _batches;
-    private readonly Mesh _shadowDisc;
+    private readonly MeshData _shadowDisc = new();
     private Material _shadowMaterial;
-    private readonly List<Matrix4x4> _shadows = new();
+    private readonly MovingBatch _shadows = new();
     private readonly ShadowPass _shadowPass;
     private readonly NightDecals _nightDecals = new();
     private readonly LookDrawer _looks;
     private readonly EffectDrawer _effects = new();
+    private readonly MovingBatch _plainMoving = new(), _glowMoving = new();
 
     /// <summary>Cars and people nearer than this are drawn with turning wheels and swinging limbs; farther, as one mesh.</summary>
     private const float LookReach = 70f;
@@ -44,10 +45,9 @@ public sealed class SceneRenderer : IDisposable
             _unitMeshes[shape] = GpuMesh.Upload(data);
         }
         _batches = new StaticBatches(_unitData);
-        var disc = new MeshData();
-        ShapePrimitives.Disc(disc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 255));
-        _shadowDisc = GpuMesh.Upload(disc);
-        _looks = new LookDrawer(_unitMeshes[MeshShape.Box]);
+        // Just short of full alpha, so the merged discs keep their own white under the shadow colour.
+        ShapePrimitives.Disc(_shadowDisc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 254));
+        _looks = new LookDrawer(_unitMeshes[MeshShape.Box], _unitData[MeshShape.Box]);
         _shadowMaterial = Raylib.LoadMaterialDefault();
         SetShadowColor(ref _shadowMaterial);
         _shadowPass = new ShadowPass(log, shape => _unitMeshes[shape]);
@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         if (_scan.Update(world)) _batches.Build(_scan.Static);
-        else _batches.Refresh();
+        else _batches.Refresh(world.ShownChanges);
     }
 
     /// <summary>The enabled camera with the highest depth that draws to the window, if any.</summary>
@@ -231,27 +231,25 @@ public sealed class SceneRenderer : IDisposable
         // the ground behind it from the depth test before that is shaded.
         bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
         int lookCalls = _looks.DrawCalls;
-        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height);
-        DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic);
+        var frustum = cam.Orthographic ? ViewFrustum.Everything : new ViewFrustum(eye, fwd, up, rc.FovY, width / (float)height);
+        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height, frustum, merge: main && !cam.Orthographic);
+        DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, frustum);
         DrawCalls += _looks.DrawCalls - lookCalls;
         if (main && !cam.Orthographic) SkyBackdrop.Draw(eye, fwd, up, cam.FieldOfView, width / (float)height, far, ToRl(look.SkyTop), ToRl(look.SkyHorizon));
         if (!cam.Orthographic && cam.TargetElement == null) _effects.Draw(_scan.Effects, eye, fwd, up);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
-        foreach (var m in _shadows)
-        {
-            Raylib.DrawMesh(_shadowDisc, _shadowMaterial, m);
-            DrawCalls++;
-        }
+        DrawCalls += _shadows.Draw(_shadowMaterial);
         Rlgl.EnableDepthMask();
-        _shadows.Clear();
         if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
         Raylib.EndMode3D();
     }
 
     /// <summary>Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.</summary>
-    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight)
+    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight, in ViewFrustum frustum, bool merge)
     {
+        // The main view merges what is lit plainly into one mesh per shader; corner views are few and small.
+        _looks.MergeInto(merge ? _plainMoving : null, merge ? _glowMoving : null);
         foreach (var r in _scan.Moving)
         {
             if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled || !SceneScan.SeenBy(r, cam)) continue;
@@ -263,17 +261,28 @@ public sealed class SceneRenderer : IDisposable
             float reach = r.IsDetail ? MathF.Min(far, detailDistance) : far;
             if (to.Length() - radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
+            // A mark kept wide on screen may reach into view from beside it.
+            if (r.MinScreenWidth <= 0 && !frustum.Sees(world.Translation, radius)) continue;
             if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
             var shader = shaders[(int)r.Surface];
-            if (orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world))
+            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world)) && !(merge && Merged(r, world)))
             {
                 shader.SetTint(ToRl(r.Color));
                 Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
                 DrawCalls++;
             }
             if (blobSun is { } sun && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
-                _shadows.Add(Matrix4x4.Transpose(BlobShadow(world, scale, M(sun)) * Mirror));
+                _shadows.TryAdd(_shadowDisc, BlobShadow(world, scale, M(sun)), MeshData.Tinted);
         }
+        DrawCalls += _plainMoving.Draw(shaders[(int)Surface.Plain]) + _glowMoving.Draw(shaders[(int)Surface.Glow]);
+        _looks.MergeInto(null, null);
+    }
+
+    /// <summary>Adds a plainly lit unit shape to the frame's merged mesh; false when it must be drawn alone.</summary>
+    private bool Merged(MeshRenderer r, Matrix4x4 world)
+    {
+        var batch = r.Surface switch { Surface.Plain => _plainMoving, Surface.Glow => _glowMoving, _ => null };
+        return batch != null && batch.TryAdd(_unitData[r.Shape], world, Pack(r.Color));
     }
 
     /// <summary>A far mark widened sideways about its own axis so that it keeps its least width on screen.</summary>
@@ -341,11 +350,13 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var m in _scaled.Values) Raylib.UnloadMesh(m);
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
-        Raylib.UnloadMesh(_shadowDisc);
+        _shadows.Dispose();
         _shadowPass.Dispose();
         _nightDecals.Dispose();
         _looks.Dispose();
         _effects.Dispose();
+        _plainMoving.Dispose();
+        _glowMoving.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

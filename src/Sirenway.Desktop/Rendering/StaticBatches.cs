@@ -36,29 +36,38 @@ public sealed class StaticBatches : IDisposable
         }
     }
 
-    /// <summary>Merges again the groups whose members were switched on or off; cheap when none were.</summary>
-    public void Refresh()
+    private long _shownChanges = -1;
+
+    /// <summary>Merges again the groups whose members were switched on or off; nothing to check while the world's count of such switches stands still.</summary>
+    public void Refresh(long shownChanges)
     {
+        if (shownChanges == _shownChanges) return;
+        _shownChanges = shownChanges;
         foreach (var b in _batches)
             if (StaticGroups.HasChanged(b.Group)) Upload(b);
     }
 
-    public int Draw(LitShader[] shaders, Vector3 eye, Vector3 forward, float farClip, float detailDistance, bool orthographic)
+    public int Draw(LitShader[] shaders, Vector3 eye, Vector3 forward, float farClip, float detailDistance, bool orthographic, in ViewFrustum frustum)
     {
         int calls = 0;
         var mirror = Matrix4x4.Transpose(SceneRenderer.Mirror);
-        // Nearest first, so the depth test rejects hidden pixels before they are shaded; the ground goes
-        // last (roads and pavements before the lawns they lie on), as it is behind everything else.
+        // Only what may show is sorted: nearest first, so the depth test rejects hidden pixels before they
+        // are shaded; the ground goes last (roads and pavements before the lawns they lie on), as it is
+        // behind everything else.
         _order.Clear();
         foreach (var b in _batches)
-            if (b.Meshes.Count > 0) _order.Add((GroundRank(b.Group.Surface) * 1e12f + Vector3.DistanceSquared(b.Center, eye), b));
-        _order.Sort((x, y) => x.Item1.CompareTo(y.Item1));
-        foreach (var (_, b) in _order)
         {
+            if (b.Meshes.Count == 0) continue;
             var to = b.Center - eye;
             float reach = b.Group.IsDetail ? MathF.Min(farClip, detailDistance) : farClip;
             if (to.Length() - b.Radius > reach) continue;
             if (!orthographic && Vector3.Dot(to, forward) < -b.Radius) continue;
+            if (!frustum.Sees(b.Center, b.Radius)) continue;
+            _order.Add((GroundRank(b.Group.Surface) * 1e12f + to.LengthSquared(), b));
+        }
+        _order.Sort(NearestFirst);
+        foreach (var (_, b) in _order)
+        {
             var shader = shaders[(int)b.Group.Surface];
             shader.SetTint(Raylib_cs.Color.White);
             foreach (var m in b.Meshes)
@@ -69,6 +78,8 @@ public sealed class StaticBatches : IDisposable
         }
         return calls;
     }
+
+    private static readonly Comparison<(float, Batch)> NearestFirst = (x, y) => x.Item1.CompareTo(y.Item1);
 
     /// <summary>Draws into the sun's depth map what stands within reach of its centre; the flat ground casts nothing.</summary>
     public int DrawCasters(Material depth, Vector3 centre, float reach, float detailDistance, Vector3 eye)

@@ -65,6 +65,12 @@ public sealed partial class World : IDisposable
     /// <summary>Every object, destroyed ones included until the end of the frame.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>
+    /// Goes up whenever an object or a component is switched on or off, or an object is destroyed: a cache of
+    /// what shows may skip checking its members while this stands still.
+    /// </summary>
+    public long ShownChanges { get; private set; }
+
     /// <summary>Frees the physics world's memory; the world is not used after this.</summary>
     public void Dispose() => Physics.Dispose();
 
@@ -225,6 +231,7 @@ public sealed partial class World : IDisposable
 
     internal void OnObjectActiveChanged(GameObject obj, bool active)
     {
+        ShownChanges++;
         if (_buildDepth > 0) return;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -237,6 +244,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        ShownChanges++;
         if (_buildDepth > 0 || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
         else Disable(c);
@@ -256,6 +264,7 @@ public sealed partial class World : IDisposable
         }
         obj.Transform.DetachFromParent();
         obj.MarkDestroyed();
+        ShownChanges++;
         _destroyedSinceCompact = true;
     }
 

@@ -68,6 +68,28 @@ public class StaticGroupTests
         Assert.Equal(before, StaticGroups.Merge(group, Units).Sum(m => m.VertexCount));
     }
 
+    [Theory]
+    [InlineData("parent off")]
+    [InlineData("renderer off")]
+    [InlineData("destroyed")]
+    public void Every_switch_a_group_would_see_moves_the_worlds_count_of_shown_changes(string change)
+    {
+        // The merged batches check their members only when this count moves, so no such switch may slip past it.
+        var (host, groups) = City();
+        var world = host.World;
+        var barrier = world.Find("Barrier")!.GetComponent<MeshRenderer>()!;
+        world.Find("House0")!.Transform.Position += new Vector3(1, 0, 0);
+        long before = world.ShownChanges;
+        switch (change)
+        {
+            case "parent off": world.Find("LevelRoot")!.SetActive(false); break;
+            case "renderer off": barrier.Enabled = false; break;
+            case "destroyed": barrier.GameObject.Destroy(); break;
+        }
+        Assert.True(StaticGroups.HasChanged(GroupOf(groups, "Barrier")));
+        Assert.True(world.ShownChanges > before);
+    }
+
     [Fact]
     public void Merged_vertices_sit_where_the_objects_are_with_their_colours_final()
     {

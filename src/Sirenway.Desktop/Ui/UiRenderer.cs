@@ -85,8 +85,7 @@ public sealed class UiRenderer
         float round = Roundness(r, b.CornerRadius * scale);
         if (face.A > 0.01f)
         {
-            if (b.Interactable && !b.IsHeld)
-                Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3 * scale, r.Width, r.Height), round, 10, new RlColor(0, 0, 0, (int)(70 * face.A)));
+            if (b.Interactable && !b.IsHeld) DrawDropShadow(r, round, 3 * scale, face.A);
             Raylib.DrawRectangleRounded(Rect(r), round, 10, SceneRenderer.ToRl(face));
             if (b.IsHovered && b.Interactable)
                 Raylib.DrawRectangleRoundedLinesEx(Rect(r), round, 10, MathF.Max(1, 2 * scale), new RlColor(255, 255, 255, 150));
@@ -119,6 +118,19 @@ public sealed class UiRenderer
         {
             DrawText(b.Label, r, b.FontSize * scale, TextAlign.Center, true, label, shadow: false);
         }
+    }
+
+    /// <summary>
+    /// The button's shape in shadow, a little lower. Under an opaque face only the band along the bottom
+    /// shows, so only that band is drawn: blending the rest would cost pixels no one sees.
+    /// </summary>
+    private static void DrawDropShadow(UiRect r, float round, float drop, float faceAlpha)
+    {
+        var colour = new RlColor(0, 0, 0, (int)(70 * faceAlpha));
+        float side = MathF.Min(r.Width, r.Height);
+        float height = faceAlpha >= 0.99f ? MathF.Min(r.Height, round * side + drop + 1) : r.Height;
+        float bandRound = Math.Clamp(round * side / MathF.Min(r.Width, height), 0, 1);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + drop + r.Height - height, r.Width, height), bandRound, 10, colour);
     }
 
     private void DrawImage(UiImage i, UiRect r)

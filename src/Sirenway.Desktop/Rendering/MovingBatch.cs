@@ -21,12 +21,18 @@ internal sealed class MovingBatch : IDisposable
         Raylib.UploadMesh(ref _mesh, true);
     }
 
+    /// <summary>
+    /// Shapes with more vertices than this are drawn alone: moving a vertex on the CPU costs more than the
+    /// draw call it saves once a shape is as rich as a whole far car.
+    /// </summary>
+    public const int MergedShapeLimit = 256;
+
     public int VertexCount => _data.VertexCount;
 
-    /// <summary>Adds a unit shape placed by its world matrix, its tinted vertices taking the colour; false when it does not fit.</summary>
+    /// <summary>Adds a unit shape placed by its world matrix, its tinted vertices taking the colour; false when it is too rich or does not fit.</summary>
     public bool TryAdd(MeshData unit, Matrix4x4 world, uint tint)
     {
-        if (_data.VertexCount + unit.VertexCount > Capacity || _data.Indices.Count + unit.Indices.Count > Capacity * 3) return false;
+        if (unit.VertexCount > MergedShapeLimit || _data.VertexCount + unit.VertexCount > Capacity || _data.Indices.Count + unit.Indices.Count > Capacity * 3) return false;
         // A part scaled to nothing shows nothing (and has no normals to turn).
         if (!Matrix4x4.Invert(world, out var inverse)) return true;
         _data.Append(unit, world, Matrix4x4.Transpose(inverse), tint, 0f);

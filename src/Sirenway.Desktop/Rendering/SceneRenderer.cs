@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly NightDecals _nightDecals = new();
     private readonly LookDrawer _looks;
     private readonly EffectDrawer _effects = new();
-    private readonly MovingBatch _plainMoving = new(), _glowMoving = new();
+    private readonly MovingBatch _plainMoving = new(), _glowMoving = new(), _cornerPlain = new(), _cornerGlow = new();
 
     /// <summary>Cars and people nearer than this are drawn with turning wheels and swinging limbs; farther, as one mesh.</summary>
     private const float LookReach = 70f;
@@ -231,8 +231,9 @@ public sealed class SceneRenderer : IDisposable
         // the ground behind it from the depth test before that is shaded.
         bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
         int lookCalls = _looks.DrawCalls;
-        var frustum = cam.Orthographic ? ViewFrustum.Everything : new ViewFrustum(eye, fwd, up, rc.FovY, width / (float)height);
-        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height, frustum, merge: main && !cam.Orthographic);
+        var frustum = cam.Orthographic ? ViewFrustum.Orthographic(eye, fwd, up, cam.OrthographicSize, width / (float)height)
+            : ViewFrustum.Perspective(eye, fwd, up, rc.FovY, width / (float)height);
+        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height, frustum, main);
         DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, frustum);
         DrawCalls += _looks.DrawCalls - lookCalls;
         if (main && !cam.Orthographic) SkyBackdrop.Draw(eye, fwd, up, cam.FieldOfView, width / (float)height, far, ToRl(look.SkyTop), ToRl(look.SkyHorizon));
@@ -246,10 +247,12 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.</summary>
-    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight, in ViewFrustum frustum, bool merge)
+    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight, in ViewFrustum frustum, bool main)
     {
-        // The main view merges what is lit plainly into one mesh per shader; corner views are few and small.
-        _looks.MergeInto(merge ? _plainMoving : null, merge ? _glowMoving : null);
+        // What is lit plainly merges into one mesh per shader; corner views fill their own, so that refilling
+        // one never waits on a view still being drawn from the other.
+        var (plain, glow) = main ? (_plainMoving, _glowMoving) : (_cornerPlain, _cornerGlow);
+        _looks.MergeInto(plain, glow);
         foreach (var r in _scan.Moving)
         {
             if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled || !SceneScan.SeenBy(r, cam)) continue;
@@ -265,7 +268,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.MinScreenWidth <= 0 && !frustum.Sees(world.Translation, radius)) continue;
             if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
             var shader = shaders[(int)r.Surface];
-            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world)) && !(merge && Merged(r, world)))
+            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world)) && !Merged(r, world, plain, glow))
             {
                 shader.SetTint(ToRl(r.Color));
                 Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
@@ -274,14 +277,14 @@ public sealed class SceneRenderer : IDisposable
             if (blobSun is { } sun && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
                 _shadows.TryAdd(_shadowDisc, BlobShadow(world, scale, M(sun)), MeshData.Tinted);
         }
-        DrawCalls += _plainMoving.Draw(shaders[(int)Surface.Plain]) + _glowMoving.Draw(shaders[(int)Surface.Glow]);
+        DrawCalls += plain.Draw(shaders[(int)Surface.Plain]) + glow.Draw(shaders[(int)Surface.Glow]);
         _looks.MergeInto(null, null);
     }
 
-    /// <summary>Adds a plainly lit unit shape to the frame's merged mesh; false when it must be drawn alone.</summary>
-    private bool Merged(MeshRenderer r, Matrix4x4 world)
+    /// <summary>Adds a plainly lit unit shape to the view's merged mesh; false when it must be drawn alone.</summary>
+    private bool Merged(MeshRenderer r, Matrix4x4 world, MovingBatch plain, MovingBatch glow)
     {
-        var batch = r.Surface switch { Surface.Plain => _plainMoving, Surface.Glow => _glowMoving, _ => null };
+        var batch = r.Surface switch { Surface.Plain => plain, Surface.Glow => glow, _ => null };
         return batch != null && batch.TryAdd(_unitData[r.Shape], world, Pack(r.Color));
     }
 
@@ -355,8 +358,7 @@ public sealed class SceneRenderer : IDisposable
         _nightDecals.Dispose();
         _looks.Dispose();
         _effects.Dispose();
-        _plainMoving.Dispose();
-        _glowMoving.Dispose();
+        foreach (var batch in new[] { _plainMoving, _glowMoving, _cornerPlain, _cornerGlow }) batch.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

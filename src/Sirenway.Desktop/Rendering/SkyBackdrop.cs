@@ -21,7 +21,8 @@ internal static class SkyBackdrop
         float halfHeight = distance * MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f) * 1.02f;
         float halfWidth = halfHeight * aspect;
         // Where on the quad the view runs level with the ground; above it the sky, below it the haze.
-        float level = up.Y > 1e-3f ? -distance * forward.Y / up.Y : float.NegativeInfinity;
+        // Looking straight down there is no sky at all; straight up, nothing but.
+        float level = up.Y > 1e-3f ? -distance * forward.Y / up.Y : forward.Y < 0 ? float.PositiveInfinity : float.NegativeInfinity;
         if (level >= halfHeight) return;
         float bottom = MathF.Max(level, -halfHeight);
         var right = Vector3.Normalize(Vector3.Cross(up, forward)) * halfWidth;

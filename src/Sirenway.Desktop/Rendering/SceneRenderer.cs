@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneScan _scan = new();
     private readonly StaticBatches _batches;
     private readonly MeshData _shadowDisc = new();
+    private readonly MeshData _farCar;
     private Material _shadowMaterial;
     private readonly MovingBatch _shadows = new();
     private readonly ShadowPass _shadowPass;
@@ -45,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
             _unitMeshes[shape] = GpuMesh.Upload(data);
         }
         _batches = new StaticBatches(_unitData);
+        var farCar = new MeshData();
+        ShapeLibrary.FarCar(farCar);
+        _farCar = ShapeLibrary.WithSurfaceCoordinates(farCar, Vector3.One);
         // Just short of full alpha, so the merged discs keep their own white under the shadow colour.
         ShapePrimitives.Disc(_shadowDisc, Vector3.Zero, 0.5f, 16, Vector3.UnitY, MeshData.Rgba(255, 255, 255, 254));
         _looks = new LookDrawer(_unitMeshes[MeshShape.Box], _unitData[MeshShape.Box]);
@@ -281,11 +285,15 @@ public sealed class SceneRenderer : IDisposable
         _looks.MergeInto(null, null);
     }
 
-    /// <summary>Adds a plainly lit unit shape to the view's merged mesh; false when it must be drawn alone.</summary>
+    /// <summary>
+    /// Adds a plainly lit unit shape to the view's merged mesh; false when it must be drawn alone. A car
+    /// that gets here is beyond the reach of its look (or on a map) and goes in as the far car.
+    /// </summary>
     private bool Merged(MeshRenderer r, Matrix4x4 world, MovingBatch plain, MovingBatch glow)
     {
         var batch = r.Surface switch { Surface.Plain => plain, Surface.Glow => glow, _ => null };
-        return batch != null && batch.TryAdd(_unitData[r.Shape], world, Pack(r.Color));
+        var unit = r.Shape == MeshShape.Car && r.Surface == Surface.Plain ? _farCar : _unitData[r.Shape];
+        return batch != null && batch.TryAdd(unit, world, Pack(r.Color));
     }
 
     /// <summary>A far mark widened sideways about its own axis so that it keeps its least width on screen.</summary>

@@ -89,6 +89,24 @@ public static class ShapeLibrary
                 ShapePrimitives.Wheel(m, new(x, -0.33f, z), 0.17f, 0.13f, 10, Tyre);
     }
 
+    /// <summary>
+    /// A car as it reads from afar: body, glass, roof and lamps, its wheels as one dark block per axle;
+    /// under a fifth of the full car's vertices, so far traffic can be merged into one mesh.
+    /// </summary>
+    internal static void FarCar(MeshData m)
+    {
+        m.AddBox(new(0, -0.15f, 0), new(1f, 0.34f, 1f), Tinted);
+        m.AddBox(new(0, 0.19f, -0.06f), new(0.84f, 0.34f, 0.52f), Glass);
+        m.AddBox(new(0, 0.38f, -0.06f), new(0.88f, 0.05f, 0.48f), Tinted);
+        foreach (float x in new[] { -0.3f, 0.3f })
+        {
+            m.AddBox(new(x, -0.06f, 0.5f), new(0.2f, 0.07f, 0.02f), Headlight);
+            m.AddBox(new(x * 1.07f, -0.05f, -0.5f), new(0.22f, 0.08f, 0.02f), Taillight);
+        }
+        foreach (float z in new[] { -0.32f, 0.32f })
+            m.AddBox(new(0, -0.33f, z), new(1.01f, 0.34f, 0.3f), Tyre);
+    }
+
     private static void Building(MeshData m)
     {
         m.AddBox(new(0, -0.02f, 0), new(1f, 0.96f, 1f), Tinted);

@@ -20,6 +20,17 @@ public sealed class MeshData
 
     public int VertexCount => Positions.Count;
 
+    /// <summary>Empties the mesh, keeping the room its lists have grown, so refilling it allocates nothing.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Colors.Clear();
+        SurfaceUv.Clear();
+        SurfaceInfo.Clear();
+        Indices.Clear();
+    }
+
     public static uint Rgba(byte r, byte g, byte b, byte a) => (uint)(r | g << 8 | b << 16 | a << 24);
     public static readonly uint Tinted = Rgba(255, 255, 255, 255);
 

@@ -27,8 +27,6 @@ internal sealed class MovingBatch : IDisposable
     /// </summary>
     public const int MergedShapeLimit = 256;
 
-    public int VertexCount => _data.VertexCount;
-
     /// <summary>Adds a unit shape placed by its world matrix, its tinted vertices taking the colour; false when it is too rich or does not fit.</summary>
     public bool TryAdd(MeshData unit, Matrix4x4 world, uint tint)
     {
@@ -62,19 +60,8 @@ internal sealed class MovingBatch : IDisposable
         var drawn = _mesh;
         drawn.TriangleCount = indices / 3;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Transpose(SceneRenderer.Mirror));
-        Clear();
+        _data.Clear();
         return 1;
-    }
-
-    /// <summary>Empties the batch without drawing it.</summary>
-    public void Clear()
-    {
-        _data.Positions.Clear();
-        _data.Normals.Clear();
-        _data.Colors.Clear();
-        _data.SurfaceUv.Clear();
-        _data.SurfaceInfo.Clear();
-        _data.Indices.Clear();
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);

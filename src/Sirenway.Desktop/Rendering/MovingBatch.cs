@@ -27,12 +27,12 @@ internal sealed class MovingBatch : IDisposable
     /// </summary>
     public const int MergedShapeLimit = 256;
 
-    /// <summary>Adds a unit shape placed by its world matrix, its tinted vertices taking the colour; false when it is too rich or does not fit.</summary>
+    /// <summary>Adds a unit shape placed by its world matrix, its tinted vertices taking the colour; false when it is too rich, flattened or does not fit.</summary>
     public bool TryAdd(MeshData unit, Matrix4x4 world, uint tint)
     {
         if (unit.VertexCount > MergedShapeLimit || _data.VertexCount + unit.VertexCount > Capacity || _data.Indices.Count + unit.Indices.Count > Capacity * 3) return false;
-        // A part scaled to nothing shows nothing (and has no normals to turn).
-        if (!Matrix4x4.Invert(world, out var inverse)) return true;
+        // A part flattened by a zero scale has no inverse to turn its normals with: it is drawn alone, as it always was.
+        if (!Matrix4x4.Invert(world, out var inverse)) return false;
         _data.Append(unit, world, Matrix4x4.Transpose(inverse), tint, 0f);
         return true;
     }

@@ -11,8 +11,9 @@ namespace Sirenway.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    // Light and the sun's map coordinates are worked per vertex: the sun is a direction and its map an
-    // orthographic projection, so both interpolate exactly across a flat face and each pixel is spared them.
+    // Everything that is the same across a face is worked per vertex: a part's colour and lamp mark,
+    // the sun (a direction; its map an orthographic projection) and the fog, which goes by depth along
+    // the view so that it interpolates exactly. Each pixel is left its pattern, its shadow and the fog curve.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -22,52 +23,67 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
-        out vec3 fragPos;
-        out vec4 fragColor;
+        uniform vec3 ambient;
+        uniform vec3 sunColor;
+        uniform vec2 fogRange;
+        uniform float time;
+        uniform float night;
+        out vec3 fragBase;
+        out vec3 fragLight;
         out vec2 fragUv;
         out float fragAcross;
-        out float fragSun;
+        out float fragFog;
         #if SHADOWS
         uniform mat4 lightVP;
         uniform float shadowTexel;
+        out float fragSun;
         out vec3 fragShadow;
         #endif
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragSun = max(dot(normal, -sunDir), 0.0);
-        #if SHADOWS
+            float sun = max(dot(normal, -sunDir), 0.0);
+            // A part's vertex alpha marks how it is lit: above 0.5 it takes the material's tint, and
+            // head and tail lamps (0.3 to 0.5) light up after dark.
+            fragBase = vertexColor.a > 0.5 ? vertexColor.rgb * colDiffuse.rgb : vertexColor.rgb;
+            float lamp = step(0.3, vertexColor.a) * step(vertexColor.a, 0.5) * night * 1.4;
+        #if SURFACE == 8
+            fragLight = vec3(0.9 + 0.1 * sin(time * 9.0));
+        #elif SHADOWS
+            fragLight = ambient + vec3(lamp);
+            fragSun = sun;
             // Pushed off the surface along its normal, so a face does not shadow itself.
-            vec4 lp = lightVP * vec4(fragPos + normal * shadowTexel * 1.5, 1.0);
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 lp = lightVP * vec4(worldPos + normal * shadowTexel * 1.5, 1.0);
             fragShadow = lp.xyz / lp.w * 0.5 + 0.5;
+        #else
+            fragLight = ambient + sunColor * sun + vec3(lamp);
         #endif
-            fragColor = vertexColor;
             fragUv = vertexTexCoord;
             fragAcross = vertexTexCoord2.y;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // A perspective view's w is the depth along the view; an orthographic view has no fog.
+            fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
         }
         """;
 
     // One program per surface: a software rasterizer runs every branch of an if for every pixel, so
     // each surface's pattern is compiled into its own shader rather than chosen at run time.
     private const string Fragment = """
-        in vec3 fragPos;
-        in vec4 fragColor;
+        in vec3 fragBase;
+        in vec3 fragLight;
         in vec2 fragUv;
         in float fragAcross;
-        in float fragSun;
-        uniform vec4 colDiffuse;
-        uniform vec3 ambient;
+        in float fragFog;
         uniform vec3 sunColor;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float time;
         uniform float night;
         out vec4 finalColor;
         #if SHADOWS
+        in float fragSun;
         in vec3 fragShadow;
         uniform sampler2DShadow shadowMap;
 
@@ -91,7 +107,7 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            vec3 base = fragColor.a > 0.5 ? fragColor.rgb * colDiffuse.rgb : fragColor.rgb;
+            vec3 base = fragBase;
             vec2 uv = fragUv;
             float across = fragAcross;
             vec3 emissive = vec3(0.0);
@@ -125,18 +141,12 @@ public sealed class LitShader : IDisposable
             vec2 c = floor(uv / 0.8);
             if (mod(c.x + c.y, 2.0) < 1.0) base = vec3(0.95);
         #endif
-        #if SURFACE == 8
-            vec3 col = base * (0.9 + 0.1 * sin(time * 9.0));
+        #if SHADOWS && SURFACE != 8
+            vec3 col = base * (fragLight + sunColor * (fragSun * sunShadow())) + emissive;
         #else
-            float sun = fragSun;
-        #if SHADOWS
-            sun *= sunShadow();
+            vec3 col = base * fragLight + emissive;
         #endif
-            // Head and tail lamps are marked by their vertex alpha; they light up after dark.
-            float lamp = step(0.3, fragColor.a) * step(fragColor.a, 0.5);
-            vec3 col = base * (ambient + sunColor * sun) + emissive + base * lamp * night * 1.4;
-        #endif
-            float f = clamp((length(fragPos - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float f = clamp(fragFog, 0.0, 1.0);
         #if SURFACE == 8
             // Light sources cut through the haze: a beacon must read from far off.
             f *= 0.25;
@@ -149,7 +159,7 @@ public sealed class LitShader : IDisposable
     /// <summary>The texture unit the sun's depth map is bound to: above every unit a material uses.</summary>
     public const int ShadowUnit = 10;
 
-    private readonly int _ambient, _sunDir, _sunColor, _viewPos, _fogColor, _fogRange, _time, _night, _lightVp, _shadowTexel;
+    private readonly int _ambient, _sunDir, _sunColor, _fogColor, _fogRange, _time, _night, _lightVp, _shadowTexel;
 
     public LitShader(Surface surface, bool shadows = false)
     {
@@ -159,7 +169,6 @@ public sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _time = Raylib.GetShaderLocation(Shader, "time");
@@ -178,14 +187,13 @@ public sealed class LitShader : IDisposable
     /// <summary>False when compiling failed and raylib fell back to its default shader.</summary>
     public bool IsReady => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetScene(in Look look, Vector3 viewPos, Vector2 fogRange, float time)
+    public void SetScene(in Look look, Vector2 fogRange, float time)
     {
         var (ambient, sunDir, sunColor, fogColor) = (look.Ambient, look.SunDir, look.SunColor, look.Fog);
         Raylib.SetShaderValue(Shader, _night, look.Night, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);

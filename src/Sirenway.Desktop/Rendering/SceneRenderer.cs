@@ -227,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
         var shaders = mapped ? _shadowPass.Shaders! : _shaders;
         var fog = world.Render.Fog && !cam.Orthographic ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
         foreach (var shader in shaders)
-            shader.SetScene(look, M(eye), fog, (float)world.Time.UnscaledNow);
+            shader.SetScene(look, fog, (float)world.Time.UnscaledNow);
         if (mapped) _shadowPass.Bind();
 
         Raylib.BeginMode3D(rc);

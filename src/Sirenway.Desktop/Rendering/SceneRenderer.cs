@@ -119,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
             && _shadowPass.Ensure(quality.ShadowMapSize);
         if (ShadowMapDrawn) DrawShadowMap(world, cam, look, quality);
         // The sky's gradient is drawn behind the scene once it stands (SkyBackdrop); until then the view is haze.
-        Raylib.ClearBackground(ToRl(cam.Orthographic ? look.SkyTop : look.SkyHorizon));
+        ScreenClear.Clear(ToRl(cam.Orthographic ? look.SkyTop : look.SkyHorizon));
         DrawView(world, cam, width, height, look, main: true);
     }
 
@@ -167,7 +167,7 @@ public sealed class SceneRenderer : IDisposable
             if (!_targets.TryGetValue(c, out tex)) _targets[c] = tex = Raylib.LoadRenderTexture(w, h);
             _targetScratch.Add(c);
             Raylib.BeginTextureMode(tex);
-            Raylib.ClearBackground(ToRl(c.Background with { A = 1 }));
+            ScreenClear.Clear(ToRl(c.Background with { A = 1 }));
             // Corner views are maps: they keep the scene's own daylight to stay readable.
             DrawView(world, c, w, h, LookFor(world, c, TimeOfDay.Day), main: false);
             Raylib.EndTextureMode();
@@ -196,7 +196,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light in the corners.</summary>
     private static void DrawBackdrop(int width, int height)
     {
-        Raylib.ClearBackground(new RlColor(6, 8, 18, 255));
+        ScreenClear.Clear(new RlColor(6, 8, 18, 255));
         Raylib.DrawRectangleGradientV(0, 0, width, height, new RlColor(20, 36, 84, 255), new RlColor(6, 8, 18, 255));
         float r = MathF.Min(width, height) * 0.35f;
         Raylib.DrawCircleGradient(0, height, r, new RlColor(200, 30, 40, 60), new RlColor(200, 30, 40, 0));

@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly LitShader[] _shaders = Enum.GetValues<Surface>().Select(s => new LitShader(s)).ToArray();
-    private readonly Dictionary<MeshShape, MeshData> _unitData = new();
+    private readonly ShapeUnits _unitData = new();
     private readonly Dictionary<MeshShape, Mesh> _unitMeshes = new();
     private readonly Dictionary<(MeshShape, Vector3), Mesh> _scaled = new();
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new();
@@ -40,11 +40,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Log? log = null)
     {
         foreach (var shape in Enum.GetValues<MeshShape>())
-        {
-            var data = ShapeLibrary.WithSurfaceCoordinates(ShapeLibrary.Build(shape), Vector3.One);
-            _unitData[shape] = data;
-            _unitMeshes[shape] = GpuMesh.Upload(data);
-        }
+            _unitMeshes[shape] = GpuMesh.Upload(_unitData[shape]);
         _batches = new StaticBatches(_unitData);
         var farCar = new MeshData();
         ShapeLibrary.FarCar(farCar);
@@ -272,7 +268,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.MinScreenWidth <= 0 && !frustum.Sees(world.Translation, radius)) continue;
             if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
             var shader = shaders[(int)r.Surface];
-            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world)) && !Merged(r, world, plain, glow))
+            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world)) && !Merged(r, world, scale, plain, glow))
             {
                 shader.SetTint(ToRl(r.Color));
                 Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
@@ -289,10 +285,10 @@ public sealed class SceneRenderer : IDisposable
     /// Adds a plainly lit unit shape to the view's merged mesh; false when it must be drawn alone. A car
     /// that gets here is beyond the reach of its look (or on a map) and goes in as the far car.
     /// </summary>
-    private bool Merged(MeshRenderer r, Matrix4x4 world, MovingBatch plain, MovingBatch glow)
+    private bool Merged(MeshRenderer r, Matrix4x4 world, Vector3 scale, MovingBatch plain, MovingBatch glow)
     {
         var batch = r.Surface switch { Surface.Plain => plain, Surface.Glow => glow, _ => null };
-        var unit = r.Shape == MeshShape.Car && r.Surface == Surface.Plain ? _farCar : _unitData[r.Shape];
+        var unit = r.Shape == MeshShape.Car && r.Surface == Surface.Plain ? _farCar : _unitData.For(r.Shape, scale);
         return batch != null && batch.TryAdd(unit, world, Pack(r.Color));
     }
 

@@ -50,6 +50,19 @@ public static class ShapeLibrary
         return m;
     }
 
+    /// <summary>A lighter form of a round shape, eight sides about its height; null for shapes that have none.</summary>
+    public static MeshData? BuildSmall(MeshShape shape)
+    {
+        var m = new MeshData();
+        switch (shape)
+        {
+            case MeshShape.Cylinder: ShapePrimitives.Cylinder(m, Vector3.Zero, 0.5f, 1f, 8, Tinted); return m;
+            case MeshShape.Sphere: ShapePrimitives.Sphere(m, Vector3.Zero, new Vector3(0.5f), 6, 8, Tinted); return m;
+            case MeshShape.Cone: ShapePrimitives.Cone(m, new Vector3(0, -0.5f, 0), 0.5f, 1f, 8, Tinted); return m;
+            default: return null;
+        }
+    }
+
     /// <summary>A ramp: full bottom and back (-Z), sloping down to the front edge.</summary>
     private static void Wedge(MeshData m)
     {

@@ -18,9 +18,9 @@ public sealed class StaticBatches : IDisposable
     private readonly StaticGroups _groups = new();
     private readonly List<Batch> _batches = new();
     private readonly List<(float, Batch)> _order = new();
-    private readonly Dictionary<MeshShape, MeshData> _units;
+    private readonly ShapeUnits _units;
 
-    public StaticBatches(Dictionary<MeshShape, MeshData> units) => _units = units;
+    public StaticBatches(ShapeUnits units) => _units = units;
 
     public int MeshCount => _batches.Sum(b => b.Meshes.Count);
 

@@ -52,7 +52,7 @@ public sealed class StaticGroups
     }
 
     /// <summary>The shown members merged into world-space meshes of at most 65,535 vertices each.</summary>
-    public static List<MeshData> Merge(Group g, IReadOnlyDictionary<MeshShape, MeshData> units)
+    public static List<MeshData> Merge(Group g, ShapeUnits units)
     {
         var meshes = new List<MeshData>();
         var data = new MeshData();
@@ -61,7 +61,8 @@ public sealed class StaticGroups
         {
             var r = g.Members[i];
             if (!(g.MergedShown[i] = IsShown(r))) continue;
-            var part = ShapeLibrary.WithSurfaceCoordinates(units[r.Shape], r.Transform.LossyScale);
+            var scale = r.Transform.LossyScale;
+            var part = ShapeLibrary.WithSurfaceCoordinates(units.For(r.Shape, scale), scale);
             if (data.VertexCount + part.VertexCount > GpuMesh.MaxVertices)
             {
                 meshes.Add(data);

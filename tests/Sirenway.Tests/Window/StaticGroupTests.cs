@@ -8,8 +8,7 @@ namespace Sirenway.Tests.Window;
 
 public class StaticGroupTests
 {
-    private static readonly Dictionary<MeshShape, MeshData> Units =
-        Enum.GetValues<MeshShape>().ToDictionary(s => s, ShapeLibrary.Build);
+    private static readonly ShapeUnits Units = new();
 
     private static (HeadlessHost Host, StaticGroups Groups) City()
     {
@@ -118,5 +117,31 @@ public class StaticGroupTests
         Assert.True(meshes.Count > 1);
         Assert.All(meshes, m => Assert.True(m.VertexCount <= GpuMesh.MaxVertices));
         Assert.Equal(700 * Units[MeshShape.Tree].VertexCount, meshes.Sum(m => m.VertexCount));
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Sphere, 0.3f, 1f)]
+    [InlineData(MeshShape.Cylinder, 0.22f, 5f)]
+    [InlineData(MeshShape.Cone, 0.5f, 1f)]
+    public void Small_round_props_merge_lighter_and_keep_their_size(MeshShape shape, float width, float height)
+    {
+        var host = TestWorld.Create(("props", w =>
+        {
+            var root = w.CreateObject("Props").Transform;
+            Props.Mesh(w, "Small", shape, Vector3.Zero, new Vector3(width, height, width), Color.White, root, isStatic: true);
+            Props.Mesh(w, "Wide", shape, new Vector3(10, 0, 0), new Vector3(4, height, 4), Color.White, root, isStatic: true);
+        }));
+        var statics = new List<MeshRenderer>();
+        host.World.FindAll(statics);
+        var groups = new StaticGroups();
+        groups.Build(statics);
+        var merged = StaticGroups.Merge(groups.Groups.Single(), Units).Single();
+
+        int full = Units[shape].VertexCount;
+        int small = merged.VertexCount - full;
+        Assert.True(small < full * 0.6, $"{small} of {full} vertices");
+        var smallPositions = merged.Positions.Where(p => p.X < 5).ToList();
+        Assert.Equal(width / 2, smallPositions.Max(p => p.X), 3);
+        Assert.Equal(height / 2, smallPositions.Max(p => p.Y), 3);
     }
 }

@@ -5,12 +5,18 @@ namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
 /// Static renderers grouped for merging: one group per scene root, city cell and surface, detail props
-/// apart. A group remembers which members were shown when it was merged, so a member switched on or
-/// off later (a level root, a prop) sends just its group back to be merged again.
+/// apart, the ground in larger cells. A group remembers which members were shown when it was merged, so
+/// a member switched on or off later (a level root, a prop) sends just its group back to be merged again.
 /// </summary>
 public sealed class StaticGroups
 {
     public const float CellSize = 96f;
+
+    /// <summary>
+    /// The flat ground is a few triangles a cell: merged over larger cells it costs fewer draw calls for
+    /// hardly more vertices.
+    /// </summary>
+    public const float GroundCellSize = 3 * CellSize;
 
     public sealed class Group
     {
@@ -32,7 +38,8 @@ public sealed class StaticGroups
             var p = r.Transform.Position;
             var root = r.Transform;
             while (root.Parent != null) root = root.Parent;
-            var key = (root, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize), r.IsDetail, r.Surface);
+            float cell = r.Surface is Surface.Road or Surface.Sidewalk or Surface.Grass or Surface.Water ? GroundCellSize : CellSize;
+            var key = (root, (int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Z / cell), r.IsDetail, r.Surface);
             if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }

@@ -144,4 +144,24 @@ public class StaticGroupTests
         Assert.Equal(width / 2, smallPositions.Max(p => p.X), 3);
         Assert.Equal(height / 2, smallPositions.Max(p => p.Y), 3);
     }
+
+    [Fact]
+    public void The_ground_merges_over_larger_cells_than_what_stands_on_it()
+    {
+        var host = TestWorld.Create(("street", w =>
+        {
+            var root = w.CreateObject("Street").Transform;
+            for (int i = 0; i < 2; i++)
+            {
+                Props.Mesh(w, "Road" + i, MeshShape.Plane, new Vector3(10 + i * 150, 0, 10), new Vector3(20, 1, 8), Color.Black, root, isStatic: true, Surface.Road);
+                Props.Mesh(w, "House" + i, MeshShape.Building, new Vector3(10 + i * 150, 5, 30), new Vector3(8, 10, 8), Color.White, root, isStatic: true, Surface.Windows);
+            }
+        }));
+        var statics = new List<MeshRenderer>();
+        host.World.FindAll(statics);
+        var groups = new StaticGroups();
+        groups.Build(statics);
+        Assert.Same(GroupOf(groups, "Road0"), GroupOf(groups, "Road1"));
+        Assert.NotSame(GroupOf(groups, "House0"), GroupOf(groups, "House1"));
+    }
 }

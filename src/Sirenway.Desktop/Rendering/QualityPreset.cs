@@ -24,7 +24,7 @@ public readonly record struct QualityPreset(GraphicsLevel Level, float DetailDis
     public static string Cost(GraphicsLevel level) => level switch
     {
         GraphicsLevel.Low => "Low: blob shadows, no shadow map, props to 45 m; lightest",
-        GraphicsLevel.Medium => "Medium: 1024 shadow map, props to 90 m; by day ~1.6x Low",
+        GraphicsLevel.Medium => "Medium: 1024 shadow map, props to 90 m; by day ~1.7x Low",
         GraphicsLevel.High => "High: 2048 shadow map, props to 180 m; by day ~Medium's cost",
         _ => "Auto: this machine's quality level as before; no shadow map",
     };

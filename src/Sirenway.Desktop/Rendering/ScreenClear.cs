@@ -14,9 +14,7 @@ public static unsafe class ScreenClear
 
     private static readonly delegate* unmanaged<uint, void> GlClear = FindGlClear();
 
-    /// <summary>Whether the GL library's own clear was found; without it raylib's clear is used.</summary>
-    public static bool Full => GlClear != null;
-
+    /// <summary>Clears to the colour; with no GL library to call into, raylib's own clear does it.</summary>
     public static void Clear(Color color)
     {
         if (GlClear == null)

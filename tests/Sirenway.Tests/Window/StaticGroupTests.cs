@@ -31,6 +31,17 @@ public class StaticGroupTests
         return (host, groups);
     }
 
+    /// <summary>The static groups of a one-scene world.</summary>
+    private static StaticGroups GroupsIn(Action<World> build)
+    {
+        var host = TestWorld.Create(("scene", build));
+        var statics = new List<MeshRenderer>();
+        host.World.FindAll(statics);
+        var groups = new StaticGroups();
+        groups.Build(statics);
+        return groups;
+    }
+
     private static StaticGroups.Group GroupOf(StaticGroups groups, string name) =>
         groups.Groups.Single(g => g.Members.Any(m => m.GameObject.Name == name));
 
@@ -103,16 +114,12 @@ public class StaticGroupTests
     [Fact]
     public void Big_groups_are_split_below_the_sixteen_bit_index_limit()
     {
-        var host = TestWorld.Create(("many", w =>
+        var groups = GroupsIn(w =>
         {
             var root = w.CreateObject("Trees").Transform;
             for (int i = 0; i < 700; i++)
                 Props.Mesh(w, "Tree" + i, MeshShape.Tree, new Vector3(i % 20, 2, i / 20), Vector3.One, Color.White, root, isStatic: true);
-        }));
-        var statics = new List<MeshRenderer>();
-        host.World.FindAll(statics);
-        var groups = new StaticGroups();
-        groups.Build(statics);
+        });
         var meshes = StaticGroups.Merge(groups.Groups.Single(), Units);
         Assert.True(meshes.Count > 1);
         Assert.All(meshes, m => Assert.True(m.VertexCount <= GpuMesh.MaxVertices));
@@ -125,16 +132,12 @@ public class StaticGroupTests
     [InlineData(MeshShape.Cone, 0.5f, 1f)]
     public void Small_round_props_merge_lighter_and_keep_their_size(MeshShape shape, float width, float height)
     {
-        var host = TestWorld.Create(("props", w =>
+        var groups = GroupsIn(w =>
         {
             var root = w.CreateObject("Props").Transform;
             Props.Mesh(w, "Small", shape, Vector3.Zero, new Vector3(width, height, width), Color.White, root, isStatic: true);
             Props.Mesh(w, "Wide", shape, new Vector3(10, 0, 0), new Vector3(4, height, 4), Color.White, root, isStatic: true);
-        }));
-        var statics = new List<MeshRenderer>();
-        host.World.FindAll(statics);
-        var groups = new StaticGroups();
-        groups.Build(statics);
+        });
         var merged = StaticGroups.Merge(groups.Groups.Single(), Units).Single();
 
         int full = Units[shape].VertexCount;
@@ -148,7 +151,7 @@ public class StaticGroupTests
     [Fact]
     public void The_ground_merges_over_larger_cells_than_what_stands_on_it()
     {
-        var host = TestWorld.Create(("street", w =>
+        var groups = GroupsIn(w =>
         {
             var root = w.CreateObject("Street").Transform;
             for (int i = 0; i < 2; i++)
@@ -156,11 +159,7 @@ public class StaticGroupTests
                 Props.Mesh(w, "Road" + i, MeshShape.Plane, new Vector3(10 + i * 150, 0, 10), new Vector3(20, 1, 8), Color.Black, root, isStatic: true, Surface.Road);
                 Props.Mesh(w, "House" + i, MeshShape.Building, new Vector3(10 + i * 150, 5, 30), new Vector3(8, 10, 8), Color.White, root, isStatic: true, Surface.Windows);
             }
-        }));
-        var statics = new List<MeshRenderer>();
-        host.World.FindAll(statics);
-        var groups = new StaticGroups();
-        groups.Build(statics);
+        });
         Assert.Same(GroupOf(groups, "Road0"), GroupOf(groups, "Road1"));
         Assert.NotSame(GroupOf(groups, "House0"), GroupOf(groups, "House1"));
     }

@@ -52,14 +52,17 @@ public sealed class LitShader : IDisposable
         #if SURFACE == 8
             fragLight = vec3(0.9 + 0.1 * sin(time * 9.0));
         #elif SHADOWS
+            // The sun is added per pixel, once its shadow is known.
             fragLight = ambient + vec3(lamp);
+        #else
+            fragLight = ambient + sunColor * sun + vec3(lamp);
+        #endif
+        #if SHADOWS
             fragSun = sun;
             // Pushed off the surface along its normal, so a face does not shadow itself.
             vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec4 lp = lightVP * vec4(worldPos + normal * shadowTexel * 1.5, 1.0);
             fragShadow = lp.xyz / lp.w * 0.5 + 0.5;
-        #else
-            fragLight = ambient + sunColor * sun + vec3(lamp);
         #endif
             fragUv = vertexTexCoord;
             fragAcross = vertexTexCoord2.y;

@@ -7,6 +7,17 @@ public static class DesktopProgram
 {
     public sealed record Run(int ExitCode, string Stdout, string Stderr);
 
+    /// <summary>The checkout the tests were built from: the folder above them that holds the solution.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sirenway.slnx"))) dir = dir.Parent;
+            return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
+        }
+    }
+
     public static string DllPath
     {
         get
@@ -14,10 +25,7 @@ public static class DesktopProgram
             // The test binary lives in tests/Sirenway.Tests/bin/<Configuration>/<tfm>/.
             var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string tfm = bin.Name, configuration = bin.Parent!.Name;
-            var dir = bin;
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sirenway.slnx"))) dir = dir.Parent;
-            if (dir == null) throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
-            string dll = Path.Combine(dir.FullName, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
+            string dll = Path.Combine(RepositoryRoot, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
             if (!File.Exists(dll)) throw new InvalidOperationException($"the window program is not built: {dll}");
             return dll;
         }

@@ -12,9 +12,7 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
 
     private static string BuildPropertiesVersion()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent!;
-        string? version = XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props")).Descendants("Version").SingleOrDefault()?.Value;
+        string? version = XDocument.Load(Path.Combine(DesktopProgram.RepositoryRoot, "Directory.Build.props")).Descendants("Version").SingleOrDefault()?.Value;
         Assert.False(string.IsNullOrWhiteSpace(version), "no Version in Directory.Build.props");
         return version!;
     }

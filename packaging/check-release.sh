@@ -23,7 +23,9 @@ kind() {
 }
 
 folders=("$@")
-if [ ${#folders[@]} -eq 0 ]; then folders=(build/sirenway-*-linux-x64 build/sirenway-*-win-x64 build/sirenway-*-osx-arm64); fi
+if [ ${#folders[@]} -eq 0 ]; then
+  folders=(build/sirenway-*-linux-x64 build/sirenway-*-win-x64 build/sirenway-*-osx-arm64)
+fi
 failed=0
 for folder in "${folders[@]}"; do
   case $folder in

@@ -29,7 +29,8 @@ ln -s ../lib/games/sirenway/sirenway "$root/usr/games/sirenway"
 # Dated by the package's newest changelog entry, so a rebuild gives the same files.
 released=$(date -u -d "$(sed -n 's/^ -- .*>  //p' packaging/linux/changelog.Debian | head -n 1)" +%Y-%m-%d)
 install -m 644 packaging/linux/sirenway.desktop "$root/usr/share/applications/$id.desktop"
-sed "s/@VERSION@/$version/; s/@DATE@/$released/" packaging/linux/sirenway.metainfo.xml > "$root/usr/share/metainfo/$id.metainfo.xml"
+sed "s/@VERSION@/$version/; s/@DATE@/$released/" packaging/linux/sirenway.metainfo.xml \
+  > "$root/usr/share/metainfo/$id.metainfo.xml"
 chmod 644 "$root/usr/share/metainfo/$id.metainfo.xml"
 dotnet run --project packaging/IconDraw -c Release -v quiet -- "$root/usr/share/icons" >/dev/null
 find "$root/usr/share/icons" -type d -exec chmod 755 {} + -o -type f -exec chmod 644 {} +
@@ -38,7 +39,8 @@ doc="$root/usr/share/doc/sirenway"
 install -m 644 packaging/linux/copyright "$doc/copyright"
 gzip -9n < CHANGELOG.md > "$doc/changelog.gz"
 gzip -9n < packaging/linux/changelog.Debian > "$doc/changelog.Debian.gz"
-sed "s/@VERSION@/$version/; s/@DATE@/$released/" packaging/linux/sirenway.6 | gzip -9n > "$root/usr/share/man/man6/sirenway.6.gz"
+sed "s/@VERSION@/$version/; s/@DATE@/$released/" packaging/linux/sirenway.6 \
+  | gzip -9n > "$root/usr/share/man/man6/sirenway.6.gz"
 chmod 644 "$doc/changelog.gz" "$doc/changelog.Debian.gz" "$root/usr/share/man/man6/sirenway.6.gz"
 
 install -m 644 packaging/linux/lintian-overrides "$root/usr/share/lintian/overrides/sirenway"

@@ -14,7 +14,8 @@ public static class DesktopProgram
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sirenway.slnx"))) dir = dir.Parent;
-            return dir?.FullName ?? throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
+            return dir?.FullName
+                ?? throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
         }
     }
 

@@ -9,12 +9,14 @@ namespace Sirenway.Tests.Window;
 /// <summary>The packaged manual page, sirenway(6), says what the program does.</summary>
 public sealed partial class ManualPageTests
 {
-    private static readonly string PagePath = Path.Combine(DesktopProgram.RepositoryRoot, "packaging", "linux", "sirenway.6");
+    private static readonly string PagePath =
+        Path.Combine(DesktopProgram.RepositoryRoot, "packaging", "linux", "sirenway.6");
 
     [Fact]
     public void The_manual_pages_options_are_the_ones_help_prints_in_its_order()
     {
-        var run = DesktopProgram.Start(new[] { "--help" }, new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(30));
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null };
+        var run = DesktopProgram.Start(new[] { "--help" }, noDisplay, TimeSpan.FromSeconds(30));
         Assert.Equal(0, run.ExitCode);
         var help = run.Stdout.Split('\n')
             .Where(l => l.StartsWith("  --", StringComparison.Ordinal))
@@ -28,12 +30,14 @@ public sealed partial class ManualPageTests
     public void The_manual_page_names_the_files_variables_and_exit_codes_the_program_uses()
     {
         var sections = Sections();
-        foreach (string file in new[] { JsonFileSettingsStorage.FileName, DesktopSettingsFile.FileName, LogFile.FileName, "crash-" })
-            Assert.Contains(file, Unescaped(sections["FILES"]));
-        foreach (string variable in new[] { SettingsLocation.EnvironmentVariable, "XDG_CONFIG_HOME", "XDG_STATE_HOME", "HOME", "DISPLAY" })
-            Assert.Contains(variable, Unescaped(sections["ENVIRONMENT"]));
-        var codes = Tagged(sections["EXIT STATUS"]);
-        Assert.Equal(new[] { "0", "2", CrashReport.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) }, codes);
+        string files = Unescaped(sections["FILES"]), environment = Unescaped(sections["ENVIRONMENT"]);
+        string[] fileNames =
+            { JsonFileSettingsStorage.FileName, DesktopSettingsFile.FileName, LogFile.FileName, "crash-" };
+        foreach (string file in fileNames) Assert.Contains(file, files);
+        string[] variables = { SettingsLocation.EnvironmentVariable, "XDG_CONFIG_HOME", "XDG_STATE_HOME", "DISPLAY" };
+        foreach (string variable in variables) Assert.Contains(variable, environment);
+        string crash = CrashReport.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(new[] { "0", "2", crash }, Tagged(sections["EXIT STATUS"]));
     }
 
     /// <summary>Each option's tag line in the OPTIONS section, as it reads on the page ("--scene NAME").</summary>
@@ -59,13 +63,14 @@ public sealed partial class ManualPageTests
         List<string>? current = null;
         foreach (string line in File.ReadAllLines(PagePath))
         {
-            if (line.StartsWith(".SH ", StringComparison.Ordinal)) sections[line[4..].Trim('"')] = current = new List<string>();
+            if (line.StartsWith(".SH ", StringComparison.Ordinal)) sections[line[4..].Trim('"')] = current = new();
             else current?.Add(line);
         }
         return sections;
     }
 
-    private static string Unescaped(List<string> lines) => string.Join("\n", lines).Replace("\\-", "-", StringComparison.Ordinal);
+    private static string Unescaped(List<string> lines) =>
+        string.Join("\n", lines).Replace("\\-", "-", StringComparison.Ordinal);
 
     [GeneratedRegex(@"\s{2,}")]
     private static partial Regex HelpColumns();

@@ -12,7 +12,8 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
 
     private static string BuildPropertiesVersion()
     {
-        string? version = XDocument.Load(Path.Combine(DesktopProgram.RepositoryRoot, "Directory.Build.props")).Descendants("Version").SingleOrDefault()?.Value;
+        string? version = XDocument.Load(Path.Combine(DesktopProgram.RepositoryRoot, "Directory.Build.props"))
+            .Descendants("Version").SingleOrDefault()?.Value;
         Assert.False(string.IsNullOrWhiteSpace(version), "no Version in Directory.Build.props");
         return version!;
     }

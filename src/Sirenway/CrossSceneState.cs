@@ -11,6 +11,7 @@ public static class CrossSceneState
     public static void ResetForNewRun()
     {
         LevelSelection.LevelNo = 0;
+        State.MissionPick.Clear();
         VehicleSelection._index = 0;
         MainMenu.camfar = 0;
         GameManager2025.Instance = null!;

@@ -58,6 +58,8 @@ public sealed partial class GameManager2025
 
     public void MissionStartBycall()
     {
+        // An accept that lands in the frame an offer shows, before the call has given way to it.
+        if (MissionOfferShown) return;
         StopDirectorSequences();
         LevelSelection.LevelNo = randomLevelIndex;
         Time.Scale = 1f;
@@ -81,11 +83,13 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> PanelTimerLoop()
     {
         yield return Wait.For(20f);
-        CallPanel.Show();
+        if (CallHeldBack) RingAgainLater();
+        else CallPanel.Show();
     }
 
     private IEnumerator<Wait> startCutScene(float i)
     {
+        MissionUnderway = true;
         loading.Show();
         yield return Wait.For(4f);
 

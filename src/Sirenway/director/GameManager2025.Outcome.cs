@@ -149,6 +149,8 @@ public sealed partial class GameManager2025
     {
         if (_completeStarted) return;
         _completeStarted = true;
+        // A won mission ends the pick: the next visit's calls come as in free roam.
+        MissionPick.Clear();
         StartSequence(delayC());
     }
 
@@ -182,6 +184,7 @@ public sealed partial class GameManager2025
         SetDrag(0.01f);
         maxHealth = 3;
         LeaveSwapOffer();
+        KeepPickForRestart();
         ReloadScene();
     }
 
@@ -213,6 +216,7 @@ public sealed partial class GameManager2025
     public void Home()
     {
         Time.Scale = 1f;
+        MissionPick.Clear();
         StartSequence(homedelayy());
     }
 

@@ -76,6 +76,7 @@ public sealed partial class GameManager2025
 
     protected override void Update()
     {
+        YieldCallToOffer();
         playercar = GetActivePlayerIndex();
         var route = Route;
         var destination = completePoints.Entry(LevelSelection.LevelNo);

@@ -32,6 +32,7 @@ public sealed class LevelSelection : Component
         Time.Scale = 1f;
         Loading.SetActive(true);
         LevelNo = LevelS;
+        MissionPick.Pick(LevelS);
         Invoke(nameof(Next_Scene), 0.001f);
     }
 

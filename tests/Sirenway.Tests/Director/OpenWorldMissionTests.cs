@@ -154,18 +154,21 @@ public sealed class OpenWorldMissionTests
     }
 
     [Fact]
-    public void Accepting_the_call_while_an_offer_shows_closes_the_offer()
+    public void A_call_showing_when_an_offer_shows_gives_way_and_the_offered_mission_is_the_one_that_starts()
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
-        game.InMissionVolume(3);
         director.CallPanel.SetActive(true);
+        game.InMissionVolume(3);
+        game.Host.Frame();
 
-        game.Press("AcceptCallBtn");
+        Assert.False(director.CallPanel.ActiveSelf);
+        Assert.True(director.MissionOfferShown);
+        game.Press("MissionStartBtn");
 
-        Assert.False(director.MissionOfferShown);
-        Assert.Equal(1f, game.World.Time.Scale);
-        Assert.Equal(director.RandomLevelIndex, LevelSelection.LevelNo);
+        Assert.Equal(3, LevelSelection.LevelNo);
+        game.UntilCutSceneHolds();
+        Assert.True(director.Level[3].CutScene().ActiveInHierarchy);
     }
 
     [Fact]
@@ -220,24 +223,27 @@ public sealed class MissionVolumeDriveTests
     }
 
     [Fact]
-    public void Accepting_the_call_inside_a_mission_volume_keeps_the_called_mission_when_the_car_leaves_the_volume()
+    public void A_call_accepted_in_the_frame_a_mission_volume_offers_its_mission_does_not_replace_the_offer()
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
         game.DrivingInOpenWorld(2);
         var car = director.Player[VehicleSelection._index];
         var outside = car.Transform.Position;
-        var volume = game.Object(director.RandomLevelIndex == 3 ? "Mission4" : "Mission3");
-        car.Transform.Position = volume.Transform.Position with { Y = outside.Y };
+        int offered = director.RandomLevelIndex == 3 ? 4 : 3;
+        car.Transform.Position = game.Object("Mission" + offered).Transform.Position with { Y = outside.Y };
         game.Host.RunUntil(() => director.MissionOfferShown, 2, "the mission offer");
         director.CallPanel.SetActive(true);
 
-        game.Press("AcceptCallBtn");
+        director.MissionStartBycall();
+        game.Host.Frame();
+
+        Assert.True(director.MissionOfferShown);
+        Assert.Equal(offered, LevelSelection.LevelNo);
+        Assert.False(director.MissionUnderway);
         car.Transform.Position = outside;
         game.Advance(1);
-
-        Assert.False(director.MissionOfferShown);
-        Assert.Equal(director.RandomLevelIndex, LevelSelection.LevelNo);
+        Assert.Equal(offered, LevelSelection.LevelNo);
         Assert.Equal(1f, game.World.Time.Scale);
     }
 }

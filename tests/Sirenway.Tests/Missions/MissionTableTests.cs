@@ -137,17 +137,23 @@ public sealed class MissionTableTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_open_world_after_a_mission_starts_facing_along_the_route_to_the_nearest_offer(int level)
+    public void The_open_world_of_a_level_starts_facing_along_the_route_to_its_offer(int level)
     {
         using var game = GameplayFlow.OpenWorld(level);
         var d = game.Director();
         var start = d.StartPosRandom[level].Transform;
         var car = d.Player[VehicleSelection._index];
         GameplayFlow.AssertStandsAt(start, car);
-        var nearest = Enumerable.Range(1, 7).Where(l => l != level)
-            .Select(l => game.Object("Mission" + l).Transform.Position)
-            .MinBy(p => Vector3.DistanceSquared(p, start.Position));
-        float leg = FirstLegYaw(game, start.Position, nearest);
-        Assert.True(Between(YawOf(car.Transform), leg) <= 30f, $"the open world after level {level} starts facing {YawOf(car.Transform):0}, its route leaves at {leg:0}");
+        // A level picked or restarted has its own offer just ahead; the first shift has none, so after it the
+        // nearest one is where the road leads.
+        var offer = level != 0
+            ? game.Object("Mission" + level).Transform.Position
+            : Enumerable.Range(1, 7).Select(l => game.Object("Mission" + l).Transform.Position)
+                .MinBy(p => Vector3.DistanceSquared(p, start.Position));
+        float leg = FirstLegYaw(game, start.Position, offer);
+        float facing = YawOf(car.Transform);
+        Assert.True(Between(facing, leg) <= 30f, $"level {level} starts facing {facing:0}, its route at {leg:0}");
+        float away = Vector3.Distance(start.Position, offer);
+        if (level != 0) Assert.True(away < 40f, $"{away:0} m from the offer");
     }
 }

@@ -9,7 +9,8 @@ namespace Sirenway.Kits.Vehicles;
 /// Gets a stuck driver going again: R (or the pad's Back button) at any time while driving, or the
 /// on-screen button that shows once the car has been stuck or upside down for a while, puts the car on the
 /// nearest lane, facing along it, clear of traffic and of every trigger volume, so a reset never decides
-/// a mission.
+/// a mission. With an objective to drive to, the lane is the nearest one whose way leads along the road
+/// route there, so a reset never leaves the driver to turn round.
 /// </summary>
 public sealed class CarReset : Component
 {
@@ -33,8 +34,17 @@ public sealed class CarReset : Component
 
     private static readonly float[] AlongOffsets = { 0f, 10f, -10f, 20f, -20f, 35f, -35f };
 
+    /// <summary>Extra metres a lane counts as further when it leads off the route: more than a road's width.</summary>
+    private const float OffRouteLanePenalty = 20f;
+
+    /// <summary>Metres along the route that show which way it leaves a lane spot.</summary>
+    private const float RouteLegLook = 3f;
+
     public RoadGraph? Roads;
     public TrafficSystem? Traffic;
+
+    /// <summary>Where the driver is headed now, as the scene tells it; null when nowhere in particular.</summary>
+    public Func<Vector3?>? Objective;
 
     /// <summary>The on-screen reset button, shown only while the car is stuck.</summary>
     public UiButton? Button;
@@ -113,8 +123,20 @@ public sealed class CarReset : Component
             lanes.Add((Vector3.Distance(point with { Y = from.Y }, from), lane, along));
         }
         lanes.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        if (lanes.Count > LanesTried) lanes.RemoveRange(LanesTried, lanes.Count - LanesTried);
+        if (Objective?.Invoke() is Vector3 goal)
+        {
+            // Of the lanes near by, one that leads along the route wins over a nearer one that leads away.
+            for (int i = 0; i < lanes.Count; i++)
+            {
+                var (distance, lane, along) = lanes[i];
+                if (LeadsToward(lane, lane.PointAt(along), goal)) continue;
+                lanes[i] = (distance + OffRouteLanePenalty, lane, along);
+            }
+            lanes.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        }
         World.FindAll(_volumes, includeInactive: true);
-        for (int i = 0; i < lanes.Count && i < LanesTried; i++)
+        for (int i = 0; i < lanes.Count; i++)
         {
             var (_, lane, along) = lanes[i];
             foreach (float offset in AlongOffsets)
@@ -130,6 +152,21 @@ public sealed class CarReset : Component
         spot = default;
         heading = 0;
         return false;
+    }
+
+    /// <summary>Whether driving on along the lane from the point sets off along the road route to the goal.</summary>
+    private bool LeadsToward(Lane lane, Vector3 point, Vector3 goal)
+    {
+        var route = Roads!.FindRoute(point, goal);
+        var leg = Vector3.Zero;
+        foreach (var p in route)
+        {
+            leg = (p - route[0]) with { Y = 0 };
+            if (leg.Length() >= RouteLegLook) break;
+        }
+        // Already at the goal's road point: the straight line says which way it lies.
+        if (leg.Length() < RouteLegLook) leg = (goal - point) with { Y = 0 };
+        return Vector3.Dot(leg, lane.Direction) >= 0;
     }
 
     private bool IsClear(CarController car, Vector3 p, Vector3 along)

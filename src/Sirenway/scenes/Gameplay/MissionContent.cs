@@ -23,5 +23,6 @@ public static class MissionContent
         TrafficReactions.Build(scene);
         VehicleMissionParts.Build(scene, ends, hazards);
         ObjectiveBeacon.Build(scene);
+        ResetObjective.Wire(scene);
     }
 }

@@ -48,18 +48,31 @@ public sealed class MissionSites
 
     public static Vector3 Destination(int level) => MissionTable.Rows[level].Destination.OnCentre;
 
-    /// <summary>Where the open world starts after a level: a little past where that level ended, in the lane
-    /// that sets off towards the nearest other mission's offer.</summary>
+    /// <summary>How far short of its offer volume's near edge the open world of a level puts the car.</summary>
+    public const float OpenWorldGap = 12f;
+
+    /// <summary>
+    /// Where the open world starts for a level: a mission picked from the list or restarted stands just
+    /// short of its own offer, in the lane that runs into it, so the job is the glowing marker ahead. The
+    /// first mission has no offer: after it, a little past its end, setting off towards the nearest one.
+    /// </summary>
     public CitySpot OpenWorldStart(int level)
     {
-        var end = MissionTable.Rows[level].Destination;
+        var mission = MissionTable.Rows[level];
+        if (mission.Ending != MissionEnding.FirstMissionEnd)
+        {
+            var before = mission.Offer.Ahead(-(MissionVolumes.Size.Z / 2 + OpenWorldGap));
+            return new CitySpot("OpenWorldStart" + level, before.InLane, before.Heading);
+        }
+        var end = mission.Destination;
         var at = end.Ahead(15).OnCentre;
         var offer = MissionTable.Rows.Where(m => m.Number != 0 && m.Number != level)
             .Select(m => m.Offer.OnCentre).MinBy(o => Vector3.DistanceSquared(o, at));
         var route = Route(at, offer);
         var leg = route.Count > 1 ? (route[1] - route[0]) with { Y = 0 } : end.Direction;
         var along = leg.LengthSquared() > 1f ? Vector3.Normalize(leg) : end.Direction;
-        return new CitySpot("OpenWorldStart" + level, at + Kits.Traffic.RoadGraph.RightOf(along) * CityPlan.LaneOffset, Yaw(along));
+        var lane = at + Kits.Traffic.RoadGraph.RightOf(along) * CityPlan.LaneOffset;
+        return new CitySpot("OpenWorldStart" + level, lane, Yaw(along));
     }
 
     /// <summary>Where the walker starts an on-foot finale: where the chase was heading, or just past the

@@ -52,7 +52,9 @@ internal static class VehicleMissionParts
         var camera = world.CreateObject(name + "OnFootView", cameraSet.Transform);
         camera.AddComponent(new Camera { Depth = 5, FieldOfView = 60, FarClip = 300 });
 
-        var walker = scene.Figure(name + "Walker", new Vector3(-5, 0, -3), 90, Palette.PoliceBlue, set.Transform);
+        // Behind the driver's door, facing the way the car faces: the road ahead (and the job's marker, when
+        // the shift starts near one) is what the player sees first, and walking straight on reaches the door.
+        var walker = scene.Figure(name + "Walker", new Vector3(-2.6f, 0, -5), 0, Palette.PoliceBlue, set.Transform);
         walker.Tag = Tags.CarEnter;
         walker.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false, Mass = 80 });
         walker.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });

@@ -32,12 +32,7 @@ public static class PickedMissionFlow
     {
         var game = GameplayFlow.OpenWorld(0);
         var director = game.Director();
-        game.DrivingInOpenWorld();
-        game.InMissionVolume(level);
-        game.Press("MissionStartBtn");
-        game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
-        game.Press("DriveBtn");
-        game.Advance(1.5);
+        game.TakeOfferAndDrive(level);
         if (fromPause)
         {
             game.Press("PauseBtn");
@@ -53,6 +48,17 @@ public static class PickedMissionFlow
         game.Host.RunUntil(() => GameManager2025.Instance != director, 8, "the reload");
         game.Host.Frame();
         return game;
+    }
+
+    /// <summary>Drives off in the open world, takes the level's offer and drives the mission from its start.</summary>
+    public static void TakeOfferAndDrive(this TestGame game, int level)
+    {
+        game.DrivingInOpenWorld();
+        game.InMissionVolume(level);
+        game.Press("MissionStartBtn");
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
+        game.Press("DriveBtn");
+        game.Advance(1.5);
     }
 }
 

@@ -21,12 +21,7 @@ public sealed class ResetTowardJobTests
         }
         int level = job == "chased car" ? 6 : 1;
         var game = GameplayFlow.OpenWorld(level);
-        game.DrivingInOpenWorld();
-        game.InMissionVolume(level);
-        game.Press("MissionStartBtn");
-        game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
-        game.Press("DriveBtn");
-        game.Advance(1.5);
+        game.TakeOfferAndDrive(level);
         var goal = game.Director().completePoints[level].Transform;
         return (game, () => goal.Position);
     }

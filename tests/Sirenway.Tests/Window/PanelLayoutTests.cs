@@ -153,10 +153,10 @@ public class PanelLayoutTests
         d.GariChangeBtn.SetActive(false);
         game.InMissionVolume(4);
         look.At("mission offer");
-        d.CallPanel.SetActive(true);
-        look.At("mission offer and a call");
+        // A call never shows over an offer (it gives way to it), so the call is seen on its own.
         d.InstPanelMissions[1].SetActive(false);
         game.World.Time.Scale = 1f;
+        d.CallPanel.SetActive(true);
         look.At("a call");
         game.Press("AcceptCallBtn");
         game.UntilCutSceneHolds();

@@ -8,7 +8,7 @@ namespace Sirenway.Bench;
 public static class FrontendBench
 {
     private static readonly string[] Screens =
-        { SceneNames.Splash, SceneNames.PrivacyPolicy, SceneNames.MainMenu, SceneNames.ModeSelection, SceneNames.LevelSelect, SceneNames.GamePlaySirenway, SceneNames.Garage };
+        { SceneNames.Splash, SceneNames.PrivacyPolicy, SceneNames.MainMenu, SceneNames.ModeSelection, SceneNames.LevelSelect, SceneNames.MissionBriefing, SceneNames.Garage };
 
     public static IEnumerable<BenchResult> Run()
     {

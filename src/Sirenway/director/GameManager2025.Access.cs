@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Frontend;
 using Sirenway.Garage;
 using Sirenway.Platform;
 using Sirenway.State;
@@ -9,6 +10,12 @@ namespace Sirenway.Director;
 // or an entry the scene left empty, yields null, so the step that needs it is skipped instead of crashing a frame.
 public sealed partial class GameManager2025
 {
+    /// <summary>The rules of a level, or null for a number with no mission behind it.</summary>
+    public MissionRules? Mission(int level) => level >= 0 && level < Missions.Length ? Missions[level] : null;
+
+    /// <summary>The rules of the level `LevelNo` names.</summary>
+    private MissionRules? Current => Mission(LevelSelection.LevelNo);
+
     /// <summary>The active vehicle, element `_index` of `Player`.</summary>
     private GameObject? ActiveVehicle => Player.Entry(VehicleSelection._index);
 

@@ -24,16 +24,17 @@ public sealed partial class GameManager2025
     public void GamePlayStart()
     {
         int level = LevelSelection.LevelNo;
-        if (level == 0)
+        var mission = Current;
+        if (mission is { IsFirstMission: true })
         {
             var vehicle = ActiveVehicle;
             vehicle.Show();
             vehicle.Child(VehicleChild.FirstMissionMarker).Show();
-            vehicle.PlaceAt(startp.Entry(0)?.Transform);
+            vehicle.PlaceAt(startp.Entry(level)?.Transform);
             SetRig(8, 2);
-            if (startdelay.Length > 0) StartSequence(startCutScene(startdelay[0]));
+            if (level < startdelay.Length) StartSequence(startCutScene(startdelay[level]));
         }
-        else if (Levels.IsOpenWorldMission(level))
+        else if (mission != null)
         {
             ActiveVehicle.Show();
             SetRig(8, 2);
@@ -100,7 +101,7 @@ public sealed partial class GameManager2025
         var root = Level.Entry(level);
         loading.Hide();
         root.Show();
-        root.Child(0).Show();
+        root.Child(LevelRootChild.CutScene).Show();
         var vehicle = ActiveVehicle;
         vehicle.PlaceAt(startp.Entry(level)?.Transform);
         vehicle.SetKinematic(true);
@@ -114,15 +115,16 @@ public sealed partial class GameManager2025
 
         CutSceneHolding = false;
         level = LevelSelection.LevelNo;
-        Level.Entry(level).Child(0).Hide();
+        Level.Entry(level).Child(LevelRootChild.CutScene).Hide();
         forwardBtn.Hide();
         normalBtn.Hide();
         skipBtn.Hide();
-        if (!Levels.IsLevel(level)) yield break;
+        var mission = Mission(level);
+        if (mission == null) yield break;
         EnableDriveCamera(true);
         Time.Scale = 1f;
         DriveBtn.Show();
-        if (level == 0) level1Stuff.Show();
+        if (mission.IsFirstMission) level1Stuff.Show();
         else
         {
             Play(gamePlayAudio);
@@ -148,13 +150,13 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> skipDelay()
     {
         int level = LevelSelection.LevelNo;
-        if (Levels.IsLevel(level))
+        if (Mission(level) is { } mission)
         {
             EnableDriveCamera(true);
             DriveBtn.Show();
-            if (level == 0) level1Stuff.Show();
+            if (mission.IsFirstMission) level1Stuff.Show();
         }
-        Level.Entry(level).Child(0).Hide();
+        Level.Entry(level).Child(LevelRootChild.CutScene).Hide();
         skipBtn.Hide();
         // A skip after fast-forward must not leave the game running at double speed.
         Time.Scale = 1f;
@@ -165,26 +167,14 @@ public sealed partial class GameManager2025
 
     public void DriveBtnFunction()
     {
-        int level = LevelSelection.LevelNo;
+        var mission = Current;
         StartSequence(DriveDelay());
-        if (level == 0) StartSequence(InstructionDelay2());
-        switch (level)
-        {
-            case 1:
-                endPointTrgr.Entry(0).Show();
-                EndSceneStuff.Entry(0).Show();
-                break;
-            case 2: ArmChase(1); break;
-            case 3:
-                EndSceneStuff.Entry(2).Show();
-                endPointTrgr.Entry(1).Show();
-                idleEnemy.Entry(0).Show();
-                break;
-            case 4: ArmChase(2); break;
-            case 5: ArmChase(3); break;
-            case 6: ArmChase(4); break;
-            case 7: ArmChase(0); break;
-        }
+        if (mission == null) return;
+        if (mission.IsFirstMission) StartSequence(InstructionDelay2());
+        if (mission.ArmedProps is int props) EndSceneStuff.Entry(props).Show();
+        if (mission.EndVolume is int end) endPointTrgr.Entry(end).Show();
+        if (mission.WaitingGang is int gang) idleEnemy.Entry(gang).Show();
+        if (mission.ChasedCar is int car) ArmChase(car);
     }
 
     private void ArmChase(int car)
@@ -201,8 +191,7 @@ public sealed partial class GameManager2025
         missionTrgrs.Hide();
         TrafficSystem.Hide();
         Play(startEngineSound);
-        int level = LevelSelection.LevelNo;
-        if (Levels.IsOpenWorldMission(level))
+        if (Current is { IsFirstMission: false })
         {
             UI.Show();
             miniMap.Show();

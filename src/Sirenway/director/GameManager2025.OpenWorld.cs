@@ -42,14 +42,14 @@ public sealed partial class GameManager2025
     {
         var controller = ActiveController;
         if (controller != null) controller.NitroReserve = 10000f;
-        driveCam.Child(0).Show();
+        driveCam.Child(DriveCameraChild.NitroEffect).Show();
         SetRig(10);
         if (controller != null) controller.MaxSpeedKmh = 300f;
     }
 
     public void NitroDown()
     {
-        driveCam.Child(0).Hide();
+        driveCam.Child(DriveCameraChild.NitroEffect).Hide();
         SetRig(8);
         var controller = ActiveController;
         if (controller != null) controller.MaxSpeedKmh = 100f;

@@ -34,32 +34,32 @@ public sealed partial class GameManager2025
 
     public void enemydeath()
     {
-        int level = LevelSelection.LevelNo;
-        int target = level switch { 2 => 3, 3 => 4, 4 => 4, 5 => 3, _ => 0 };
+        var mission = Current;
+        int target = mission?.KillsToWin ?? 0;
         if (target == 0) return;
         killcount++;
         if (killcount != target) return;
-        StartSequence(level == 3 ? delayKill() : delayKillL11(level));
+        StartSequence(mission!.Kind == MissionKind.ReachThenOnFoot ? delayKill(mission.Level) : delayKillL11(mission));
     }
 
-    /// <summary>The kill sequence of levels 2, 4 and 5.</summary>
-    private IEnumerator<Wait> delayKillL11(int level)
+    /// <summary>The kill sequence of a chase that ended on foot.</summary>
+    private IEnumerator<Wait> delayKillL11(MissionRules mission)
+    {
+        BeginEndScene(mission.Level);
+        yield return Wait.For(5f);
+        EnableDriveCamera(true);
+        endSceneUI.Entry(mission.Level).Hide();
+        if (mission.KillsHideMinimap) miniMap.Hide();
+        complete();
+    }
+
+    /// <summary>The kill sequence of a drive that ended on foot.</summary>
+    private IEnumerator<Wait> delayKill(int level)
     {
         BeginEndScene(level);
         yield return Wait.For(5f);
         EnableDriveCamera(true);
         endSceneUI.Entry(level).Hide();
-        if (level == 2) miniMap.Hide();
-        complete();
-    }
-
-    /// <summary>The kill sequence of level 3.</summary>
-    private IEnumerator<Wait> delayKill()
-    {
-        BeginEndScene(3);
-        yield return Wait.For(5f);
-        EnableDriveCamera(true);
-        endSceneUI.Entry(3).Hide();
         complete();
     }
 
@@ -138,8 +138,7 @@ public sealed partial class GameManager2025
         SetDrag(0f);
         foreach (var car in _chaseCarsPaused) car.Show();
         _chaseCarsPaused.Clear();
-        int level = LevelSelection.LevelNo;
-        if (Levels.IsLevel(level)) miniMap.Show();
+        if (Current != null) miniMap.Show();
         pausep.Hide();
         Audio.ListenerVolume = 1f;
     }
@@ -192,7 +191,7 @@ public sealed partial class GameManager2025
     {
         Time.Scale = 1f;
         int level = LevelSelection.LevelNo;
-        if (level >= Level.Length - 1 || level != 0)
+        if (level >= Level.Length - 1 || Current is not { IsFirstMission: true })
         {
             StartSequence(Delay(ActiveBuildIndex));
             return;

@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.Director;
 
@@ -74,6 +75,8 @@ public sealed partial class GameManager2025 : Component
     public AudioSource startEngineSound = null!;
     public AudioSource ohNo = null!;
     public float[] startdelay = Array.Empty<float>();
+    /// <summary>What each level's mission needs at run time, element n for level n; null where there is none.</summary>
+    public MissionRules?[] Missions = Array.Empty<MissionRules?>();
     public bool isTesting;
     public int TestLevelNo;
     public int killcount;

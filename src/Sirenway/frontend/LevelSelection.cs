@@ -23,7 +23,7 @@ public sealed class LevelSelection : Component
         {
             if (Settings.GetInt(StoredKeys.Level(n), 0) != 1) continue;
             LevelButton[n].GetComponent<UiButton>()!.Interactable = true;
-            LevelButton[n].Transform.GetChild(0).GameObject.SetActive(false);
+            LevelButton[n].Child(LevelButtonChild.LockOverlay).Hide();
         }
     }
 
@@ -42,7 +42,7 @@ public sealed class LevelSelection : Component
     {
         yield return Wait.For(2f);
         CancelInvoke(nameof(Next_Scene));
-        Scenes.Load(SceneNames.GamePlaySirenway);
+        Scenes.Load(SceneNames.MissionBriefing);
     }
 
     public void Back() => StartSequence(BackDelayyy());

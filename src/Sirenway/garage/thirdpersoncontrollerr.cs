@@ -30,10 +30,10 @@ public sealed class thirdpersoncontrollerr : Component
         doorbtn.SetActive(false);
     }
 
-    /// <summary>K of a "jeepK" door volume (1–5), else 0.</summary>
-    private static int JeepNumber(string tag)
+    /// <summary>K of a "jeepK" door volume (1 to the number of garage vehicles), else 0.</summary>
+    private int JeepNumber(string tag)
     {
-        for (int k = 1; k <= 5; k++)
+        for (int k = 1; k <= vehicals.Length; k++)
             if (tag == Tags.GarageVehicle(k)) return k;
         return 0;
     }

@@ -17,7 +17,7 @@ public static class GameScenes
             [SceneNames.ModeSelection] = ModeSelectionScene.Build,
             [SceneNames.Garage] = GarageScene.Build,
             [SceneNames.Gameplay] = Gameplay.GameplayScene.Build,
-            [SceneNames.GamePlaySirenway] = GamePlaySirenwayScene.Build,
+            [SceneNames.MissionBriefing] = MissionBriefingScene.Build,
             [SceneNames.LevelSelect] = LevelSelectScene.Build,
         };
         var catalogue = new SceneCatalogue();

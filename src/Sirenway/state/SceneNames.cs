@@ -9,13 +9,15 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string ModeSelection = "ModeSelection";
     public const string Garage = "Garage";
+    /// <summary>The city, its missions and the open world.</summary>
     public const string Gameplay = "Sirenway2025";
-    public const string GamePlaySirenway = "GamePlay Sirenway";
+    /// <summary>The briefing of the mission chosen on the level-select screen, before the city loads.</summary>
+    public const string MissionBriefing = "GamePlay Sirenway";
     public const string LevelSelect = "LevelSelection";
 
     /// <summary>Build order: the index of each name is its build index.</summary>
     public static readonly IReadOnlyList<string> BuildOrder = new[]
     {
-        Boot, Splash, PrivacyPolicy, MainMenu, ModeSelection, Garage, Gameplay, GamePlaySirenway, LevelSelect,
+        Boot, Splash, PrivacyPolicy, MainMenu, ModeSelection, Garage, Gameplay, MissionBriefing, LevelSelect,
     };
 }

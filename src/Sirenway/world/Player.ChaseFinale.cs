@@ -14,7 +14,7 @@ public sealed partial class Player
     {
         // A chase ends once per visit of the scene, whichever vehicle rams the spent car again; at the
         // other levels the sequence only hides the minimap.
-        bool chaseLevel = LevelSelection.LevelNo is 2 or 4 or 5 or 6 or 7;
+        bool chaseLevel = CurrentMission is { IsChase: true };
         if (chaseLevel && !manager.ClaimChaseFinale()) return;
         if (chaseLevel) _levelDecided = true;
         StartSequence(Chasecarscene());
@@ -24,31 +24,11 @@ public sealed partial class Player
     {
         manager.miniMap.Hide();
         manager.miniMapRoute.Hide();
-        if (LevelSelection.LevelNo == 7)
-        {
-            var wait = EndSceneOverlay(7, 0);
-            while (wait.MoveNext()) yield return wait.Current;
-        }
-        if (LevelSelection.LevelNo == 2)
-        {
-            var wait = OnFootFinale(0, 1, 1, 0, 8f);
-            while (wait.MoveNext()) yield return wait.Current;
-        }
-        if (LevelSelection.LevelNo == 4)
-        {
-            var wait = OnFootFinale(2, 3, 2, 1, 12f);
-            while (wait.MoveNext()) yield return wait.Current;
-        }
-        if (LevelSelection.LevelNo == 5)
-        {
-            var wait = OnFootFinale(3, 4, 3, 2, 12f);
-            while (wait.MoveNext()) yield return wait.Current;
-        }
-        if (LevelSelection.LevelNo == 6)
-        {
-            var wait = EndSceneOverlay(6, 4);
-            while (wait.MoveNext()) yield return wait.Current;
-        }
+        if (CurrentMission is not { IsChase: true, ChasedCar: int chased } mission) yield break;
+        var finale = mission is { FinaleStart: int start, FinaleProps: int props, PolicePhase: int phase }
+            ? OnFootFinale(start, props, chased, phase, mission.FiringSeconds)
+            : EndSceneOverlay(mission.Level, chased);
+        while (finale.MoveNext()) yield return finale.Current;
     }
 
     private IEnumerator<Wait> EndSceneOverlay(int overlay, int chased)

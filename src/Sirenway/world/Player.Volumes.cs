@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
@@ -34,7 +35,7 @@ public sealed partial class Player
             var wait = EndTrgr();
             while (wait.MoveNext()) yield return wait.Current;
         }
-        int mission = Numbered(tag, Tags.MissionPrefix, Levels.Last);
+        int mission = OfferedMission(tag);
         if (mission > 0)
         {
             LevelSelection.LevelNo = mission;
@@ -42,7 +43,7 @@ public sealed partial class Player
             manager.InstPanelMissions.Entry(1).Show();
             Time.Scale = OfferTimeScale;
         }
-        int parked = Numbered(tag, Tags.ParkedVehiclePrefix, 5);
+        int parked = Numbered(tag, Tags.ParkedVehiclePrefix, manager.Player.Length);
         if (parked > 0)
         {
             manager.GariChangeBtn.Show();
@@ -58,7 +59,7 @@ public sealed partial class Player
             idleBarriers.Show();
             animatedBarriers.Hide();
         }
-        int mission = Numbered(tag, Tags.MissionPrefix, Levels.Last);
+        int mission = OfferedMission(tag);
         var offer = manager.InstPanelMissions.Entry(1);
         // Only an offer still on screen is withdrawn; once a mission has started, leaving its volume
         // (the cut scene moves the car away) must not change the level or the speed of the cut scene.
@@ -68,19 +69,28 @@ public sealed partial class Player
             offer.Hide();
             Time.Scale = 1f;
         }
-        if (Numbered(tag, Tags.ParkedVehiclePrefix, 5) > 0)
+        if (Numbered(tag, Tags.ParkedVehiclePrefix, manager.Player.Length) > 0)
         {
             manager.GariChangeBtn.Hide();
             VehicleSelection._index = manager.vehcileChangeIndex;
         }
     }
 
-    /// <summary>The number n of a tag "prefix" + n with n from 1 to max, else 0.</summary>
+    /// <summary>The level of a mission volume's tag, when the level is a mission of the open world; else 0.</summary>
+    private int OfferedMission(string tag)
+    {
+        int level = Numbered(tag, Tags.MissionPrefix, int.MaxValue);
+        return manager.Mission(level) is { IsFirstMission: false } ? level : 0;
+    }
+
+    /// <summary>The number n of a tag "prefix" + n (decimal digits, no leading zero) with n from 1 to max, else 0.</summary>
     private static int Numbered(string tag, string prefix, int max)
     {
-        if (tag.Length != prefix.Length + 1 || !tag.StartsWith(prefix, StringComparison.Ordinal)) return 0;
-        int n = tag[^1] - '0';
-        return n >= 1 && n <= max ? n : 0;
+        if (!tag.StartsWith(prefix, StringComparison.Ordinal)) return 0;
+        var digits = tag.AsSpan(prefix.Length);
+        if (digits.Length == 0 || digits[0] == '0') return 0;
+        foreach (char c in digits) if (c is < '0' or > '9') return 0;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= max ? n : 0;
     }
 
     private IEnumerator<Wait> EndPointLvl1()
@@ -109,41 +119,43 @@ public sealed partial class Player
         GameObject.SetKinematic(true);
         manager.miniMap.Hide();
         manager.miniMapRoute.Hide();
-        if (LevelSelection.LevelNo == 1) ActiveVehicle.PlaceAt(manager.EndStopPos.Entry(0));
-        if (LevelSelection.LevelNo == 3) ActiveVehicle.PlaceAt(manager.EndStopPos.Entry(1));
+        var mission = CurrentMission;
+        if (mission?.EndStop is int stop) ActiveVehicle.PlaceAt(manager.EndStopPos.Entry(stop));
         foreach (var endPoint in EndPoints) endPoint.Hide();
-        if (LevelSelection.LevelNo == 1)
+        if (mission is { Ending: MissionEnding.ArrestScene, EndVolume: int glow })
         {
             _levelDecided = true;
             manager.siren.Stop();
             manager.gamePlayAudio.Stop();
             manager.miniMap.Hide();
-            manager.endPointeffect.Entry(0).Hide();
+            manager.endPointeffect.Entry(glow).Hide();
             manager.UI.Hide();
             manager.blackpanel.Show();
             yield return Wait.For(2f);
             manager.blackpanel.Hide();
             manager.driveCam.SetCameraEnabled(false);
-            manager.endSceneUI.Entry(1).Show();
+            manager.endSceneUI.Entry(mission.Level).Show();
             yield return Wait.For(42f);
-            manager.endSceneUI.Entry(1).Hide();
+            manager.endSceneUI.Entry(mission.Level).Hide();
             manager.driveCam.SetCameraEnabled(true);
             manager.complete();
         }
-        if (LevelSelection.LevelNo == 3)
+        // The arrest's wait is long: the level is read again after it.
+        mission = CurrentMission;
+        if (mission is { Kind: MissionKind.ReachThenOnFoot, FinaleStart: int start, WaitingGang: int gang })
         {
             _levelDecided = true;
             manager.miniMap.Hide();
             manager.shootingPlayer.Show();
-            manager.fullPlayer.PlaceAt(manager.shootingPlayerPos.Entry(1));
-            manager.Shootingenemy.Entry(0).Show();
-            manager.idleEnemy.Entry(0).Hide();
+            manager.fullPlayer.PlaceAt(manager.shootingPlayerPos.Entry(start));
+            manager.Shootingenemy.Entry(gang).Show();
+            manager.idleEnemy.Entry(gang).Hide();
             manager.driveCam.SetCameraEnabled(false);
             manager.UI.Hide();
             manager.siren.Stop();
             manager.gamePlayAudio.Stop();
             yield return Wait.NextFrame;
-            manager.endPointTrgr.Entry(1).Hide();
+            if (mission.EndVolume is int end) manager.endPointTrgr.Entry(end).Hide();
         }
     }
 }

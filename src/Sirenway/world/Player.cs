@@ -33,10 +33,15 @@ public sealed partial class Player : Component
 
     private GameObject? ActiveVehicle => manager.Player.Entry(VehicleSelection._index);
 
+    /// <summary>The rules of the level `LevelNo` names, or null where there is no mission.</summary>
+    private MissionRules? CurrentMission => manager.Mission(LevelSelection.LevelNo);
+
     protected override void Start()
     {
         currentLevel = LevelSelection.LevelNo;
-        manager.maxHealth = 3;
+        // Every vehicle starts with the scene, but a parked one first brought out by a swap mid-chase starts
+        // then: the chased car keeps the health the rams have left it.
+        if (!manager.healthbarParent.IsAlive() || !manager.healthbarParent.ActiveSelf) manager.maxHealth = 3;
     }
 
     protected override void OnDisable()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sirenway.State;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;

@@ -1,3 +1,4 @@
+using Sirenway.State;
 using Sirenway.Director;
 using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.Testing;

@@ -3,6 +3,7 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
+using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.Tests.Support;
 using Sirenway.WorldTriggers;
 
@@ -57,6 +58,7 @@ internal sealed class TriggerStage
         Director = host.AddComponent<GameManager2025>();
         GameManager2025.Instance = Director;
         var d = Director;
+        d.Missions = MissionTable.Game.Rules();
         d.InstPanelMissions = Many(w, "InstPanel", 2);
         d.GariChangeBtn = Obj(w, "GariChangeBtn", false);
         d.UI = Obj(w, "UI");
@@ -96,7 +98,8 @@ internal sealed class TriggerStage
         Body = Vehicle.AddComponent(new RigidBody { Mass = 1200, NeverSleep = true });
         Vehicle.AddComponent(new BoxCollider { Size = new Vector3(2, 1.4f, 4.4f) });
         for (int i = 0; i < 8; i++) Obj(w, "Vehicle0Child" + i, i == 3 || i == 5).Transform.SetParent(Vehicle.Transform);
-        d.Player = new[] { Vehicle };
+        // The driven vehicle and the parked rest of a fleet of five.
+        d.Player = new[] { Vehicle }.Concat(Many(w, "SpareVehicle", 4)).ToArray();
 
         IdleBarriers = Obj(w, "idleBarriers");
         AnimatedBarriers = Obj(w, "animatedBarriers", false);

@@ -88,7 +88,7 @@ public class PanelLayoutTests
         game.Settings.SetInt(StoredKeys.GargePref, 1);
         game.LoadScene(SceneNames.LevelSelect);
         look.At("mission list, all open");
-        game.LoadScene(SceneNames.GamePlaySirenway);
+        game.LoadScene(SceneNames.MissionBriefing);
         look.At("briefing");
         return look.Faults;
     }

@@ -15,10 +15,10 @@ public static class DirectorContent
     /// <summary>The look the scene is authored with, the middle memory tier's; the director changes it by device memory.</summary>
     public const float AuthoredFarClip = 120f;
 
-    public static GameManager2025 Build(World world, CityLayout city, Fleet fleet)
+    public static GameManager2025 Build(World world, CityLayout city, Fleet fleet, MissionSet missions)
     {
         var director = world.CreateObject("GameManager2025").AddComponent<GameManager2025>();
-        var missions = MissionTable.Rows;
+        director.Missions = missions.Rules();
         WorldContent.Build(world, director, city, fleet, missions);
         HudContent.Build(world, director);
         PanelContent.Build(world, director, missions);

@@ -8,9 +8,9 @@ namespace Sirenway.Scenes.Gameplay;
 /// <summary>Builds every mission's places and actors and wires them into the director.</summary>
 public static class MissionContent
 {
-    public static void Build(World world, CityLayout city, Fleet fleet, GameManager2025 director)
+    public static void Build(World world, CityLayout city, Fleet fleet, GameManager2025 director, MissionSet missions)
     {
-        var sites = new MissionSites(city);
+        var sites = new MissionSites(city, missions);
         var scene = new MissionScene(world, city, fleet, director, sites);
         MissionVolumes.Build(scene);
         ParkedVehicles.Build(scene);

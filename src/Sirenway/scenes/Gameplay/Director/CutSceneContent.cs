@@ -16,17 +16,18 @@ public static class CutSceneContent
     /// <summary>The caption band sits above the HUD and below the cut-scene controls.</summary>
     public const int CaptionSortOrder = 12;
 
-    public static GameObject[] BuildLevels(World world, GameManager2025 director, IReadOnlyList<MissionRow> missions)
+    public static GameObject[] BuildLevels(World world, GameManager2025 director, MissionSet missions)
     {
-        var roots = new GameObject[missions.Count];
-        for (int level = 0; level < missions.Count; level++)
+        var roots = new GameObject[missions.Length];
+        foreach (var mission in missions.All)
         {
+            int level = mission.Number;
             var root = world.CreateObject($"Level{level}");
             var cut = world.CreateObject($"CutScene{level}", root.Transform);
             int l = level;
             // The missions decide where each level waits; the cut scene goes there when it shows.
             cut.AddComponent(new CutScenePlace { Place = () => l < director.startp.Length ? director.startp[l]?.Transform : null });
-            BuildShot(world, cut, missions[level]);
+            BuildShot(world, cut, mission);
             cut.SetActive(false);
             root.SetActive(false);
             roots[level] = root;

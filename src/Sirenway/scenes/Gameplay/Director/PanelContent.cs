@@ -16,12 +16,13 @@ public static class PanelContent
     public const int SortOrder = 20;
     public const int OverlaySortOrder = 40;
 
-    public static void Build(World world, GameManager2025 director, IReadOnlyList<MissionRow> missions)
+    public static void Build(World world, GameManager2025 director, MissionSet missions)
     {
         var canvas = UiFactory.Canvas(world, "Panels", SortOrder);
         var t = canvas.Transform;
-        string[] titles = missions.Select(m => m.Title).ToArray();
-        string[] briefings = missions.Select(m => m.Briefing).ToArray();
+        var levels = Enumerable.Range(0, missions.Length).Select(missions.Of).ToArray();
+        string[] titles = levels.Select(m => m?.Title ?? "").ToArray();
+        string[] briefings = levels.Select(m => m?.Briefing ?? "").ToArray();
 
         director.InstPanelMissions = new[] { Instruction(t), Offer(t, director, titles, briefings) };
         director.CallPanel = Call(t, director, titles, briefings);

@@ -16,10 +16,10 @@ public static class WorldContent
 {
     public static readonly Color RouteColor = new(0.2f, 0.85f, 1f);
 
-    public static void Build(World world, GameManager2025 director, CityLayout city, Fleet fleet, IReadOnlyList<MissionRow> missions)
+    public static void Build(World world, GameManager2025 director, CityLayout city, Fleet fleet, MissionSet missions)
     {
-        int levels = missions.Count;
-        director.startdelay = missions.Select(m => m.Hold).ToArray();
+        int levels = missions.Length;
+        director.startdelay = Enumerable.Range(0, levels).Select(l => missions.Of(l)?.Hold ?? 0f).ToArray();
         // Where each level waits, starts in the open world and leads to belongs to the missions' places:
         // the mission content fills these slots.
         director.startp = new GameObject[levels];

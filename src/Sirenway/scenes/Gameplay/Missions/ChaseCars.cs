@@ -16,8 +16,8 @@ internal static class ChaseCars
     {
         var director = scene.Director;
         var group = scene.Group("ChaseCars");
-        var chases = MissionTable.Where(m => m.Chased != null).ToArray();
-        var built = new GameObject[chases.Length];
+        var chases = scene.Missions.Where(m => m.Chased != null).ToArray();
+        var built = new GameObject[chases.Length == 0 ? 0 : chases.Max(m => m.Chased!.Element) + 1];
         foreach (var mission in chases)
         {
             int level = mission.Number;

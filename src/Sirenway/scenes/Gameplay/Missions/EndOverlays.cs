@@ -16,8 +16,8 @@ internal static class EndOverlays
     public static void Build(MissionScene scene)
     {
         var director = scene.Director;
-        var overlays = new GameObject[MissionTable.Count];
-        foreach (var mission in MissionTable.Where(m => m.Ending != MissionEnding.FirstMissionEnd))
+        var overlays = new GameObject[scene.Missions.Length];
+        foreach (var mission in scene.Missions.Where(m => m.Ending != MissionEnding.FirstMissionEnd))
         {
             int level = mission.Number;
             var canvas = scene.Canvas("endSceneUI" + level, 6, active: false);
@@ -30,7 +30,7 @@ internal static class EndOverlays
             else scene.ViewCamera("endSceneUI" + level + "View", focus + new Vector3(14, 9, -14), focus, canvas.Transform);
             overlays[level] = canvas;
         }
-        director.endSceneUI = MissionScene.Fill(director.endSceneUI, MissionTable.Count, i => overlays[i]);
+        director.endSceneUI = MissionScene.Fill(director.endSceneUI, overlays.Length, i => overlays[i]);
     }
 
     /// <summary>A chase's end: the stopped getaway car in front of the player's car, its driver out with raised hands.</summary>

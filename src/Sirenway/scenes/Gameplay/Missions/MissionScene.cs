@@ -25,6 +25,9 @@ internal sealed class MissionScene
     public GameManager2025 Director { get; }
     public MissionSites Sites { get; }
 
+    /// <summary>The missions this scene is built with.</summary>
+    public MissionSet Missions => Sites.Missions;
+
     /// <summary>Parent of the missions' world objects.</summary>
     public GameObject Root { get; }
 

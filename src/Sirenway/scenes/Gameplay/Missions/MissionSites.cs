@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Scenes.City;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
@@ -12,7 +13,13 @@ public sealed class MissionSites
 {
     private readonly CityLayout _city;
 
-    public MissionSites(CityLayout city) => _city = city;
+    public MissionSites(CityLayout city, MissionSet missions)
+    {
+        _city = city;
+        Missions = missions;
+    }
+
+    public MissionSet Missions { get; }
 
     public static Vector3 Heading(float yawDegrees)
     {
@@ -39,14 +46,14 @@ public sealed class MissionSites
         _city.Roads == null || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRoute(from, to);
 
     /// <summary>Where a level's cut scene holds the car: in its lane, facing along the road.</summary>
-    public static CitySpot Start(int level) => Start(MissionTable.Rows[level]);
+    public CitySpot Start(int level) => Start(Missions[level]);
 
     public static CitySpot Start(MissionRow mission) => new("Start" + mission.Number, mission.Start.InLane, mission.Start.Heading);
 
-    /// <summary>The offer volume of missions 1 to 7, on the road behind the start.</summary>
-    public static Vector3 MissionVolume(int level) => MissionTable.Rows[level].Offer.OnCentre;
+    /// <summary>The offer volume of an open-world mission, on the road behind the start.</summary>
+    public Vector3 MissionVolume(int level) => Missions[level].Offer.OnCentre;
 
-    public static Vector3 Destination(int level) => MissionTable.Rows[level].Destination.OnCentre;
+    public Vector3 Destination(int level) => Missions[level].Destination.OnCentre;
 
     /// <summary>How far short of its offer volume's near edge the open world of a level puts the car.</summary>
     public const float OpenWorldGap = 12f;
@@ -58,7 +65,7 @@ public sealed class MissionSites
     /// </summary>
     public CitySpot OpenWorldStart(int level)
     {
-        var mission = MissionTable.Rows[level];
+        var mission = Missions[level];
         if (mission.Ending != MissionEnding.FirstMissionEnd)
         {
             var before = mission.Offer.Ahead(-(MissionVolumes.Size.Z / 2 + OpenWorldGap));
@@ -66,7 +73,7 @@ public sealed class MissionSites
         }
         var end = mission.Destination;
         var at = end.Ahead(15).OnCentre;
-        var offer = MissionTable.Rows.Where(m => m.Number != 0 && m.Number != level)
+        var offer = Missions.Where(m => m.Ending != MissionEnding.FirstMissionEnd && m.Number != level)
             .Select(m => m.Offer.OnCentre).MinBy(o => Vector3.DistanceSquared(o, at));
         var route = Route(at, offer);
         var leg = route.Count > 1 ? (route[1] - route[0]) with { Y = 0 } : end.Direction;

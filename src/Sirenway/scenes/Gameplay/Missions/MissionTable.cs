@@ -4,24 +4,9 @@ using Sirenway.Frontend;
 using Sirenway.Kits.Traffic;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Gameplay.Director;
+using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
-
-/// <summary>How a mission is won: what the player does first, and whether it ends on foot.</summary>
-public enum MissionKind { Reach, Chase, ReachThenOnFoot, ChaseThenOnFoot }
-
-/// <summary>What closes a mission once its goal is met.</summary>
-public enum MissionEnding
-{
-    /// <summary>The first mission's end point; the complete panel's next leads to the garage.</summary>
-    FirstMissionEnd,
-    /// <summary>The end volume stops the car and the arrest plays (42 s).</summary>
-    ArrestScene,
-    /// <summary>The on-foot shootout; the last kill starts the end scene.</summary>
-    Shootout,
-    /// <summary>The caught car's end scene (5 s).</summary>
-    CaughtCar,
-}
 
 /// <summary>The four ways along a road from a junction of the grid.</summary>
 public enum Compass { North, East, South, West }
@@ -55,9 +40,24 @@ public readonly record struct GridPlace(int I, int J, Compass Toward, float Alon
     public GridPlace Ahead(float metres) => this with { Along = Along + metres };
 }
 
-/// <summary>An on-foot finale: the walker's start element, the element of EndSceneStuff that holds its
-/// enemies (-1 for the reach level's own enemy arrays), its enemies, and the police actors' phase (-1: none).</summary>
-public sealed record OnFootFinale(int WalkerStart, int PropsElement, int Enemies, int PolicePhase);
+/// <summary>A drive's end: its element of endPointTrgr, endPointeffect and EndStopPos, and the element of
+/// EndSceneStuff the drive button shows with it.</summary>
+public sealed record DriveEnd(int Volume, int ArmedProps);
+
+/// <summary>Who stands with the walker at an on-foot finale, besides the enemies.</summary>
+public abstract record FinaleCast;
+
+/// <summary>A chase's finale: the element of EndSceneStuff that holds its enemies, the police actors' phase
+/// (firingPoliceEndScene, then DyingPoliceEndScene), how long they fire, and whether the end scene after the
+/// last kill also hides the minimap.</summary>
+public sealed record PoliceBackup(int Props, int Phase, float FiringSeconds, bool EndHidesMinimap = false) : FinaleCast;
+
+/// <summary>A drive's finale: the gang waits idle at its element of idleEnemy, and fights as its element of
+/// Shootingenemy; its hideout is the drive's armed props.</summary>
+public sealed record WaitingGang(int Element) : FinaleCast;
+
+/// <summary>An on-foot finale: the walker's element of shootingPlayerPos, its enemies, and who else is there.</summary>
+public sealed record OnFootFinale(int WalkerStart, int Enemies, FinaleCast Cast);
 
 /// <summary>A chased car: its element of chaseCar and its paint.</summary>
 public sealed record ChasedCar(int Element, Color Paint);
@@ -73,16 +73,32 @@ public sealed record MissionRow(
     GridPlace Destination,
     MissionPlace Shot,
     float Hold,
-    int EndTrigger,
+    DriveEnd? End,
     ChasedCar? Chased,
     OnFootFinale? Finale,
     string Caption,
     MissionEnding Ending)
 {
-    public string Title => MissionTitles.For(Number).Title;
-    public string Briefing => MissionTitles.For(Number).Brief;
+    public string Title { get; init; } = MissionTitles.For(Number).Title;
+    public string Briefing { get; init; } = MissionTitles.For(Number).Brief;
     public bool IsChase => Kind is MissionKind.Chase or MissionKind.ChaseThenOnFoot;
     public bool EndsOnFoot => Kind is MissionKind.ReachThenOnFoot or MissionKind.ChaseThenOnFoot;
+
+    /// <summary>What the director and the player's vehicle read of this mission while it runs.</summary>
+    public MissionRules Rules => new(Number, Kind, Ending)
+    {
+        ChasedCar = Chased?.Element,
+        KillsToWin = Finale?.Enemies ?? 0,
+        KillsHideMinimap = (Finale?.Cast as PoliceBackup)?.EndHidesMinimap ?? false,
+        EndVolume = End?.Volume,
+        EndStop = End?.Volume,
+        ArmedProps = End?.ArmedProps,
+        WaitingGang = (Finale?.Cast as WaitingGang)?.Element,
+        FinaleStart = Finale?.WalkerStart,
+        FinaleProps = (Finale?.Cast as PoliceBackup)?.Props,
+        PolicePhase = (Finale?.Cast as PoliceBackup)?.Phase,
+        FiringSeconds = (Finale?.Cast as PoliceBackup)?.FiringSeconds ?? 0f,
+    };
 
     /// <summary>The offer volume of an open-world mission.</summary>
     public GridPlace Offer => Start.Ahead(-MissionTable.OfferSetBack);
@@ -97,30 +113,40 @@ public static class MissionTable
     public static readonly IReadOnlyList<MissionRow> Rows = new MissionRow[]
     {
         // One straight avenue north past three junctions to the park: nothing to find, only to drive.
-        new(0, MissionKind.Reach, new(-1, -2, Compass.North, 30), new(-1, 1, Compass.North, 75), MissionPlaces.FirstPatrol, 10,
-            -1, null, null, "", MissionEnding.FirstMissionEnd),
+        new(0, MissionKind.Reach, new(-1, -2, Compass.North, 30), new(-1, 1, Compass.North, 75),
+            MissionPlaces.FirstPatrol, 10, null, null, null, "", MissionEnding.FirstMissionEnd),
         // North up the avenue to the quay, then right along the harbour.
         new(1, MissionKind.Reach, new(0, 2, Compass.North, 80), new(0, 5, Compass.East, 60), MissionPlaces.HotCall, 8,
-            0, null, null, "The gang is under arrest", MissionEnding.ArrestScene),
-        new(2, MissionKind.ChaseThenOnFoot, new(2, 1, Compass.West, 80), new(0, 0, Compass.East, 75), MissionPlaces.GetawayChase, 9,
-            -1, new(1, Color.FromBytes(200, 120, 20)), new(0, 1, 3, 0), "Shooters down - the street is safe", MissionEnding.Shootout),
+            new(0, 0), null, null, "The gang is under arrest", MissionEnding.ArrestScene),
+        new(2, MissionKind.ChaseThenOnFoot, new(2, 1, Compass.West, 80), new(0, 0, Compass.East, 75),
+            MissionPlaces.GetawayChase, 9, null, new(1, Color.FromBytes(200, 120, 20)),
+            new(0, 3, new PoliceBackup(1, 0, 8f, EndHidesMinimap: true)), "Shooters down - the street is safe",
+            MissionEnding.Shootout),
         // South down the stadium's west side to the hideout.
-        new(3, MissionKind.ReachThenOnFoot, new(2, -1, Compass.South, 80), new(2, -3, Compass.South, 75), MissionPlaces.Stakeout, 8,
-            1, null, new(1, -1, 4, -1), "Hideout cleared", MissionEnding.Shootout),
-        new(4, MissionKind.ChaseThenOnFoot, new(-2, 3, Compass.North, 80), new(-1, 5, Compass.East, 75), MissionPlaces.SmashAndGrab, 10,
-            -1, new(2, Color.FromBytes(120, 20, 140)), new(2, 3, 4, 1), "Shooters down - the convoy is stopped", MissionEnding.Shootout),
-        new(5, MissionKind.ChaseThenOnFoot, new(-4, 0, Compass.South, 80), new(-3, -2, Compass.East, 75), MissionPlaces.NightRaid, 9,
-            -1, new(3, Color.FromBytes(20, 130, 120)), new(3, 4, 3, 2), "Shooters down - the smugglers are finished", MissionEnding.Shootout),
-        new(6, MissionKind.Chase, new(4, 0, Compass.North, 80), new(3, 2, Compass.North, 75), MissionPlaces.HighwayRunner, 8,
-            -1, new(4, Color.FromBytes(170, 20, 30)), null, "Getaway car stopped - suspect in custody", MissionEnding.CaughtCar),
+        new(3, MissionKind.ReachThenOnFoot, new(2, -1, Compass.South, 80), new(2, -3, Compass.South, 75),
+            MissionPlaces.Stakeout, 8, new(1, 2), null, new(1, 4, new WaitingGang(0)), "Hideout cleared",
+            MissionEnding.Shootout),
+        new(4, MissionKind.ChaseThenOnFoot, new(-2, 3, Compass.North, 80), new(-1, 5, Compass.East, 75),
+            MissionPlaces.SmashAndGrab, 10, null, new(2, Color.FromBytes(120, 20, 140)),
+            new(2, 4, new PoliceBackup(3, 1, 12f)), "Shooters down - the convoy is stopped", MissionEnding.Shootout),
+        new(5, MissionKind.ChaseThenOnFoot, new(-4, 0, Compass.South, 80), new(-3, -2, Compass.East, 75),
+            MissionPlaces.NightRaid, 9, null, new(3, Color.FromBytes(20, 130, 120)),
+            new(3, 3, new PoliceBackup(4, 2, 12f)), "Shooters down - the smugglers are finished", MissionEnding.Shootout),
+        new(6, MissionKind.Chase, new(4, 0, Compass.North, 80), new(3, 2, Compass.North, 75),
+            MissionPlaces.HighwayRunner, 8, null, new(4, Color.FromBytes(170, 20, 30)), null,
+            "Getaway car stopped - suspect in custody", MissionEnding.CaughtCar),
         new(7, MissionKind.Chase, new(-3, 1, Compass.East, 80), new(-1, 0, Compass.East, 75), MissionPlaces.LastRun, 10,
-            -1, new(0, Color.FromBytes(30, 30, 34)), null, "Getaway car stopped - the boss is caught", MissionEnding.CaughtCar),
+            null, new(0, Color.FromBytes(30, 30, 34)), null, "Getaway car stopped - the boss is caught",
+            MissionEnding.CaughtCar),
     };
+
+    /// <summary>The game's own missions, as the gameplay scene builds them.</summary>
+    public static readonly MissionSet Game = new(Rows);
 
     public static int Count => Rows.Count;
 
     /// <summary>The row of a level, or null for a number with no mission behind it.</summary>
-    public static MissionRow? Of(int level) => level >= 0 && level < Rows.Count ? Rows[level] : null;
+    public static MissionRow? Of(int level) => Game.Of(level);
 
     /// <summary>The levels whose rows match.</summary>
     public static IEnumerable<MissionRow> Where(Func<MissionRow, bool> match) => Rows.Where(match);

@@ -20,10 +20,10 @@ internal static class MissionVolumes
     public static void Build(MissionScene scene)
     {
         var director = scene.Director;
-        foreach (var mission in MissionTable.Where(m => m.Ending != MissionEnding.FirstMissionEnd))
+        foreach (var mission in scene.Missions.Where(m => m.Ending != MissionEnding.FirstMissionEnd))
         {
             int level = mission.Number;
-            var at = MissionSites.MissionVolume(level);
+            var at = scene.Sites.MissionVolume(level);
             var volume = Props.Volume(scene.World, "Mission" + level, Tags.Mission(level), at + new Vector3(0, Size.Y / 2, 0), Size, director.missionTrgrs.Transform);
             volume.Transform.Rotation = MathUtil.Euler(0, mission.Start.Heading, 0);
             var beacon = scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -Size.Y / 2, 0), MissionScene.Beacon, volume.Transform);

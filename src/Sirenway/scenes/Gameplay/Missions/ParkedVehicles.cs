@@ -12,7 +12,7 @@ internal static class ParkedVehicles
     {
         var parked = scene.Fleet.DummyPlayers;
         var group = scene.Group("SwapVolumes");
-        for (int k = 0; k < parked.Length && k < 5; k++)
+        for (int k = 0; k < parked.Length && k < scene.Fleet.Player.Length; k++)
         {
             if (!parked[k].IsAlive()) continue;
             var at = parked[k].Transform.Position;

@@ -19,7 +19,7 @@ internal static class RoadHazards
         var world = scene.World;
         var director = scene.Director;
         var sites = scene.Sites;
-        var first = MissionTable.Rows.Single(m => m.Ending == MissionEnding.FirstMissionEnd);
+        var first = scene.Missions.All.Single(m => m.Ending == MissionEnding.FirstMissionEnd);
         var route = sites.Route(first.Start.InLane, first.Destination.OnCentre);
         var props = scene.FirstMissionProps;
 
@@ -47,7 +47,7 @@ internal static class RoadHazards
         var animated = scene.Group("animatedBarriers", active: false);
         var (gate, gateDir) = PointAlong(route, length * 0.62f);
         GateAt(scene, "Gate0", gate, gateDir, idle.Transform, animated.Transform);
-        var openWorld = sites.Route(MissionSites.MissionVolume(3), MissionSites.MissionVolume(7));
+        var openWorld = sites.Route(sites.MissionVolume(3), sites.MissionVolume(7));
         var (gate2, gate2Dir) = PointAlong(openWorld, Length(openWorld) * 0.5f);
         GateAt(scene, "Gate1", gate2, gate2Dir, idle.Transform, animated.Transform);
         var (street, streetDir) = PointAlong(openWorld, Length(openWorld) * 0.3f);

@@ -20,15 +20,20 @@ internal static class Shootouts
     {
         var director = scene.Director;
         var walker = BuildWalkerSet(scene);
-        var starts = new Transform[4];
-        var props = new GameObject?[5];
-        var firing = new GameObject[3];
-        var dying = new GameObject[3];
+        var finales = scene.Missions.Where(m => m.Finale != null).ToArray();
+        var police = finales.Select(m => m.Finale!.Cast).OfType<PoliceBackup>().ToArray();
+        var gangs = finales.Select(m => m.Finale!.Cast).OfType<WaitingGang>().ToArray();
+        var starts = new Transform[SlotsFor(finales.Select(m => m.Finale!.WalkerStart))];
+        var props = new GameObject?[SlotsFor(police.Select(p => p.Props).Concat(ArmedProps(scene)))];
+        var firing = new GameObject[SlotsFor(police.Select(p => p.Phase))];
+        var dying = new GameObject[firing.Length];
+        var fighting = new GameObject[SlotsFor(gangs.Select(g => g.Element))];
+        var waiting = new GameObject[fighting.Length];
         var group = scene.Group("Finales");
 
-        foreach (var mission in MissionTable.Where(m => m.Finale != null))
+        foreach (var mission in finales)
         {
-            var (start, propsIndex, enemies, phase) = mission.Finale!;
+            var (start, enemies, cast) = mission.Finale!;
             int level = mission.Number;
             var at = scene.Sites.FinaleStart(mission);
             var along = mission.Destination.Direction;
@@ -43,27 +48,40 @@ internal static class Shootouts
                 var spot = at + along * (EnemyDistance + (i % 2) * 3) + right * side;
                 Enemy(scene, "Level" + level + "Enemy" + i, spot, at, walker, level * 10 + i, fighters.Transform);
             }
-            if (propsIndex >= 0)
+            if (cast is PoliceBackup backup)
             {
-                props[propsIndex] = fighters;
+                int phase = backup.Phase;
+                props[backup.Props] = fighters;
                 firing[phase] = PoliceActors(scene, "firingPoliceEndScene" + phase, at, along, fallen: false, group.Transform);
                 dying[phase] = PoliceActors(scene, "DyingPoliceEndScene" + phase, at, along, fallen: true, group.Transform);
             }
-            else
+            else if (cast is WaitingGang gang)
             {
-                director.Shootingenemy = MissionScene.Fill(director.Shootingenemy, 1, _ => fighters);
-                var idle = scene.Group("Level3IdleEnemies", group.Transform, active: false);
+                fighting[gang.Element] = fighters;
+                var idle = scene.Group("Level" + level + "IdleEnemies", group.Transform, active: false);
+                var right = new Vector3(along.Z, 0, -along.X);
                 for (int i = 0; i < enemies; i++)
-                    scene.Figure("Level3Idle" + i, at + along * (EnemyDistance - 4) + new Vector3(along.Z, 0, -along.X) * (i * 2.5f - 4), yaw + 180, Color.FromBytes(60, 60, 64), idle.Transform);
-                director.idleEnemy = MissionScene.Fill(director.idleEnemy, 1, _ => idle);
-                props[2] = Hideout(scene, at + along * (EnemyDistance + 8), yaw, group.Transform);
+                    scene.Figure("Level" + level + "Idle" + i, at + along * (EnemyDistance - 4) + right * (i * 2.5f - 4),
+                        yaw + 180, Color.FromBytes(60, 60, 64), idle.Transform);
+                waiting[gang.Element] = idle;
+                // The gang's hideout is what the drive button shows with the end volume.
+                if (mission.End is { } end)
+                    props[end.ArmedProps] = Hideout(scene, level, at + along * (EnemyDistance + 8), yaw, group.Transform);
             }
         }
-        director.shootingPlayerPos = MissionScene.Fill(director.shootingPlayerPos, 4, i => starts[i]);
-        director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, 5, i => props[i]);
-        director.firingPoliceEndScene = MissionScene.Fill(director.firingPoliceEndScene, 3, i => firing[i]);
-        director.DyingPoliceEndScene = MissionScene.Fill(director.DyingPoliceEndScene, 3, i => dying[i]);
+        director.shootingPlayerPos = MissionScene.Fill(director.shootingPlayerPos, starts.Length, i => starts[i]);
+        director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, props.Length, i => props[i]);
+        director.firingPoliceEndScene = MissionScene.Fill(director.firingPoliceEndScene, firing.Length, i => firing[i]);
+        director.DyingPoliceEndScene = MissionScene.Fill(director.DyingPoliceEndScene, dying.Length, i => dying[i]);
+        director.Shootingenemy = MissionScene.Fill(director.Shootingenemy, fighting.Length, i => fighting[i]);
+        director.idleEnemy = MissionScene.Fill(director.idleEnemy, waiting.Length, i => waiting[i]);
     }
+
+    /// <summary>How long an array must be to hold every element the rows name.</summary>
+    private static int SlotsFor(IEnumerable<int> elements) => elements.Select(e => e + 1).DefaultIfEmpty(0).Max();
+
+    private static IEnumerable<int> ArmedProps(MissionScene scene) =>
+        scene.Missions.Where(m => m.End != null).Select(m => m.End!.ArmedProps);
 
     /// <summary>The walker set: the walker, its camera and its HUD (crosshair, health, fire button).</summary>
     private static ShooterHealth BuildWalkerSet(MissionScene scene)
@@ -161,16 +179,17 @@ internal static class Shootouts
         return group;
     }
 
-    /// <summary>Level 3's hideout: a shed and crates the gang waits among.</summary>
-    private static GameObject Hideout(MissionScene scene, Vector3 at, float yaw, Transform parent)
+    /// <summary>A drive's hideout: a shed and crates the gang waits among.</summary>
+    private static GameObject Hideout(MissionScene scene, int level, Vector3 at, float yaw, Transform parent)
     {
         var world = scene.World;
-        var group = scene.Group("Level3Hideout", parent, active: false);
-        var shed = Props.Mesh(world, "Level3Shed", MeshShape.Building, at + new Vector3(0, 2.5f, 0), new Vector3(8, 5, 6), Color.FromBytes(120, 100, 80), group.Transform);
+        var name = "Level" + level;
+        var group = scene.Group(name + "Hideout", parent, active: false);
+        var shed = Props.Mesh(world, name + "Shed", MeshShape.Building, at + new Vector3(0, 2.5f, 0), new Vector3(8, 5, 6), Color.FromBytes(120, 100, 80), group.Transform);
         shed.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         shed.AddComponent(new BoxCollider());
         for (int i = 0; i < 3; i++)
-            Props.Mesh(world, "Level3Crate" + i, MeshShape.Box, at + new Vector3(-5 + i * 2.2f, 0.5f, -5), Vector3.One, Color.FromBytes(160, 120, 60), group.Transform);
+            Props.Mesh(world, name + "Crate" + i, MeshShape.Box, at + new Vector3(-5 + i * 2.2f, 0.5f, -5), Vector3.One, Color.FromBytes(160, 120, 60), group.Transform);
         return group;
     }
 }

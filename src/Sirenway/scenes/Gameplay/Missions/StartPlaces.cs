@@ -12,13 +12,16 @@ internal static class StartPlaces
         var director = scene.Director;
         var sites = scene.Sites;
         var group = scene.Group("StartPlaces");
-        director.startp = MissionScene.Fill(director.startp, MissionTable.Count, level =>
+        var missions = scene.Missions;
+        director.startp = MissionScene.Fill(director.startp, missions.Length, level =>
         {
-            var spot = MissionSites.Start(level);
+            if (missions.Of(level) == null) return null;
+            var spot = sites.Start(level);
             return Props.Marker(scene.World, "startp" + level, spot.Position + new Vector3(0, 0.6f, 0), spot.Heading, group.Transform);
         });
-        director.StartPosRandom = MissionScene.Fill(director.StartPosRandom, MissionTable.Count, level =>
+        director.StartPosRandom = MissionScene.Fill(director.StartPosRandom, missions.Length, level =>
         {
+            if (missions.Of(level) == null) return null;
             var spot = sites.OpenWorldStart(level);
             return Props.Marker(scene.World, "StartPosRandom" + level, spot.Position + new Vector3(0, 0.6f, 0), spot.Heading, group.Transform);
         });

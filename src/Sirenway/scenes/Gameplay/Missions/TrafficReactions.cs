@@ -35,7 +35,7 @@ internal static class TrafficReactions
                 if (obj.Tag is "Hurdle" or "ChaseGari") scene.City.Traffic.Obstacles.Add(obj.Transform);
 
         var zones = scene.Group("TrafficStopZones");
-        var spots = new[] { MissionSites.MissionVolume(1), MissionSites.MissionVolume(4), MissionSites.MissionVolume(6) };
+        var spots = new[] { scene.Sites.MissionVolume(1), scene.Sites.MissionVolume(4), scene.Sites.MissionVolume(6) };
         for (int i = 0; i < spots.Length; i++)
         {
             var at = scene.Sites.Snap(spots[i] + new Vector3(40, 0, -40));

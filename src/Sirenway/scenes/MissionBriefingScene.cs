@@ -7,7 +7,7 @@ using Sirenway.Scenes.Frontend;
 namespace Sirenway.Scenes;
 
 /// <summary>The briefing for a mission chosen from the list: its name and brief over the city, then the drive.</summary>
-public static class GamePlaySirenwayScene
+public static class MissionBriefingScene
 {
     public static void Build(World world)
     {

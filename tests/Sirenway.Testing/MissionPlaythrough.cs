@@ -105,10 +105,11 @@ public sealed class MissionPlaythrough
     /// <summary>A mission of the open world from its offer to the complete panel.</summary>
     public void PlayFromItsOffer(int level)
     {
+        var mission = Director.Mission(level) ?? throw new ArgumentException($"no mission {level}");
         StartFromItsOffer(level);
-        if (level is 1 or 3) DriveToTheEnd(Director.endPointTrgr[level == 1 ? 0 : 1]);
+        if (mission.EndVolume is int end) DriveToTheEnd(Director.endPointTrgr[end]);
         else Chase(ChasedCar(level));
-        if (level is 2 or 3 or 4 or 5) Shootout(level);
+        if (mission.EndsOnFoot) Shootout(level);
         Seat.RunUntil(() => Director.completep.ActiveSelf, 80, "the complete panel");
     }
 
@@ -120,6 +121,7 @@ public sealed class MissionPlaythrough
         Seat.RunUntil(() => Director.completep.ActiveSelf, 30, "the complete panel");
     }
 
-    /// <summary>The chased car of a chase level: element 1 level 2, 2 level 4, 3 level 5, 4 level 6, 0 level 7.</summary>
-    public static GameObject ChasedCar(int level) => Director.chaseCar[level switch { 2 => 1, 4 => 2, 5 => 3, 6 => 4, _ => 0 }];
+    /// <summary>The chased car of a chase level, as its rules name it.</summary>
+    public static GameObject ChasedCar(int level) =>
+        Director.chaseCar[Director.Mission(level)?.ChasedCar ?? throw new ArgumentException($"level {level} has no chase")];
 }

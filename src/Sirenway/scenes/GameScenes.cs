@@ -6,7 +6,10 @@ namespace Sirenway.Scenes;
 /// <summary>The scene catalogue of the build, in build order (the boot scene first).</summary>
 public static class GameScenes
 {
-    public static SceneCatalogue CreateCatalogue()
+    public static SceneCatalogue CreateCatalogue() => CreateCatalogue(Gameplay.Missions.MissionTable.Game);
+
+    /// <summary>The catalogue with the given missions in the gameplay scene.</summary>
+    public static SceneCatalogue CreateCatalogue(Gameplay.Missions.MissionSet missions)
     {
         var builders = new Dictionary<string, Action<World>>
         {
@@ -16,7 +19,7 @@ public static class GameScenes
             [SceneNames.MainMenu] = MainMenuScene.Build,
             [SceneNames.ModeSelection] = ModeSelectionScene.Build,
             [SceneNames.Garage] = GarageScene.Build,
-            [SceneNames.Gameplay] = Gameplay.GameplayScene.Build,
+            [SceneNames.Gameplay] = world => Gameplay.GameplayScene.Build(world, missions),
             [SceneNames.MissionBriefing] = MissionBriefingScene.Build,
             [SceneNames.LevelSelect] = LevelSelectScene.Build,
         };

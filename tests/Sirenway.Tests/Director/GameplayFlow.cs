@@ -1,6 +1,7 @@
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
+using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.State;
 using Sirenway.Tests.Support;
 
@@ -19,10 +20,10 @@ public static class GameplayFlow
     }
 
     /// <summary>A visit after the first mission: play starts on foot in the open world at the given level's spot.</summary>
-    public static TestGame OpenWorld(int level, Dictionary<string, int>? stored = null)
+    public static TestGame OpenWorld(int level, Dictionary<string, int>? stored = null, MissionSet? missions = null)
     {
         var settings = new Dictionary<string, int>(stored ?? new()) { [StoredKeys.GargePref] = 1 };
-        var game = TestGame.WithSettings(settings);
+        var game = TestGame.WithSettings(settings, missions: missions);
         LevelSelection.LevelNo = level;
         game.LoadScene(SceneNames.Gameplay);
         game.Host.Frame();

@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Tests.Support;
 
@@ -7,17 +8,19 @@ public sealed class TestGame : IDisposable
 {
     private readonly TempDir _dir;
 
-    private TestGame(TempDir dir, TestDevice device)
+    private TestGame(TempDir dir, TestDevice device, MissionSet? missions)
     {
         _dir = dir;
         Device = device;
+        Missions = missions ?? MissionTable.Game;
         Log = new Log();
         Settings = new SettingsStore(new JsonFileSettingsStorage(dir.Path), Log);
-        World = SirenwayGame.CreateWorld(Settings, device, Log);
+        World = SirenwayGame.CreateWorld(Settings, device, Log, Missions);
         Host = new HeadlessHost(World);
     }
 
     public HeadlessHost Host { get; }
+    public MissionSet Missions { get; }
     public World World { get; }
     public TestDevice Device { get; }
     public Log Log { get; }
@@ -29,19 +32,21 @@ public sealed class TestGame : IDisposable
     public static TestGame FreshInstall(TestDevice? device = null) => Launch(new TempDir(), device);
 
     /// <summary>A game with the given settings already stored, not yet booted.</summary>
-    public static TestGame WithSettings(IReadOnlyDictionary<string, int> stored, TestDevice? device = null, bool boot = true)
+    public static TestGame WithSettings(IReadOnlyDictionary<string, int> stored, TestDevice? device = null, bool boot = true,
+        MissionSet? missions = null)
     {
         var dir = new TempDir();
         File.WriteAllBytes(Path.Combine(dir.Path, JsonFileSettingsStorage.FileName), JsonFileSettingsStorage.Serialize(stored));
-        return Launch(dir, device, boot);
+        return Launch(dir, device, boot, missions: missions);
     }
 
     /// <summary>Starts the game again on the same settings folder, as a restart of the app does.</summary>
-    public TestGame Restart(bool boot = true) => Launch(_dir, Device, boot, ownsDir: false);
+    public TestGame Restart(bool boot = true) => Launch(_dir, Device, boot, ownsDir: false, Missions);
 
-    private static TestGame Launch(TempDir dir, TestDevice? device, bool boot = true, bool ownsDir = true)
+    private static TestGame Launch(TempDir dir, TestDevice? device, bool boot = true, bool ownsDir = true,
+        MissionSet? missions = null)
     {
-        var game = new TestGame(dir, device ?? new TestDevice()) { _ownsDir = ownsDir };
+        var game = new TestGame(dir, device ?? new TestDevice(), missions) { _ownsDir = ownsDir };
         if (boot) game.Host.Boot();
         return game;
     }

@@ -114,6 +114,9 @@ public sealed class GameObject
     {
         IsDestroyed = true;
         ActiveInHierarchy = false;
+        // A reference kept to a destroyed object (a singleton naming an ended scene's component) then holds
+        // the object alone, not its components and everything they were wired to.
+        _components.Clear();
     }
 
     internal void ForEachComponent(Action<Component> action)

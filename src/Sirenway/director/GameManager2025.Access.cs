@@ -29,7 +29,8 @@ public sealed partial class GameManager2025
 
     private IMinimapRoute? Route => miniMapRoute.IsAlive() ? miniMapRoute.GetComponent<IMinimapRoute>() : null;
 
-    private IMinimapRenderer? MinimapView => miniMapRender.IsAlive() ? miniMapRender.GetComponent<IMinimapRenderer>() : null;
+    private IMinimapRenderer? MinimapView
+        => miniMapRender.IsAlive() ? miniMapRender.GetComponent<IMinimapRenderer>() : null;
 
     private static IMinimapCamera? MinimapCameraOf(GameObject? vehicle) =>
         vehicle.IsAlive() ? vehicle!.GetComponentInChildren<IMinimapCamera>(includeInactive: true) : null;

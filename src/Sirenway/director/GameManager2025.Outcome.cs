@@ -165,7 +165,8 @@ public sealed partial class GameManager2025
         completep.Show();
         int total = Cash.Add(Settings.GetInt(StoredKeys.TotalCash, 0), Cash.MissionReward);
         Settings.SetInt(StoredKeys.TotalCash, total);
-        if (TotalCoins != null) TotalCoins.Text = Settings.GetInt(StoredKeys.TotalCash, 0).ToString(CultureInfo.InvariantCulture);
+        if (TotalCoins != null)
+            TotalCoins.Text = Settings.GetInt(StoredKeys.TotalCash, 0).ToString(CultureInfo.InvariantCulture);
         Time.Scale = 1f;
     }
 
@@ -229,7 +230,8 @@ public sealed partial class GameManager2025
         Scenes.Load(SceneNames.MainMenu);
     }
 
-    private int ActiveBuildIndex => Scenes.ActiveScene?.BuildIndex ?? Scenes.Catalogue.Get(SceneNames.Gameplay).BuildIndex;
+    private int ActiveBuildIndex => Scenes.ActiveScene?.BuildIndex
+        ?? Scenes.Catalogue.Get(SceneNames.Gameplay).BuildIndex;
 
     private void ReloadScene() => Scenes.Load(ActiveBuildIndex);
 

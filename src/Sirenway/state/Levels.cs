@@ -1,6 +1,7 @@
 namespace Sirenway.State;
 
-/// <summary>The game's eight mission levels: 0 is the first mission that opens the game, 1–7 are offered in the city.</summary>
+/// <summary>The game's eight mission levels: 0 is the first mission that opens the game, 1–7 are offered in the
+/// city.</summary>
 public static class Levels
 {
     public const int Count = 8;

@@ -30,7 +30,8 @@ public static class SceneRefs
     }
 
     public static GameObject? Child(this GameObject? obj, int index) =>
-        obj.IsAlive() && index >= 0 && index < obj!.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
+        obj.IsAlive() && index >= 0
+            && index < obj!.Transform.ChildCount ? obj.Transform.GetChild(index).GameObject : null;
 
     /// <summary>A player vehicle's child by its role.</summary>
     public static GameObject? Child(this GameObject? vehicle, VehicleChild child) => vehicle.Child((int)child);

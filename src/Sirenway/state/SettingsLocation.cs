@@ -1,6 +1,7 @@
 namespace Sirenway.State;
 
-/// <summary>Where the settings folder is: an explicit folder, else SIRENWAY_CONFIG_DIR, else the XDG config home.</summary>
+/// <summary>Where the settings folder is: an explicit folder, else SIRENWAY_CONFIG_DIR, else the XDG config
+/// home.</summary>
 public static class SettingsLocation
 {
     public const string EnvironmentVariable = "SIRENWAY_CONFIG_DIR";

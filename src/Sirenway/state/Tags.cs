@@ -1,6 +1,7 @@
 namespace Sirenway.State;
 
-/// <summary>The tags the game's components react to, shared by the scenes that set them and the components that read them.</summary>
+/// <summary>The tags the game's components react to, shared by the scenes that set them and the components that read
+/// them.</summary>
 public static class Tags
 {
     public const string Player = "Player";

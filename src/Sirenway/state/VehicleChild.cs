@@ -1,6 +1,7 @@
 namespace Sirenway.State;
 
-/// <summary>The children of every player vehicle, by the position the director and the triggers address them at.</summary>
+/// <summary>The children of every player vehicle, by the position the director and the triggers address them
+/// at.</summary>
 public enum VehicleChild
 {
     /// <summary>The on-foot player, shown when open-world play begins on foot.</summary>

@@ -83,7 +83,8 @@ public sealed partial class Player
         return manager.Mission(level) is { IsFirstMission: false } ? level : 0;
     }
 
-    /// <summary>The number n of a tag "prefix" + n (decimal digits, no leading zero) with n from 1 to max, else 0.</summary>
+    /// <summary>The number n of a tag "prefix" + n (decimal digits, no leading zero) with n from 1 to max, else
+    /// 0.</summary>
     private static int Numbered(string tag, string prefix, int max)
     {
         if (!tag.StartsWith(prefix, StringComparison.Ordinal)) return 0;

@@ -19,7 +19,8 @@ public static class GameplayFlow
         return game;
     }
 
-    /// <summary>A visit after the first mission: play starts on foot in the open world at the given level's spot.</summary>
+    /// <summary>A visit after the first mission: play starts on foot in the open world at the given level's
+    /// spot.</summary>
     public static TestGame OpenWorld(int level, Dictionary<string, int>? stored = null, MissionSet? missions = null)
     {
         var settings = new Dictionary<string, int>(stored ?? new()) { [StoredKeys.GargePref] = 1 };
@@ -32,7 +33,8 @@ public static class GameplayFlow
 
     public static GameManager2025 Director(this TestGame game) => GameManager2025.Instance;
 
-    /// <summary>The car stands on the ground at the place: where it was put, give or take settling on its wheels.</summary>
+    /// <summary>The car stands on the ground at the place: where it was put, give or take settling on its
+    /// wheels.</summary>
     public static void AssertStandsAt(Transform place, GameObject car)
     {
         var offset = car.Transform.Position - place.Position;
@@ -48,7 +50,8 @@ public static class GameplayFlow
     public static void UntilCutSceneHolds(this TestGame game) =>
         game.Host.RunUntil(() => game.Director().CutSceneHolding, 30, "the cut scene's hold");
 
-    /// <summary>The car enters through the door volume and the open-world drive button shows, as the car-entering volume does.</summary>
+    /// <summary>The car enters through the door volume and the open-world drive button shows, as the car-entering
+    /// volume does.</summary>
     public static void SeatedInCar(this TestGame game) => game.Director().DriveBtnOpnWrld.SetActive(true);
 
     /// <summary>Seated in the car, the open-world drive button pressed and the given frames run: driving.</summary>

@@ -22,7 +22,8 @@ public sealed class ChaseSwapTests
 
     private static readonly float[] FillAfterRam = { 1f, 0.7f, 0.3f, 0f };
 
-    /// <summary>From a little behind the chased car on its road, drives into it until the bar moves, then backs off.</summary>
+    /// <summary>From a little behind the chased car on its road, drives into it until the bar moves, then backs
+    /// off.</summary>
     private static void Ram(MissionPlaythrough play, GameObject chased, UiImage fill)
     {
         float before = fill.FillAmount;
@@ -30,7 +31,8 @@ public sealed class ChaseSwapTests
         car.Transform.Position = chased.Transform.Position - chased.Transform.Forward * 20f;
         car.Transform.Rotation = chased.Transform.Rotation;
         play.CarBody.Velocity = chased.Transform.Forward * 10f;
-        play.Driver.DriveTo(() => chased.Transform.Position, () => fill.FillAmount != before, 60, cruise: 26f, ramSpeed: 26f);
+        play.Driver.DriveTo(() => chased.Transform.Position, () => fill.FillAmount != before, 60, cruise: 26f,
+            ramSpeed: 26f);
         play.Driver.Reverse(1.0);
     }
 

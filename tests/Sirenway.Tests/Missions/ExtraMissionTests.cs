@@ -8,7 +8,8 @@ using Sirenway.Tests.Director;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>A mission is one row, its content and its title: two made-up ones, past a gap, play like the game's own.</summary>
+/// <summary>A mission is one row, its content and its title: two made-up ones, past a gap, play like the game's
+/// own.</summary>
 public sealed class ExtraMissionTests
 {
     /// <summary>A chase that ends with the caught car, chasing a car of its own.</summary>

@@ -9,7 +9,8 @@ using Sirenway.Tests.Director;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>Driving through a mission's beacon in the open world at town and highway speeds offers that mission.</summary>
+/// <summary>Driving through a mission's beacon in the open world at town and highway speeds offers that
+/// mission.</summary>
 public sealed class OfferBeaconTests
 {
     private const double ReadingSeconds = 2.0;
@@ -69,7 +70,8 @@ public sealed class OfferBeaconTests
         var pos = car.Position with { Y = 0 };
         float along = Vector3.Dot(pos - lane.InLane, lane.Direction);
         var aim = lane.InLane + lane.Direction * (along + 20f) - pos;
-        float angle = MathF.Atan2(Vector3.Dot(aim, car.Right with { Y = 0 }), Vector3.Dot(aim, car.Forward with { Y = 0 })) * MathUtil.Rad2Deg;
+        float angle = MathF.Atan2(Vector3.Dot(aim, car.Right with { Y = 0 }),
+            Vector3.Dot(aim, car.Forward with { Y = 0 })) * MathUtil.Rad2Deg;
         float now = Vector3.Dot(body.Velocity, lane.Direction);
         hands.Drive(angle / 6f, gas: now < speed, brake: false);
     }

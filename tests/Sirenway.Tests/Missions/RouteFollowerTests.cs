@@ -13,7 +13,8 @@ public sealed class RouteFollowerTests
     public static TheoryData<int> DriveToLevels()
     {
         var data = new TheoryData<int>();
-        foreach (var m in MissionTable.Where(m => m.Kind is MissionKind.Reach or MissionKind.ReachThenOnFoot)) data.Add(m.Number);
+        foreach (var m in MissionTable.Where(m => m.Kind is MissionKind.Reach or MissionKind.ReachThenOnFoot))
+            data.Add(m.Number);
         return data;
     }
 
@@ -48,7 +49,8 @@ public sealed class RouteFollowerTests
     {
         double scripted = DriveToTheEnd(level, followTheRoute: false, out _);
         double followed = DriveToTheEnd(level, followTheRoute: true, out double stuck);
-        Assert.True(followed <= 1.5 * scripted, $"level {level}: the route follower took {followed:0.0} s, the scripted driver {scripted:0.0} s");
+        Assert.True(followed <= 1.5 * scripted,
+            $"level {level}: the route follower took {followed:0.0} s, the scripted driver {scripted:0.0} s");
         Assert.True(stuck < 5, $"level {level}: the route follower stood stuck for {stuck:0.0} s");
     }
 }

@@ -21,7 +21,8 @@ internal sealed class TriggerStage
     public GameObject Vehicle = null!;
     public RigidBody Body = null!;
     public Player Player = null!;
-    public GameObject IdleBarriers = null!, AnimatedBarriers = null!, EndPInner = null!, EndMarker = null!, HealthBar = null!, BarParent = null!;
+    public GameObject IdleBarriers = null!, AnimatedBarriers = null!, EndPInner = null!, EndMarker = null!,
+        HealthBar = null!, BarParent = null!;
 
     public static readonly AudioClip Clip = new("test", 0.5f);
 
@@ -42,7 +43,8 @@ internal sealed class TriggerStage
         return o;
     }
 
-    private static AudioSource Sound(World w, string name) => Obj(w, name).AddComponent(new AudioSource { Clip = Clip });
+    private static AudioSource Sound(World w, string name)
+        => Obj(w, name).AddComponent(new AudioSource { Clip = Clip });
 
     private static GameObject[] Many(World w, string name, int count, bool active = false) =>
         Enumerable.Range(0, count).Select(i => Obj(w, name + i, active)).ToArray();
@@ -97,7 +99,8 @@ internal sealed class TriggerStage
         Vehicle.Transform.Position = new Vector3(0, 0.8f, 0);
         Body = Vehicle.AddComponent(new RigidBody { Mass = 1200, NeverSleep = true });
         Vehicle.AddComponent(new BoxCollider { Size = new Vector3(2, 1.4f, 4.4f) });
-        for (int i = 0; i < 8; i++) Obj(w, "Vehicle0Child" + i, i == 3 || i == 5).Transform.SetParent(Vehicle.Transform);
+        for (int i = 0; i < 8; i++) Obj(w, "Vehicle0Child" + i, i == 3
+            || i == 5).Transform.SetParent(Vehicle.Transform);
         // The driven vehicle and the parked rest of a fleet of five.
         d.Player = new[] { Vehicle }.Concat(Many(w, "SpareVehicle", 4)).ToArray();
 

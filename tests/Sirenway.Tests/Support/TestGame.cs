@@ -32,11 +32,13 @@ public sealed class TestGame : IDisposable
     public static TestGame FreshInstall(TestDevice? device = null) => Launch(new TempDir(), device);
 
     /// <summary>A game with the given settings already stored, not yet booted.</summary>
-    public static TestGame WithSettings(IReadOnlyDictionary<string, int> stored, TestDevice? device = null, bool boot = true,
+    public static TestGame WithSettings(IReadOnlyDictionary<string, int> stored, TestDevice? device = null,
+        bool boot = true,
         MissionSet? missions = null)
     {
         var dir = new TempDir();
-        File.WriteAllBytes(Path.Combine(dir.Path, JsonFileSettingsStorage.FileName), JsonFileSettingsStorage.Serialize(stored));
+        File.WriteAllBytes(Path.Combine(dir.Path, JsonFileSettingsStorage.FileName),
+            JsonFileSettingsStorage.Serialize(stored));
         return Launch(dir, device, boot, missions: missions);
     }
 
@@ -56,7 +58,8 @@ public sealed class TestGame : IDisposable
     /// <summary>Loads a scene by name at once, as if the flow had led there.</summary>
     public void LoadScene(string name) => World.Scenes.LoadNow(World.Scenes.Catalogue.Get(name));
 
-    public GameObject Object(string name) => World.Find(name) ?? throw new InvalidOperationException($"no object named '{name}' in scene {SceneName}");
+    public GameObject Object(string name) => World.Find(name)
+        ?? throw new InvalidOperationException($"no object named '{name}' in scene {SceneName}");
 
     public void Press(string buttonName) => Host.Press(Object(buttonName));
 

@@ -11,7 +11,8 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Window;
 
-/// <summary>Every screen a player reaches, walked the way a player gets there, looked at for panels lying over one another.</summary>
+/// <summary>Every screen a player reaches, walked the way a player gets there, looked at for panels lying over one
+/// another.</summary>
 public class PanelLayoutTests
 {
     private static readonly (int Width, int Height)[] WindowSizes = { (1280, 720), (1920, 1080) };
@@ -29,7 +30,8 @@ public class PanelLayoutTests
         }
     }
 
-    public static TheoryData<string> Journeys => new() { "front end", "garage", "first mission", "open world", "finale on foot" };
+    public static TheoryData<string> Journeys
+        => new() { "front end", "garage", "first mission", "open world", "finale on foot" };
 
     [Theory]
     [MemberData(nameof(Journeys))]

@@ -12,7 +12,8 @@ namespace Sirenway.Scenes.Gameplay;
 /// </summary>
 public static class DirectorContent
 {
-    /// <summary>The look the scene is authored with, the middle memory tier's; the director changes it by device memory.</summary>
+    /// <summary>The look the scene is authored with, the middle memory tier's; the director changes it by device
+    /// memory.</summary>
     public const float AuthoredFarClip = 120f;
 
     public static GameManager2025 Build(World world, CityLayout city, Fleet fleet, MissionSet missions)

@@ -7,7 +7,8 @@ using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
-/// <summary>Builds one root per level; child 0 of each is that level's cut scene: a camera move over the mission's place and its actors.</summary>
+/// <summary>Builds one root per level; child 0 of each is that level's cut scene: a camera move over the mission's
+/// place and its actors.</summary>
 public static class CutSceneContent
 {
     /// <summary>Above the driving camera, so the cut scene fills the window while it shows.</summary>
@@ -26,7 +27,10 @@ public static class CutSceneContent
             var cut = world.CreateObject($"CutScene{level}", root.Transform);
             int l = level;
             // The missions decide where each level waits; the cut scene goes there when it shows.
-            cut.AddComponent(new CutScenePlace { Place = () => l < director.startp.Length ? director.startp[l]?.Transform : null });
+            cut.AddComponent(new CutScenePlace
+            {
+                Place = () => l < director.startp.Length ? director.startp[l]?.Transform : null,
+            });
             BuildShot(world, cut, mission);
             cut.SetActive(false);
             root.SetActive(false);
@@ -66,8 +70,11 @@ public static class CutSceneContent
         var canvas = world.CreateObject($"CutSceneCaption{level}", cut.Transform);
         canvas.AddComponent(new UiCanvas { SortOrder = CaptionSortOrder });
         // The band stops short of the fast-forward and skip buttons at the bottom right.
-        var band = UiFactory.Panel(canvas.Transform, $"CaptionBand{level}", new UiRect(0, 560, 970, 110), Palette.PanelDark, blocksPointer: false);
-        UiFactory.Text(band.Transform, $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), title, 34, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Text(band.Transform, $"CaptionBriefing{level}", new UiRect(40, 58, 900, 36), brief, 24, TextAlign.Left);
+        var band = UiFactory.Panel(canvas.Transform,
+            $"CaptionBand{level}", new UiRect(0, 560, 970, 110), Palette.PanelDark, blocksPointer: false);
+        UiFactory.Text(band.Transform,
+            $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), title, 34, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Text(band.Transform,
+            $"CaptionBriefing{level}", new UiRect(40, 58, 900, 36), brief, 24, TextAlign.Left);
     }
 }

@@ -38,8 +38,10 @@ public static class PanelContent
 
     private static GameObject Instruction(Transform t)
     {
-        var panel = UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(580, 170, 0, -170), Palette.PanelDark, 16, blocksPointer: false);
-        UiFactory.Text(panel.Transform, "InstructionTitle", new UiRect(0, 16, 580, 44), "YOUR FIRST PATROL", 32, color: Palette.Gold, bold: true);
+        var panel = UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(580, 170, 0, -170), Palette.PanelDark,
+            16, blocksPointer: false);
+        UiFactory.Text(panel.Transform, "InstructionTitle", new UiRect(0, 16, 580, 44), "YOUR FIRST PATROL", 32,
+            color: Palette.Gold, bold: true);
         UiFactory.Text(panel.Transform, "InstructionText", new UiRect(20, 70, 540, 80),
             "Follow the route on the minimap to the patrol point. Three hits on hurdles and the mission fails.", 22);
         panel.SetActive(false);
@@ -50,10 +52,12 @@ public static class PanelContent
     private static GameObject Offer(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
         // Between the zoomed minimap and the call's place on the right, so that neither ever covers it.
-        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -10, -150), Palette.PanelDark, 16);
+        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -10, -150), Palette.PanelDark,
+            16);
         Captioned(panel, "OfferTitle", new UiRect(0, 14, 520, 44), titles, 32, Palette.Gold, null);
         Captioned(panel, "OfferBriefing", new UiRect(20, 64, 480, 80), briefings, 22, Color.White, null);
-        UiFactory.Button(panel.Transform, "MissionStartBtn", new UiRect(170, 156, 180, 58), "START", director.missionStart, Palette.ButtonGo, 28, Key.Enter);
+        UiFactory.Button(panel.Transform, "MissionStartBtn", new UiRect(170, 156, 180, 58), "START",
+            director.missionStart, Palette.ButtonGo, 28, Key.Enter);
         panel.SetActive(false);
         return panel;
     }
@@ -62,11 +66,13 @@ public static class PanelContent
     {
         // Under the top bar on the right, above the swap button, clear of the offer panel beside it.
         var panel = UiFactory.Panel(t, "CallPanel", new UiRect(904, 96, 360, 250), Palette.PanelDark, 16);
-        UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 360, 40), "INCOMING CALL", 28, color: Palette.Gold, bold: true);
+        UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 360, 40), "INCOMING CALL", 28,
+            color: Palette.Gold, bold: true);
         Func<int> offered = () => director.RandomLevelIndex;
         Captioned(panel, "CallMission", new UiRect(10, 56, 340, 36), titles, 26, Color.White, offered);
         Captioned(panel, "CallBriefing", new UiRect(10, 94, 340, 80), briefings, 20, Palette.TextDim, offered);
-        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(14, 182, 160, 54), "ACCEPT", director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
+        UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(14, 182, 160, 54), "ACCEPT",
+            director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
         UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(186, 182, 160, 54), "DECLINE", () =>
         {
             director.missionCancel();
@@ -79,7 +85,8 @@ public static class PanelContent
     private static GameObject Pause(Transform t, GameManager2025 director)
     {
         var panel = UiFactory.Screen(t, "PausePanel", Palette.Overlay);
-        UiFactory.Text(panel.Transform, "PauseTitle", UiFactory.Centered(600, 70, 0, -170), "PAUSED", 56, color: Palette.Gold, bold: true);
+        UiFactory.Text(panel.Transform, "PauseTitle", UiFactory.Centered(600, 70, 0, -170), "PAUSED", 56,
+            color: Palette.Gold, bold: true);
         OncePerShowing once = null!;
         var resume = UiFactory.Button(panel.Transform, "ResumeBtn", UiFactory.Centered(300, 70, 0, -50), "RESUME", () =>
         {
@@ -87,8 +94,10 @@ public static class PanelContent
             director.resume();
         }, Palette.ButtonGo, 30, Key.Escape, "play");
         once = resume.AddComponent(new OncePerShowing { Button = resume.GetComponent<UiButton>()! });
-        UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART", director.restart, Palette.Button, 30, Key.R, "restart");
-        UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART",
+            director.restart, Palette.Button, 30, Key.R, "restart");
+        UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home,
+            Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);
         return panel;
     }
@@ -96,9 +105,12 @@ public static class PanelContent
     private static GameObject Fail(Transform t, GameManager2025 director)
     {
         var panel = UiFactory.Screen(t, "FailPanel", Palette.Overlay);
-        UiFactory.Text(panel.Transform, "FailTitle", UiFactory.Centered(700, 70, 0, -150), "MISSION FAILED", 56, color: Palette.PoliceRed, bold: true);
-        UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART", director.restart, Palette.ButtonGo, 30, Key.Enter, "restart");
-        UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        UiFactory.Text(panel.Transform, "FailTitle", UiFactory.Centered(700, 70, 0, -150), "MISSION FAILED", 56,
+            color: Palette.PoliceRed, bold: true);
+        UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART",
+            director.restart, Palette.ButtonGo, 30, Key.Enter, "restart");
+        UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME", director.Home,
+            Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);
         return panel;
     }
@@ -106,12 +118,18 @@ public static class PanelContent
     private static GameObject Complete(Transform t, GameManager2025 director)
     {
         var panel = UiFactory.Screen(t, "CompletePanel", Palette.Overlay);
-        UiFactory.Text(panel.Transform, "CompleteTitle", UiFactory.Centered(700, 70, 0, -190), "MISSION COMPLETE", 56, color: Palette.Gold, bold: true);
-        UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110), $"+{Cash.MissionReward} CASH", 34);
-        UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -160, -50), "TOTAL", 28, TextAlign.Right, Palette.TextDim);
-        director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0", 34, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay, Palette.ButtonGo, 30, Key.Enter, "forward");
-        UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME", director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        UiFactory.Text(panel.Transform, "CompleteTitle", UiFactory.Centered(700, 70, 0, -190), "MISSION COMPLETE", 56,
+            color: Palette.Gold, bold: true);
+        UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110),
+            $"+{Cash.MissionReward} CASH", 34);
+        UiFactory.Text(panel.Transform, "TotalCoinsLabel", UiFactory.Centered(300, 40, -160, -50), "TOTAL", 28,
+            TextAlign.Right, Palette.TextDim);
+        director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0",
+            34, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay,
+            Palette.ButtonGo, 30, Key.Enter, "forward");
+        UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME",
+            director.Home, Palette.ButtonBack, 30, Key.H, "home");
         panel.SetActive(false);
         return panel;
     }
@@ -119,9 +137,12 @@ public static class PanelContent
     private static GameObject Loading(Transform t)
     {
         var overlay = UiFactory.Screen(t, "LoadingOverlay", Palette.Overlay);
-        UiFactory.Text(overlay.Transform, "LoadingTitle", UiFactory.Centered(600, 60, 0, -60), "LOADING", 44, color: Palette.Gold, bold: true);
-        UiFactory.Image(overlay.Transform, "LoadingBarTrack", UiFactory.Centered(600, 26, 0, 20), new Color(1, 1, 1, 0.15f));
-        var fill = UiFactory.Image(overlay.Transform, "LoadingBarFill", UiFactory.Centered(600, 26, 0, 20), Color.FromBytes(60, 200, 255));
+        UiFactory.Text(overlay.Transform, "LoadingTitle", UiFactory.Centered(600, 60, 0, -60), "LOADING", 44,
+            color: Palette.Gold, bold: true);
+        UiFactory.Image(overlay.Transform, "LoadingBarTrack", UiFactory.Centered(600, 26, 0, 20),
+            new Color(1, 1, 1, 0.15f));
+        var fill = UiFactory.Image(overlay.Transform, "LoadingBarFill", UiFactory.Centered(600, 26, 0, 20),
+            Color.FromBytes(60, 200, 255));
         var percent = UiFactory.Text(overlay.Transform, "LoadingPercent", UiFactory.Centered(200, 40, 0, 70), "0%", 28);
         // The overlay stands for the 4 s before the advert is asked for.
         overlay.AddComponent(new NumberingLoadingBar { loadingImage = fill, loadingText = percent, fillTime = 4f });
@@ -129,7 +150,8 @@ public static class PanelContent
         return overlay;
     }
 
-    private static void Captioned(GameObject panel, string name, UiRect rect, string[] lines, float size, Color color, Func<int>? level)
+    private static void Captioned(GameObject panel, string name, UiRect rect, string[] lines, float size, Color color,
+        Func<int>? level)
     {
         var text = UiFactory.Text(panel.Transform, name, rect, "", size, color: color, bold: size >= 30);
         text.GameObject.AddComponent(new LevelCaption { Label = text, Lines = lines, Level = level });

@@ -69,9 +69,11 @@ public static class WorldContent
     {
         GameObject? child = null;
         for (int i = 0; i < vehicle.Transform.ChildCount; i++)
-            if (vehicle.Transform.GetChild(i).GameObject.Name == "MinimapCamera") child = vehicle.Transform.GetChild(i).GameObject;
+            if (vehicle.Transform.GetChild(i).GameObject.Name == "MinimapCamera")
+                child = vehicle.Transform.GetChild(i).GameObject;
         if (child == null) return;
-        var camera = child.GetComponent<Camera>() ?? child.AddComponent(new Camera { Orthographic = true, FarClip = 400f, Depth = -1 });
+        var camera = child.GetComponent<Camera>()
+            ?? child.AddComponent(new Camera { Orthographic = true, FarClip = 400f, Depth = -1 });
         camera.Orthographic = true;
         if (child.GetComponent<MinimapCamera>() == null) child.AddComponent<MinimapCamera>();
     }

@@ -26,7 +26,8 @@ internal static class EndPoints
         var firstAt = first.Destination.OnCentre;
 
         var firstMission = scene.FirstMissionProps;
-        var firstEnd = Props.Volume(world, "EndPointLvl1", Tags.EndPointLvl1, firstAt + new Vector3(0, Size.Y / 2, 0), Size, firstMission);
+        var firstEnd = Props.Volume(world, "EndPointLvl1", Tags.EndPointLvl1, firstAt + new Vector3(0, Size.Y / 2, 0),
+            Size, firstMission);
         firstEnd.Transform.Rotation = MathUtil.Euler(0, first.Destination.Heading, 0);
         var inner = scene.BeaconAt("EndPInnerLvl1", firstAt, MissionScene.EndGlow, firstMission);
         inner.Transform.Rotation = firstEnd.Transform.Rotation;
@@ -36,7 +37,8 @@ internal static class EndPoints
         var reaches = missions.Where(m => m.End != null).OrderBy(m => m.End!.Volume).ToArray();
         var ends = scene.Group("EndPoints");
         var volumes = new GameObject[reaches.Length == 0 ? 0 : reaches[^1].End!.Volume + 1];
-        foreach (var m in reaches) volumes[m.End!.Volume] = EndVolume(scene, "EndTrgrLvl" + m.Number, m.Destination, ends.Transform);
+        foreach (var m in reaches) volumes[m.End!.Volume] = EndVolume(scene, "EndTrgrLvl" + m.Number, m.Destination,
+            ends.Transform);
         director.endPointTrgr = MissionScene.Fill(director.endPointTrgr, volumes.Length, i => volumes[i]);
         director.endPointeffect = MissionScene.Fill(director.endPointeffect, volumes.Length, i => GlowOf(volumes[i]));
 
@@ -45,7 +47,8 @@ internal static class EndPoints
         {
             int element = arrest.End!.ArmedProps;
             var gang = GangAtTheHarbour(scene, arrest.Number, arrest.Destination, ends.Transform);
-            director.EndSceneStuff = MissionScene.Fill(director.EndSceneStuff, element + 1, i => i == element ? gang : null);
+            director.EndSceneStuff =
+                MissionScene.Fill(director.EndSceneStuff, element + 1, i => i == element ? gang : null);
         }
 
         var stops = scene.Group("EndStopPos", ends.Transform);
@@ -78,17 +81,21 @@ internal static class EndPoints
         var along = place.Direction;
         var right = new Vector3(along.Z, 0, -along.X);
         float yaw = place.Heading;
-        var van = Props.Mesh(scene.World, "Level" + level + "GangVan", MeshShape.Car, end + along * 14 + right * 3 + new Vector3(0, 1.2f, 0), new Vector3(2.3f, 2.4f, 5.2f), Color.FromBytes(60, 60, 64), group.Transform);
+        var van = Props.Mesh(scene.World, "Level" + level + "GangVan", MeshShape.Car,
+            end + along * 14 + right * 3 + new Vector3(0, 1.2f, 0), new Vector3(2.3f, 2.4f, 5.2f),
+            Color.FromBytes(60, 60, 64), group.Transform);
         van.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         for (int i = 0; i < 3; i++)
-            scene.Figure("Level" + level + "Lookout" + i, end + along * (10 + i * 2) + right * 6, yaw + 180, Color.FromBytes(200, 120, 40), group.Transform);
+            scene.Figure("Level" + level + "Lookout" + i, end + along * (10 + i * 2) + right * 6, yaw + 180,
+                Color.FromBytes(200, 120, 40), group.Transform);
         return group;
     }
 
     /// <summary>An end volume, inactive until its level's drive button arms it, with its glow.</summary>
     private static GameObject EndVolume(MissionScene scene, string name, GridPlace at, Transform parent)
     {
-        var volume = Props.Volume(scene.World, name, Tags.EndTrgr, at.OnCentre + new Vector3(0, Size.Y / 2, 0), Size, parent);
+        var volume = Props.Volume(scene.World, name, Tags.EndTrgr, at.OnCentre + new Vector3(0, Size.Y / 2, 0), Size,
+            parent);
         volume.Transform.Rotation = MathUtil.Euler(0, at.Heading, 0);
         RingOver(scene.BeaconAt(name + "Glow", new Vector3(0, -Size.Y / 2, 0), MissionScene.EndGlow, volume.Transform));
         volume.SetActive(false);
@@ -100,5 +107,6 @@ internal static class EndPoints
         volume.Transform.Children.First(c => c.GameObject.Name == volume.Name + "Glow").GameObject;
 
     /// <summary>Spreads a beacon's ring over the ground its end covers.</summary>
-    private static void RingOver(GameObject beacon) => beacon.Transform.GetChild(1).LocalScale = new Vector3(Size.X, 0.1f, Size.Z);
+    private static void RingOver(GameObject beacon)
+        => beacon.Transform.GetChild(1).LocalScale = new Vector3(Size.X, 0.1f, Size.Z);
 }

@@ -69,18 +69,22 @@ internal sealed class MissionScene
     public GameObject BeaconAt(string name, Vector3 position, Color color, Transform? parent = null)
     {
         var beacon = Props.Marker(World, name, position, 0, parent ?? Root.Transform);
-        var column = Props.Mesh(World, name + "Column", MeshShape.Cylinder, new Vector3(0, 30, 0), new Vector3(2.2f, 60, 2.2f), color, beacon.Transform, surface: Surface.Glow);
+        var column = Props.Mesh(World, name + "Column", MeshShape.Cylinder, new Vector3(0, 30, 0),
+            new Vector3(2.2f, 60, 2.2f), color, beacon.Transform, surface: Surface.Glow);
         column.GetComponent<MeshRenderer>()!.MinScreenWidth = BeaconMinPixels;
-        Props.Mesh(World, name + "Ring", MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(9, 0.1f, 9), color.WithAlpha(0.5f), beacon.Transform, surface: Surface.Glow);
+        Props.Mesh(World, name + "Ring", MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(9, 0.1f, 9),
+            color.WithAlpha(0.5f), beacon.Transform, surface: Surface.Glow);
         return beacon;
     }
 
-    /// <summary>A person made of a body and a head, standing on its object's origin, under a pose pivot (child 0).</summary>
+    /// <summary>A person made of a body and a head, standing on its object's origin, under a pose pivot (child
+    /// 0).</summary>
     public GameObject Figure(string name, Vector3 position, float yaw, Color clothes, Transform parent)
     {
         var root = Props.Marker(World, name, position, yaw, parent);
         var pose = World.CreateObject(name + "Pose", root.Transform);
-        Props.Mesh(World, name + "Body", MeshShape.Person, new Vector3(0, 0.9f, 0), new Vector3(0.7f, 1.8f, 0.45f), clothes, pose.Transform);
+        Props.Mesh(World, name + "Body", MeshShape.Person, new Vector3(0, 0.9f, 0), new Vector3(0.7f, 1.8f, 0.45f),
+            clothes, pose.Transform);
         Kits.Looks.CarLooks.Walk(root);
         return root;
     }

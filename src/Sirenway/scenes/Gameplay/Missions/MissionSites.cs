@@ -30,7 +30,8 @@ public sealed class MissionSites
     public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
 
     /// <summary>The road point nearest p (p itself in a city with no roads).</summary>
-    public Vector3 Snap(Vector3 p) => _city.Roads == null || _city.Roads.Roads.Count == 0 ? p : _city.Roads.NearestRoadPoint(p).Point;
+    public Vector3 Snap(Vector3 p) => _city.Roads == null
+        || _city.Roads.Roads.Count == 0 ? p : _city.Roads.NearestRoadPoint(p).Point;
 
     /// <summary>The direction the road runs at its point nearest p.</summary>
     public Vector3 RoadDirection(Vector3 p)
@@ -43,12 +44,14 @@ public sealed class MissionSites
     }
 
     public List<Vector3> Route(Vector3 from, Vector3 to) =>
-        _city.Roads == null || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRoute(from, to);
+        _city.Roads == null
+            || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRoute(from, to);
 
     /// <summary>Where a level's cut scene holds the car: in its lane, facing along the road.</summary>
     public CitySpot Start(int level) => Start(Missions[level]);
 
-    public static CitySpot Start(MissionRow mission) => new("Start" + mission.Number, mission.Start.InLane, mission.Start.Heading);
+    public static CitySpot Start(MissionRow mission)
+        => new("Start" + mission.Number, mission.Start.InLane, mission.Start.Heading);
 
     /// <summary>The offer volume of an open-world mission, on the road behind the start.</summary>
     public Vector3 MissionVolume(int level) => Missions[level].Offer.OnCentre;
@@ -85,11 +88,15 @@ public sealed class MissionSites
     /// <summary>Where the walker starts an on-foot finale: where the chase was heading, or just past the
     /// parked car of a drive that ends on foot.</summary>
     public Vector3 FinaleStart(MissionRow mission) =>
-        mission.Kind == MissionKind.ReachThenOnFoot ? mission.Destination.Ahead(8).OnCentre : Destination(mission.Number);
+        mission.Kind == MissionKind.ReachThenOnFoot
+            ? mission.Destination.Ahead(8).OnCentre
+            : Destination(mission.Number);
 
     /// <summary>The shortest road route from one place to another that sets off in the given direction.</summary>
     public List<Vector3> RouteLeaving(Vector3 from, Vector3 to, Vector3 leaving) =>
-        _city.Roads == null || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRouteLeaving(from, to, leaving);
+        _city.Roads == null
+            || _city.Roads.Roads.Count == 0 ? new List<Vector3> { from, to } : _city.Roads.FindRouteLeaving(from, to,
+            leaving);
 
     /// <summary>
     /// A chase loop: from ahead of the level's start to its destination and back, along the roads. It sets

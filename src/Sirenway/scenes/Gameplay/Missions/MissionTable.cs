@@ -104,7 +104,8 @@ public sealed record MissionRow(
     public GridPlace Offer => Start.Ahead(-MissionTable.OfferSetBack);
 }
 
-/// <summary>Every mission of the game, level 0 (the first shift) to level 7: the one place to change a mission.</summary>
+/// <summary>Every mission of the game, level 0 (the first shift) to level 7: the one place to change a
+/// mission.</summary>
 public static class MissionTable
 {
     /// <summary>How far behind its cut scene's start an offer volume stands, so the start is clear of it.</summary>
@@ -131,7 +132,8 @@ public static class MissionTable
             new(2, 4, new PoliceBackup(3, 1, 12f)), "Shooters down - the convoy is stopped", MissionEnding.Shootout),
         new(5, MissionKind.ChaseThenOnFoot, new(-4, 0, Compass.South, 80), new(-3, -2, Compass.East, 75),
             MissionPlaces.NightRaid, 9, null, new(3, Color.FromBytes(20, 130, 120)),
-            new(3, 3, new PoliceBackup(4, 2, 12f)), "Shooters down - the smugglers are finished", MissionEnding.Shootout),
+            new(3, 3, new PoliceBackup(4, 2, 12f)), "Shooters down - the smugglers are finished",
+                MissionEnding.Shootout),
         new(6, MissionKind.Chase, new(4, 0, Compass.North, 80), new(3, 2, Compass.North, 75),
             MissionPlaces.HighwayRunner, 8, null, new(4, Color.FromBytes(170, 20, 30)), null,
             "Getaway car stopped - suspect in custody", MissionEnding.CaughtCar),

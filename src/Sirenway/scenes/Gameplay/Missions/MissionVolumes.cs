@@ -24,9 +24,11 @@ internal static class MissionVolumes
         {
             int level = mission.Number;
             var at = scene.Sites.MissionVolume(level);
-            var volume = Props.Volume(scene.World, "Mission" + level, Tags.Mission(level), at + new Vector3(0, Size.Y / 2, 0), Size, director.missionTrgrs.Transform);
+            var volume = Props.Volume(scene.World, "Mission" + level, Tags.Mission(level),
+                at + new Vector3(0, Size.Y / 2, 0), Size, director.missionTrgrs.Transform);
             volume.Transform.Rotation = MathUtil.Euler(0, mission.Start.Heading, 0);
-            var beacon = scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -Size.Y / 2, 0), MissionScene.Beacon, volume.Transform);
+            var beacon = scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -Size.Y / 2, 0),
+                MissionScene.Beacon, volume.Transform);
             // The ring shows the ground the offer covers.
             beacon.Transform.GetChild(1).LocalScale = new Vector3(Size.X, 0.1f, Size.Z);
         }

@@ -16,9 +16,11 @@ internal static class ParkedVehicles
         {
             if (!parked[k].IsAlive()) continue;
             var at = parked[k].Transform.Position;
-            var volume = Props.Volume(scene.World, "SwapVolume" + (k + 1), Tags.ParkedVehicle(k + 1), at + new Vector3(0, 1.5f, 0), new Vector3(9, 3, 9), group.Transform);
+            var volume = Props.Volume(scene.World, "SwapVolume" + (k + 1), Tags.ParkedVehicle(k + 1),
+                at + new Vector3(0, 1.5f, 0), new Vector3(9, 3, 9), group.Transform);
             volume.Transform.Rotation = parked[k].Transform.Rotation;
-            scene.BeaconAt("SwapBeacon" + (k + 1), new Vector3(0, -1.5f, 0), new Color(0.3f, 0.6f, 1f, 0.5f), volume.Transform).Transform.LocalScale = new Vector3(0.5f, 0.08f, 0.5f);
+            scene.BeaconAt("SwapBeacon" + (k + 1), new Vector3(0, -1.5f, 0), new Color(0.3f, 0.6f, 1f, 0.5f),
+                volume.Transform).Transform.LocalScale = new Vector3(0.5f, 0.08f, 0.5f);
         }
     }
 }

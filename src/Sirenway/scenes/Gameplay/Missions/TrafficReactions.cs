@@ -24,7 +24,8 @@ internal static class TrafficReactions
         foreach (var car in cars)
         {
             var horn = car.AddComponent(new AudioSource { Clip = Horn, Volume = 0.8f });
-            var face = Props.Mesh(world, car.Name + "Emoji", MeshShape.Sphere, new Vector3(0, 2.2f, 0), new Vector3(0.8f, 0.8f, 0.8f), Palette.Gold, car.Transform, surface: Surface.Glow);
+            var face = Props.Mesh(world, car.Name + "Emoji", MeshShape.Sphere, new Vector3(0, 2.2f, 0),
+                new Vector3(0.8f, 0.8f, 0.8f), Palette.Gold, car.Transform, surface: Surface.Glow);
             face.SetActive(false);
             car.AddComponent(new VehiclesSoundTrgrs { collisionSound = horn, CarTag = Tags.Player, emojiImage = face });
         }
@@ -39,7 +40,8 @@ internal static class TrafficReactions
         for (int i = 0; i < spots.Length; i++)
         {
             var at = scene.Sites.Snap(spots[i] + new Vector3(40, 0, -40));
-            var zone = Props.Volume(world, "TrafficStopZone" + i, "Untagged", at + new Vector3(0, 2, 0), new Vector3(12, 4, 12), zones.Transform);
+            var zone = Props.Volume(world, "TrafficStopZone" + i, "Untagged", at + new Vector3(0, 2, 0),
+                new Vector3(12, 4, 12), zones.Transform);
             // The pool's cars are placed around the player as it drives; each zone keeps a group of its own.
             var group = cars.Skip(i * CarsPerZone).Take(CarsPerZone).ToArray();
             zone.AddComponent(new trafficStopp_andPlay { traficars = group });
@@ -50,7 +52,8 @@ internal static class TrafficReactions
     {
         foreach (var child in root.Children)
         {
-            if (child.GameObject.Tag == Tags.Car && child.GameObject.GetComponent<RigidBody>() != null) into.Add(child.GameObject);
+            if (child.GameObject.Tag == Tags.Car
+                && child.GameObject.GetComponent<RigidBody>() != null) into.Add(child.GameObject);
             else CollectCars(child, into);
         }
     }

@@ -19,7 +19,7 @@ public static class PickedMissionFlow
         game.LoadScene(SceneNames.LevelSelect);
         game.Host.Frame();
         game.Press(StoredKeys.Level(level));
-        game.Host.RunUntil(() => game.SceneName == SceneNames.GamePlaySirenway, 5, "the briefing");
+        game.Host.RunUntil(() => game.SceneName == SceneNames.MissionBriefing, 5, "the briefing");
         game.Host.Frame();
         game.Press("StartNowBtn");
         game.Host.RunUntil(() => game.SceneName == SceneNames.Gameplay, 2, "the city");

@@ -18,14 +18,16 @@ internal static class ResetObjective
         var reset = scene.Fleet.DriveControls.GameObject.GetComponent<CarReset>();
         if (reset == null) return;
         var director = scene.Director;
-        reset.Objective = () => Of(director);
+        var sites = scene.Sites;
+        reset.Objective = () => Of(director, sites);
     }
 
-    internal static Vector3? Of(GameManager2025 director)
+    internal static Vector3? Of(GameManager2025 director, MissionSites sites)
     {
         var running = ObjectiveBeacon.RunningObjective(director);
         if (running != null) return running.Transform.Position;
-        if (!director.MissionUnderway && MissionPick.Stands) return MissionSites.MissionVolume(MissionPick.Level);
+        if (!director.MissionUnderway && MissionPick.Stands && sites.Missions.Of(MissionPick.Level) != null)
+            return sites.MissionVolume(MissionPick.Level);
         return null;
     }
 }

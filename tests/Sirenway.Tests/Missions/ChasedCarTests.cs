@@ -1,15 +1,29 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Chase;
+using Sirenway.Kits.Looks;
+using Sirenway.Kits.Traffic;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
 public class ChasedCarTests
 {
-    /// <summary>A chased car at the start of a long straight loop along +Z, with a pursuer placed by the test.</summary>
-    private static (HeadlessHost Host, ChasedCarDriver Car, GameObject Pursuer) Build(Vector3 pursuerAt)
+    /// <summary>
+    /// A chased car on a loop of roads round a long block (2 km north, 200 m east), set off northwards from
+    /// <paramref name="startZ"/>, with a pursuer placed by the test.
+    /// </summary>
+    private static (HeadlessHost Host, ChasedCarDriver Car, GameObject Pursuer, RoadGraph Roads) Build(float startZ, Vector3 pursuerAt)
     {
+        var roads = new RoadGraph(laneOffset: 3f, junctionSetback: 9f);
+        var sw = roads.AddNode(new Vector3(0, 0, 0));
+        var nw = roads.AddNode(new Vector3(0, 0, 2000));
+        var ne = roads.AddNode(new Vector3(200, 0, 2000));
+        var se = roads.AddNode(new Vector3(200, 0, 0));
+        roads.AddRoad(sw, nw);
+        roads.AddRoad(nw, ne);
+        roads.AddRoad(ne, se);
+        roads.AddRoad(se, sw);
         ChasedCarDriver car = null!;
         GameObject pursuer = null!;
         var host = TestWorld.Create(("chase", w =>
@@ -17,24 +31,27 @@ public class ChasedCarTests
             pursuer = w.CreateObject("Pursuer");
             pursuer.Transform.Position = pursuerAt;
             var obj = w.CreateObject("Chased");
+            obj.Transform.Position = new Vector3(3, 0.8f, startZ);
+            CarLooks.Roll(obj, new Vector3(2f, 1.5f, 4.4f));
             car = obj.AddComponent(new ChasedCarDriver
             {
-                Route = new List<Vector3> { new(0, 0, 0), new(0, 0, 2000), new(10, 0, 2000), new(10, 0, 0) },
+                Loop = ChaseLanes.Loop(roads, new[] { sw.Position, nw.Position, ne.Position, se.Position }),
                 Pursuer = () => pursuer.Transform,
             });
         }));
         host.Frame();
-        return (host, car, pursuer);
+        return (host, car, pursuer, roads);
     }
 
     [Theory]
-    [InlineData(-20f, 17f)]
-    [InlineData(-80f, 12f)]
-    [InlineData(-300f, 4f)]
-    public void It_flees_a_close_pursuer_and_waits_for_one_left_behind(float behind, float speed)
+    [InlineData(-20f, 19f)]
+    [InlineData(-50f, 14f)]
+    [InlineData(-84f, 3f)]
+    [InlineData(-300f, 0f)]
+    public void It_flees_a_close_pursuer_eases_off_from_one_falling_back_and_waits_for_one_left_far_behind(float behind, float speed)
     {
-        var (host, car, pursuer) = Build(new Vector3(0, 0, behind));
-        for (int i = 0; i < 180; i++)
+        var (host, car, pursuer, _) = Build(20, new Vector3(3, 0, 20 + behind));
+        for (int i = 0; i < 300; i++)
         {
             pursuer.Transform.Position = car.Transform.Position + new Vector3(0, 0, behind);
             host.Frame();
@@ -45,9 +62,41 @@ public class ChasedCarTests
     [Fact]
     public void It_stops_rather_than_drive_into_the_pursuers_car_ahead_of_it()
     {
-        var (host, car, _) = Build(new Vector3(0, 0, 8));
+        var (host, car, _, _) = Build(20, new Vector3(3, 0, 28));
+        var start = car.Transform.Position;
         host.Advance(2);
         Assert.Equal(0f, car.Speed);
-        Assert.Equal(Vector3.Zero, car.Transform.Position);
+        Assert.Equal(start, car.Transform.Position);
     }
+
+    [Fact]
+    public void It_signals_its_turn_before_the_junction_and_takes_it_on_the_lane_without_touching_a_kerb()
+    {
+        // A pursuer 50 m behind: it cruises up to the corner and turns right into the road east.
+        var (host, car, pursuer, roads) = Build(1900, new Vector3(3, 0, 1850));
+        var look = car.GetComponent<VehicleLook>()!;
+        bool signalledBeforeTurn = false, blinked = false, unlit = false;
+        float worstOffCentre = 0;
+        host.RunUntil(() =>
+        {
+            var at = car.Transform.Position;
+            pursuer.Transform.Position = at - car.Transform.Forward * 50f;
+            worstOffCentre = MathF.Max(worstOffCentre, Vector3.Distance(roads.NearestRoadPoint(at).Point with { Y = 0 }, at with { Y = 0 }));
+            if (car.CurrentTurn == null && car.CurrentLane!.Direction.Z > 0.9f && look.Signal == TurnSignal.Right)
+            {
+                signalledBeforeTurn = true;
+                blinked |= look.SignalLit;
+                unlit |= !look.SignalLit;
+            }
+            return car.CurrentTurn == null && car.CurrentLane!.Direction.X > 0.9f && car.Transform.Position.X > 40;
+        }, 30, "the turn east");
+        Assert.True(signalledBeforeTurn && blinked && unlit, "no blinking right indicator before the turn");
+        Assert.Equal(TurnSignal.None, look.Signal);
+        Assert.InRange(worstOffCentre, 2f, InsideTheKerbs);
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.99f);
+    }
+
+    /// <summary>How far off the nearest road's centre line the car's middle may be: a road's 6 m half width less
+    /// the car's own half width.</summary>
+    public const float InsideTheKerbs = 6f - 1f;
 }

@@ -1,80 +1,144 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Traffic;
 
 namespace Sirenway.Kits.Chase;
 
 /// <summary>
-/// The car a chase mission hunts: it drives a loop of its own through the city, speeds away while its
-/// pursuer is close, waits for one left far behind, and reels for a moment after each ram.
+/// The car a chase mission hunts: it drives a loop of lanes through the city as traffic drives them, its
+/// turns signalled and taken on the lane curves, never over a kerb. It runs from a pursuer close behind,
+/// eases off and waits for one left far back, and reels for a moment after each ram.
 /// </summary>
 public sealed class ChasedCarDriver : Component
 {
-    /// <summary>The loop it drives, in order; the last point leads back to the first.</summary>
-    public List<Vector3> Route = new();
+    /// <summary>The lanes it drives, in order; the last leads back into the first.</summary>
+    public List<Lane> Loop = new();
 
-    public float CruiseSpeed = 12f;
-    public float FleeSpeed = 17f;
-    public float CornerSpeed = 8f;
-    public float WaitSpeed = 4f;
+    public float CruiseSpeed = 14f;
+    public float FleeSpeed = 19f;
+    public float TurnSpeed = 8f;
+    public float WaitSpeed = 3f;
     public float ReelSpeed = 3f;
     public float ReelSeconds = 1.5f;
+    public float Accel = 6f;
+    public float Brake = 9f;
+    /// <summary>How hard it brakes ahead of a turn, so it enters the turn at the turn's speed.</summary>
+    public float CornerBrake = 4.5f;
 
-    /// <summary>Closer than this the car flees; farther than <see cref="LostDistance"/> it waits.</summary>
-    public float FleeDistance = 45f;
-    public float LostDistance = 110f;
+    /// <summary>Closer than this the car runs at its flee speed.</summary>
+    public float FleeDistance = 35f;
+    /// <summary>From here it eases off, down to its wait speed at <see cref="LeashDistance"/>.</summary>
+    public float EaseDistance = 60f;
+    public float LeashDistance = 80f;
+    /// <summary>Farther than this it stands and waits: still well inside the shortest far clip.</summary>
+    public float HoldDistance = 88f;
+
+    /// <summary>Height of the car's object over the lane's line.</summary>
+    public float RideHeight = 0.8f;
+    /// <summary>Blinks a second, as traffic does.</summary>
+    public float SignalRate = 1.5f;
 
     /// <summary>The car it runs from (the active player vehicle), asked anew every frame.</summary>
     public Func<Transform?>? Pursuer;
 
-    private int _next;
+    private int _lane;
+    private JunctionTurn? _turn;
+    private float _along;
     private float _speed;
     private double _reelingUntil;
+    private JunctionTurn[] _turns = Array.Empty<JunctionTurn>();
+    private VehicleLook? _look;
 
-    public int NextPoint => _next;
     public float Speed => _speed;
     public bool Reeling => Time.Now < _reelingUntil;
+    public Lane? CurrentLane => Loop.Count > 0 ? Loop[_lane] : null;
+    public JunctionTurn? CurrentTurn => _turn;
+
+    /// <summary>The turn it is taking, or the one at the junction ahead once within signalling distance.</summary>
+    public TurnKind Intention =>
+        _turn?.Kind ?? (Loop.Count > 0 && Loop[_lane].Length - _along < TrafficCar.SignalDistance ? NextTurn.Kind : TurnKind.Straight);
+
+    private JunctionTurn NextTurn => _turns[_lane];
+
+    protected override void Awake() => _look = GetComponent<VehicleLook>();
 
     protected override void OnEnable()
     {
-        if (Route.Count == 0) return;
-        // Carry on from the nearest point of the loop.
+        if (Loop.Count == 0) return;
+        _turns = new JunctionTurn[Loop.Count];
+        for (int i = 0; i < Loop.Count; i++) _turns[i] = new JunctionTurn(Loop[i], Loop[(i + 1) % Loop.Count]);
+        CarryOnFromNearestLane();
+        Pose();
+    }
+
+    /// <summary>Back onto the loop where it is nearest: the start, or where it was when switched off.</summary>
+    private void CarryOnFromNearestLane()
+    {
         float best = float.MaxValue;
-        for (int i = 0; i < Route.Count; i++)
+        var at = Transform.Position;
+        for (int i = 0; i < Loop.Count; i++)
         {
-            float d = Vector3.DistanceSquared(Route[i], Transform.Position);
-            if (d < best) { best = d; _next = (i + 1) % Route.Count; }
+            var (point, along) = RoadGraph.ClosestOnSegment(Loop[i].Start, Loop[i].End, at);
+            float d = Vector3.DistanceSquared(point with { Y = at.Y }, at);
+            if (d >= best) continue;
+            best = d;
+            _lane = i;
+            _along = along;
         }
+        _turn = null;
     }
 
     protected override void Update()
     {
-        if (Route.Count < 2) return;
-        float target = TargetSpeed();
-        _speed = target == 0 ? 0 : MathUtil.MoveTowards(_speed, target, 8f * Time.DeltaTime);
-        float step = _speed * Time.DeltaTime;
-        var pos = Transform.Position;
-        while (step > 0)
+        if (Loop.Count == 0) return;
+        // Never drive into the pursuer's car: a car moved by code would push it through anything.
+        if (Blocked()) _speed = 0;
+        else
         {
-            var goal = Route[_next] with { Y = pos.Y };
-            var to = goal - pos;
-            float left = to.Length();
-            if (left <= step)
+            float target = TargetSpeed();
+            _speed = MathUtil.MoveTowards(_speed, target, (target > _speed ? Accel : Brake) * Time.DeltaTime);
+        }
+        _along += _speed * Time.DeltaTime;
+        while (true)
+        {
+            if (_turn == null)
             {
-                pos = goal;
-                step -= left;
-                _next = (_next + 1) % Route.Count;
-                continue;
+                if (_along < Loop[_lane].Length) break;
+                _along -= Loop[_lane].Length;
+                _turn = _turns[_lane];
             }
-            pos += to / left * step;
-            step = 0;
+            else
+            {
+                if (_along < _turn.Length) break;
+                _along -= _turn.Length;
+                _turn = null;
+                _lane = (_lane + 1) % Loop.Count;
+            }
         }
-        var ahead = (Route[_next] with { Y = pos.Y }) - pos;
-        Transform.Position = pos;
-        if (ahead.LengthSquared() > 1e-4f)
+        Pose();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_look == null) return;
+        _look.Signal = Intention switch
         {
-            var want = MathUtil.LookRotation(ahead, Vector3.UnitY);
-            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, want, Math.Min(1f, 6f * Time.DeltaTime));
-        }
+            TurnKind.Left or TurnKind.UTurn => TurnSignal.Left,
+            TurnKind.Right => TurnSignal.Right,
+            _ => TurnSignal.None,
+        };
+        _look.SignalLit = _look.Signal != TurnSignal.None && (long)(Time.Now * SignalRate * 2) % 2 == 0;
+    }
+
+    private (Vector3 Point, Vector3 Tangent) Sample() =>
+        _turn != null ? _turn.Sample(_along) : (Loop[_lane].PointAt(_along), Loop[_lane].Direction);
+
+    private void Pose()
+    {
+        var (point, tangent) = Sample();
+        var flat = tangent with { Y = 0 };
+        var rotation = flat.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY) : Transform.Rotation;
+        Transform.SetPositionAndRotation(point + new Vector3(0, RideHeight, 0), rotation);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -83,38 +147,44 @@ public sealed class ChasedCarDriver : Component
         if (pursuer != null && collision.Other == pursuer.GameObject) _reelingUntil = Time.Now + ReelSeconds;
     }
 
-    private bool Blocks(Vector3 other)
+    /// <summary>Whether the pursuer's car stands on its way just ahead.</summary>
+    private bool Blocked()
     {
-        var to = (other - Transform.Position) with { Y = 0 };
-        var ahead = (Route[_next] - Transform.Position) with { Y = 0 };
-        if (ahead.LengthSquared() < 1e-4f || to.LengthSquared() > 12f * 12f) return false;
+        var pursuer = Pursuer?.Invoke();
+        if (pursuer == null) return false;
+        var to = (pursuer.Position - Transform.Position) with { Y = 0 };
+        if (to.LengthSquared() > 12f * 12f) return false;
+        var ahead = Sample().Tangent with { Y = 0 };
+        if (ahead.LengthSquared() < 1e-6f) return false;
         ahead = Vector3.Normalize(ahead);
         float along = Vector3.Dot(to, ahead);
-        float side = (to - ahead * along).Length();
-        return along > 0 && side < 3.5f;
+        return along > 0 && (to - ahead * along).Length() < 3.5f;
     }
 
     private float TargetSpeed()
     {
-        var pursuer = Pursuer?.Invoke();
-        // Never drive into the pursuer's car: a car moved by code would push it through anything.
-        if (pursuer != null && Blocks(pursuer.Position)) return 0f;
-        if (Reeling) return ReelSpeed;
-        if (pursuer == null) return CruiseSpeed;
-        float distance = Vector3.Distance(pursuer.Position, Transform.Position);
-        if (distance > LostDistance) return WaitSpeed;
-        float speed = distance < FleeDistance ? FleeSpeed : CruiseSpeed;
-        return NearSharpCorner() ? MathF.Min(speed, CornerSpeed) : speed;
+        float speed = MathF.Min(LeashSpeed(), CornerSpeed());
+        return Reeling ? MathF.Min(speed, ReelSpeed) : speed;
     }
 
-    /// <summary>Whether the next point of the loop is a turn of more than 45 degrees coming up within braking reach.</summary>
-    private bool NearSharpCorner()
+    /// <summary>Fast with the pursuer close behind, easing off as it falls back, waiting once it is far.</summary>
+    private float LeashSpeed()
     {
-        var corner = Route[_next];
-        var after = Route[(_next + 1) % Route.Count];
-        var into = (corner - Transform.Position) with { Y = 0 };
-        var outOf = (after - corner) with { Y = 0 };
-        if (into.LengthSquared() > 20f * 20f || into.LengthSquared() < 1e-4f || outOf.LengthSquared() < 1e-4f) return false;
-        return Vector3.Dot(Vector3.Normalize(into), Vector3.Normalize(outOf)) < 0.7f;
+        var pursuer = Pursuer?.Invoke();
+        if (pursuer == null) return CruiseSpeed;
+        float distance = Vector3.Distance(pursuer.Position with { Y = 0 }, Transform.Position with { Y = 0 });
+        if (distance < FleeDistance) return FleeSpeed;
+        if (distance < EaseDistance) return CruiseSpeed;
+        if (distance < LeashDistance) return MathUtil.Lerp(CruiseSpeed, WaitSpeed, (distance - EaseDistance) / (LeashDistance - EaseDistance));
+        return distance < HoldDistance ? WaitSpeed : 0f;
+    }
+
+    /// <summary>Slow enough for the turn it is on, or to brake into the one ahead.</summary>
+    private float CornerSpeed()
+    {
+        if (_turn != null) return _turn.Kind == TurnKind.Straight ? float.MaxValue : TurnSpeed;
+        if (NextTurn.Kind == TurnKind.Straight) return float.MaxValue;
+        float left = MathF.Max(0, Loop[_lane].Length - _along);
+        return MathF.Sqrt(TurnSpeed * TurnSpeed + 2 * CornerBrake * left);
     }
 }

@@ -9,7 +9,7 @@ using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
-/// <summary>The chased car of each chase level: a getaway car on a loop of its own, inactive until armed.</summary>
+/// <summary>The chased car of each chase level: a getaway car on a loop of lanes of its own, inactive until armed.</summary>
 internal static class ChaseCars
 {
     public static void Build(MissionScene scene)
@@ -43,7 +43,7 @@ internal static class ChaseCars
             });
             car.AddComponent(new ChasedCarDriver
             {
-                Route = loop,
+                Loop = ChaseLanes.Loop(scene.City.Roads, loop),
                 Pursuer = () => director2.Player.Entry(VehicleSelection._index)?.Transform,
             });
             car.SetActive(false);

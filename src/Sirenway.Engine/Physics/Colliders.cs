@@ -83,6 +83,10 @@ public sealed class Collision
     public Vector3 Normal { get; init; }
     /// <summary>Closing speed along the normal in metres per second: how hard it hit.</summary>
     public float RelativeSpeed { get; init; }
+    /// <summary>The other body's velocity as the contact began, before the bodies pushed each other apart.</summary>
+    public Vector3 OtherVelocity { get; init; }
+    /// <summary>The other body's angular velocity (radians a second) as the contact began.</summary>
+    public Vector3 OtherAngularVelocity { get; init; }
 }
 
 /// <summary>Where a ray met a collider.</summary>

@@ -3,6 +3,9 @@ using Jitter2.Dynamics;
 
 namespace Sirenway.Engine;
 
+/// <summary>How a body moved: linear and angular velocity.</summary>
+internal readonly record struct Motion(Vector3 Velocity, Vector3 AngularVelocity);
+
 public sealed partial class PhysicsWorld
 {
     private readonly Action<PhysicsBody, Arbiter> _beginCollide;
@@ -10,7 +13,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Touching shape pairs per body pair: the solver reports each shape pair, the game one body pair.</summary>
     private readonly Dictionary<long, int> _pairContacts = new();
-    private readonly List<(PhysicsBody A, PhysicsBody B, Arbiter Arbiter, float Speed)> _collisionEvents = new();
+    private readonly List<CollisionEvent> _collisionEvents = new();
+
+    /// <summary>A pair's first touch, with how each body moved as it began, before the solver pushed them apart.</summary>
+    private readonly record struct CollisionEvent(PhysicsBody A, PhysicsBody B, Arbiter Arbiter, Motion AMoved, Motion BMoved);
     private readonly List<long> _keyScratch = new();
 
     private static long PairKey(PhysicsBody a, PhysicsBody b) =>
@@ -31,7 +37,7 @@ public sealed partial class PhysicsWorld
         long key = PairKey(a, b);
         _pairContacts.TryGetValue(key, out int n);
         _pairContacts[key] = n + 1;
-        if (n == 0) _collisionEvents.Add((a, b, arbiter, (a.Velocity - b.Velocity).Length()));
+        if (n == 0) _collisionEvents.Add(new CollisionEvent(a, b, arbiter, new Motion(a.Velocity, a.AngularVelocity), new Motion(b.Velocity, b.AngularVelocity)));
     }
 
     private void OnEndCollide(PhysicsBody raisedBy, Arbiter arbiter)
@@ -56,12 +62,12 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < _collisionEvents.Count; i++)
         {
-            var (a, b, arbiter, speed) = _collisionEvents[i];
+            var (a, b, arbiter, aMoved, bMoved) = _collisionEvents[i];
             if (a.Removed || b.Removed) continue;
             ContactPoint(a, arbiter, out var point, out var normal);
-            Report(a, b, point, normal, speed);
+            Report(a, b, point, normal, bMoved, aMoved);
             if (a.Removed || b.Removed) continue;
-            Report(b, a, point, -normal, speed);
+            Report(b, a, point, -normal, aMoved, bMoved);
         }
         _collisionEvents.Clear();
     }
@@ -84,7 +90,7 @@ public sealed partial class PhysicsWorld
         if (normal != Vector3.Zero) normal = Vector3.Normalize(normal);
     }
 
-    private static void Report(PhysicsBody self, PhysicsBody other, Vector3 point, Vector3 normal, float speed)
+    private static void Report(PhysicsBody self, PhysicsBody other, Vector3 point, Vector3 normal, Motion otherMoved, Motion selfMoved)
     {
         var otherCollider = other.PrimaryCollider;
         if (otherCollider == null) return;
@@ -94,7 +100,9 @@ public sealed partial class PhysicsWorld
             OtherCollider = otherCollider,
             Point = point,
             Normal = normal,
-            RelativeSpeed = speed,
+            RelativeSpeed = (otherMoved.Velocity - selfMoved.Velocity).Length(),
+            OtherVelocity = otherMoved.Velocity,
+            OtherAngularVelocity = otherMoved.AngularVelocity,
         };
         var comps = self.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)

@@ -115,4 +115,56 @@ public sealed class StreetEdgeTests
         Assert.True(bordering > 1000);
         Assert.True(closed >= bordering * 0.98, $"{bordering - closed} of {bordering} street edges open onto a block");
     }
+    /// <summary>
+    /// How far round a corner a turning car may cut: a chord from one street to the other whose outer side just
+    /// clears the corner of the barriers at the back of the pavements.
+    /// </summary>
+    private const float SweepReach = 2 * (CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth);
+
+    [Fact]
+    public void Nothing_solid_stands_in_a_junction_s_carriageway_or_in_the_sweep_of_a_turn_round_its_corners()
+    {
+        var city = Sirenway.Tests.Traffic.CityWorld.Create(0, 0);
+        var colliders = new List<BoxCollider>();
+        city.World.FindAll(colliders);
+        var solids = colliders.Where(Solid).Select(c => Bounds(c.Transform, c.Center, c.Size)).Where(b => b.Max.Y > 0.05f)
+            .Select(b => (Min: new Vector2(b.Min.X, b.Min.Z), Max: new Vector2(b.Max.X, b.Max.Z))).ToList();
+        const float w = CityPlan.RoadHalfWidth;
+        int corners = 0;
+        var faults = new List<string>();
+        foreach (var node in city.Layout.Roads.Nodes)
+        {
+            if (!OnTheGrid(node.Position)) continue;
+            var centre = new Vector2(node.Position.X, node.Position.Z);
+            // The bridge's ramps run between rails from the quay's edge: no pavement corner to cut there.
+            var ways = node.Roads.Where(r => OnTheGrid(r.Other(node).Position))
+                .Select(r => Vector2.Normalize(Flat(r.Other(node).Position) - centre)).ToList();
+            bool Way(Vector2 d) => ways.Any(v => Vector2.Dot(v, d) > 0.99f);
+            corners += ways.Sum(a => ways.Count(b => a.X * b.Y - a.Y * b.X > 0.99f));
+            foreach (var (min, max) in solids)
+            {
+                // The box in the junction's own frame, clipped to the reach of a turn.
+                var lo = min - centre;
+                var hi = max - centre;
+                if (lo.X >= SweepReach || lo.Y >= SweepReach || hi.X <= -SweepReach || hi.Y <= -SweepReach) continue;
+                foreach (var (sx, sy) in new[] { (1, 1), (1, -1), (-1, 1), (-1, -1) })
+                {
+                    // Distances out along the street east or west (x) and north or south (y), nearest first.
+                    float x0 = MathF.Max(0, sx > 0 ? lo.X : -hi.X), x1 = sx > 0 ? hi.X : -lo.X;
+                    float y0 = MathF.Max(0, sy > 0 ? lo.Y : -hi.Y), y1 = sy > 0 ? hi.Y : -lo.Y;
+                    if (x1 <= 0 || y1 <= 0) continue;
+                    bool inStreetX = Way(new Vector2(sx, 0)) && y0 < w - 0.05f;
+                    bool inStreetY = Way(new Vector2(0, sy)) && x0 < w - 0.05f;
+                    bool inSweep = Way(new Vector2(sx, 0)) && Way(new Vector2(0, sy))
+                        && MathF.Max(x0, w) + MathF.Max(y0, w) < SweepReach - 0.05f;
+                    if (inStreetX || inStreetY || inSweep)
+                        faults.Add($"{min}..{max} in the {(inSweep ? "turning sweep" : "carriageway")} at {centre}");
+                }
+            }
+        }
+        Assert.True(corners > 300, $"only {corners} street corners were looked at");
+        Assert.True(faults.Count == 0, $"{faults.Count} solids stand where a turning car goes: {string.Join("; ", faults.Take(8))}");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

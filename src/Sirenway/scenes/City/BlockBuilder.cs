@@ -26,8 +26,10 @@ public static class BlockBuilder
         var block = world.CreateObject(name, parent).Transform;
         CityProps.Flat(world, name + "Sidewalk", block, min, max, 0.015f, Pavement, Surface.Sidewalk);
         layout.Sidewalks.Add((min, max));
-        StreetLight(world, block, layout, name + "LightA", min + new Vector2(0.8f, 0.8f));
-        StreetLight(world, block, layout, name + "LightB", max - new Vector2(0.8f, 0.8f));
+        // At the back of the pavement, a few metres along from the corner: clear of a turning car's sweep.
+        var back = new Vector2(StreetFurniture.AlongFromCorner, StreetFurniture.BackOfPavement);
+        StreetLight(world, block, layout, name + "LightA", min + back);
+        StreetLight(world, block, layout, name + "LightB", max - back);
         float c = CityPlan.SidewalkWidth / 2;
         loops.Add(new SidewalkLoop(new[]
         {
@@ -95,12 +97,11 @@ public static class BlockBuilder
     private static void StreetLight(World world, Transform parent, CityLayout layout, string name, Vector2 at)
     {
         const float h = 7f;
-        var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at.X, h / 2, at.Y);
-        obj.AddComponent(new BoxCollider { Size = new Vector3(0.3f, h, 0.3f) });
-        CityProps.Decor(world, name + "Pole", obj.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.22f, h, 0.22f), Pole);
-        var lamp = CityProps.Decor(world, name + "Lamp", obj.Transform, MeshShape.Sphere, new Vector3(0, h / 2 + 0.2f, 0), new Vector3(0.6f), Lamp, Surface.Glow, detail: true);
-        lamp.AddComponent(new NightLight { Color = Lamp, Range = 8.5f });
-        layout.Solids.Add(new Footprint(at - new Vector2(0.15f), at + new Vector2(0.15f), h));
+        var pole = StreetFurniture.Pole(world, parent, layout, name, new Vector3(at.X, 0, at.Y), h, new PolePart[]
+        {
+            new("Pole", MeshShape.Cylinder, new Vector3(0, h / 2, 0), new Vector3(0.22f, h, 0.22f), Pole),
+            new("Lamp", MeshShape.Sphere, new Vector3(0, h + 0.2f, 0), new Vector3(0.6f), Lamp, Surface.Glow, Detail: true),
+        }, knockedParts: 2);
+        pole.Standing[1].AddComponent(new NightLight { Color = Lamp, Range = 8.5f });
     }
 }

@@ -33,7 +33,8 @@ public static class TrafficLightBuilder
         return list;
     }
 
-    /// <summary>Poles and housings under the city; the lit lamps under a root of their own, as they change.</summary>
+    /// <summary>Poles and housings under the city, each at the back of the pavement beside its stop line with an
+    /// arm out over the lane; the lit lamps on the poles, as they change.</summary>
     public static void Draw(World world, Transform cityRoot, CityLayout layout, TrafficSystem traffic)
     {
         var root = world.CreateObject("TrafficLightPoles", cityRoot).Transform;
@@ -43,24 +44,28 @@ public static class TrafficLightBuilder
             foreach (var lane in signal.Node.Incoming)
             {
                 var right = RoadGraph.RightOf(lane.Direction);
-                var foot = lane.End + right * (lane.Road.HalfWidth - CityPlan.LaneOffset + 0.9f);
+                var foot = lane.To.Position - lane.Direction * StreetFurniture.FromJunction
+                    + right * (lane.Road.HalfWidth + StreetFurniture.BackOfPavement);
                 foot.Y = lane.End.Y;
                 string name = $"Signal{signal.Node.Id}_{lane.Id}";
-                var pole = world.CreateObject(name, root);
-                pole.Transform.LocalPosition = foot + new Vector3(0, PoleHeight / 2, 0);
-                pole.AddComponent(new BoxCollider { Size = new Vector3(0.3f, PoleHeight, 0.3f) });
-                CityProps.Decor(world, name + "Pole", pole.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.2f, PoleHeight, 0.2f), Pole);
-                layout.Solids.Add(new Footprint(new Vector2(foot.X - 0.15f, foot.Z - 0.15f), new Vector2(foot.X + 0.15f, foot.Z + 0.15f), PoleHeight));
-                // The head faces the traffic it speaks to, a little out over the road.
+                // The head faces the traffic it speaks to, out over the lane a metre inside the kerb.
                 var face = -lane.Direction with { Y = 0 };
-                var head = foot - right * 0.5f + new Vector3(0, PoleHeight + 0.55f, 0);
-                CityProps.Decor(world, name + "Housing", root, MeshShape.Box, head, new Vector3(0.45f, 1.3f, 0.45f), Housing);
+                float reach = StreetFurniture.BackOfPavement + 1f;
+                var head = -right * reach + new Vector3(0, PoleHeight + 0.55f, 0);
+                var armSize = new Vector3(MathF.Abs(right.X) * reach + 0.12f, 0.12f, MathF.Abs(right.Z) * reach + 0.12f);
+                var parts = new List<PolePart>
+                {
+                    new("Pole", MeshShape.Cylinder, new Vector3(0, PoleHeight / 2, 0), new Vector3(0.2f, PoleHeight, 0.2f), Pole),
+                    new("Housing", MeshShape.Box, head, new Vector3(0.45f, 1.3f, 0.45f), Housing),
+                    new("Arm", MeshShape.Box, -right * (reach / 2) + new Vector3(0, PoleHeight - 0.06f, 0), armSize, Pole),
+                };
                 for (int k = 0; k < 3; k++)
-                    CityProps.Decor(world, $"{name}Lamp{k}", root, MeshShape.Sphere, head + face * 0.2f + Slot(k), new Vector3(0.3f), Unlit);
+                    parts.Add(new($"Lamp{k}", MeshShape.Sphere, head + face * 0.2f + Slot(k), new Vector3(0.3f), Unlit));
+                var pole = StreetFurniture.Pole(world, root, layout, name, foot, PoleHeight, parts, knockedParts: 3);
                 var lit = world.CreateObject(name + "Lit", lampsRoot.Transform);
                 lit.Transform.LocalScale = new Vector3(0.34f);
                 var renderer = lit.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false });
-                lamps.Add(signal, lane, lit.Transform, renderer, head + face * 0.23f);
+                lamps.Add(signal, lane, pole, lit.Transform, renderer, foot + head + face * 0.23f);
             }
     }
 
@@ -72,15 +77,16 @@ public static class TrafficLightBuilder
 public sealed class TrafficLightLamps : Component
 {
     public TrafficSystem Traffic = null!;
-    private readonly List<(TrafficSignal Signal, Lane Lane, Transform Lamp, MeshRenderer Renderer, Vector3 Head, SignalLamp Shown)> _lamps = new();
+    private readonly List<(TrafficSignal Signal, Lane Lane, BreakawayPole Pole, Transform Lamp, MeshRenderer Renderer, Vector3 Head,
+        SignalLamp Shown)> _lamps = new();
 
     private static readonly Color[] Colours = { Color.FromBytes(255, 40, 30), Color.FromBytes(255, 170, 20), Color.FromBytes(40, 255, 90) };
 
     public int Count => _lamps.Count;
 
-    internal void Add(TrafficSignal signal, Lane lane, Transform lamp, MeshRenderer renderer, Vector3 head)
+    internal void Add(TrafficSignal signal, Lane lane, BreakawayPole pole, Transform lamp, MeshRenderer renderer, Vector3 head)
     {
-        _lamps.Add((signal, lane, lamp, renderer, head, (SignalLamp)(-1)));
+        _lamps.Add((signal, lane, pole, lamp, renderer, head, (SignalLamp)(-1)));
         Show(_lamps.Count - 1, signal.LampFor(lane, 0));
     }
 
@@ -93,6 +99,8 @@ public sealed class TrafficLightLamps : Component
         double now = Time.Now;
         for (int i = 0; i < _lamps.Count; i++)
         {
+            // A light knocked down goes dark.
+            if (_lamps[i].Pole.IsDown && _lamps[i].Lamp.GameObject.ActiveSelf) _lamps[i].Lamp.GameObject.SetActive(false);
             var lamp = _lamps[i].Signal.LampFor(_lamps[i].Lane, now);
             if (lamp != _lamps[i].Shown) Show(i, lamp);
         }

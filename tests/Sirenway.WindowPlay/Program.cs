@@ -14,11 +14,12 @@ using Sirenway.WindowPlay;
 // panel, with real X input: the keys, the chosen controller type's on-screen control under the mouse,
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
-const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] [--shots DIR] [--config-dir DIR] [--realtime]";
+const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] [--shots DIR] [--shot-every SECONDS] [--config-dir DIR] [--realtime]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false;
 string? shots = null, configDir = null;
+double shotEvery = 10;
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -44,6 +45,9 @@ for (int i = 0; i < args.Length; i++)
             followRoute = d == "route";
             break;
         case "--shots": shots = Next(); break;
+        case "--shot-every" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) && every > 0:
+            shotEvery = every;
+            break;
         case "--config-dir": configDir = Next(); break;
         case "--realtime": realtime = true; break;
         default:
@@ -83,7 +87,7 @@ if (shots != null)
     seat.BeforeFrame = frame =>
     {
         if (seat.World.Time.UnscaledNow < nextShot) return;
-        nextShot = seat.World.Time.UnscaledNow + 10;
+        nextShot = seat.World.Time.UnscaledNow + shotEvery;
         host.ScreenshotNextFrame(Path.Combine(shots, $"level{level}-{frame:D6}.png"));
     };
 }

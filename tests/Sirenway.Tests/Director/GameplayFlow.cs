@@ -62,6 +62,18 @@ public static class GameplayFlow
         game.Host.AdvanceFrames(frames);
     }
 
+    /// <summary>From driving in the open world, the level's offer taken, its cut scene sat through and the drive
+    /// button pressed: the mission is under way.</summary>
+    public static void MissionUnderWay(this TestGame game, int level)
+    {
+        game.DrivingInOpenWorld();
+        game.InMissionVolume(level);
+        game.Press("MissionStartBtn");
+        game.UntilCutSceneHolds();
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), game.Director().startdelay[level] + 1, "the drive button");
+        game.Press("DriveBtn");
+    }
+
     /// <summary>Drives into a mission volume: the level is chosen and its offer shows in slow motion.</summary>
     public static void InMissionVolume(this TestGame game, int level)
     {

@@ -52,13 +52,7 @@ public class ChasePursuitTests(ITestOutputHelper output)
     public void The_getaway_car_keeps_to_the_streets_signals_its_turns_and_stays_in_sight_until_caught(int level)
     {
         using var game = GameplayFlow.OpenWorld(level);
-        var d = game.Director();
-        game.DrivingInOpenWorld();
-        game.InMissionVolume(level);
-        game.Press("MissionStartBtn");
-        game.UntilCutSceneHolds();
-        game.Host.RunUntil(() => game.Shows("DriveBtn"), d.startdelay[level] + 1, "the drive button");
-        game.Press("DriveBtn");
+        game.MissionUnderWay(level);
         var play = new MissionPlaythrough(game.Host);
         var chased = MissionPlaythrough.ChasedCar(level);
         var watch = game.World.CreateObject("ChaseWatch").AddComponent(new ChaseWatch

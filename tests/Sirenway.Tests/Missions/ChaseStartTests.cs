@@ -17,12 +17,7 @@ public class ChaseStartTests
     {
         using var game = GameplayFlow.OpenWorld(level);
         var d = game.Director();
-        game.DrivingInOpenWorld();
-        game.InMissionVolume(level);
-        game.Press("MissionStartBtn");
-        game.UntilCutSceneHolds();
-        game.Host.RunUntil(() => game.Shows("DriveBtn"), d.startdelay[level] + 1, "the drive button");
-        game.Press("DriveBtn");
+        game.MissionUnderWay(level);
 
         var chased = MissionPlaythrough.ChasedCar(level);
         var start = d.startp[level].Transform.Position;

@@ -14,7 +14,8 @@ using Sirenway.WindowPlay;
 // panel, with real X input: the keys, the chosen controller type's on-screen control under the mouse,
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
-const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] [--shots DIR] [--shot-every SECONDS] [--config-dir DIR] [--realtime]";
+const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] "
+    + "[--shots DIR] [--shot-every SECONDS] [--config-dir DIR] [--realtime]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false;
@@ -45,7 +46,9 @@ for (int i = 0; i < args.Length; i++)
             followRoute = d == "route";
             break;
         case "--shots": shots = Next(); break;
-        case "--shot-every" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) && every > 0:
+        case "--shot-every"
+            when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every)
+                && every > 0:
             shotEvery = every;
             break;
         case "--config-dir": configDir = Next(); break;

@@ -15,8 +15,10 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> _pairContacts = new();
     private readonly List<CollisionEvent> _collisionEvents = new();
 
-    /// <summary>A pair's first touch, with how each body moved as it began, before the solver pushed them apart.</summary>
-    private readonly record struct CollisionEvent(PhysicsBody A, PhysicsBody B, Arbiter Arbiter, Motion AMoved, Motion BMoved);
+    /// <summary>A pair's first touch, with how each body moved as it began, before the solver pushed them
+    /// apart.</summary>
+    private readonly record struct CollisionEvent(PhysicsBody A, PhysicsBody B, Arbiter Arbiter, Motion AMoved,
+        Motion BMoved);
     private readonly List<long> _keyScratch = new();
 
     private static long PairKey(PhysicsBody a, PhysicsBody b) =>
@@ -37,7 +39,11 @@ public sealed partial class PhysicsWorld
         long key = PairKey(a, b);
         _pairContacts.TryGetValue(key, out int n);
         _pairContacts[key] = n + 1;
-        if (n == 0) _collisionEvents.Add(new CollisionEvent(a, b, arbiter, new Motion(a.Velocity, a.AngularVelocity), new Motion(b.Velocity, b.AngularVelocity)));
+        if (n == 0)
+        {
+            _collisionEvents.Add(new CollisionEvent(a, b, arbiter,
+                new Motion(a.Velocity, a.AngularVelocity), new Motion(b.Velocity, b.AngularVelocity)));
+        }
     }
 
     private void OnEndCollide(PhysicsBody raisedBy, Arbiter arbiter)
@@ -90,7 +96,8 @@ public sealed partial class PhysicsWorld
         if (normal != Vector3.Zero) normal = Vector3.Normalize(normal);
     }
 
-    private static void Report(PhysicsBody self, PhysicsBody other, Vector3 point, Vector3 normal, Motion otherMoved, Motion selfMoved)
+    private static void Report(PhysicsBody self, PhysicsBody other, Vector3 point, Vector3 normal, Motion otherMoved,
+        Motion selfMoved)
     {
         var otherCollider = other.PrimaryCollider;
         if (otherCollider == null) return;

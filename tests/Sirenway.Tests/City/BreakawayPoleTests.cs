@@ -8,13 +8,15 @@ using Sirenway.Tests.Director;
 
 namespace Sirenway.Tests.City;
 
-/// <summary>A street light clipped by the player's car along the pavement, as a car cutting a corner meets one.</summary>
+/// <summary>A street light clipped by the player's car along the pavement, as a car cutting a corner meets
+/// one.</summary>
 public sealed class BreakawayPoleTests
 {
     [Theory]
     [InlineData(60f, true)]
     [InlineData(10f, false)]
-    public void A_fast_car_knocks_a_street_light_down_and_keeps_most_of_its_speed_a_slow_one_is_stopped(float kmh, bool falls)
+    public void A_fast_car_knocks_a_street_light_down_and_keeps_most_of_its_speed_a_slow_one_is_stopped(float kmh,
+        bool falls)
     {
         using var game = GameplayFlow.OpenWorld(1);
         game.DrivingInOpenWorld(frames: 60);
@@ -33,7 +35,8 @@ public sealed class BreakawayPoleTests
         float before = 0;
         game.Host.RunUntil(() =>
         {
-            if (pole.IsDown || car.Transform.Position.X > foot.X + 3f || controller.SpeedKmh < 1f && car.Transform.Position.X > foot.X - 4f) return true;
+            float x = car.Transform.Position.X;
+            if (pole.IsDown || x > foot.X + 3f || controller.SpeedKmh < 1f && x > foot.X - 4f) return true;
             before = controller.SpeedKmh;
             return false;
         }, 10, "the car at the pole");
@@ -42,12 +45,14 @@ public sealed class BreakawayPoleTests
         if (falls)
         {
             Assert.True(before > 55f, $"the car came at {before:0} km/h");
-            Assert.True(controller.SpeedKmh > before * 0.75f, $"the car went on at {controller.SpeedKmh:0} km/h after hitting it at {before:0} km/h");
+            Assert.True(controller.SpeedKmh > before * 0.75f,
+                $"the car went on at {controller.SpeedKmh:0} km/h after hitting it at {before:0} km/h");
             Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.95f, "the car was spun round");
             var knocked = pole.Knocked.Transform;
             Assert.True(knocked.GameObject.ActiveInHierarchy && pole.Standing.All(p => !p.ActiveSelf));
-            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, knocked.Rotation), Vector3.UnitY) < 0.2f, "the pole did not fall");
-            Assert.True(Vector3.Transform(Vector3.UnitY, knocked.Rotation).X > 0.8f, "the pole fell towards the car");
+            var top = Vector3.Transform(Vector3.UnitY, knocked.Rotation);
+            Assert.True(top.Y < 0.2f, "the pole did not fall");
+            Assert.True(top.X > 0.8f, "the pole did not fall the way the car went");
         }
         else
         {

@@ -127,7 +127,8 @@ public sealed class StreetEdgeTests
         var city = Sirenway.Tests.Traffic.CityWorld.Create(0, 0);
         var colliders = new List<BoxCollider>();
         city.World.FindAll(colliders);
-        var solids = colliders.Where(Solid).Select(c => Bounds(c.Transform, c.Center, c.Size)).Where(b => b.Max.Y > 0.05f)
+        var solids = colliders.Where(Solid).Select(c => Bounds(c.Transform, c.Center, c.Size))
+            .Where(b => b.Max.Y > 0.05f)
             .Select(b => (Min: new Vector2(b.Min.X, b.Min.Z), Max: new Vector2(b.Max.X, b.Max.Z))).ToList();
         const float w = CityPlan.RoadHalfWidth;
         int corners = 0;
@@ -163,7 +164,8 @@ public sealed class StreetEdgeTests
             }
         }
         Assert.True(corners > 300, $"only {corners} street corners were looked at");
-        Assert.True(faults.Count == 0, $"{faults.Count} solids stand where a turning car goes: {string.Join("; ", faults.Take(8))}");
+        Assert.True(faults.Count == 0,
+            $"{faults.Count} solids stand where a turning car goes: {string.Join("; ", faults.Take(8))}");
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

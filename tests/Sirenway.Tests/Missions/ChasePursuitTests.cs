@@ -29,7 +29,8 @@ public class ChasePursuitTests(ITestOutputHelper output)
             if (!Suspect.GameObject.ActiveInHierarchy) return;
             var at = Suspect.Transform.Position;
             Gaps.Add(Vector3.Distance(PlayerAt() with { Y = 0 }, at with { Y = 0 }));
-            WorstOffCentre = MathF.Max(WorstOffCentre, Vector3.Distance(Roads.NearestRoadPoint(at).Point with { Y = 0 }, at with { Y = 0 }));
+            var onRoad = Roads.NearestRoadPoint(at).Point;
+            WorstOffCentre = MathF.Max(WorstOffCentre, Vector3.Distance(onRoad with { Y = 0 }, at with { Y = 0 }));
             var turn = Suspect.CurrentTurn;
             if (turn != null && turn != _turn && turn.Kind is TurnKind.Left or TurnKind.Right)
             {
@@ -68,9 +69,11 @@ public class ChasePursuitTests(ITestOutputHelper output)
 
         var gaps = watch.Gaps;
         var settled = gaps.Skip(5 * 60).ToList();
+        float p80 = settled.Order().ElementAt(settled.Count * 4 / 5);
         output.WriteLine($"level {level}: caught in {took:0} s; gap mean {gaps.Average():0} m, " +
-            $"80th percentile after 5 s {settled.Order().ElementAt(settled.Count * 4 / 5):0} m, worst {gaps.Max():0} m; " +
-            $"{watch.SignalledTurns} of {watch.Turns} turns signalled; worst {watch.WorstOffCentre:0.0} m off a road's centre");
+            $"80th percentile after 5 s {p80:0} m, worst {gaps.Max():0} m; " +
+            $"{watch.SignalledTurns} of {watch.Turns} turns signalled; " +
+            $"worst {watch.WorstOffCentre:0.0} m off a road's centre");
         Assert.True(gaps.Max() < 100f, $"the getaway car got {gaps.Max():0} m away");
         Assert.InRange(watch.WorstOffCentre, 2f, ChasedCarTests.InsideTheKerbs);
         Assert.Equal(watch.Turns, watch.SignalledTurns);

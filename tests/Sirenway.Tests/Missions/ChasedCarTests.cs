@@ -13,7 +13,8 @@ public class ChasedCarTests
     /// A chased car on a loop of roads round a long block (2 km north, 200 m east), set off northwards from
     /// <paramref name="startZ"/>, with a pursuer placed by the test.
     /// </summary>
-    private static (HeadlessHost Host, ChasedCarDriver Car, GameObject Pursuer, RoadGraph Roads) Build(float startZ, Vector3 pursuerAt)
+    private static (HeadlessHost Host, ChasedCarDriver Car, GameObject Pursuer, RoadGraph Roads) Build(float startZ,
+        Vector3 pursuerAt)
     {
         var roads = new RoadGraph(laneOffset: 3f, junctionSetback: 9f);
         var sw = roads.AddNode(new Vector3(0, 0, 0));
@@ -48,7 +49,8 @@ public class ChasedCarTests
     [InlineData(-50f, 14f)]
     [InlineData(-84f, 3f)]
     [InlineData(-300f, 0f)]
-    public void It_flees_a_close_pursuer_eases_off_from_one_falling_back_and_waits_for_one_left_far_behind(float behind, float speed)
+    public void It_flees_a_close_pursuer_eases_off_from_one_falling_back_and_waits_for_one_left_far_behind(float behind,
+        float speed)
     {
         var (host, car, pursuer, _) = Build(20, new Vector3(3, 0, 20 + behind));
         for (int i = 0; i < 300; i++)
@@ -81,7 +83,8 @@ public class ChasedCarTests
         {
             var at = car.Transform.Position;
             pursuer.Transform.Position = at - car.Transform.Forward * 50f;
-            worstOffCentre = MathF.Max(worstOffCentre, Vector3.Distance(roads.NearestRoadPoint(at).Point with { Y = 0 }, at with { Y = 0 }));
+            var onRoad = roads.NearestRoadPoint(at).Point;
+            worstOffCentre = MathF.Max(worstOffCentre, Vector3.Distance(onRoad with { Y = 0 }, at with { Y = 0 }));
             if (car.CurrentTurn == null && car.CurrentLane!.Direction.Z > 0.9f && look.Signal == TurnSignal.Right)
             {
                 signalledBeforeTurn = true;

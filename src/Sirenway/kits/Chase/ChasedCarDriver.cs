@@ -56,7 +56,9 @@ public sealed class ChasedCarDriver : Component
 
     /// <summary>The turn it is taking, or the one at the junction ahead once within signalling distance.</summary>
     public TurnKind Intention =>
-        _turn?.Kind ?? (Loop.Count > 0 && Loop[_lane].Length - _along < TrafficCar.SignalDistance ? NextTurn.Kind : TurnKind.Straight);
+        _turn?.Kind ?? (Loop.Count > 0 && Loop[_lane].Length - _along < TrafficCar.SignalDistance
+            ? NextTurn.Kind
+            : TurnKind.Straight);
 
     private JunctionTurn NextTurn => _turns[_lane];
 
@@ -137,7 +139,9 @@ public sealed class ChasedCarDriver : Component
     {
         var (point, tangent) = Sample();
         var flat = tangent with { Y = 0 };
-        var rotation = flat.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY) : Transform.Rotation;
+        var rotation = flat.LengthSquared() > 1e-6f
+            ? MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY)
+            : Transform.Rotation;
         Transform.SetPositionAndRotation(point + new Vector3(0, RideHeight, 0), rotation);
     }
 
@@ -175,7 +179,8 @@ public sealed class ChasedCarDriver : Component
         float distance = Vector3.Distance(pursuer.Position with { Y = 0 }, Transform.Position with { Y = 0 });
         if (distance < FleeDistance) return FleeSpeed;
         if (distance < EaseDistance) return CruiseSpeed;
-        if (distance < LeashDistance) return MathUtil.Lerp(CruiseSpeed, WaitSpeed, (distance - EaseDistance) / (LeashDistance - EaseDistance));
+        if (distance < LeashDistance)
+            return MathUtil.Lerp(CruiseSpeed, WaitSpeed, (distance - EaseDistance) / (LeashDistance - EaseDistance));
         return distance < HoldDistance ? WaitSpeed : 0f;
     }
 

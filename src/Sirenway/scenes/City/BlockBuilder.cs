@@ -100,7 +100,8 @@ public static class BlockBuilder
         var pole = StreetFurniture.Pole(world, parent, layout, name, new Vector3(at.X, 0, at.Y), h, new PolePart[]
         {
             new("Pole", MeshShape.Cylinder, new Vector3(0, h / 2, 0), new Vector3(0.22f, h, 0.22f), Pole),
-            new("Lamp", MeshShape.Sphere, new Vector3(0, h + 0.2f, 0), new Vector3(0.6f), Lamp, Surface.Glow, Detail: true),
+            new("Lamp", MeshShape.Sphere, new Vector3(0, h + 0.2f, 0), new Vector3(0.6f), Lamp, Surface.Glow,
+                Detail: true),
         }, knockedParts: 2);
         pole.Standing[1].AddComponent(new NightLight { Color = Lamp, Range = 8.5f });
     }

@@ -38,7 +38,8 @@ public sealed class BreakawayPole : Component
         body.Velocity = moving * (body.Mass / (body.Mass + Mass));
         body.AngularVelocity = collision.OtherAngularVelocity;
         var away = moving with { Y = 0 };
-        if (away.LengthSquared() < 1e-4f) away = (Transform.Position - collision.Other.Transform.Position) with { Y = 0 };
+        if (away.LengthSquared() < 1e-4f)
+            away = (Transform.Position - collision.Other.Transform.Position) with { Y = 0 };
         foreach (var part in Standing) part.SetActive(false);
         Knocked.SetActive(true);
         StartSequence(Fall(Vector3.Normalize(away)));

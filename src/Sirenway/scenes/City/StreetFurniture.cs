@@ -31,8 +31,8 @@ public static class StreetFurniture
     /// with the city's still parts, and a moving copy of the first <paramref name="knockedParts"/> parts under a
     /// pivot at the foot, hidden until a car knocks the pole down.
     /// </summary>
-    public static BreakawayPole Pole(World world, Transform parent, CityLayout layout, string name, Vector3 foot, float height,
-        IReadOnlyList<PolePart> parts, int knockedParts)
+    public static BreakawayPole Pole(World world, Transform parent, CityLayout layout, string name, Vector3 foot,
+        float height, IReadOnlyList<PolePart> parts, int knockedParts)
     {
         var obj = world.CreateObject(name, parent);
         var centre = new Vector3(0, height / 2, 0);
@@ -42,18 +42,21 @@ public static class StreetFurniture
         for (int i = 0; i < parts.Count; i++)
         {
             var p = parts[i];
-            standing[i] = CityProps.Decor(world, name + p.Name, obj.Transform, p.Shape, p.FromFoot - centre, p.Size, p.Color, p.Surface, p.Detail);
+            standing[i] = CityProps.Decor(world, name + p.Name, obj.Transform, p.Shape, p.FromFoot - centre, p.Size,
+                p.Color, p.Surface, p.Detail);
         }
         var knocked = world.CreateObject(name + "Knocked", obj.Transform);
         knocked.Transform.LocalPosition = -centre;
         for (int i = 0; i < Math.Min(knockedParts, parts.Count); i++)
         {
             var p = parts[i];
-            Props.Mesh(world, name + p.Name + "Knocked", p.Shape, p.FromFoot, p.Size, p.Color, knocked.Transform, surface: p.Surface);
+            Props.Mesh(world, name + p.Name + "Knocked", p.Shape, p.FromFoot, p.Size, p.Color, knocked.Transform,
+                surface: p.Surface);
         }
         knocked.SetActive(false);
         float half = PoleWidth / 2;
-        layout.Solids.Add(new Footprint(new Vector2(foot.X - half, foot.Z - half), new Vector2(foot.X + half, foot.Z + half), height));
+        var flat = new Vector2(foot.X, foot.Z);
+        layout.Solids.Add(new Footprint(flat - new Vector2(half), flat + new Vector2(half), height));
         return obj.AddComponent(new BreakawayPole { Standing = standing, Knocked = knocked });
     }
 }

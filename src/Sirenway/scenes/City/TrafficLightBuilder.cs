@@ -52,15 +52,19 @@ public static class TrafficLightBuilder
                 var face = -lane.Direction with { Y = 0 };
                 float reach = StreetFurniture.BackOfPavement + 1f;
                 var head = -right * reach + new Vector3(0, PoleHeight + 0.55f, 0);
-                var armSize = new Vector3(MathF.Abs(right.X) * reach + 0.12f, 0.12f, MathF.Abs(right.Z) * reach + 0.12f);
+                var armSize = new Vector3(MathF.Abs(right.X) * reach + 0.12f, 0.12f,
+                    MathF.Abs(right.Z) * reach + 0.12f);
                 var parts = new List<PolePart>
                 {
-                    new("Pole", MeshShape.Cylinder, new Vector3(0, PoleHeight / 2, 0), new Vector3(0.2f, PoleHeight, 0.2f), Pole),
+                    new("Pole", MeshShape.Cylinder, new Vector3(0, PoleHeight / 2, 0),
+                        new Vector3(0.2f, PoleHeight, 0.2f), Pole),
                     new("Housing", MeshShape.Box, head, new Vector3(0.45f, 1.3f, 0.45f), Housing),
-                    new("Arm", MeshShape.Box, -right * (reach / 2) + new Vector3(0, PoleHeight - 0.06f, 0), armSize, Pole),
+                    new("Arm", MeshShape.Box, -right * (reach / 2) + new Vector3(0, PoleHeight - 0.06f, 0), armSize,
+                        Pole),
                 };
                 for (int k = 0; k < 3; k++)
-                    parts.Add(new($"Lamp{k}", MeshShape.Sphere, head + face * 0.2f + Slot(k), new Vector3(0.3f), Unlit));
+                    parts.Add(new($"Lamp{k}", MeshShape.Sphere, head + face * 0.2f + Slot(k), new Vector3(0.3f),
+                        Unlit));
                 var pole = StreetFurniture.Pole(world, root, layout, name, foot, PoleHeight, parts, knockedParts: 3);
                 var lit = world.CreateObject(name + "Lit", lampsRoot.Transform);
                 lit.Transform.LocalScale = new Vector3(0.34f);
@@ -77,14 +81,15 @@ public static class TrafficLightBuilder
 public sealed class TrafficLightLamps : Component
 {
     public TrafficSystem Traffic = null!;
-    private readonly List<(TrafficSignal Signal, Lane Lane, BreakawayPole Pole, Transform Lamp, MeshRenderer Renderer, Vector3 Head,
-        SignalLamp Shown)> _lamps = new();
+    private readonly List<(TrafficSignal Signal, Lane Lane, BreakawayPole Pole, Transform Lamp, MeshRenderer Renderer,
+        Vector3 Head, SignalLamp Shown)> _lamps = new();
 
     private static readonly Color[] Colours = { Color.FromBytes(255, 40, 30), Color.FromBytes(255, 170, 20), Color.FromBytes(40, 255, 90) };
 
     public int Count => _lamps.Count;
 
-    internal void Add(TrafficSignal signal, Lane lane, BreakawayPole pole, Transform lamp, MeshRenderer renderer, Vector3 head)
+    internal void Add(TrafficSignal signal, Lane lane, BreakawayPole pole, Transform lamp, MeshRenderer renderer,
+        Vector3 head)
     {
         _lamps.Add((signal, lane, pole, lamp, renderer, head, (SignalLamp)(-1)));
         Show(_lamps.Count - 1, signal.LampFor(lane, 0));
@@ -100,7 +105,8 @@ public sealed class TrafficLightLamps : Component
         for (int i = 0; i < _lamps.Count; i++)
         {
             // A light knocked down goes dark.
-            if (_lamps[i].Pole.IsDown && _lamps[i].Lamp.GameObject.ActiveSelf) _lamps[i].Lamp.GameObject.SetActive(false);
+            var shown = _lamps[i].Lamp.GameObject;
+            if (_lamps[i].Pole.IsDown && shown.ActiveSelf) shown.SetActive(false);
             var lamp = _lamps[i].Signal.LampFor(_lamps[i].Lane, now);
             if (lamp != _lamps[i].Shown) Show(i, lamp);
         }

@@ -9,7 +9,8 @@ using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
-/// <summary>The chased car of each chase level: a getaway car on a loop of lanes of its own, inactive until armed.</summary>
+/// <summary>The chased car of each chase level: a getaway car on a loop of lanes of its own, inactive until
+/// armed.</summary>
 internal static class ChaseCars
 {
     public static void Build(MissionScene scene)

@@ -72,6 +72,12 @@ public static class Icons
             p.Tri(new(0.5f, 0.04f), new(0.1f, 0.92f), new(0.5f, 0.7f));
             p.Tri(new(0.5f, 0.04f), new(0.5f, 0.7f), new(0.9f, 0.92f), 0.8f);
         },
+        // A pointer to something out of view; drawn turned toward it (up is the way it points).
+        ["pointer"] = p =>
+        {
+            p.Tri(new(0.5f, 0.02f), new(0.06f, 0.56f), new(0.94f, 0.56f));
+            p.Quad(new(0.32f, 0.54f), new(0.68f, 0.54f), new(0.68f, 0.96f), new(0.32f, 0.96f), 0.8f);
+        },
         ["tick"] = p => { p.Line(new(0.12f, 0.52f), new(0.4f, 0.8f), 0.14f); p.Line(new(0.4f, 0.8f), new(0.9f, 0.2f), 0.14f); },
         ["lock"] = p => { p.Ring(new(0.5f, 0.4f), 0.17f, 0.26f); p.Rounded(0.18f, 0.42f, 0.64f, 0.5f, 0.2f); },
         ["car"] = p =>
@@ -111,12 +117,17 @@ public static class Icons
 
     public static bool IsKnown(string name) => Drawings.ContainsKey(name);
 
-    /// <summary>Draws the named icon into a window rectangle; false (and nothing drawn) for an unknown name.</summary>
-    public static bool Draw(string name, Rectangle rect, Color color)
+    /// <summary>
+    /// Draws the named icon into a window rectangle, turned clockwise by the given degrees about its middle
+    /// (triangles and lines turn; boxes and discs stay square); false (and nothing drawn) for an unknown name.
+    /// </summary>
+    public static bool Draw(string name, Rectangle rect, Color color, float degrees = 0)
     {
         if (!Drawings.TryGetValue(name, out var draw)) return false;
         float side = MathF.Min(rect.Width, rect.Height);
-        draw(new Pen(new Vector2(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2), side, color));
+        float a = degrees * MathF.PI / 180f;
+        var origin = new Vector2(rect.X + (rect.Width - side) / 2, rect.Y + (rect.Height - side) / 2);
+        draw(new Pen(origin, side, color, new Vector2(MathF.Cos(a), MathF.Sin(a))));
         return true;
     }
 
@@ -141,9 +152,13 @@ public static class Icons
     }
 
     /// <summary>Draws on a unit square placed at an origin with a side in window pixels.</summary>
-    private readonly record struct Pen(Vector2 Origin, float Side, Color Color)
+    private readonly record struct Pen(Vector2 Origin, float Side, Color Color, Vector2 Turn)
     {
-        private Vector2 P(Vector2 u) => Origin + u * Side;
+        private Vector2 P(Vector2 u)
+        {
+            var c = u - new Vector2(0.5f);
+            return Origin + (new Vector2(0.5f) + new Vector2(c.X * Turn.X - c.Y * Turn.Y, c.X * Turn.Y + c.Y * Turn.X)) * Side;
+        }
         private Color Shade(float f) => new((byte)(Color.R * f), (byte)(Color.G * f), (byte)(Color.B * f), Color.A);
 
         public void Box(float x, float y, float w, float h, float shade = 1f) =>

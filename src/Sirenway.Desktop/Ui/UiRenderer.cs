@@ -169,7 +169,7 @@ public sealed class UiRenderer
         }
         bool clip = fill < 1;
         if (clip) Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
-        Icons.Draw(i.Icon, Rect(r), color);
+        Icons.Draw(i.Icon, Rect(r), color, i.Rotation);
         if (clip) Raylib.EndScissorMode();
     }
 

@@ -9,9 +9,19 @@ public sealed partial class PhysicsWorld
 {
     private readonly Jitter2.Collision.DynamicTree.RayCastFilterPre _rayPre;
     private Jitter2.Dynamics.RigidBody? _rayIgnore;
+    private bool _rayStaticsOnly;
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && (_rayIgnore == null || s.RigidBody != _rayIgnore);
+        proxy is RigidBodyShape s && (_rayIgnore == null || s.RigidBody != _rayIgnore)
+        && (!_rayStaticsOnly || s.RigidBody?.Tag is PhysicsBody { StaticCollider: not null });
+
+    /// <summary>The nearest collider that never moves (a building, a wall) along a ray; bodies are passed through.</summary>
+    public bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        _rayStaticsOnly = true;
+        try { return Raycast(origin, direction, maxDistance, out hit); }
+        finally { _rayStaticsOnly = false; }
+    }
 
     /// <summary>
     /// The nearest solid collider along a ray (trigger volumes are not hit). A ray starting inside a shape

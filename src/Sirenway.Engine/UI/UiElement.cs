@@ -159,6 +159,9 @@ public sealed class UiImage : UiElement
     /// <summary>Name of a picture the window draws by code; empty draws a flat rectangle.</summary>
     public string Icon { get; set; } = "";
 
+    /// <summary>Turn of the icon about its middle, in degrees clockwise on screen (a pointer's way).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>How a fill below 1 is shown.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     private float _fill = 1f;

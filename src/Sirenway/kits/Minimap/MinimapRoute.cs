@@ -6,7 +6,8 @@ namespace Sirenway.Kits.Minimap;
 
 /// <summary>
 /// The minimap's route: a line of glowing dots along the roads from the starting point to the
-/// destination, laid again whenever either end has moved far from where the line was laid.
+/// destination, laid again whenever either end has moved far from where the line was laid (a moving
+/// destination, the chased car, sooner), a few times a second at most.
 /// </summary>
 public sealed class MinimapRoute : Component, IMinimapRoute
 {
@@ -14,6 +15,7 @@ public sealed class MinimapRoute : Component, IMinimapRoute
     private readonly List<Vector3> _path = new();
     private Vector3 _laidFrom, _laidTo;
     private bool _laid;
+    private double _laidAt = double.NegativeInfinity;
 
     public Transform? StartPoint { get; set; }
     public Transform? Destination { get; set; }
@@ -23,6 +25,12 @@ public sealed class MinimapRoute : Component, IMinimapRoute
 
     /// <summary>How far an end may move before the line is laid again, in metres.</summary>
     public float RelayDistance { get; set; } = 25f;
+
+    /// <summary>How far the destination may move before the line is laid again, in metres.</summary>
+    public float DestinationRelayDistance { get; set; } = 10f;
+
+    /// <summary>The least time between two layings of a line whose ends moved, in seconds of game time.</summary>
+    public float MinRelaySeconds { get; set; } = 0.3f;
 
     /// <summary>Closest spacing of the dots in metres; long routes spread the dots further.</summary>
     public float Spacing { get; set; } = 8f;
@@ -59,7 +67,9 @@ public sealed class MinimapRoute : Component, IMinimapRoute
         }
         var from = StartPoint.Position;
         var to = Destination.Position;
-        if (_laid && Vector3.Distance(from, _laidFrom) < RelayDistance && Vector3.Distance(to, _laidTo) < RelayDistance) return;
+        if (_laid && (Time.Now - _laidAt < MinRelaySeconds
+                      || Vector3.Distance(from, _laidFrom) < RelayDistance && Vector3.Distance(to, _laidTo) < DestinationRelayDistance)) return;
+        _laidAt = Time.Now;
         _laidFrom = from;
         _laidTo = to;
         _laid = true;

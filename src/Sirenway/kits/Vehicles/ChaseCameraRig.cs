@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Platform;
@@ -10,7 +11,7 @@ namespace Sirenway.Kits.Vehicles;
 /// grows, widening its view with speed, and pulling in whenever a building or wall stands between the car
 /// and the camera.
 /// </summary>
-public sealed class ChaseCameraRig : Component, ICameraRig
+public sealed partial class ChaseCameraRig : Component, ICameraRig
 {
     /// <summary>Kept between the camera and whatever it would clip into.</summary>
     public const float WallMargin = 0.4f;
@@ -38,6 +39,8 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     private float _distance;
     private float _reach;
     private double _shakenFor = double.NegativeInfinity;
+    private Vector3 _lookShift;
+    private float _asideSide = 1f;
 
     public float Distance { get; set; } = 8f;
     public float Height { get; set; } = 2f;
@@ -57,6 +60,19 @@ public sealed class ChaseCameraRig : Component, ICameraRig
     /// <summary>Degrees the view widens at full speed; nitro speeds widen it a little more.</summary>
     public float SpeedWidening { get; set; } = 8f;
 
+    /// <summary>What the player hunts (the chased car), asked every frame; null when there is none.</summary>
+    public Func<Vector3?>? Subject { get; set; }
+
+    /// <summary>How far past the car, toward the subject, the camera looks at most, in metres.</summary>
+    public float SubjectLookShift { get; set; } = 6f;
+
+    /// <summary>Kept between the subject and the edges of the view, in degrees of the view's half width.</summary>
+    public float SubjectMargin { get; set; } = 14f;
+
+    /// <summary>Time spent placing the camera, in milliseconds, over all frames so far and in the last frame.</summary>
+    public double TotalMs { get; private set; }
+    public double LastMs { get; private set; }
+
     /// <summary>Where the camera stood in the last frame, walls considered.</summary>
     public Vector3 LastPosition { get; private set; }
 
@@ -72,6 +88,14 @@ public sealed class ChaseCameraRig : Component, ICameraRig
 
     protected override void LateUpdate()
     {
+        long started = Stopwatch.GetTimestamp();
+        Follow();
+        LastMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        TotalMs += LastMs;
+    }
+
+    private void Follow()
+    {
         var car = _kit?.ActiveCar;
         var cam = CameraTransform;
         if (car == null || cam == null) return;
@@ -84,11 +108,14 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         // The heading on the ground plane; a car on its nose or roof keeps the last one.
         var flat = carForward with { Y = 0 };
         float carYaw = flat.LengthSquared() > 1e-4f ? MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg : _yaw;
+        var framing = Frame(car, carPosition, carYaw, cam, out var lookShift);
+        carYaw = framing;
         float forwardSpeed = Vector3.Dot(car.Body.Velocity, carForward);
         float ahead = LookAhead * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
         if (!_placed)
         {
             _yaw = carYaw;
+            _lookShift = lookShift;
             _lookAhead = ahead;
             _height = carPosition.Y;
             _distance = Distance;
@@ -98,6 +125,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         {
             _yaw += WrapDegrees(carYaw - _yaw) * Blend(FollowSharpness, dt);
             _lookAhead += (ahead - _lookAhead) * Blend(2f, dt);
+            _lookShift += (lookShift - _lookShift) * Blend(3f, dt);
             // The springs bob the body; the camera rides a steadier height.
             _height += (carPosition.Y - _height) * Blend(8f, dt);
             // A new distance (the nitro's pull-back) is eased into rather than jumped to.
@@ -112,7 +140,7 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         var position = ClearOfWalls(car, pivot, ground - heading * _distance + Vector3.UnitY * Height, dt);
         ShakeOffset = Shake(car);
         position += ShakeOffset;
-        var lookAt = pivot + heading * _lookAhead;
+        var lookAt = pivot + heading * _lookAhead + _lookShift;
         cam.Position = position;
         cam.Rotation = MathUtil.LookRotation(lookAt - position, Vector3.UnitY);
         LastPosition = position;
@@ -133,16 +161,22 @@ public sealed class ChaseCameraRig : Component, ICameraRig
         return new Vector3(MathF.Sin(age * 71f), MathF.Sin(age * 53f + 1f), MathF.Sin(age * 61f + 2f)) * size;
     }
 
-    private void WidenWithSpeed(Transform cam, float speed)
+    /// <summary>The camera component on the camera object, with its field of view before any widening.</summary>
+    private Camera? Lens(Transform cam)
     {
         if (_camera == null || _camera.GameObject != cam.GameObject)
         {
             _camera = cam.GameObject.GetComponent<Camera>();
-            if (_camera == null) return;
-            _baseFieldOfView = _camera.FieldOfView;
+            if (_camera != null) _baseFieldOfView = _camera.FieldOfView;
         }
+        return _camera;
+    }
+
+    private void WidenWithSpeed(Transform cam, float speed)
+    {
+        if (Lens(cam) == null) return;
         float widen = SpeedWidening * MathF.Min(speed / FullEffectSpeed, 1.3f);
-        _camera.FieldOfView = _baseFieldOfView + widen;
+        _camera!.FieldOfView = _baseFieldOfView + widen;
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);

@@ -36,6 +36,7 @@ public static class HudContent
         director.DriveBtnOpnWrld.SetActive(false);
 
         BuildCutSceneControls(world, director);
+        SuspectHud.Build(director, t);
     }
 
     private static void BuildDrivingHud(World world, GameManager2025 director, Transform canvas)

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Garage;
+using Sirenway.Kits.Chase;
+using Sirenway.Kits.Minimap;
+using Sirenway.Kits.Vehicles;
+using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Gameplay.Missions;
+using Sirenway.State;
+
+namespace Sirenway.Scenes.Gameplay.Director;
+
+/// <summary>
+/// What keeps the chased car in the player's eye: the arrows over it and at the screen's edge, its mark on
+/// the minimap, and the chase camera turned to keep it in the frame.
+/// </summary>
+public static class SuspectHud
+{
+    public static readonly Color ArrowColor = Color.FromBytes(255, 70, 60);
+
+    /// <summary>The chased car while a chase runs and its car is in play, else null.</summary>
+    public static Transform? RunningSuspect(GameManager2025 director)
+    {
+        int level = LevelSelection.LevelNo;
+        if (!Levels.IsLevel(level) || level >= MissionTable.Rows.Count || !MissionTable.Rows[level].IsChase) return null;
+        return ObjectiveBeacon.RunningObjective(director)?.Transform;
+    }
+
+    public static void Build(GameManager2025 director, Transform canvas)
+    {
+        Transform? Suspect() => RunningSuspect(director);
+        Transform? Car() => director.Player.Entry(VehicleSelection._index)?.Transform;
+
+        // Under the driving HUD: the arrows hide with it in cut scenes and on panels.
+        var layer = UiFactory.Panel(director.UI.Transform, "SuspectArrowsLayer",
+            new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), ArrowColor, "pointer");
+        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), ArrowColor, "pointer");
+        var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24, color: Palette.Gold, bold: true);
+        foreach (var o in new[] { over.GameObject, edge.GameObject, label.GameObject }) o.SetActive(false);
+        canvas.GameObject.AddComponent(new SuspectArrows
+        {
+            Suspect = Suspect,
+            Pursuer = Car,
+            View = director.driveCam.IsAlive() ? director.driveCam.GetComponent<Camera>() : null,
+            OverArrow = over.GameObject,
+            EdgeArrow = edge.GameObject,
+            Label = label,
+        });
+
+        var mark = canvas.GameObject.World.CreateObject("SuspectMark", director.miniMap.Transform);
+        mark.Transform.LocalScale = new Vector3(9f, 0.4f, 9f);
+        mark.AddComponent(new MeshRenderer
+        {
+            Shape = MeshShape.Cylinder, Color = ArrowColor, Surface = Surface.Glow, CastsShadow = false, OnlyInTargetViews = true,
+        });
+        mark.SetActive(false);
+        director.miniMap.AddComponent(new MinimapMark { Target = Suspect, Mark = mark });
+
+        if (director.driveCamRig.IsAlive() && director.driveCamRig.GetComponent<ChaseCameraRig>() is { } rig)
+            rig.Subject = () => Suspect()?.Position;
+    }
+}

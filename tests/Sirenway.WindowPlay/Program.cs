@@ -15,12 +15,13 @@ using Sirenway.WindowPlay;
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] "
-    + "[--shots DIR] [--shot-every SECONDS] [--config-dir DIR] [--realtime]";
+    + "[--shots DIR] [--shot-every SECONDS] [--config-dir DIR] [--realtime] [--time-of-day day|night]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false;
 string? shots = null, configDir = null;
 double shotEvery = 10;
+Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -53,6 +54,10 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--config-dir": configDir = Next(); break;
         case "--realtime": realtime = true; break;
+        case "--time-of-day"
+            when Enum.TryParse(Next(), ignoreCase: true, out Sirenway.Desktop.Rendering.TimeOfDay t) && Enum.IsDefined(t):
+            timeOfDay = t;
+            break;
         default:
             Console.Error.WriteLine(usage);
             return 2;
@@ -71,7 +76,7 @@ var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 // Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
 if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
 // Uncapped frames: game time runs by the frame, as fast as the window draws.
-var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime };
+var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime, TimeOfDay = timeOfDay };
 using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>
 {
@@ -83,12 +88,15 @@ using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();
 string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}{(followRoute ? ", following the route" : "")}";
+var costs = new ChaseViewCosts(host);
+seat.BeforeFrame = _ => costs.Sample(seat.World);
 if (shots != null)
 {
     Directory.CreateDirectory(shots);
     double nextShot = 0;
     seat.BeforeFrame = frame =>
     {
+        costs.Sample(seat.World);
         if (seat.World.Time.UnscaledNow < nextShot) return;
         nextShot = seat.World.Time.UnscaledNow + shotEvery;
         host.ScreenshotNextFrame(Path.Combine(shots, $"level{level}-{frame:D6}.png"));
@@ -115,6 +123,7 @@ catch (Exception e) when (e is TimeoutException or InvalidOperationException)
     Console.WriteLine($"{label}: stuck after {seat.World.Time.UnscaledNow:0} s of game time: {e.Message}");
     exit = 1;
 }
+if (costs.Frames > 0) Console.WriteLine(costs.Report());
 seat.LetGoOfEverything();
 if (shots != null)
 {

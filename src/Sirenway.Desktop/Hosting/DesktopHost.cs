@@ -30,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     private WindowSettingsService _windowSettings = null!;
     private FrameStats _stats = null!;
     private SceneRenderer _scene = null!;
+
+    /// <summary>Time the last drawn frame spent on outlines, in milliseconds.</summary>
+    public double LastOutlineMs => _scene.LastOutlineMs;
     private FontSet _fonts = null!;
     private UiRenderer _ui = null!;
     private DesktopInput _input = null!;

@@ -242,8 +242,41 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawCalls += _shadows.Draw(_shadowMaterial);
         Rlgl.EnableDepthMask();
+        if (main && !cam.Orthographic) DrawOutlines(world, eye, fwd, cam, height, look.Night);
         if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Time the last drawn frame spent on outlines, in milliseconds.</summary>
+    public double LastOutlineMs { get; private set; }
+
+    /// <summary>
+    /// Each outlined shape once more, grown by a few pixels' worth at its distance, with its front faces
+    /// culled: only the grown shell's far side is drawn, and the shape itself covers all of it but the rim.
+    /// </summary>
+    private void DrawOutlines(World world, Vector3 eye, Vector3 fwd, Engine.Camera cam, int viewHeight, float night)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var glow = _shaders[(int)Surface.Glow];
+        foreach (var o in _scan.Outlines)
+        {
+            if (o.GameObject.IsDestroyed || !o.IsActiveAndEnabled || night < o.FromNight) continue;
+            if (o.Shape is not { } r || r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
+            var shape = world.Physics.DrawnLocalToWorld(r.Transform);
+            var scale = r.Transform.LossyScale;
+            float depth = Vector3.Dot(shape.Translation - eye, fwd);
+            if (depth < cam.NearClip || depth > cam.FarClip) continue;
+            float metresPerPixel = 2f * depth * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / MathF.Max(1, viewHeight);
+            float grow = 2f * o.Pixels * metresPerPixel * viewHeight / 720f;
+            var grown = Matrix4x4.CreateScale(1 + grow / MathF.Max(MathF.Abs(scale.X), 0.1f), 1 + grow / MathF.Max(MathF.Abs(scale.Y), 0.1f),
+                1 + grow / MathF.Max(MathF.Abs(scale.Z), 0.1f)) * shape;
+            glow.SetTint(ToRl(o.ColorAt(world.Time.UnscaledNow)));
+            Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(_unitMeshes[r.Shape], glow.Material, Matrix4x4.Transpose(grown * Mirror));
+            Rlgl.SetCullFace(1);
+            DrawCalls++;
+        }
+        LastOutlineMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.</summary>

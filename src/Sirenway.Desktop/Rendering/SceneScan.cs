@@ -18,6 +18,7 @@ public sealed class SceneScan
     public readonly List<DirectionalLight> Lights = new();
     public readonly List<NightLight> NightLights = new();
     public readonly List<EffectLayer> Effects = new();
+    public readonly List<Outline> Outlines = new();
 
     /// <summary>The wheel and lamp state of moving car shapes, and the limb swing of moving people, by renderer.</summary>
     public readonly Dictionary<MeshRenderer, VehicleLook> CarLooks = new();
@@ -63,6 +64,7 @@ public sealed class SceneScan
         Lights.Clear();
         NightLights.Clear();
         Effects.Clear();
+        Outlines.Clear();
         CarLooks.Clear();
         FigureLooks.Clear();
         foreach (var o in world.Objects)
@@ -81,6 +83,7 @@ public sealed class SceneScan
                     case DirectionalLight l: Lights.Add(l); break;
                     case NightLight n: NightLights.Add(n); break;
                     case EffectLayer e: Effects.Add(e); break;
+                    case Outline rim: Outlines.Add(rim); break;
                 }
             }
         }

@@ -22,6 +22,7 @@ public sealed class DesktopFields
     public GraphicsLevel? Graphics { get; set; }
     public TimeOfDay? TimeOfDay { get; set; }
     public bool? ShowFps { get; set; }
+    public bool? MinimapNorthUp { get; set; }
     public Dictionary<Key, KeyboardKey> Keyboard { get; } = new();
     public Dictionary<Key, GamepadButton> Pad { get; } = new();
 
@@ -38,7 +39,7 @@ public sealed class DesktopFields
 
     /// <summary>How many fields read, counting each binding's key and button apart.</summary>
     public int Count =>
-        new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume, EffectsVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps }
+        new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume, EffectsVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps, MinimapNorthUp }
             .Count(v => v != null) + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>
@@ -57,6 +58,7 @@ public sealed class DesktopFields
         Graphics ??= other.Graphics;
         TimeOfDay ??= other.TimeOfDay;
         ShowFps ??= other.ShowFps;
+        MinimapNorthUp ??= other.MinimapNorthUp;
         foreach (var (key, k) in other.Keyboard) Keyboard.TryAdd(key, k);
         foreach (var (key, b) in other.Pad) Pad.TryAdd(key, b);
         return Count - before;
@@ -77,6 +79,7 @@ public sealed class DesktopFields
         if (Graphics is GraphicsLevel g) s.Graphics = g;
         if (TimeOfDay is TimeOfDay t) s.TimeOfDay = t;
         if (ShowFps is bool fps) s.ShowFps = fps;
+        if (MinimapNorthUp is bool north) s.MinimapNorthUp = north;
         foreach (var (key, k) in Keyboard) s.BindKeyboard(key, k);
         foreach (var (key, b) in Pad) s.BindPad(key, b);
     }

@@ -29,6 +29,8 @@ public sealed class DesktopSettings
     public TimeOfDay TimeOfDay { get; set; } = TimeOfDay.Day;
     /// <summary>Frames per second shown in a corner of the window.</summary>
     public bool ShowFps { get; set; }
+    /// <summary>The minimap keeps north up instead of turning with the car.</summary>
+    public bool MinimapNorthUp { get; set; }
 
     private float _master = 1f, _music = 0.8f, _effects = 1f, _deadZone = DefaultDeadZone;
     public float MasterVolume { get => _master; set => _master = Clamp01(value); }

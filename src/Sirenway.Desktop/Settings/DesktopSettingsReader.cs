@@ -72,20 +72,15 @@ public static class DesktopSettingsReader
             case "windowHeight": f.WindowHeight = Int(ref reader, name, MinHeight, MaxSide, f); break;
             case "windowX": f.WindowX = Int(ref reader, name, -MaxPlace, MaxPlace, f); break;
             case "windowY": f.WindowY = Int(ref reader, name, -MaxPlace, MaxPlace, f); break;
-            case "fullscreen":
-                if (reader.TokenType is JsonTokenType.True or JsonTokenType.False) f.Fullscreen = reader.GetBoolean();
-                else Bad(ref reader, "\"fullscreen\" is not true or false", f);
-                break;
+            case "fullscreen": f.Fullscreen = Flag(ref reader, name, f); break;
             case "masterVolume": f.MasterVolume = Fraction(ref reader, name, f); break;
             case "musicVolume": f.MusicVolume = Fraction(ref reader, name, f); break;
             case "effectsVolume": f.EffectsVolume = Fraction(ref reader, name, f); break;
             case "stickDeadZone": f.StickDeadZone = Fraction(ref reader, name, f); break;
             case "graphics": f.Graphics = LookSettingsJson.Choice<GraphicsLevel>(ref reader, name, f); break;
             case "timeOfDay": f.TimeOfDay = LookSettingsJson.Choice<TimeOfDay>(ref reader, name, f); break;
-            case "showFps":
-                if (reader.TokenType is JsonTokenType.True or JsonTokenType.False) f.ShowFps = reader.GetBoolean();
-                else Bad(ref reader, "\"showFps\" is not true or false", f);
-                break;
+            case "showFps": f.ShowFps = Flag(ref reader, name, f); break;
+            case "minimapNorthUp": f.MinimapNorthUp = Flag(ref reader, name, f); break;
             case "bindings":
                 if (reader.TokenType == JsonTokenType.StartObject) ReadBindings(ref reader, f);
                 else Bad(ref reader, "\"bindings\" is not an object", f);
@@ -102,6 +97,13 @@ public static class DesktopSettingsReader
         // No place is a place too: the desktop chooses.
         if (reader.TokenType == JsonTokenType.Null && min < 0) return null;
         Bad(ref reader, $"\"{name}\" is not a whole number from {min} to {max}", f);
+        return null;
+    }
+
+    private static bool? Flag(ref Utf8JsonReader reader, string name, DesktopFields f)
+    {
+        if (reader.TokenType is JsonTokenType.True or JsonTokenType.False) return reader.GetBoolean();
+        Bad(ref reader, $"\"{name}\" is not true or false", f);
         return null;
     }
 

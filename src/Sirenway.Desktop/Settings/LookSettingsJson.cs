@@ -15,6 +15,7 @@ public static class LookSettingsJson
         w.WriteString("graphics", s.Graphics.ToString());
         w.WriteString("timeOfDay", s.TimeOfDay.ToString());
         w.WriteBoolean("showFps", s.ShowFps);
+        w.WriteBoolean("minimapNorthUp", s.MinimapNorthUp);
     }
 
     /// <summary>The choice the value names, or null (noted) when it names none.</summary>

@@ -39,5 +39,7 @@ public sealed class LookSettingsService : ILookSettings
 
     public bool ShowFps { get => _settings.ShowFps; set => _settings.ShowFps = value; }
 
+    public bool MinimapNorthUp { get => _settings.MinimapNorthUp; set => _settings.MinimapNorthUp = value; }
+
     public void Save() => _file.Save(_settings, _log);
 }

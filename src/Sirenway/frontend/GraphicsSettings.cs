@@ -5,13 +5,14 @@ namespace Sirenway.Frontend;
 
 /// <summary>
 /// The graphics rows of the Display &amp; controls page: the graphics level with a line on what it
-/// costs, the time of day, and the frame counter. Each press moves to the next choice and is saved at once.
+/// costs, the time of day, the frame counter and the way the minimap turns. Each press moves to the next choice and is saved at once.
 /// </summary>
 public sealed class GraphicsSettings : Component
 {
     public UiButton graphicsButton = null!;
     public UiButton timeButton = null!;
     public UiButton fpsButton = null!;
+    public UiButton mapButton = null!;
     public UiText costLine = null!;
     public Color chosen, other;
 
@@ -20,7 +21,7 @@ public sealed class GraphicsSettings : Component
     protected override void Start()
     {
         _look = Services.TryGet<ILookSettings>();
-        foreach (var b in new[] { graphicsButton, timeButton, fpsButton }) b.GameObject.SetActive(_look != null);
+        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton }) b.GameObject.SetActive(_look != null);
         costLine.GameObject.SetActive(_look != null);
         Refresh();
     }
@@ -30,6 +31,8 @@ public sealed class GraphicsSettings : Component
     public void NextTimeOfDay() => Change(l => l.TimeOfDay = Next(l.TimesOfDay, l.TimeOfDay));
 
     public void ToggleFps() => Change(l => l.ShowFps = !l.ShowFps);
+
+    public void ToggleMinimap() => Change(l => l.MinimapNorthUp = !l.MinimapNorthUp);
 
     private static string Next(IReadOnlyList<string> choices, string current)
     {
@@ -55,5 +58,6 @@ public sealed class GraphicsSettings : Component
         timeButton.Label = "Time of day: " + _look.TimeOfDay;
         fpsButton.Label = "Show FPS: " + (_look.ShowFps ? "On" : "Off");
         fpsButton.Color = _look.ShowFps ? chosen : other;
+        mapButton.Label = "Minimap: " + (_look.MinimapNorthUp ? "North up" : "Turns with car");
     }
 }

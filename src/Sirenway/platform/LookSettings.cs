@@ -19,6 +19,9 @@ public interface ILookSettings
 
     bool ShowFps { get; set; }
 
+    /// <summary>The minimap keeps north at its top instead of turning with the car.</summary>
+    bool MinimapNorthUp { get; set; }
+
     /// <summary>Writes the window's settings file now.</summary>
     void Save();
 }

@@ -6,11 +6,13 @@ namespace Sirenway.Kits.Minimap;
 
 /// <summary>
 /// The top-down camera a vehicle carries for the minimap: it hangs above the vehicle looking straight
-/// down, turning with the vehicle's heading, and draws only while a minimap view shows it.
+/// down, turning with the vehicle's heading (or with north kept up, as the player chose), and draws only
+/// while a minimap view shows it.
 /// </summary>
 public sealed class MinimapCamera : Component, IMinimapCamera
 {
     private float _fieldOfView = 120f;
+    private ILookSettings? _look;
 
     /// <summary>Height above the vehicle in metres.</summary>
     public float Height { get; set; } = 90f;
@@ -44,11 +46,14 @@ public sealed class MinimapCamera : Component, IMinimapCamera
         view.OrthographicSize = _fieldOfView * 0.5f;
     }
 
+    /// <summary>Whether the player chose a map with north kept up; without the window's settings it turns with the car.</summary>
+    public bool NorthUp => (_look ??= Services.TryGet<ILookSettings>())?.MinimapNorthUp ?? false;
+
     protected override void LateUpdate()
     {
         var vehicle = Transform.Parent;
         if (vehicle == null) return;
-        float yaw = MathUtil.ToEuler(vehicle.Rotation).Y;
+        float yaw = NorthUp ? 0f : MathUtil.ToEuler(vehicle.Rotation).Y;
         Transform.Position = vehicle.Position + new Vector3(0, Height, 0);
         Transform.Rotation = MathUtil.Euler(0, yaw, 0) * MathUtil.Euler(90, 0, 0);
     }

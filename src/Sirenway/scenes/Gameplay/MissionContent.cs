@@ -17,6 +17,7 @@ public static class MissionContent
         StartPlaces.Build(scene);
         var ends = EndPoints.Build(scene);
         ChaseCars.Build(scene);
+        SuspectLooks.Build(scene);
         Shootouts.Build(scene);
         EndOverlays.Build(scene);
         var hazards = RoadHazards.Build(scene);

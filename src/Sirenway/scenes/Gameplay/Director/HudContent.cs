@@ -91,14 +91,14 @@ public static class HudContent
         var map = UiFactory.Panel(canvas, "MiniMap", new UiRect(70, 96, 220, 220), Color.Clear, blocksPointer: false);
         director.miniMap = map;
         var view = UiFactory.Image(map.Transform, "MiniMapView", new UiRect(0, 0, 220, 220), new Color(0.1f, 0.12f, 0.16f));
-        view.GameObject.AddComponent<MinimapRenderer>();
+        var renderer = view.GameObject.AddComponent<MinimapRenderer>();
         director.miniMapRender = view.GameObject;
         // The frame, the player's arrow and the distance are the view's own, so they grow and move with it.
         var v = view.Transform;
         var frame = UiFactory.Panel(v, "MiniMapFrame", new UiRect(0, 0, 220, 220), Color.Clear, 6, blocksPointer: false);
         frame.GetComponent<UiPanel>()!.Border = Palette.PanelDark;
-        // The map turns with the car, so the arrow pointing up points the way the car faces.
-        UiFactory.Image(v, "MiniMapArrow", new UiRect(97, 94, 26, 32), Palette.Gold, "heading");
+        // A map that turns with the car keeps the arrow pointing up, the way the car faces; north up turns it.
+        renderer.HeadingArrow = UiFactory.Image(v, "MiniMapArrow", new UiRect(97, 94, 26, 32), Palette.Gold, "heading");
         var strip = UiFactory.Panel(v, "ObjectiveDistanceStrip", new UiRect(0, 188, 220, 32), Palette.PanelDark, blocksPointer: false);
         var distance = UiFactory.Text(strip.Transform, "ObjectiveDistance", new UiRect(8, 0, 204, 32), "", 20, color: Palette.Gold, bold: true);
         strip.SetActive(false);

@@ -11,16 +11,21 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 /// A tall glowing column over the running mission's objective (its end point, or the chased car), the
 /// same place the minimap's route leads to. Hidden in free roam, where each offer has a beacon of its own.
 /// Beyond the driving camera's far clip the column itself cannot be drawn, so a smaller stand-in is shown
-/// inside the view in the objective's direction, scaled to look as big as the real one would.
+/// inside the view in the objective's direction, scaled to look as big as the real one would. Over a car
+/// that moves (the chased car) the column stands on its roof, so it never covers the car itself.
 /// </summary>
 internal sealed class ObjectiveBeacon : Component
 {
     /// <summary>How far into the view the stand-in stands, as a share of the far clip.</summary>
     public const float StandInShare = 0.8f;
 
+    /// <summary>How far above a moving objective's middle the column starts: over the roof of a car.</summary>
+    public const float OverRoof = 1.4f;
+
     public GameManager2025 manager = null!;
     public GameObject Column = null!;
     public GameObject StandIn = null!;
+    public GameObject Ring = null!;
 
     /// <summary>The running mission's objective while the player drives to it, else null (free roam, cut scenes, panels).</summary>
     internal static GameObject? RunningObjective(GameManager2025 manager)
@@ -40,7 +45,9 @@ internal sealed class ObjectiveBeacon : Component
         if (show)
         {
             var goal = target!.Transform.Position with { Y = 0 };
-            Transform.Position = goal;
+            bool moving = target.GetComponent<RigidBody>() != null;
+            Transform.Position = moving ? goal with { Y = target.Transform.Position.Y + OverRoof } : goal;
+            if (Ring.ActiveSelf == moving) Ring.SetActive(!moving);
             far = PlaceStandIn(goal);
         }
         if (StandIn.ActiveSelf != far) StandIn.SetActive(far);
@@ -67,6 +74,7 @@ internal sealed class ObjectiveBeacon : Component
         column.SetActive(false);
         var standIn = scene.BeaconAt("ObjectiveBeaconStandIn", Vector3.Zero, MissionScene.EndGlow, scene.Root.Transform);
         standIn.SetActive(false);
-        holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn });
+        var ring = column.Transform.Children.First(c => c.GameObject.Name == "ObjectiveBeaconColumnRing").GameObject;
+        holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn, Ring = ring });
     }
 }

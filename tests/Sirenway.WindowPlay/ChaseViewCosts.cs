@@ -1,0 +1,48 @@
+using System.Globalization;
+using Sirenway.Desktop.Hosting;
+using Sirenway.Engine;
+using Sirenway.Kits.Chase;
+using Sirenway.Kits.Vehicles;
+
+namespace Sirenway.WindowPlay;
+
+/// <summary>
+/// What the chase's view costs a frame while the suspect is shown: the chase camera, the arrows and the
+/// outline, each from its own stopwatch, averaged over the frames of the chase.
+/// </summary>
+public sealed class ChaseViewCosts
+{
+    private readonly DesktopHost _host;
+    private double _camera, _arrows, _outline;
+    private double _worstCamera, _worstArrows, _worstOutline;
+
+    public ChaseViewCosts(DesktopHost host) => _host = host;
+
+    public int Frames { get; private set; }
+
+    /// <summary>Takes the last drawn frame's figures when the suspect was shown in it.</summary>
+    public void Sample(World world)
+    {
+        var arrows = world.FindFirst<SuspectArrows>();
+        var rig = world.FindFirst<ChaseCameraRig>();
+        if (arrows is not { Shown: true } || rig == null) return;
+        Frames++;
+        Add(ref _camera, ref _worstCamera, rig.LastMs);
+        Add(ref _arrows, ref _worstArrows, arrows.LastMs);
+        Add(ref _outline, ref _worstOutline, _host.LastOutlineMs);
+    }
+
+    private static void Add(ref double sum, ref double worst, double ms)
+    {
+        sum += ms;
+        worst = Math.Max(worst, ms);
+    }
+
+    public string Report()
+    {
+        double n = Math.Max(1, Frames);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"chase view costs over {Frames} frames: camera_ms={_camera / n:0.0000} arrows_ms={_arrows / n:0.0000} outline_ms={_outline / n:0.0000}"
+            + $" camera_max_ms={_worstCamera:0.000} arrows_max_ms={_worstArrows:0.000} outline_max_ms={_worstOutline:0.000}");
+    }
+}

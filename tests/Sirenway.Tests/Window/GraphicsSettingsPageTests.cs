@@ -24,21 +24,24 @@ public class GraphicsSettingsPageTests
     private static string Label(TestGame game, string name) => game.Object(name).GetComponent<UiButton>()!.Label;
 
     [Theory]
-    [InlineData("GraphicsBtn", 0, "Graphics: Auto", GraphicsLevel.Auto, TimeOfDay.Day, false)]
-    [InlineData("GraphicsBtn", 2, "Graphics: Medium", GraphicsLevel.Medium, TimeOfDay.Day, false)]
-    [InlineData("GraphicsBtn", 4, "Graphics: Auto", GraphicsLevel.Auto, TimeOfDay.Day, false)]
-    [InlineData("TimeOfDayBtn", 2, "Time of day: Night", GraphicsLevel.Auto, TimeOfDay.Night, false)]
-    [InlineData("TimeOfDayBtn", 3, "Time of day: Cycle", GraphicsLevel.Auto, TimeOfDay.Cycle, false)]
-    [InlineData("ShowFpsBtn", 1, "Show FPS: On", GraphicsLevel.Auto, TimeOfDay.Day, true)]
+    [InlineData("GraphicsBtn", 0, "Graphics: Auto", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
+    [InlineData("GraphicsBtn", 2, "Graphics: Medium", GraphicsLevel.Medium, TimeOfDay.Day, false, false)]
+    [InlineData("GraphicsBtn", 4, "Graphics: Auto", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
+    [InlineData("TimeOfDayBtn", 2, "Time of day: Night", GraphicsLevel.Auto, TimeOfDay.Night, false, false)]
+    [InlineData("TimeOfDayBtn", 3, "Time of day: Cycle", GraphicsLevel.Auto, TimeOfDay.Cycle, false, false)]
+    [InlineData("ShowFpsBtn", 1, "Show FPS: On", GraphicsLevel.Auto, TimeOfDay.Day, true, false)]
+    [InlineData("MinimapTurnBtn", 0, "Minimap: Turns with car", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
+    [InlineData("MinimapTurnBtn", 1, "Minimap: North up", GraphicsLevel.Auto, TimeOfDay.Day, false, true)]
+    [InlineData("MinimapTurnBtn", 2, "Minimap: Turns with car", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
     public void Each_press_picks_the_next_choice_and_it_is_read_back_after_a_restart(
-        string button, int presses, string shown, GraphicsLevel graphics, TimeOfDay time, bool fps)
+        string button, int presses, string shown, GraphicsLevel graphics, TimeOfDay time, bool fps, bool northUp)
     {
         using var game = MenuWithWindow(TestGame.FreshInstall());
         for (int i = 0; i < presses; i++) game.Press(button);
         Assert.Equal(shown, Label(game, button));
 
         var stored = new DesktopSettingsFile(game.SettingsDirectory).Load(new Log());
-        Assert.Equal((graphics, time, fps), (stored.Graphics, stored.TimeOfDay, stored.ShowFps));
+        Assert.Equal((graphics, time, fps, northUp), (stored.Graphics, stored.TimeOfDay, stored.ShowFps, stored.MinimapNorthUp));
         using var again = MenuWithWindow(game.Restart());
         Assert.Equal(shown, Label(again, button));
     }

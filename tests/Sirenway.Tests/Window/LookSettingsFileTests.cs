@@ -8,18 +8,18 @@ namespace Sirenway.Tests.Window;
 public class LookSettingsFileTests
 {
     [Fact]
-    public void Graphics_time_of_day_and_the_frame_counter_are_remembered()
+    public void Graphics_time_of_day_the_frame_counter_and_the_minimap_are_remembered()
     {
         using var dir = new TempDir();
         var log = new Log();
         var file = new DesktopSettingsFile(dir.Path);
         var s = file.Load(log);
-        Assert.Equal((GraphicsLevel.Auto, TimeOfDay.Day, false), (s.Graphics, s.TimeOfDay, s.ShowFps));
-        (s.Graphics, s.TimeOfDay, s.ShowFps) = (GraphicsLevel.Medium, TimeOfDay.Cycle, true);
+        Assert.Equal((GraphicsLevel.Auto, TimeOfDay.Day, false, false), (s.Graphics, s.TimeOfDay, s.ShowFps, s.MinimapNorthUp));
+        (s.Graphics, s.TimeOfDay, s.ShowFps, s.MinimapNorthUp) = (GraphicsLevel.Medium, TimeOfDay.Cycle, true, true);
         Assert.True(file.Save(s, log));
 
         var again = new DesktopSettingsFile(dir.Path).Load(log);
-        Assert.Equal((GraphicsLevel.Medium, TimeOfDay.Cycle, true), (again.Graphics, again.TimeOfDay, again.ShowFps));
+        Assert.Equal((GraphicsLevel.Medium, TimeOfDay.Cycle, true, true), (again.Graphics, again.TimeOfDay, again.ShowFps, again.MinimapNorthUp));
         Assert.Empty(log.Lines);
     }
 

@@ -40,7 +40,6 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     private float _reach;
     private double _shakenFor = double.NegativeInfinity;
     private Vector3 _lookShift;
-    private float _asideSide = 1f;
 
     public float Distance { get; set; } = 8f;
     public float Height { get; set; } = 2f;
@@ -108,8 +107,7 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         // The heading on the ground plane; a car on its nose or roof keeps the last one.
         var flat = carForward with { Y = 0 };
         float carYaw = flat.LengthSquared() > 1e-4f ? MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg : _yaw;
-        var framing = Frame(car, carPosition, carYaw, cam, out var lookShift);
-        carYaw = framing;
+        carYaw = Frame(carPosition, carYaw, cam, out var lookShift);
         float forwardSpeed = Vector3.Dot(car.Body.Velocity, carForward);
         float ahead = LookAhead * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
         if (!_placed)

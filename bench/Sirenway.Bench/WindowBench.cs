@@ -36,6 +36,7 @@ public static class WindowBench
                     results.Add(new($"window {scene}: start-up to first frame", s.StartupMs, "ms", "< 1500 ms", s.StartupMs < 1500));
             }
             results.AddRange(WindowLookBench.Rows(dll, dir));
+            results.AddRange(ChaseViewBench.Rows());
         }
         finally
         {
@@ -67,14 +68,17 @@ public static class WindowBench
         return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6));
     }
 
-    internal static string DesktopDll()
+    internal static string DesktopDll() => BuiltDll("src", "Sirenway.Desktop");
+
+    /// <summary>A program of the repository as built beside the bench, in the same configuration.</summary>
+    internal static string BuiltDll(string folder, string project)
     {
         var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string tfm = bin.Name, configuration = bin.Parent!.Name;
         var root = bin;
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Sirenway.slnx"))) root = root.Parent;
         if (root == null) throw new InvalidOperationException("cannot find the repository root");
-        string dll = Path.Combine(root.FullName, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
-        return File.Exists(dll) ? dll : throw new InvalidOperationException($"the window program is not built: {dll}");
+        string dll = Path.Combine(root.FullName, folder, project, "bin", configuration, tfm, project + ".dll");
+        return File.Exists(dll) ? dll : throw new InvalidOperationException($"{project} is not built: {dll}");
     }
 }

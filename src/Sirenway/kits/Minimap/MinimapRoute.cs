@@ -6,8 +6,8 @@ namespace Sirenway.Kits.Minimap;
 
 /// <summary>
 /// The minimap's route: a line of glowing dots along the roads from the starting point to the
-/// destination, laid again whenever either end has moved far from where the line was laid (a moving
-/// destination, the chased car, sooner), a few times a second at most.
+/// destination, laid again whenever either end has moved far from where the line was laid, and a few times a
+/// second at most while the destination creeps on (the chased car).
 /// </summary>
 public sealed class MinimapRoute : Component, IMinimapRoute
 {
@@ -67,8 +67,10 @@ public sealed class MinimapRoute : Component, IMinimapRoute
         }
         var from = StartPoint.Position;
         var to = Destination.Position;
-        if (_laid && (Time.Now - _laidAt < MinRelaySeconds
-                      || Vector3.Distance(from, _laidFrom) < RelayDistance && Vector3.Distance(to, _laidTo) < DestinationRelayDistance)) return;
+        // An end that jumped far is followed at once; a destination that creeps on, a few times a second.
+        bool jumped = Vector3.Distance(from, _laidFrom) >= RelayDistance || Vector3.Distance(to, _laidTo) >= RelayDistance;
+        bool crept = Vector3.Distance(to, _laidTo) >= DestinationRelayDistance && Time.Now - _laidAt >= MinRelaySeconds;
+        if (_laid && !jumped && !crept) return;
         _laidAt = Time.Now;
         _laidFrom = from;
         _laidTo = to;

@@ -19,7 +19,7 @@ public sealed class Outline : Component
     public float FlashSeconds { get; set; } = 0.4f;
 
     /// <summary>Width of the rim on screen, in pixels of a 720-pixel-high view.</summary>
-    public float Pixels { get; set; } = 3f;
+    public float Pixels { get; set; } = 4f;
 
     /// <summary>Drawn only when the night is at least this far on (0 broad day, 1 full night).</summary>
     public float FromNight { get; set; } = 0.5f;

@@ -116,8 +116,8 @@ public sealed class SuspectArrows : Component
         if (Label == null) return;
         Show(Label.GameObject, true);
         Label.Text = Metres(DistanceMetres);
-        // Above the arrow over the car; inward of the edge arrow, toward the screen's middle.
-        var at = OnScreen ? CanvasPoint - new Vector2(0, 62) : edge - EdgeDirection * 58f;
+        // Above the arrow over the car; beside the edge arrow, along the edge it stands on.
+        var at = OnScreen ? CanvasPoint - new Vector2(0, 62) : edge + AlongEdge(edge, half);
         var r = Label.Rect;
         Label.Rect = new UiRect(at.X - r.Width / 2, at.Y - r.Height / 2, r.Width, r.Height);
     }
@@ -129,6 +129,14 @@ public sealed class SuspectArrows : Component
         float reachX = MathF.Abs(d.X) > 1e-5f ? (half.X - EdgeMargin) / MathF.Abs(d.X) : float.MaxValue;
         float reachY = MathF.Abs(d.Y) > 1e-5f ? (half.Y - EdgeMargin) / MathF.Abs(d.Y) : float.MaxValue;
         return half + d * MathF.Min(reachX, reachY);
+    }
+
+    /// <summary>Below an arrow on a side edge, toward the middle from one on the top or bottom edge.</summary>
+    private static Vector2 AlongEdge(Vector2 edge, Vector2 half)
+    {
+        bool side = MathF.Abs(MathF.Abs(edge.X - half.X) - (half.X - EdgeMargin)) < 1f;
+        if (side) return new Vector2(0, edge.Y > UiSystem.CanvasHeight - 2 * EdgeMargin ? -50f : 50f);
+        return new Vector2(edge.X > half.X ? -84f : 84f, 0);
     }
 
     /// <summary>Both sides of the suspect are cut off from the camera by something that does not move.</summary>

@@ -33,9 +33,8 @@ public static class SuspectHud
         Transform? Suspect() => RunningSuspect(director);
         Transform? Car() => director.Player.Entry(VehicleSelection._index)?.Transform;
 
-        // Under the driving HUD: the arrows hide with it in cut scenes and on panels.
-        var layer = UiFactory.Panel(director.UI.Transform, "SuspectArrowsLayer",
-            new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        // Over the driving HUD and its minimap, under the panels; shown only while the driving HUD is.
+        var layer = UiFactory.Canvas(director.World, "SuspectArrowsCanvas", HudContent.SortOrder + 1);
         var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), ArrowColor, "pointer");
         var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), ArrowColor, "pointer");
         var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24, color: Palette.Gold, bold: true);

@@ -20,6 +20,10 @@ public sealed class ChaseViewCosts
 
     public int Frames { get; private set; }
 
+    /// <summary>Where to save one frame with the arrow over the suspect on screen, and where that arrow pointed.</summary>
+    public string? ArrowShot { get; init; }
+    public System.Numerics.Vector2? ArrowShotAt { get; private set; }
+
     /// <summary>Takes the last drawn frame's figures when the suspect was shown in it.</summary>
     public void Sample(World world)
     {
@@ -27,6 +31,12 @@ public sealed class ChaseViewCosts
         var rig = world.FindFirst<ChaseCameraRig>();
         if (arrows is not { Shown: true } || rig == null) return;
         Frames++;
+        // A second into the chase, with the arrow settled over the car.
+        if (ArrowShot != null && ArrowShotAt == null && Frames > 60 && arrows.OnScreen)
+        {
+            _host.ScreenshotNextFrame(ArrowShot);
+            ArrowShotAt = arrows.CanvasPoint;
+        }
         Add(ref _camera, ref _worstCamera, rig.LastMs);
         Add(ref _arrows, ref _worstArrows, arrows.LastMs);
         Add(ref _outline, ref _worstOutline, _host.LastOutlineMs);

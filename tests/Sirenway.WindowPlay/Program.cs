@@ -15,12 +15,14 @@ using Sirenway.WindowPlay;
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] "
-    + "[--shots DIR] [--shot-every SECONDS] [--config-dir DIR] [--realtime] [--time-of-day day|night]";
+    + "[--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime] "
+    + "[--time-of-day day|night]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false;
 string? shots = null, configDir = null;
 double shotEvery = 10;
+string? arrowShot = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -47,6 +49,7 @@ for (int i = 0; i < args.Length; i++)
             followRoute = d == "route";
             break;
         case "--shots": shots = Next(); break;
+        case "--arrow-shot": arrowShot = Next(); break;
         case "--shot-every"
             when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every)
                 && every > 0:
@@ -88,7 +91,7 @@ using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();
 string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}{(followRoute ? ", following the route" : "")}";
-var costs = new ChaseViewCosts(host);
+var costs = new ChaseViewCosts(host) { ArrowShot = arrowShot };
 seat.BeforeFrame = _ => costs.Sample(seat.World);
 if (shots != null)
 {
@@ -124,6 +127,7 @@ catch (Exception e) when (e is TimeoutException or InvalidOperationException)
     exit = 1;
 }
 if (costs.Frames > 0) Console.WriteLine(costs.Report());
+if (costs.ArrowShotAt is { } arrowAt) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"arrow shot: x={arrowAt.X:0.0} y={arrowAt.Y:0.0}"));
 seat.LetGoOfEverything();
 if (shots != null)
 {

@@ -45,6 +45,26 @@ public sealed class SuspectViewTests
         return v.Z > camera.NearClip && MathF.Abs(v.X) <= v.Z * tanX && MathF.Abs(v.Y) <= v.Z * tanY;
     }
 
+    /// <summary>Whether the line from the eye to the point passes through a box the car is drawn with (body, cabin).</summary>
+    private static bool BehindTheCar(GameObject car, Vector3 eye, Vector3 point)
+    {
+        var shapes = new List<MeshRenderer>();
+        car.GetComponentsInChildren(shapes, includeInactive: false);
+        foreach (var r in shapes.Where(r => r.IsActiveAndEnabled && r.Surface == Surface.Plain && r.Shape == MeshShape.Box))
+        {
+            var toLocal = r.Transform.WorldToLocal;
+            var a = Vector3.Transform(eye, toLocal);
+            var b = Vector3.Transform(point, toLocal);
+            // Sampled along the line: a point inside the unit box the shape fills means the line goes through it.
+            for (int i = 1; i < 200; i++)
+            {
+                var p = Vector3.Lerp(a, b, i / 200f);
+                if (MathF.Abs(p.X) <= 0.5f && MathF.Abs(p.Y) <= 0.5f && MathF.Abs(p.Z) <= 0.5f) return true;
+            }
+        }
+        return false;
+    }
+
     private static float Yaw(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
 
     private static float Turned(float from, float to) => MathF.Abs(MathUtil.Wrap360(to - from + 180f) - 180f);
@@ -76,8 +96,7 @@ public sealed class SuspectViewTests
             bool inRange = Vector3.Distance(eye, centre) < camera.FarClip * 0.85f;
             bool inSight = !game.World.Physics.RaycastStatic(eye, centre - eye, Vector3.Distance(eye, centre), out _);
             if (inRange && inSight && !InFrustum(camera, centre)) misses.Add($"{t:0.00} s");
-            if (t < 3 && game.World.Physics.Raycast(camera.Transform.Position, centre - camera.Transform.Position, 300, out var hit)
-                && hit.Collider.AttachedBody == play.CarBody)
+            if (t < 3 && BehindTheCar(play.Driver.Car, eye, centre) && BehindTheCar(play.Driver.Car, eye, centre + Vector3.UnitY * 0.6f))
                 misses.Add($"{t:0.00} s behind the player's car");
             if (turnedAt < 0 && inRange && Turned(suspectYaw0, Yaw(suspect.Transform.Forward)) > 60f) turnedAt = t;
             return turnedAt >= 0 && t > turnedAt + 3;

@@ -21,11 +21,34 @@ public sealed class WindowMissionTests : IClassFixture<VirtualScreen>
     {
         Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
         using var dir = new Support.TempDir();
+        string arrowShot = Path.Combine(dir.Path, "arrow.png");
         var run = DesktopProgram.Start(Path.Combine(AppContext.BaseDirectory, "Sirenway.WindowPlay.dll"),
-            new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controller", ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture), "--config-dir", dir.Path },
+            new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controller", ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture), "--config-dir", dir.Path,
+                "--arrow-shot", arrowShot },
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromMinutes(6));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         Assert.Contains($"level {level}, {type}: complete", run.Stdout);
+        if (level == 2) AssertArrowDrawnOverTheSuspect(arrowShot, run.Stdout);
+    }
+
+    /// <summary>The red arrow over the chased car is in the window where the HUD says it points.</summary>
+    private static void AssertArrowDrawnOverTheSuspect(string shot, string stdout)
+    {
+        var at = System.Text.RegularExpressions.Regex.Match(stdout, @"arrow shot: x=([\d.]+) y=([\d.]+)");
+        Assert.True(at.Success && File.Exists(shot), "no frame was taken with the arrow over the suspect");
+        var image = PngImage.Read(shot);
+        int x = (int)double.Parse(at.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The arrow's head, just above its tip on the point.
+        int y = (int)double.Parse(at.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) - 12;
+        bool red = false;
+        for (int dy = -4; dy <= 4; dy++)
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                int px = Math.Clamp(x + dx, 0, image.Width - 1), py = Math.Clamp(y + dy, 0, image.Height - 1);
+                int rgb = image.Pixels[py * image.Width + px];
+                red |= (rgb >> 16 & 255) > 200 && (rgb >> 8 & 255) < 120 && (rgb & 255) < 110;
+            }
+        Assert.True(red, $"no arrow-red pixel near ({x}, {y})");
     }
 }

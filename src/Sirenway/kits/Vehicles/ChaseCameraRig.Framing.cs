@@ -12,13 +12,25 @@ public sealed partial class ChaseCameraRig
     /// <summary>The share of the far clip over which the framing fades out, so a subject leaving the view range never jolts the camera.</summary>
     private const float FadeShare = 0.15f;
 
+    /// <summary>How far above its middle a hunted car's roof is.</summary>
+    private const float SubjectRoof = 0.6f;
+
+    private readonly DrawnShapes _carShapes = new();
+    private float _asideSide = 1f;
+    private double _asideUntil = double.NegativeInfinity;
+
+    /// <summary>How long the camera stays aside after the car last stood in the way, in seconds: no to and fro.</summary>
+    private const float AsideHold = 0.8f;
+
     /// <summary>
     /// The heading (degrees) the camera swings to: the car's, turned toward the subject just enough to keep it
-    /// in the frame; and the look point's shift past the car toward it.
+    /// in the frame; how much further it swings aside (degrees) when the car itself would stand in front of it;
+    /// and the look point's shift past the car toward it.
     /// </summary>
-    private float Frame(Vector3 carPosition, float carYaw, Transform cam, out Vector3 lookShift)
+    private float Frame(CarController car, Vector3 carPosition, float carYaw, Transform cam, out Vector3 lookShift, out float aside)
     {
         lookShift = Vector3.Zero;
+        aside = 0f;
         if (Subject?.Invoke() is not Vector3 subject) return carYaw;
         var to = (subject - carPosition) with { Y = 0 };
         float r = to.Length();
@@ -32,7 +44,33 @@ public sealed partial class ChaseCameraRig
         float halfView = MathF.Atan(MathF.Tan(fov / 2) * Aspect) - SubjectMargin * MathUtil.Deg2Rad;
         float heading = carYaw * MathUtil.Deg2Rad, bearing = MathF.Atan2(to.X, to.Z);
         float kept = ChaseFraming.Keep(heading, bearing, r, distance, halfView);
+        // Measured from where the camera swings now, so the swing aside corrects the camera as it is.
+        float swung = _placed ? _yaw * MathUtil.Deg2Rad : kept;
+        aside = Aside(car, carPosition, subject, swung, bearing, r, distance) * weight * MathUtil.Rad2Deg;
         lookShift = to / r * MathF.Min(SubjectLookShift, r * 0.5f) * weight;
         return (heading + ChaseFraming.Wrap(kept - heading) * weight) * MathUtil.Rad2Deg;
+    }
+
+    /// <summary>
+    /// How much further to turn (radians) so that the player's own car does not hide the subject: only when the
+    /// car's drawn shapes stand (or stood a moment ago) between the subject and where the camera would be, and
+    /// always to the side it swung to last, so a subject straight ahead never sends the camera from side to side.
+    /// </summary>
+    private float Aside(CarController car, Vector3 carPosition, Vector3 subject, float yaw, float bearing, float r, float distance)
+    {
+        var back = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * distance;
+        var eye = (carPosition with { Y = _placed ? _height : carPosition.Y }) - back + Vector3.UnitY * Height;
+        bool wasAside = Time.Now < _asideUntil;
+        // Out of the way as soon as the car covers the subject's middle or its roof, before it covers both.
+        if (_carShapes.Hides(car, eye, subject) || _carShapes.Hides(car, eye, subject + Vector3.UnitY * SubjectRoof)) _asideUntil = Time.Now + AsideHold;
+        if (Time.Now >= _asideUntil) return 0f;
+        var size = car.Tuning.BodySize;
+        float carHalf = MathF.Atan((size.X / 2 + 0.5f) / MathF.Max(distance - size.Z / 2, 1f));
+        float need = ChaseFraming.TurnFor(carHalf + MathF.Atan(1.2f / (r + distance)), r, distance);
+        float off = ChaseFraming.Wrap(bearing - yaw);
+        // The side is chosen as the swing begins and kept until the camera is back.
+        if (!wasAside && MathF.Abs(off) > 0.05f) _asideSide = MathF.Sign(off);
+        if (MathF.Abs(off) >= need) return 0f;
+        return ChaseFraming.Wrap(bearing - _asideSide * need - yaw);
     }
 }

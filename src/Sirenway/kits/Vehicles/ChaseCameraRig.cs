@@ -9,7 +9,8 @@ namespace Sirenway.Kits.Vehicles;
 /// The chase camera: follows the kit's active player car from behind at the rig's distance and height,
 /// swinging round after the car's heading smoothly, looking past the car at the road ahead as the speed
 /// grows, widening its view with speed, and pulling in whenever a building or wall stands between the car
-/// and the camera.
+/// and the camera. With a subject to hunt, it turns just enough to keep the subject in the frame, looks
+/// past the car toward it, and swings aside when the car itself would hide it.
 /// </summary>
 public sealed partial class ChaseCameraRig : Component, ICameraRig
 {
@@ -34,6 +35,8 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     private float _baseFieldOfView;
     private bool _placed;
     private float _yaw;
+    private float _aside;
+    private bool _hadSubject;
     private float _lookAhead;
     private float _height;
     private float _distance;
@@ -107,12 +110,16 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         // The heading on the ground plane; a car on its nose or roof keeps the last one.
         var flat = carForward with { Y = 0 };
         float carYaw = flat.LengthSquared() > 1e-4f ? MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg : _yaw;
-        carYaw = Frame(carPosition, carYaw, cam, out var lookShift);
+        carYaw = Frame(car, carPosition, carYaw, cam, out var lookShift, out float aside);
+        // A subject that has just come into play (the chase's start) is framed at once, as a cut.
+        bool hasSubject = Subject?.Invoke() != null, appeared = hasSubject && !_hadSubject;
+        _hadSubject = hasSubject;
         float forwardSpeed = Vector3.Dot(car.Body.Velocity, carForward);
         float ahead = LookAhead * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
         if (!_placed)
         {
             _yaw = carYaw;
+            _aside = aside;
             _lookShift = lookShift;
             _lookAhead = ahead;
             _height = carPosition.Y;
@@ -124,6 +131,8 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
             _yaw += WrapDegrees(carYaw - _yaw) * Blend(FollowSharpness, dt);
             _lookAhead += (ahead - _lookAhead) * Blend(2f, dt);
             _lookShift += (lookShift - _lookShift) * Blend(3f, dt);
+            // Out of the car's way quickly, the moment it would hide what is hunted.
+            _aside = appeared ? aside : _aside + (aside - _aside) * Blend(7f, dt);
             // The springs bob the body; the camera rides a steadier height.
             _height += (carPosition.Y - _height) * Blend(8f, dt);
             // A new distance (the nitro's pull-back) is eased into rather than jumped to.
@@ -131,7 +140,7 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         }
         _placed = true;
 
-        float yaw = _yaw * MathUtil.Deg2Rad;
+        float yaw = (_yaw + _aside) * MathUtil.Deg2Rad;
         var heading = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
         var ground = carPosition with { Y = _height };
         var pivot = ground + Vector3.UnitY * LookHeight;

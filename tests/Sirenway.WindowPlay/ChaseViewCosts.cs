@@ -20,7 +20,8 @@ public sealed class ChaseViewCosts
 
     public int Frames { get; private set; }
 
-    /// <summary>Where to save one frame with the arrow over the suspect on screen, and where that arrow pointed.</summary>
+    /// <summary>Where to save one frame with the arrow over the suspect on screen, and where that arrow
+    /// pointed.</summary>
     public string? ArrowShot { get; init; }
     public System.Numerics.Vector2? ArrowShotAt { get; private set; }
 
@@ -37,8 +38,8 @@ public sealed class ChaseViewCosts
             _host.ScreenshotNextFrame(ArrowShot);
             ArrowShotAt = arrows.CanvasPoint;
         }
-        Add(ref _camera, ref _worstCamera, rig.LastMs);
-        Add(ref _arrows, ref _worstArrows, arrows.LastMs);
+        Add(ref _camera, ref _worstCamera, rig.Cost.LastMs);
+        Add(ref _arrows, ref _worstArrows, arrows.Cost.LastMs);
         Add(ref _outline, ref _worstOutline, _host.LastOutlineMs);
     }
 
@@ -51,8 +52,10 @@ public sealed class ChaseViewCosts
     public string Report()
     {
         double n = Math.Max(1, Frames);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"chase view costs over {Frames} frames: camera_ms={_camera / n:0.0000} arrows_ms={_arrows / n:0.0000} outline_ms={_outline / n:0.0000}"
-            + $" camera_max_ms={_worstCamera:0.000} arrows_max_ms={_worstArrows:0.000} outline_max_ms={_worstOutline:0.000}");
+        var c = CultureInfo.InvariantCulture;
+        return string.Create(c, $"chase view costs over {Frames} frames: camera_ms={_camera / n:0.0000}")
+               + string.Create(c, $" arrows_ms={_arrows / n:0.0000} outline_ms={_outline / n:0.0000}")
+               + string.Create(c, $" camera_max_ms={_worstCamera:0.000} arrows_max_ms={_worstArrows:0.000}")
+               + string.Create(c, $" outline_max_ms={_worstOutline:0.000}");
     }
 }

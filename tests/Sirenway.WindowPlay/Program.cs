@@ -14,9 +14,9 @@ using Sirenway.WindowPlay;
 // panel, with real X input: the keys, the chosen controller type's on-screen control under the mouse,
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
-const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route] "
-    + "[--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime] "
-    + "[--time-of-day day|night]";
+const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
+    + " [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
+    + " [--time-of-day day|night]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false;
@@ -50,15 +50,14 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--shots": shots = Next(); break;
         case "--arrow-shot": arrowShot = Next(); break;
-        case "--shot-every"
-            when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every)
-                && every > 0:
+        case "--shot-every" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture,
+            out double every) && every >= 0.1:
             shotEvery = every;
             break;
         case "--config-dir": configDir = Next(); break;
         case "--realtime": realtime = true; break;
-        case "--time-of-day"
-            when Enum.TryParse(Next(), ignoreCase: true, out Sirenway.Desktop.Rendering.TimeOfDay t) && Enum.IsDefined(t):
+        case "--time-of-day" when Enum.TryParse(Next(), ignoreCase: true, out Sirenway.Desktop.Rendering.TimeOfDay t)
+            && Enum.IsDefined(t):
             timeOfDay = t;
             break;
         default:
@@ -79,7 +78,8 @@ var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 // Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
 if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
 // Uncapped frames: game time runs by the frame, as fast as the window draws.
-var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime, TimeOfDay = timeOfDay };
+var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime,
+    TimeOfDay = timeOfDay };
 using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>
 {
@@ -127,7 +127,8 @@ catch (Exception e) when (e is TimeoutException or InvalidOperationException)
     exit = 1;
 }
 if (costs.Frames > 0) Console.WriteLine(costs.Report());
-if (costs.ArrowShotAt is { } arrowAt) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"arrow shot: x={arrowAt.X:0.0} y={arrowAt.Y:0.0}"));
+if (costs.ArrowShotAt is { } arrowAt) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"arrow shot: x={arrowAt.X:0.0} y={arrowAt.Y:0.0}"));
 seat.LetGoOfEverything();
 if (shots != null)
 {

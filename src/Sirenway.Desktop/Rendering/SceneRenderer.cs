@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader[] _shaders = Enum.GetValues<Surface>().Select(s => new LitShader(s)).ToArray();
     private readonly ShapeUnits _unitData = new();
     private readonly Dictionary<MeshShape, Mesh> _unitMeshes = new();
+    private readonly OutlineDrawer _outlines = new();
     private readonly Dictionary<(MeshShape, Vector3), Mesh> _scaled = new();
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new();
     private readonly List<Camera> _targetScratch = new();
@@ -242,42 +243,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawCalls += _shadows.Draw(_shadowMaterial);
         Rlgl.EnableDepthMask();
-        if (main && !cam.Orthographic) DrawOutlines(world, eye, fwd, cam, height, look.Night);
+        if (main && !cam.Orthographic)
+        {
+            var glow = _shaders[(int)Surface.Glow];
+            DrawCalls += _outlines.Draw(_scan.Outlines, world, eye, fwd, cam, height, look.Night, glow, _unitMeshes);
+        }
         if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
         Raylib.EndMode3D();
     }
 
     /// <summary>Time the last drawn frame spent on outlines, in milliseconds.</summary>
-    public double LastOutlineMs { get; private set; }
-
-    /// <summary>
-    /// Each outlined shape once more, grown by a few pixels' worth at its distance, with its front faces
-    /// culled: only the grown shell's far side is drawn, and the shape itself covers all of it but the rim.
-    /// </summary>
-    private void DrawOutlines(World world, Vector3 eye, Vector3 fwd, Engine.Camera cam, int viewHeight, float night)
-    {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var glow = _shaders[(int)Surface.Glow];
-        foreach (var o in _scan.Outlines)
-        {
-            if (o.GameObject.IsDestroyed || !o.IsActiveAndEnabled || night < o.FromNight) continue;
-            if (o.Shape is not { } r || r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
-            var shape = world.Physics.DrawnLocalToWorld(r.Transform);
-            var scale = r.Transform.LossyScale;
-            float depth = Vector3.Dot(shape.Translation - eye, fwd);
-            if (depth < cam.NearClip || depth > cam.FarClip) continue;
-            float metresPerPixel = 2f * depth * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / MathF.Max(1, viewHeight);
-            float grow = 2f * o.Pixels * metresPerPixel * viewHeight / 720f;
-            var grown = Matrix4x4.CreateScale(1 + grow / MathF.Max(MathF.Abs(scale.X), 0.1f), 1 + grow / MathF.Max(MathF.Abs(scale.Y), 0.1f),
-                1 + grow / MathF.Max(MathF.Abs(scale.Z), 0.1f)) * shape;
-            glow.SetTint(ToRl(o.ColorAt(world.Time.UnscaledNow)));
-            Rlgl.SetCullFace(0);
-            Raylib.DrawMesh(_unitMeshes[r.Shape], glow.Material, Matrix4x4.Transpose(grown * Mirror));
-            Rlgl.SetCullFace(1);
-            DrawCalls++;
-        }
-        LastOutlineMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-    }
+    public double LastOutlineMs => _outlines.Cost.LastMs;
 
     /// <summary>Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.</summary>
     private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight, in ViewFrustum frustum, bool main)

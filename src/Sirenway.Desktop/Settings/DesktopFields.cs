@@ -39,7 +39,8 @@ public sealed class DesktopFields
 
     /// <summary>How many fields read, counting each binding's key and button apart.</summary>
     public int Count =>
-        new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume, EffectsVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps, MinimapNorthUp }
+        new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume,
+            EffectsVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps, MinimapNorthUp }
             .Count(v => v != null) + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>

@@ -157,7 +157,8 @@ public static class Icons
         private Vector2 P(Vector2 u)
         {
             var c = u - new Vector2(0.5f);
-            return Origin + (new Vector2(0.5f) + new Vector2(c.X * Turn.X - c.Y * Turn.Y, c.X * Turn.Y + c.Y * Turn.X)) * Side;
+            var turned = new Vector2(c.X * Turn.X - c.Y * Turn.Y, c.X * Turn.Y + c.Y * Turn.X);
+            return Origin + (new Vector2(0.5f) + turned) * Side;
         }
         private Color Shade(float f) => new((byte)(Color.R * f), (byte)(Color.G * f), (byte)(Color.B * f), Color.A);
 

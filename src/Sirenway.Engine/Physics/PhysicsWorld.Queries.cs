@@ -15,7 +15,8 @@ public sealed partial class PhysicsWorld
         proxy is RigidBodyShape s && (_rayIgnore == null || s.RigidBody != _rayIgnore)
         && (!_rayStaticsOnly || s.RigidBody?.Tag is PhysicsBody { StaticCollider: not null });
 
-    /// <summary>The nearest collider that never moves (a building, a wall) along a ray; bodies are passed through.</summary>
+    /// <summary>The nearest collider that never moves (a building, a wall) along a ray; bodies are passed
+    /// through.</summary>
     public bool RaycastStatic(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         _rayStaticsOnly = true;

@@ -5,7 +5,8 @@ namespace Sirenway.Frontend;
 
 /// <summary>
 /// The graphics rows of the Display &amp; controls page: the graphics level with a line on what it
-/// costs, the time of day, the frame counter and the way the minimap turns. Each press moves to the next choice and is saved at once.
+/// costs, the time of day, the frame counter and the way the minimap turns. Each press moves to the next choice and is
+/// saved at once.
 /// </summary>
 public sealed class GraphicsSettings : Component
 {
@@ -21,7 +22,8 @@ public sealed class GraphicsSettings : Component
     protected override void Start()
     {
         _look = Services.TryGet<ILookSettings>();
-        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton }) b.GameObject.SetActive(_look != null);
+        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton })
+            b.GameObject.SetActive(_look != null);
         costLine.GameObject.SetActive(_look != null);
         Refresh();
     }

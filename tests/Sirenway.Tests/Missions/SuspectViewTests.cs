@@ -3,16 +3,19 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Kits.Chase;
 using Sirenway.Kits.Minimap;
+using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>Seeing the suspect in a chase: the chase camera's frame, the arrows over it and at the edge, its minimap mark and route.</summary>
+/// <summary>Seeing the suspect in a chase: the chase camera's frame, the arrows over it and at the edge, its minimap
+/// mark and route.</summary>
 public sealed class SuspectViewTests
 {
-    private sealed record Chase(TestGame Game, GameObject Suspect, MissionPlaythrough Play, SuspectArrows Arrows) : IDisposable
+    private sealed record Chase(TestGame Game, GameObject Suspect, MissionPlaythrough Play,
+        SuspectArrows Arrows) : IDisposable
     {
         public static GameManager2025 Director => GameManager2025.Instance;
         public static Camera Camera => Director.driveCam.GetComponent<Camera>()!;
@@ -23,15 +26,10 @@ public sealed class SuspectViewTests
     private static Chase UnderWay(int level)
     {
         var game = GameplayFlow.OpenWorld(level);
-        var d = game.Director();
-        game.DrivingInOpenWorld();
-        game.InMissionVolume(level);
-        game.Press("MissionStartBtn");
-        game.UntilCutSceneHolds();
-        game.Host.RunUntil(() => game.Shows("DriveBtn"), d.startdelay[level] + 1, "the drive button");
-        game.Press("DriveBtn");
+        game.MissionUnderWay(level);
         game.Host.Frame();
-        return new Chase(game, MissionPlaythrough.ChasedCar(level), new MissionPlaythrough(game.Host), game.World.FindFirst<SuspectArrows>()!);
+        return new Chase(game, MissionPlaythrough.ChasedCar(level), new MissionPlaythrough(game.Host),
+            game.World.FindFirst<SuspectArrows>()!);
     }
 
     /// <summary>A point in the driving camera's view space: x right, y up, z ahead.</summary>
@@ -41,16 +39,19 @@ public sealed class SuspectViewTests
     private static bool InFrustum(Camera camera, Vector3 point)
     {
         var v = InView(camera, point);
-        float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2), tanX = tanY * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
+        float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2),
+            tanX = tanY * UiSystem.CanvasWidth / UiSystem.CanvasHeight;
         return v.Z > camera.NearClip && MathF.Abs(v.X) <= v.Z * tanX && MathF.Abs(v.Y) <= v.Z * tanY;
     }
 
-    /// <summary>Whether the line from the eye to the point passes through a box the car is drawn with (body, cabin).</summary>
+    /// <summary>Whether the line from the eye to the point passes through a box the car is drawn with (body,
+    /// cabin).</summary>
     private static bool BehindTheCar(GameObject car, Vector3 eye, Vector3 point)
     {
         var shapes = new List<MeshRenderer>();
         car.GetComponentsInChildren(shapes, includeInactive: false);
-        foreach (var r in shapes.Where(r => r.IsActiveAndEnabled && r.Surface == Surface.Plain && r.Shape == MeshShape.Box))
+        foreach (var r in shapes.Where(r => r.IsActiveAndEnabled && r.Surface == Surface.Plain
+            && r.Shape == MeshShape.Box))
         {
             var toLocal = r.Transform.WorldToLocal;
             var a = Vector3.Transform(eye, toLocal);
@@ -69,19 +70,18 @@ public sealed class SuspectViewTests
 
     private static float Turned(float from, float to) => MathF.Abs(MathUtil.Wrap360(to - from + 180f) - 180f);
 
+    public static TheoryData<int> Chases() => new(MissionTable.Where(m => m.IsChase).Select(m => m.Number));
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(Chases))]
     public void The_chase_camera_keeps_the_suspect_in_its_frame_over_the_opening_and_a_turn(int level)
     {
         using var chase = UnderWay(level);
         var (game, suspect, play) = (chase.Game, chase.Suspect, chase.Play);
         var camera = Chase.Camera;
         double start = game.World.Time.Now;
-        float suspectYaw0 = Yaw(suspect.Transform.Forward), lastCameraYaw = Yaw(camera.Transform.Forward), worstStep = 0;
+        float suspectYaw0 = Yaw(suspect.Transform.Forward), lastCameraYaw = Yaw(camera.Transform.Forward),
+            worstStep = 0;
         double turnedAt = -1;
         var misses = new List<string>();
         play.Driver.DriveTo(() => suspect.Transform.Position, () =>
@@ -96,17 +96,20 @@ public sealed class SuspectViewTests
             bool inRange = Vector3.Distance(eye, centre) < camera.FarClip * 0.85f;
             bool inSight = !game.World.Physics.RaycastStatic(eye, centre - eye, Vector3.Distance(eye, centre), out _);
             if (inRange && inSight && !InFrustum(camera, centre)) misses.Add($"{t:0.00} s");
-            if (t < 3 && BehindTheCar(play.Driver.Car, eye, centre) && BehindTheCar(play.Driver.Car, eye, centre + Vector3.UnitY * 0.6f))
+            var roof = centre + Vector3.UnitY * 0.6f;
+            if (t < 3 && BehindTheCar(play.Driver.Car, eye, centre) && BehindTheCar(play.Driver.Car, eye, roof))
                 misses.Add($"{t:0.00} s behind the player's car");
             if (turnedAt < 0 && inRange && Turned(suspectYaw0, Yaw(suspect.Transform.Forward)) > 60f) turnedAt = t;
             return turnedAt >= 0 && t > turnedAt + 3;
         }, 60, cruise: 11f, ramSpeed: 11f);
 
-        Assert.True(misses.Count == 0, $"the suspect left the frame {misses.Count} times: {string.Join(", ", misses.Take(8))}");
+        Assert.True(misses.Count == 0,
+            $"the suspect left the frame {misses.Count} times: {string.Join(", ", misses.Take(8))}");
         Assert.True(worstStep < 3f, $"the camera turned up to {worstStep:0.0} degrees in one frame");
     }
 
-    public static TheoryData<string> ArrowCases() => new() { "at the opening", "behind a building", "beyond the far clip" };
+    public static TheoryData<string> ArrowCases() => new() { "at the opening", "behind a building",
+        "beyond the far clip" };
 
     [Theory]
     [MemberData(nameof(ArrowCases))]
@@ -121,7 +124,8 @@ public sealed class SuspectViewTests
         else if (when == "behind a building")
             play.Driver.DriveTo(() => suspect.Transform.Position, () => arrows.Hidden, 90, cruise: 10f, ramSpeed: 10f);
         else
-            play.Driver.DriveTo(() => away, () => Vector3.Distance(camera.Transform.Position, suspect.Transform.Position) > camera.FarClip + 5, 90);
+            play.Driver.DriveTo(() => away, () => Vector3.Distance(camera.Transform.Position,
+                suspect.Transform.Position) > camera.FarClip + 5, 90);
 
         var over = game.Object("SuspectOverArrow");
         var edge = game.Object("SuspectEdgeArrow");
@@ -135,11 +139,13 @@ public sealed class SuspectViewTests
         {
             Assert.True(arrows.OnScreen && !arrows.AtEdge && over.ActiveInHierarchy && !edge.ActiveInHierarchy);
             var tip = over.GetComponent<UiImage>()!.Rect;
-            Assert.Equal(arrows.CanvasPoint, new Vector2(tip.X + tip.Width / 2, tip.Y + tip.Height), new Vector2Comparer(0.01f));
+            Assert.Equal(arrows.CanvasPoint, new Vector2(tip.X + tip.Width / 2, tip.Y + tip.Height),
+                new Vector2Comparer(0.01f));
             Assert.InRange(arrows.CanvasPoint.X, 0, UiSystem.CanvasWidth);
             Assert.InRange(arrows.CanvasPoint.Y, 0, UiSystem.CanvasHeight);
             // The arrow stands over the car, on its side of the screen's middle.
-            if (MathF.Abs(seen.X) > 1f) Assert.Equal(MathF.Sign(seen.X), MathF.Sign(arrows.CanvasPoint.X - UiSystem.CanvasWidth / 2));
+            float fromMiddle = arrows.CanvasPoint.X - UiSystem.CanvasWidth / 2;
+            if (MathF.Abs(seen.X) > 1f) Assert.Equal(MathF.Sign(seen.X), MathF.Sign(fromMiddle));
             return;
         }
         Assert.True(arrows.AtEdge && !arrows.OnScreen && edge.ActiveInHierarchy && !over.ActiveInHierarchy);
@@ -148,7 +154,8 @@ public sealed class SuspectViewTests
         var eye = camera.Transform.Position;
         var toSuspect = suspect.Transform.Position - eye;
         bool walled = game.World.Physics.RaycastStatic(eye, toSuspect, toSuspect.Length(), out _);
-        if (when == "behind a building") Assert.True(arrows.Hidden && walled && InFrustum(camera, suspect.Transform.Position));
+        bool inView = InFrustum(camera, suspect.Transform.Position);
+        if (when == "behind a building") Assert.True(arrows.Hidden && walled && inView);
         else Assert.False(arrows.Hidden);
     }
 
@@ -174,7 +181,8 @@ public sealed class SuspectViewTests
         var at = mark.Transform.Position - suspect.Transform.Position;
         Assert.True(new Vector2(at.X, at.Z).Length() < 0.01f, $"the mark is {at} off the suspect");
         var end = route.Path[^1] - suspect.Transform.Position;
-        Assert.True(new Vector2(end.X, end.Z).Length() < route.DestinationRelayDistance + 2f, $"the route ends {end} from the suspect");
+        Assert.True(new Vector2(end.X, end.Z).Length() < route.DestinationRelayDistance + 2f,
+            $"the route ends {end} from the suspect");
         // Laid again as the suspect moves, a few times a second at most.
         Assert.InRange(laid, 3, (int)(5 / route.MinRelaySeconds) + 1);
     }
@@ -186,7 +194,8 @@ public sealed class SuspectViewTests
         game.DrivingInOpenWorld(30);
         var arrows = game.World.FindFirst<SuspectArrows>()!;
         Assert.False(arrows.Shown || arrows.OnScreen || arrows.AtEdge);
-        Assert.False(game.Object("SuspectEdgeArrow").ActiveInHierarchy || game.Object("SuspectOverArrow").ActiveInHierarchy);
+        Assert.False(game.Object("SuspectEdgeArrow").ActiveInHierarchy
+            || game.Object("SuspectOverArrow").ActiveInHierarchy);
         Assert.False(game.World.Find("SuspectMark")!.ActiveSelf);
     }
 

@@ -41,7 +41,8 @@ public class GraphicsSettingsPageTests
         Assert.Equal(shown, Label(game, button));
 
         var stored = new DesktopSettingsFile(game.SettingsDirectory).Load(new Log());
-        Assert.Equal((graphics, time, fps, northUp), (stored.Graphics, stored.TimeOfDay, stored.ShowFps, stored.MinimapNorthUp));
+        Assert.Equal((graphics, time, fps, northUp), (stored.Graphics, stored.TimeOfDay, stored.ShowFps,
+            stored.MinimapNorthUp));
         using var again = MenuWithWindow(game.Restart());
         Assert.Equal(shown, Label(again, button));
     }

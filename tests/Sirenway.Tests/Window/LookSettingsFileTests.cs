@@ -14,12 +14,14 @@ public class LookSettingsFileTests
         var log = new Log();
         var file = new DesktopSettingsFile(dir.Path);
         var s = file.Load(log);
-        Assert.Equal((GraphicsLevel.Auto, TimeOfDay.Day, false, false), (s.Graphics, s.TimeOfDay, s.ShowFps, s.MinimapNorthUp));
+        Assert.Equal((GraphicsLevel.Auto, TimeOfDay.Day, false, false), (s.Graphics, s.TimeOfDay, s.ShowFps,
+            s.MinimapNorthUp));
         (s.Graphics, s.TimeOfDay, s.ShowFps, s.MinimapNorthUp) = (GraphicsLevel.Medium, TimeOfDay.Cycle, true, true);
         Assert.True(file.Save(s, log));
 
         var again = new DesktopSettingsFile(dir.Path).Load(log);
-        Assert.Equal((GraphicsLevel.Medium, TimeOfDay.Cycle, true, true), (again.Graphics, again.TimeOfDay, again.ShowFps, again.MinimapNorthUp));
+        Assert.Equal((GraphicsLevel.Medium, TimeOfDay.Cycle, true, true), (again.Graphics, again.TimeOfDay,
+            again.ShowFps, again.MinimapNorthUp));
         Assert.Empty(log.Lines);
     }
 

@@ -10,7 +10,8 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Window;
 
-/// <summary>The minimap's way of turning, as chosen on the Display &amp; controls page and kept in desktop.json.</summary>
+/// <summary>The minimap's way of turning, as chosen on the Display &amp; controls page and kept in
+/// desktop.json.</summary>
 public class MinimapNorthUpTests
 {
     [Theory]

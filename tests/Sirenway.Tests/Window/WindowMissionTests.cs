@@ -23,7 +23,8 @@ public sealed class WindowMissionTests : IClassFixture<VirtualScreen>
         using var dir = new Support.TempDir();
         string arrowShot = Path.Combine(dir.Path, "arrow.png");
         var run = DesktopProgram.Start(Path.Combine(AppContext.BaseDirectory, "Sirenway.WindowPlay.dll"),
-            new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controller", ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture), "--config-dir", dir.Path,
+            new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controller",
+                ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture), "--config-dir", dir.Path,
                 "--arrow-shot", arrowShot },
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromMinutes(6));

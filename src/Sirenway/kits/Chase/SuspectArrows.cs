@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sirenway.Engine;
 
@@ -58,16 +57,14 @@ public sealed class SuspectArrows : Component
     /// <summary>The distance label, shown beside whichever arrow is drawn.</summary>
     public UiText? DistanceLabel => Label;
 
-    /// <summary>Time spent placing the arrows, in milliseconds, over all frames so far and in the last frame.</summary>
-    public double TotalMs { get; private set; }
-    public double LastMs { get; private set; }
+    /// <summary>Time spent placing the arrows.</summary>
+    public FrameCost Cost { get; } = new();
 
     protected override void LateUpdate()
     {
-        long started = Stopwatch.GetTimestamp();
+        Cost.Start();
         Place();
-        LastMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        TotalMs += LastMs;
+        Cost.Stop();
     }
 
     private void Place()
@@ -162,7 +159,8 @@ public sealed class SuspectArrows : Component
         image.Rotation = degrees;
     }
 
-    private static float HalfHeight(GameObject? arrow) => arrow?.GetComponent<UiImage>() is { } i ? i.Rect.Height / 2 : 0;
+    private static float HalfHeight(GameObject? arrow)
+        => arrow?.GetComponent<UiImage>() is { } i ? i.Rect.Height / 2 : 0;
 
     private static void Show(GameObject? o, bool on)
     {

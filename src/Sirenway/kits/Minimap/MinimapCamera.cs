@@ -46,7 +46,8 @@ public sealed class MinimapCamera : Component, IMinimapCamera
         view.OrthographicSize = _fieldOfView * 0.5f;
     }
 
-    /// <summary>Whether the player chose a map with north kept up; without the window's settings it turns with the car.</summary>
+    /// <summary>Whether the player chose a map with north kept up; without the window's settings it turns with the
+    /// car.</summary>
     public bool NorthUp => (_look ??= Services.TryGet<ILookSettings>())?.MinimapNorthUp ?? false;
 
     protected override void LateUpdate()

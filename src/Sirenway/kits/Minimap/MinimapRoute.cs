@@ -68,7 +68,8 @@ public sealed class MinimapRoute : Component, IMinimapRoute
         var from = StartPoint.Position;
         var to = Destination.Position;
         // An end that jumped far is followed at once; a destination that creeps on, a few times a second.
-        bool jumped = Vector3.Distance(from, _laidFrom) >= RelayDistance || Vector3.Distance(to, _laidTo) >= RelayDistance;
+        bool jumped = Vector3.Distance(from, _laidFrom) >= RelayDistance
+                      || Vector3.Distance(to, _laidTo) >= RelayDistance;
         bool crept = Vector3.Distance(to, _laidTo) >= DestinationRelayDistance && Time.Now - _laidAt >= MinRelaySeconds;
         if (_laid && !jumped && !crept) return;
         _laidAt = Time.Now;

@@ -9,7 +9,8 @@ public sealed partial class ChaseCameraRig
     /// <summary>The view's width over its height: the canvas's.</summary>
     private const float Aspect = UiSystem.CanvasWidth / UiSystem.CanvasHeight;
 
-    /// <summary>The share of the far clip over which the framing fades out, so a subject leaving the view range never jolts the camera.</summary>
+    /// <summary>The share of the far clip over which the framing fades out, so a subject leaving the view range never
+    /// jolts the camera.</summary>
     private const float FadeShare = 0.15f;
 
     /// <summary>How far above its middle a hunted car's roof is.</summary>
@@ -19,7 +20,8 @@ public sealed partial class ChaseCameraRig
     private float _asideSide = 1f;
     private double _asideUntil = double.NegativeInfinity;
 
-    /// <summary>How long the camera stays aside after the car last stood in the way, in seconds: no to and fro.</summary>
+    /// <summary>How long the camera stays aside after the car last stood in the way, in seconds: no to and
+    /// fro.</summary>
     private const float AsideHold = 0.8f;
 
     /// <summary>
@@ -27,7 +29,8 @@ public sealed partial class ChaseCameraRig
     /// in the frame; how much further it swings aside (degrees) when the car itself would stand in front of it;
     /// and the look point's shift past the car toward it.
     /// </summary>
-    private float Frame(CarController car, Vector3 carPosition, float carYaw, Transform cam, out Vector3 lookShift, out float aside)
+    private float Frame(CarController car, Vector3 carPosition, float carYaw, Transform cam, out Vector3 lookShift,
+        out float aside)
     {
         lookShift = Vector3.Zero;
         aside = 0f;
@@ -56,13 +59,15 @@ public sealed partial class ChaseCameraRig
     /// car's drawn shapes stand (or stood a moment ago) between the subject and where the camera would be, and
     /// always to the side it swung to last, so a subject straight ahead never sends the camera from side to side.
     /// </summary>
-    private float Aside(CarController car, Vector3 carPosition, Vector3 subject, float yaw, float bearing, float r, float distance)
+    private float Aside(CarController car, Vector3 carPosition, Vector3 subject, float yaw, float bearing, float r,
+        float distance)
     {
         var back = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * distance;
         var eye = (carPosition with { Y = _placed ? _height : carPosition.Y }) - back + Vector3.UnitY * Height;
         bool wasAside = Time.Now < _asideUntil;
         // Out of the way as soon as the car covers the subject's middle or its roof, before it covers both.
-        if (_carShapes.Hides(car, eye, subject) || _carShapes.Hides(car, eye, subject + Vector3.UnitY * SubjectRoof)) _asideUntil = Time.Now + AsideHold;
+        var roof = subject + Vector3.UnitY * SubjectRoof;
+        if (_carShapes.Hides(car, eye, subject) || _carShapes.Hides(car, eye, roof)) _asideUntil = Time.Now + AsideHold;
         if (Time.Now >= _asideUntil) return 0f;
         var size = car.Tuning.BodySize;
         float carHalf = MathF.Atan((size.X / 2 + 0.5f) / MathF.Max(distance - size.Z / 2, 1f));

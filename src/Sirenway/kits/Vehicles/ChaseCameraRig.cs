@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Platform;
@@ -71,9 +70,8 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     /// <summary>Kept between the subject and the edges of the view, in degrees of the view's half width.</summary>
     public float SubjectMargin { get; set; } = 14f;
 
-    /// <summary>Time spent placing the camera, in milliseconds, over all frames so far and in the last frame.</summary>
-    public double TotalMs { get; private set; }
-    public double LastMs { get; private set; }
+    /// <summary>Time spent placing the camera.</summary>
+    public FrameCost Cost { get; } = new();
 
     /// <summary>Where the camera stood in the last frame, walls considered.</summary>
     public Vector3 LastPosition { get; private set; }
@@ -90,10 +88,9 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
 
     protected override void LateUpdate()
     {
-        long started = Stopwatch.GetTimestamp();
+        Cost.Start();
         Follow();
-        LastMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        TotalMs += LastMs;
+        Cost.Stop();
     }
 
     private void Follow()

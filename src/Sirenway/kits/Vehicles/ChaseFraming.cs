@@ -10,7 +10,8 @@ public static class ChaseFraming
     /// <summary>How far off its axis the camera sees a subject R away along its bearing, turned by e from it.</summary>
     public static float OffAxis(float e, float r, float d) => MathF.Atan2(r * MathF.Sin(e), r * MathF.Cos(e) + d);
 
-    /// <summary>The least turn e from the subject's bearing at which it shows at least <paramref name="angle"/> off the axis.</summary>
+    /// <summary>The least turn e from the subject's bearing at which it shows at least <paramref name="angle"/> off the
+    /// axis.</summary>
     public static float TurnFor(float angle, float r, float d)
     {
         float s = d * MathF.Sin(angle) / MathF.Max(r, 1e-3f);

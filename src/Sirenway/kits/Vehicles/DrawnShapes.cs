@@ -30,7 +30,8 @@ internal sealed class DrawnShapes
         _car = car;
         _shapes.Clear();
         car.GameObject.GetComponentsInChildren(_shapes, includeInactive: true);
-        _shapes.RemoveAll(r => r.Surface != Surface.Plain || r.OnlyInTargetViews || r.Shape is not (MeshShape.Box or MeshShape.Car));
+        _shapes.RemoveAll(r => r.Surface != Surface.Plain || r.OnlyInTargetViews
+            || r.Shape is not (MeshShape.Box or MeshShape.Car));
     }
 
     /// <summary>Whether a segment crosses the unit box about the origin that a shape fills in its own space.</summary>

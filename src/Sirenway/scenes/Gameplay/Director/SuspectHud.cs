@@ -24,7 +24,8 @@ public static class SuspectHud
     public static Transform? RunningSuspect(GameManager2025 director)
     {
         int level = LevelSelection.LevelNo;
-        if (!Levels.IsLevel(level) || level >= MissionTable.Rows.Count || !MissionTable.Rows[level].IsChase) return null;
+        if (!Levels.IsLevel(level) || level >= MissionTable.Rows.Count
+            || !MissionTable.Rows[level].IsChase) return null;
         return ObjectiveBeacon.RunningObjective(director)?.Transform;
     }
 
@@ -35,9 +36,12 @@ public static class SuspectHud
 
         // Over the driving HUD and its minimap, under the panels; shown only while the driving HUD is.
         var layer = UiFactory.Canvas(director.World, "SuspectArrowsCanvas", HudContent.SortOrder + 1);
-        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), ArrowColor, "pointer");
-        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), ArrowColor, "pointer");
-        var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24, color: Palette.Gold, bold: true);
+        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), ArrowColor,
+            "pointer");
+        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), ArrowColor,
+            "pointer");
+        var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24,
+            color: Palette.Gold, bold: true);
         foreach (var o in new[] { over.GameObject, edge.GameObject, label.GameObject }) o.SetActive(false);
         canvas.GameObject.AddComponent(new SuspectArrows
         {
@@ -53,7 +57,8 @@ public static class SuspectHud
         mark.Transform.LocalScale = new Vector3(9f, 0.4f, 9f);
         mark.AddComponent(new MeshRenderer
         {
-            Shape = MeshShape.Cylinder, Color = ArrowColor, Surface = Surface.Glow, CastsShadow = false, OnlyInTargetViews = true,
+            Shape = MeshShape.Cylinder, Color = ArrowColor, Surface = Surface.Glow, CastsShadow = false,
+                OnlyInTargetViews = true,
         });
         mark.SetActive(false);
         director.miniMap.AddComponent(new MinimapMark { Target = Suspect, Mark = mark });

@@ -75,6 +75,7 @@ internal sealed class ObjectiveBeacon : Component
         var standIn = scene.BeaconAt("ObjectiveBeaconStandIn", Vector3.Zero, MissionScene.EndGlow, scene.Root.Transform);
         standIn.SetActive(false);
         var ring = column.Transform.Children.First(c => c.GameObject.Name == "ObjectiveBeaconColumnRing").GameObject;
-        holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn, Ring = ring });
+        holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn,
+            Ring = ring });
     }
 }

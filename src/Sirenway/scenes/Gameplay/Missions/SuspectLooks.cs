@@ -24,7 +24,8 @@ internal static class SuspectLooks
             var body = shapes.FirstOrDefault(r => r.Shape == MeshShape.Car);
             if (body == null) continue;
             Lamps(scene.World, car.Transform, body.Transform);
-            car.AddComponent(new Outline { Shape = body, Color = FlashingLightBar.Red, FlashColor = FlashingLightBar.Blue });
+            car.AddComponent(new Outline { Shape = body, Color = FlashingLightBar.Red,
+                FlashColor = FlashingLightBar.Blue });
         }
     }
 
@@ -33,14 +34,17 @@ internal static class SuspectLooks
         var size = body.LocalScale;
         var lamps = world.CreateObject("SuspectLamps", car);
         lamps.Transform.LocalPosition = body.LocalPosition;
-        lamps.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = Headlamp, Range = 36f, Intensity = 1.2f });
+        lamps.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = Headlamp, Range = 36f,
+            Intensity = 1.2f });
         var t = lamps.Transform;
         float y = -size.Y * 0.1f, front = size.Z / 2 + 0.02f, side = size.X * 0.35f;
         var lamp = new Vector3(0.34f, 0.16f, 0.05f);
         foreach (float x in new[] { -side, side })
         {
-            Props.Mesh(world, "SuspectHeadlamp", MeshShape.Box, new Vector3(x, y, front), lamp, Headlamp, t, surface: Surface.Glow);
-            Props.Mesh(world, "SuspectTailLamp", MeshShape.Box, new Vector3(x, y, -front), lamp, TailLamp, t, surface: Surface.Glow);
+            Props.Mesh(world, "SuspectHeadlamp", MeshShape.Box, new Vector3(x, y, front), lamp, Headlamp, t,
+                surface: Surface.Glow);
+            Props.Mesh(world, "SuspectTailLamp", MeshShape.Box, new Vector3(x, y, -front), lamp, TailLamp, t,
+                surface: Surface.Glow);
         }
     }
 }

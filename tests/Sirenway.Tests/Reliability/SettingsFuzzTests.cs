@@ -89,6 +89,7 @@ public class SettingsFuzzTests
         var s = new DesktopSettings { WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true };
         (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.StickDeadZone) = (0.5f, 0.25f, 0.75f, 0.3f);
         (s.Graphics, s.TimeOfDay, s.ShowFps) = (Sirenway.Desktop.Rendering.GraphicsLevel.High, Sirenway.Desktop.Rendering.TimeOfDay.Night, true);
+        s.MinimapNorthUp = true;
         s.BindKeyboard(Key.Space, KeyboardKey.B);
         s.BindKeyboard(Key.Tab, KeyboardKey.J);
         s.BindPad(Key.E, GamepadButton.RightFaceUp);
@@ -153,6 +154,7 @@ public class SettingsFuzzTests
         "graphics" => $"{s.Graphics}",
         "timeOfDay" => $"{s.TimeOfDay}",
         "showFps" => $"{s.ShowFps}",
+        "minimapNorthUp" => $"{s.MinimapNorthUp}",
         _ => $"{s.BindingFor(Enum.Parse<Key>(id["bindings.".Length..]))}",
     };
 

@@ -29,6 +29,10 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     /// <summary>Speed at which the look-ahead and the widened view are at their fullest, in m/s (100 km/h).</summary>
     private const float FullEffectSpeed = 27.8f;
 
+    /// <summary>How close the camera may come to a pole or post that slips between the wall rays.</summary>
+    private const float ThinSolidClearance = 0.35f;
+
+    private readonly List<Collider> _touching = new();
     private VehicleKit? _kit;
     private Camera? _camera;
     private float _baseFieldOfView;
@@ -142,6 +146,7 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         var ground = carPosition with { Y = _height };
         var pivot = ground + Vector3.UnitY * LookHeight;
         var position = ClearOfWalls(car, pivot, ground - heading * _distance + Vector3.UnitY * Height, dt);
+        position = ClearOfThinSolids(pivot, position);
         ShakeOffset = Shake(car);
         position += ShakeOffset;
         var lookAt = pivot + heading * _lookAhead + _lookShift;
@@ -231,5 +236,32 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         return World.Physics.Raycast(pivot, up / upLength, upLength + WallMargin, out var roof, car.Body) && roof.Collider.AttachedBody == null
             ? pulled
             : raised;
+    }
+
+    /// <summary>
+    /// Brings the camera in along its line to the car while it would stand inside a thin solid (a pole, a
+    /// signal post) that the three wall rays passed either side of; the pull is remembered, so it eases back
+    /// out as a wall's does.
+    /// </summary>
+    private Vector3 ClearOfThinSolids(Vector3 pivot, Vector3 position)
+    {
+        var toCamera = position - pivot;
+        float length = toCamera.Length();
+        if (length < 1e-3f) return position;
+        var dir = toCamera / length;
+        float kept = length;
+        while (kept > 0.5f && TouchesStatic(pivot + dir * kept)) kept -= 0.25f;
+        if (kept >= length) return position;
+        _reach = MathF.Min(_reach, kept);
+        return pivot + dir * MathF.Max(kept, 0.5f);
+    }
+
+    private bool TouchesStatic(Vector3 at)
+    {
+        _touching.Clear();
+        World.Physics.OverlapSphere(at, ThinSolidClearance, _touching);
+        foreach (var c in _touching)
+            if (c.AttachedBody == null && !c.IsTrigger) return true;
+        return false;
     }
 }

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public required AudioSource Source;
         public required AudioClip Clip;
         public bool OneShot;
+        public bool Resting;
     }
 
     private readonly Dictionary<string, ClipData> _clips = new(StringComparer.Ordinal);
@@ -33,12 +34,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly HashSet<AudioSource> _playingScratch = new();
     private readonly List<AudioSource> _stopScratch = new();
 
-    /// <summary>Master, music and effects volumes and the unfocused dip, set by the host.</summary>
-    public float Master { get; set; } = 1f;
-    public float Music { get; set; } = 0.8f;
-    public float Effects { get; set; } = 1f;
+    /// <summary>The window's dip while it has lost focus; the engine's mixer does every other volume.</summary>
     public float FocusFactor { get; set; } = 1f;
-    private float _listener = 1f;
 
     public int ActiveVoices => _voices.Count + _oneShots.Count;
 
@@ -63,7 +60,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.PlaySound(v.Alias);
         }
         _voices[source] = v;
-        Apply(v);
+        // Silent until the frame's mix, later this frame, gives the voice its level and side.
+        Silence(v);
     }
 
     public void StopPlaying(AudioSource source) => StopVoice(source);
@@ -77,11 +75,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Apply(v);
     }
 
-    public void Update(IReadOnlyList<AudioSource> playing, float listenerVolume)
+    public void Update(IReadOnlyList<AudioSource> sounding)
     {
-        _listener = listenerVolume;
         _playingScratch.Clear();
-        foreach (var s in playing) _playingScratch.Add(s);
+        foreach (var s in sounding)
+            if (s.IsPlaying) _playingScratch.Add(s);
         _stopScratch.Clear();
         foreach (var source in _voices.Keys)
             if (!_playingScratch.Contains(source)) _stopScratch.Add(source);
@@ -104,22 +102,43 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Raylib's pan runs from 1 on the left to 0 on the right, 0.5 the middle (checked against a capture of
+    /// a source placed on the left); the mix's pan runs from -1 left to 1 right.
+    /// </summary>
+    public static float RaylibPan(float mixPan) => 0.5f - 0.5f * Math.Clamp(mixPan, -1f, 1f);
+
     private void Apply(Voice v)
     {
         var s = v.Source;
-        float group = s.IsMusic || ClipSynth.IsMusic(ClipSynth.Classify(v.Clip.Name)) ? Music : Effects;
-        float volume = Math.Clamp(s.Volume, 0, 1) * _listener * group * Master * FocusFactor;
-        float pitch = Math.Clamp(s.Pitch, 0.1f, 4f);
+        bool rest = !s.Audible && !v.OneShot;
+        if (rest != v.Resting)
+        {
+            v.Resting = rest;
+            if (v.IsStream) { if (rest) Raylib.PauseMusicStream(v.Stream); else Raylib.ResumeMusicStream(v.Stream); }
+            else if (rest) Raylib.PauseSound(v.Alias);
+            else Raylib.ResumeSound(v.Alias);
+        }
+        float volume = Math.Clamp(s.MixGain, 0f, 1f) * FocusFactor;
+        float pan = RaylibPan(s.MixPan), pitch = Math.Clamp(s.MixPitch, 0.1f, 4f);
         if (v.IsStream)
         {
             Raylib.SetMusicVolume(v.Stream, volume);
+            Raylib.SetMusicPan(v.Stream, pan);
             Raylib.SetMusicPitch(v.Stream, pitch);
         }
         else
         {
             Raylib.SetSoundVolume(v.Alias, volume);
+            Raylib.SetSoundPan(v.Alias, pan);
             Raylib.SetSoundPitch(v.Alias, pitch);
         }
+    }
+
+    private static void Silence(Voice v)
+    {
+        if (v.IsStream) Raylib.SetMusicVolume(v.Stream, 0f);
+        else Raylib.SetSoundVolume(v.Alias, 0f);
     }
 
     private void StopVoice(AudioSource source)

@@ -114,7 +114,7 @@ public sealed class DesktopHost : IDisposable
         long frameStart = Stopwatch.GetTimestamp();
         ApplyWindowRequests();
         bool focused = Raylib.IsWindowFocused() || _benchmarking;
-        ApplyAudioFocus(focused);
+        ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var box = Letterbox.For(width, height);
         _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
@@ -149,14 +149,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>The player's volumes, dipped while the window is in the background.</summary>
-    private void ApplyAudioFocus(bool focused)
+    /// <summary>The player's volumes into the mixer; the window dips them while it is in the background.</summary>
+    private void ApplyAudioFocus(World world, bool focused)
     {
-        if (_audio == null) return;
-        _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
-        _audio.Master = _settings.MasterVolume;
-        _audio.Music = _settings.MusicVolume;
-        _audio.Effects = _settings.EffectsVolume;
+        var mixer = world.Audio.Mixer;
+        mixer.Master = _settings.MasterVolume;
+        mixer.SetBusVolume(AudioBus.Music, _settings.MusicVolume);
+        mixer.SetBusVolume(AudioBus.Effects, _settings.EffectsVolume);
+        mixer.SetBusVolume(AudioBus.Ambience, _settings.AmbienceVolume);
+        mixer.SetBusVolume(AudioBus.Interface, _settings.InterfaceVolume);
+        if (_audio != null) _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
     }
 
     /// <summary>Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements drawn.</summary>

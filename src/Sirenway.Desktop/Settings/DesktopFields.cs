@@ -18,6 +18,8 @@ public sealed class DesktopFields
     public float? MasterVolume { get; set; }
     public float? MusicVolume { get; set; }
     public float? EffectsVolume { get; set; }
+    public float? AmbienceVolume { get; set; }
+    public float? InterfaceVolume { get; set; }
     public float? StickDeadZone { get; set; }
     public GraphicsLevel? Graphics { get; set; }
     public TimeOfDay? TimeOfDay { get; set; }
@@ -40,7 +42,8 @@ public sealed class DesktopFields
     /// <summary>How many fields read, counting each binding's key and button apart.</summary>
     public int Count =>
         new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume,
-            EffectsVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps, MinimapNorthUp }
+            EffectsVolume, AmbienceVolume, InterfaceVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps,
+            MinimapNorthUp }
             .Count(v => v != null) + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>
@@ -55,6 +58,8 @@ public sealed class DesktopFields
         MasterVolume ??= other.MasterVolume;
         MusicVolume ??= other.MusicVolume;
         EffectsVolume ??= other.EffectsVolume;
+        AmbienceVolume ??= other.AmbienceVolume;
+        InterfaceVolume ??= other.InterfaceVolume;
         StickDeadZone ??= other.StickDeadZone;
         Graphics ??= other.Graphics;
         TimeOfDay ??= other.TimeOfDay;
@@ -76,6 +81,8 @@ public sealed class DesktopFields
         if (MasterVolume is float mv) s.MasterVolume = mv;
         if (MusicVolume is float mu) s.MusicVolume = mu;
         if (EffectsVolume is float ev) s.EffectsVolume = ev;
+        if (AmbienceVolume is float av) s.AmbienceVolume = av;
+        if (InterfaceVolume is float iv) s.InterfaceVolume = iv;
         if (StickDeadZone is float dz) s.StickDeadZone = dz;
         if (Graphics is GraphicsLevel g) s.Graphics = g;
         if (TimeOfDay is TimeOfDay t) s.TimeOfDay = t;

@@ -32,10 +32,13 @@ public sealed class DesktopSettings
     /// <summary>The minimap keeps north up instead of turning with the car.</summary>
     public bool MinimapNorthUp { get; set; }
 
-    private float _master = 1f, _music = 0.8f, _effects = 1f, _deadZone = DefaultDeadZone;
+    private float _master = 1f, _music = 0.8f, _effects = 1f, _ambience = 1f, _interface = 1f;
+    private float _deadZone = DefaultDeadZone;
     public float MasterVolume { get => _master; set => _master = Clamp01(value); }
     public float MusicVolume { get => _music; set => _music = Clamp01(value); }
     public float EffectsVolume { get => _effects; set => _effects = Clamp01(value); }
+    public float AmbienceVolume { get => _ambience; set => _ambience = Clamp01(value); }
+    public float InterfaceVolume { get => _interface; set => _interface = Clamp01(value); }
     public float StickDeadZone { get => _deadZone; set => _deadZone = Math.Clamp(float.IsNaN(value) ? DefaultDeadZone : value, 0f, 0.9f); }
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
@@ -77,6 +80,8 @@ public sealed class DesktopSettings
         MasterVolume = fresh.MasterVolume;
         MusicVolume = fresh.MusicVolume;
         EffectsVolume = fresh.EffectsVolume;
+        AmbienceVolume = fresh.AmbienceVolume;
+        InterfaceVolume = fresh.InterfaceVolume;
         StickDeadZone = fresh.StickDeadZone;
         _bindings.Clear();
     }

@@ -126,6 +126,8 @@ public sealed class DesktopSettingsFile
             w.WriteNumber("masterVolume", Math.Round(s.MasterVolume, 3));
             w.WriteNumber("musicVolume", Math.Round(s.MusicVolume, 3));
             w.WriteNumber("effectsVolume", Math.Round(s.EffectsVolume, 3));
+            w.WriteNumber("ambienceVolume", Math.Round(s.AmbienceVolume, 3));
+            w.WriteNumber("interfaceVolume", Math.Round(s.InterfaceVolume, 3));
             w.WriteNumber("stickDeadZone", Math.Round(s.StickDeadZone, 3));
             w.WriteStartObject("bindings");
             foreach (var (key, b) in s.CustomBindings.OrderBy(kv => kv.Key.ToString(), StringComparer.Ordinal))

@@ -76,6 +76,8 @@ public static class DesktopSettingsReader
             case "masterVolume": f.MasterVolume = Fraction(ref reader, name, f); break;
             case "musicVolume": f.MusicVolume = Fraction(ref reader, name, f); break;
             case "effectsVolume": f.EffectsVolume = Fraction(ref reader, name, f); break;
+            case "ambienceVolume": f.AmbienceVolume = Fraction(ref reader, name, f); break;
+            case "interfaceVolume": f.InterfaceVolume = Fraction(ref reader, name, f); break;
             case "stickDeadZone": f.StickDeadZone = Fraction(ref reader, name, f); break;
             case "graphics": f.Graphics = LookSettingsJson.Choice<GraphicsLevel>(ref reader, name, f); break;
             case "timeOfDay": f.TimeOfDay = LookSettingsJson.Choice<TimeOfDay>(ref reader, name, f); break;

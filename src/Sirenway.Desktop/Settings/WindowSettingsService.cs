@@ -60,6 +60,8 @@ public sealed class WindowSettingsService : IWindowSettings
     public float MasterVolume { get => _settings.MasterVolume; set => _settings.MasterVolume = value; }
     public float MusicVolume { get => _settings.MusicVolume; set => _settings.MusicVolume = value; }
     public float EffectsVolume { get => _settings.EffectsVolume; set => _settings.EffectsVolume = value; }
+    public float AmbienceVolume { get => _settings.AmbienceVolume; set => _settings.AmbienceVolume = value; }
+    public float InterfaceVolume { get => _settings.InterfaceVolume; set => _settings.InterfaceVolume = value; }
     public float StickDeadZone { get => _settings.StickDeadZone; set => _settings.StickDeadZone = value; }
     public IReadOnlyList<string> Actions { get; }
 

@@ -1,9 +1,16 @@
+using System.Numerics;
+
 namespace Sirenway.Engine;
 
-/// <summary>Plays a clip, once or looped; deactivating its object stops it.</summary>
+/// <summary>
+/// Plays a clip, once or looped; deactivating its object stops it. A source with a range is placed at its
+/// object: the mixer works out its loudness, side and Doppler pitch from where the listener is.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private double _startedAt;
+    private Vector3 _lastPosition;
+    private bool _tracked;
 
     /// <summary>What Play plays; Play does nothing without one.</summary>
     public AudioClip? Clip { get; set; }
@@ -15,8 +22,29 @@ public sealed class AudioSource : Component
     /// <summary>Playback rate; the engine hum follows speed through it.</summary>
     public float Pitch { get; set; } = 1f;
 
-    /// <summary>Music, as opposed to effects, for the mixer's two volumes.</summary>
-    public bool IsMusic { get; set; }
+    /// <summary>The mixer's group this source plays in.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
+    /// <summary>Music, as opposed to effects: the music bus.</summary>
+    public bool IsMusic { get => Bus == AudioBus.Music; set => Bus = value ? AudioBus.Music : AudioBus.Effects; }
+
+    /// <summary>Where the sound is heard when placed in the world; unset plays it everywhere, from the middle.</summary>
+    public SoundRange? Range { get; set; }
+
+    /// <summary>Never given up to the voice limit (the player's own car).</summary>
+    public bool AlwaysHeard { get; set; }
+
+    /// <summary>Loudness the device plays, after distance, buses, ducking, fades and the limiter.</summary>
+    public float MixGain { get; internal set; }
+    /// <summary>Side the device plays it on: -1 left, 0 middle, 1 right.</summary>
+    public float MixPan { get; internal set; }
+    /// <summary>Rate the device plays it at: the source's pitch times the Doppler factor.</summary>
+    public float MixPitch { get; internal set; } = 1f;
+    /// <summary>False while the voice limit silences the source; it still counts as playing.</summary>
+    public bool Audible { get; internal set; }
+
+    /// <summary>The source's speed through the world as the mixer last measured it, in m/s.</summary>
+    public Vector3 Velocity { get; private set; }
 
     /// <summary>Starts playing each time the object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
@@ -56,8 +84,44 @@ public sealed class AudioSource : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         OneShotCount++;
+        _oneShotEnds[_nextOneShot] = World.Time.UnscaledNow + clip.Length / Math.Max(0.01f, Pitch);
+        _nextOneShot = (_nextOneShot + 1) % _oneShotEnds.Length;
         World.Audio.Backend.PlayOneShot(this, clip);
     }
+
+    /// <summary>Follows the object's movement for Doppler, easing out the steps of the physics.</summary>
+    internal void Track(float dt)
+    {
+        var position = Transform.Position;
+        if (!_tracked || dt <= 0f)
+        {
+            if (!_tracked) Velocity = Vector3.Zero;
+            _tracked = true;
+            _lastPosition = position;
+            return;
+        }
+        var step = (position - _lastPosition) / dt;
+        _lastPosition = position;
+        // A jump (a reset, a swap into place) is not a speed.
+        if (step.LengthSquared() > MostTrackedSpeed * MostTrackedSpeed) { Velocity = Vector3.Zero; return; }
+        Velocity += (step - Velocity) * MathF.Min(1f, dt / VelocitySmoothingSeconds);
+    }
+
+    /// <summary>How many voices the source sounds now: its own clip and the one-shots still ringing.</summary>
+    internal int VoicesAt(double now)
+    {
+        int n = IsPlaying ? 1 : 0;
+        foreach (double end in _oneShotEnds)
+            if (end > now) n++;
+        return n;
+    }
+
+    // The last few one-shots' end times; more overlapping shots than this count as this many.
+    private readonly double[] _oneShotEnds = new double[4];
+    private int _nextOneShot;
+
+    private const float MostTrackedSpeed = 120f;
+    private const float VelocitySmoothingSeconds = 0.08f;
 
     internal void Tick(double now)
     {

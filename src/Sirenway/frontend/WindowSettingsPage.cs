@@ -26,6 +26,7 @@ public sealed class WindowSettingsPage : Component
     public UiButton fullscreenButton = null!;
     public UiButton backButton = null!;
     public UiText masterValue = null!, musicValue = null!, effectsValue = null!, deadZoneValue = null!;
+    public UiText ambienceValue = null!, interfaceValue = null!;
     public UiText[] actionNames = Array.Empty<UiText>();
     public UiText[] keyBindings = Array.Empty<UiText>();
     public UiText[] padBindings = Array.Empty<UiText>();
@@ -85,6 +86,10 @@ public sealed class WindowSettingsPage : Component
     public void StepMaster(int direction) => Change(w => w.MasterVolume = Stepped(w.MasterVolume, VolumeStep, direction));
     public void StepMusic(int direction) => Change(w => w.MusicVolume = Stepped(w.MusicVolume, VolumeStep, direction));
     public void StepEffects(int direction) => Change(w => w.EffectsVolume = Stepped(w.EffectsVolume, VolumeStep, direction));
+    public void StepAmbience(int direction) =>
+        Change(w => w.AmbienceVolume = Stepped(w.AmbienceVolume, VolumeStep, direction));
+    public void StepInterface(int direction) =>
+        Change(w => w.InterfaceVolume = Stepped(w.InterfaceVolume, VolumeStep, direction));
     public void StepDeadZone(int direction) => Change(w => w.StickDeadZone = Stepped(w.StickDeadZone, DeadZoneStep, direction));
 
     /// <summary>The action with only the game keys the window can rebind.</summary>
@@ -163,6 +168,8 @@ public sealed class WindowSettingsPage : Component
         masterValue.Text = Percent(_window.MasterVolume);
         musicValue.Text = Percent(_window.MusicVolume);
         effectsValue.Text = Percent(_window.EffectsVolume);
+        ambienceValue.Text = Percent(_window.AmbienceVolume);
+        interfaceValue.Text = Percent(_window.InterfaceVolume);
         deadZoneValue.Text = _window.StickDeadZone.ToString("0.00", CultureInfo.InvariantCulture);
         for (int i = 0; i < rows.Length; i++)
         {

@@ -20,6 +20,8 @@ public interface IWindowSettings
     float MasterVolume { get; set; }
     float MusicVolume { get; set; }
     float EffectsVolume { get; set; }
+    float AmbienceVolume { get; set; }
+    float InterfaceVolume { get; set; }
     float StickDeadZone { get; set; }
 
     /// <summary>The actions that can be rebound, by the name of their game key ("Space", "E", "PadA"...).</summary>

@@ -48,20 +48,22 @@ public static class WindowSettingsPanel
         page.fullscreenButton = UiFactory.Button(p, "FullscreenBtn", new UiRect(30, 156, 510, 50), "", page.ToggleFullscreen, fontSize: 24)
             .GetComponent<UiButton>()!;
         UiFactory.Text(p, "SoundLevelsLabel", new UiRect(30, 222, 510, 36), "Sound and gamepad", 26, TextAlign.Left, Palette.Gold, bold: true);
-        page.masterValue = Stepper(p, "Master", "Master volume", 262, page.StepMaster);
-        page.musicValue = Stepper(p, "Music", "Music volume", 318, page.StepMusic);
-        page.effectsValue = Stepper(p, "Effects", "Effects volume", 374, page.StepEffects);
-        page.deadZoneValue = Stepper(p, "DeadZone", "Stick dead zone", 430, page.StepDeadZone);
+        page.masterValue = Stepper(p, "Master", "Master volume", 260, page.StepMaster);
+        page.musicValue = Stepper(p, "Music", "Music volume", 298, page.StepMusic);
+        page.effectsValue = Stepper(p, "Effects", "Effects volume", 336, page.StepEffects);
+        page.ambienceValue = Stepper(p, "Ambience", "Ambience volume", 374, page.StepAmbience);
+        page.interfaceValue = Stepper(p, "Interface", "Interface volume", 412, page.StepInterface);
+        page.deadZoneValue = Stepper(p, "DeadZone", "Stick dead zone", 450, page.StepDeadZone);
         GraphicsSettingsRows.Build(p);
     }
 
     /// <summary>A labelled value with a minus and a plus button; "MasterDown" and "MasterUp" for "Master".</summary>
     private static UiText Stepper(Transform p, string name, string label, float y, Action<int> step)
     {
-        UiFactory.Text(p, name + "Label", new UiRect(30, y, 250, 50), label, 24, TextAlign.Left);
-        UiFactory.Button(p, name + "Down", new UiRect(290, y, 56, 50), "-", () => step(-1), Palette.ButtonBack, 30);
-        var value = UiFactory.Text(p, name + "Value", new UiRect(350, y, 130, 50), "", 26, bold: true);
-        UiFactory.Button(p, name + "Up", new UiRect(484, y, 56, 50), "+", () => step(1), Palette.ButtonBack, 30);
+        UiFactory.Text(p, name + "Label", new UiRect(30, y, 250, 36), label, 22, TextAlign.Left);
+        UiFactory.Button(p, name + "Down", new UiRect(290, y, 56, 36), "-", () => step(-1), Palette.ButtonBack, 26);
+        var value = UiFactory.Text(p, name + "Value", new UiRect(350, y, 130, 36), "", 24, bold: true);
+        UiFactory.Button(p, name + "Up", new UiRect(484, y, 56, 36), "+", () => step(1), Palette.ButtonBack, 26);
         return value;
     }
 

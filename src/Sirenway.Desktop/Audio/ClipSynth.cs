@@ -5,6 +5,7 @@ public enum ClipKind
 {
     Generic, EngineHum, Siren, Horn, Crash, Screech, Footstep, Gunshot, Click, Chime, OhNo,
     MenuMusic, GarageMusic, GameplayMusic, IntroMusic, CompleteSting,
+    Yelp, Scrape, Thud, Bang, CityDay, CityNight, Crickets, Wind, GarageRoom,
 }
 
 /// <summary>Synthesizes every clip by code from its name: tones, noise and short music loops.</summary>
@@ -15,6 +16,9 @@ public static class ClipSynth
     // First match wins, so the more specific words come first.
     private static readonly (string Word, ClipKind Kind)[] Words =
     {
+        ("ambience-day", ClipKind.CityDay), ("ambience-night", ClipKind.CityNight), ("cricket", ClipKind.Crickets),
+        ("wind", ClipKind.Wind), ("ambience-garage", ClipKind.GarageRoom),
+        ("yelp", ClipKind.Yelp), ("scrape", ClipKind.Scrape), ("thud", ClipKind.Thud), ("bang", ClipKind.Bang),
         ("complete", ClipKind.CompleteSting), ("sting", ClipKind.CompleteSting),
         ("intro", ClipKind.IntroMusic), ("garage", ClipKind.GarageMusic), ("menu", ClipKind.MenuMusic),
         ("gameplay", ClipKind.GameplayMusic), ("music", ClipKind.GameplayMusic),
@@ -45,11 +49,17 @@ public static class ClipSynth
         float len = lengthSeconds is > 0.05f and <= 30f ? lengthSeconds : DefaultLength(kind);
         float[] buf = kind switch
         {
+            ClipKind.EngineHum when name.StartsWith("engine-car", StringComparison.Ordinal) => WorldClips.Engine(name),
             ClipKind.EngineHum => EngineHum(),
-            ClipKind.Siren => Siren(),
-            ClipKind.Horn => Horn(len),
+            ClipKind.Siren => WorldClips.Sweep(WorldClips.WailPeriod, WorldClips.WailPeriod),
+            ClipKind.Yelp => WorldClips.Sweep(WorldClips.YelpPeriod, WorldClips.YelpPeriod * 3),
+            ClipKind.Horn => WorldClips.Horn(len),
+            ClipKind.Scrape or ClipKind.Thud or ClipKind.Bang => WorldClips.Hit(kind, len),
+            ClipKind.CityDay or ClipKind.CityNight or ClipKind.Crickets or ClipKind.Wind or ClipKind.GarageRoom =>
+                WorldClips.Bed(kind),
             ClipKind.Crash => Crash(len, name.GetHashCode(StringComparison.Ordinal)),
             ClipKind.Screech => Screech(len),
+            ClipKind.Footstep when name.Contains("room", StringComparison.Ordinal) => RoomStep(len),
             ClipKind.Footstep => Footstep(MathF.Min(len, 0.3f)),
             ClipKind.Gunshot => Gunshot(MathF.Min(len, 0.6f)),
             ClipKind.Click => Click(),
@@ -93,32 +103,6 @@ public static class ClipSynth
         return LowPass(b, 0.25f, looped: true);
     }
 
-    /// <summary>Two tones, 0.6 s each, as police sirens alternate.</summary>
-    private static float[] Siren()
-    {
-        var b = New(1.2f);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = T(i);
-            float f = t < 0.6f ? 660f : 880f;
-            float s = MathF.Sin(MathF.Tau * f * t);
-            b[i] = 0.7f * s + 0.3f * MathF.Sign(s) * 0.5f;
-        }
-        return b;
-    }
-
-    private static float[] Horn(float len)
-    {
-        var b = New(len);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = T(i);
-            float env = MathF.Min(1, t / 0.02f) * MathF.Min(1, (len - t) / 0.05f);
-            b[i] = env * (Square(370 * t) * 0.5f + Square(466 * t) * 0.5f);
-        }
-        return LowPass(b, 0.35f);
-    }
-
     private static float[] Crash(float len, int seed)
     {
         var rng = new Random(seed);
@@ -155,6 +139,15 @@ public static class ClipSynth
             b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 40f) + 0.6f * MathF.Sin(MathF.Tau * 90 * t) * MathF.Exp(-t * 30f);
         }
         return LowPass(b, 0.15f);
+    }
+
+    /// <summary>A step in the garage: the same step, its short echo off the walls after it.</summary>
+    private static float[] RoomStep(float len)
+    {
+        var b = new float[(int)((MathF.Min(len, 0.3f) + 0.25f) * SampleRate)];
+        Footstep(MathF.Min(len, 0.3f)).CopyTo(b, 0);
+        WorldClips.Echo(b, 0.07f, 0.4f);
+        return b;
     }
 
     private static float[] Gunshot(float len)

@@ -129,6 +129,7 @@ public sealed class SceneRenderer : IDisposable
         var sky = Rgb(cam.Background);
         var fog = world.Render.Fog ? Rgb(world.Render.FogColor) : sky;
         float darkness = DayLook.Darkness(time, world.Time.Now);
+        if (time == TimeOfDay) world.Render.Darkness = darkness;
         return DayLook.At(darkness, sunDir, sunColor, Rgb(world.Render.AmbientColor), fog, sky);
     }
 

@@ -42,6 +42,9 @@ public sealed class RenderSettings
     /// <summary>Whether far objects fade into the fog colour.</summary>
     public bool Fog { get; set; } = true;
 
+    /// <summary>How dark the drawn scene is, 0 by day to 1 at night; the window writes it as it draws.</summary>
+    public float Darkness { get; set; }
+
     /// <summary>Index into the quality presets: 0 low, 1 medium, 2 high.</summary>
     public int QualityLevel { get; set; } = 2;
 }

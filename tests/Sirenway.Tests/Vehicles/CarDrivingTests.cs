@@ -200,7 +200,7 @@ public class CarDrivingTests
         var scene = DrivingScene.Create();
         var car = scene.Car();
         var engine = car.GameObject.GetComponent<AudioSource>()!;
-        Assert.Equal("engine", engine.Clip!.Name);
+        Assert.StartsWith("engine-car-", engine.Clip!.Name);
         Assert.False(engine.IsPlaying);
         car.StartEngine();
         scene.Host.Frame();

@@ -25,6 +25,8 @@ public static class TrafficActors
         Color.FromBytes(220, 200, 150), Color.FromBytes(60, 130, 90), Color.FromBytes(200, 120, 170),
     };
 
+    private static readonly AudioClip HumClip = new("engine-hum-traffic", 1f);
+
     public static TrafficCar CreateCar(World world, Transform parent, TrafficSystem system, int index, Random random)
     {
         var obj = world.CreateObject($"TrafficCar{index:00}", parent);
@@ -38,7 +40,9 @@ public static class TrafficActors
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;
         shape.AddComponent(new MeshRenderer { Shape = MeshShape.Car, Color = CarColours[random.Next(CarColours.Length)] });
-        car.Horn = obj.AddComponent(new AudioSource { Clip = new AudioClip("horn", 0.7f), Volume = 0.8f });
+        car.Horn = obj.AddComponent(new AudioSource { Clip = new AudioClip("horn", 0.7f), Volume = 0.8f, Range = SoundRange.Horn });
+        // A quiet hum that only the cars near the listener are heard by.
+        obj.AddComponent(new AudioSource { Clip = HumClip, Loop = true, PlayOnAwake = true, Volume = 0.3f, Range = SoundRange.Hum });
         obj.SetActive(false);
         return car;
     }

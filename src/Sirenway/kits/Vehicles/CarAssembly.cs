@@ -11,6 +11,12 @@ public static class CarAssembly
 
     /// <summary>The bang of a hard hit on a wall, a car or a hurdle.</summary>
     public static readonly AudioClip CrashClip = new("crash", 0.6f);
+    /// <summary>A softer knock, for hits under the bang's speed.</summary>
+    public static readonly AudioClip ThudClip = new("crash-thud", 0.4f);
+    /// <summary>Looped tyre squeal; its loudness follows the slip.</summary>
+    public static readonly AudioClip SquealClip = new("tyre-screech", 1f);
+    /// <summary>Looped rasp of the body along a wall.</summary>
+    public static readonly AudioClip ScrapeClip = new("crash-scrape", 1.5f);
 
     public static CarController Build(World world, string name, CarTuning tuning, Transform? parent = null)
     {
@@ -25,8 +31,15 @@ public static class CarAssembly
         });
         var size = tuning.BodySize;
         root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0) });
-        root.AddComponent(new AudioSource { Clip = new AudioClip("engine", EngineClipSeconds), Loop = true, Volume = 0.6f });
-        root.AddComponent(new AudioSource { Clip = CrashClip });
+        // The player's cars are always heard; the voice limit gives way elsewhere.
+        root.AddComponent(new AudioSource
+        {
+            Clip = new AudioClip("engine-car-" + tuning.EngineVoice, EngineClipSeconds), Loop = true, Volume = 0.6f,
+            Range = SoundRange.Engine, AlwaysHeard = true,
+        });
+        root.AddComponent(new AudioSource { Clip = CrashClip, Range = SoundRange.Crash, AlwaysHeard = true });
+        root.AddComponent(new AudioSource { Clip = SquealClip, Loop = true, Range = SoundRange.Tyres, AlwaysHeard = true });
+        root.AddComponent(new AudioSource { Clip = ScrapeClip, Loop = true, Range = SoundRange.Crash, AlwaysHeard = true });
         return root.AddComponent(new CarController { Tuning = tuning });
     }
 }

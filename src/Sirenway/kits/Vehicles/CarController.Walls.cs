@@ -25,7 +25,6 @@ public sealed partial class CarController
     private readonly BodyContact[] _contacts = new BodyContact[8];
     private Vector3 _wallNormal;
     private float _wallHeldSeconds;
-    private AudioSource? _crashSound;
 
     /// <summary>Hard hits so far: walls, rams and hurdles alike.</summary>
     public int HardHits { get; private set; }
@@ -38,13 +37,6 @@ public sealed partial class CarController
 
     /// <summary>True while the body pressed against a wall or building in the last step.</summary>
     public bool TouchingWall { get; private set; }
-
-    private AudioSource? FindCrashSound()
-    {
-        foreach (var c in GameObject.Components)
-            if (c is AudioSource { Clip.Name: "crash" } source) return source;
-        return null;
-    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -65,9 +57,7 @@ public sealed partial class CarController
         HardHits++;
         LastHardHitAt = now;
         LastHardHitSpeed = speed;
-        if (_crashSound == null) return;
-        _crashSound.Volume = Math.Clamp(speed / 15f, 0.35f, 1f);
-        _crashSound.Play();
+        PlayHit(speed);
     }
 
     /// <summary>

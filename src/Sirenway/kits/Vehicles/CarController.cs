@@ -19,7 +19,6 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     private float _nitroReserve;
     private float _maxSpeedKmh = DefaultMaxSpeedKmh;
     private RigidBody _body = null!;
-    private AudioSource? _engineSound;
     private VehicleKit? _kit;
 
     public CarTuning Tuning { get; set; } = FleetModels.PoliceCar;
@@ -78,8 +77,7 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     protected override void Awake()
     {
         _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no rigid body");
-        _engineSound = FindEngineSound();
-        _crashSound = FindCrashSound();
+        FindSounds();
         _kit = Services.TryGet<VehicleKit>();
         _body.NeverSleep = true;
     }
@@ -95,11 +93,14 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     {
         _kit?.PlayerCarOff(this);
         _engineSound?.Stop();
+        _squealSound?.Stop();
+        _scrapeSound?.Stop();
     }
 
     protected override void Update()
     {
         UpdateEngineSound();
+        UpdateTyreSounds();
         UpdateWheelVisuals();
     }
 
@@ -115,47 +116,4 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
         return _kit?.ActiveCar == this ? DriveInputReader.Read(Input, _kit) : DriveInput.None;
     }
 
-    private AudioSource? FindEngineSound()
-    {
-        var sources = new List<AudioSource>();
-        GameObject.GetComponentsInChildren(sources);
-        return sources.Find(s => s.Clip?.Name == "engine");
-    }
-
-    /// <summary>Top of each forward gear as a share of the top speed: the note climbs through a gear and drops at each change.</summary>
-    private static readonly float[] GearTops = { 0.18f, 0.36f, 0.56f, 0.78f, 1.0f };
-
-    /// <summary>The engine note runs while the engine does, climbing through the gears towards the top speed.</summary>
-    private void UpdateEngineSound()
-    {
-        var sound = _engineSound;
-        if (sound == null || GameObject == null) return;
-        bool on = EngineRunning && IsActiveAndEnabled;
-        if (!on)
-        {
-            if (sound.IsPlaying) sound.Stop();
-            return;
-        }
-        sound.Pitch = EnginePitch(SpeedKmh / DefaultMaxSpeedKmh) + (NitroBurning ? 0.15f : 0f);
-        if (!sound.IsPlaying)
-        {
-            sound.Loop = true;
-            sound.Play();
-        }
-    }
-
-    /// <summary>
-    /// Pitch of the engine note at a share of the normal top speed: 0.7 at idle, revving up through each
-    /// gear; nitro speeds past the top stay in the last gear and rise slowly.
-    /// </summary>
-    public static float EnginePitch(float speedShare)
-    {
-        float share = Math.Clamp(speedShare, 0f, 1.3f);
-        int gear = 0;
-        while (gear < GearTops.Length - 1 && share > GearTops[gear]) gear++;
-        float bottom = gear == 0 ? 0f : GearTops[gear - 1];
-        float revs = Math.Clamp((share - bottom) / (GearTops[gear] - bottom), 0f, 1f);
-        // Each higher gear starts and ends a little higher, as an engine under load sounds.
-        return 0.7f + 0.45f * share + 0.55f * revs;
-    }
 }

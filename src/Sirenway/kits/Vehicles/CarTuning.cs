@@ -11,6 +11,9 @@ public sealed record CarTuning
     public required string Name { get; init; }
     public float Mass { get; init; } = 1450f;
 
+    /// <summary>The engine's voice, which the window's synthesiser knows by name ("v8", "diesel"...).</summary>
+    public string EngineVoice { get; init; } = "v8";
+
     /// <summary>Width, height and length of the chassis box.</summary>
     public Vector3 BodySize { get; init; } = new(1.85f, 1.0f, 4.6f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Ambience;
 using Sirenway.Kits.Traffic;
 
 namespace Sirenway.Scenes.City;
@@ -74,6 +75,16 @@ public static class BlockBuilder
         float inset = CityPlan.SidewalkWidth;
         CityProps.Flat(world, block.GameObject.Name + "Lawn", block, min + new Vector2(inset), max - new Vector2(inset), 0.025f, Lawn, Surface.Grass);
         var top = treeMax ?? max;
+        var centre = (min + max) / 2;
+        var chorus = world.CreateObject(block.GameObject.Name + "Crickets", block);
+        chorus.Transform.LocalPosition = new Vector3(centre.X, 0.5f, centre.Y);
+        chorus.AddComponent(new NightChorus
+        {
+            Source = chorus.AddComponent(new AudioSource
+            {
+                Clip = new AudioClip("crickets", 8f), Loop = true, Bus = AudioBus.Ambience, Range = new SoundRange(15f, 70f),
+            }),
+        });
         for (int t = 0; t < trees; t++)
         {
             var p = new Vector2(

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Ambience;
 using Sirenway.Kits.Traffic;
 using Sirenway.Scenes.Gameplay.Missions;
 
@@ -27,6 +28,14 @@ public static class CityContent
         AddRoadSpots(layout);
         // After the road spots, so the places the missions start from stay where they were.
         BridgeBuilder.Build(world, root, layout);
+
+        var beds = world.CreateObject("CityAmbience", root);
+        beds.AddComponent(new CityAmbience
+        {
+            Day = CityAmbience.Bed(beds, "ambience-day"),
+            Night = CityAmbience.Bed(beds, "ambience-night"),
+            Wind = CityAmbience.Bed(beds, "wind"),
+        });
 
         layout.TrafficSystem = world.CreateObject("TrafficSystem");
         layout.Traffic = layout.TrafficSystem.AddComponent(new TrafficSystem

@@ -60,6 +60,11 @@ public sealed class GarageRoom
         room.GarageMusic = world.CreateObject("GarageMusic");
         room.GarageMusic.AddComponent(new AudioSource { Clip = new AudioClip("music-garage", 40f), IsMusic = true, Loop = true, PlayOnAwake = true, Volume = 0.6f });
         room.GarageMusic.SetActive(false);
+        // The room's own quiet bed, its hum thrown back off the walls.
+        world.CreateObject("GarageAmbience").AddComponent(new AudioSource
+        {
+            Clip = new AudioClip("ambience-garage", 8f), Loop = true, PlayOnAwake = true, Bus = AudioBus.Ambience, Volume = 0.35f,
+        });
         return room;
     }
 
@@ -109,9 +114,9 @@ public sealed class GarageRoom
         });
         Walker.AddComponent(new FootStepSoundScript
         {
-            footstepSource = Walker.AddComponent(new AudioSource { Volume = 0.5f }),
-            walkSound = new AudioClip("step-walk", 0.25f),
-            runSound = new AudioClip("step-run", 0.2f),
+            footstepSource = Walker.AddComponent(new AudioSource { Volume = 0.5f, Range = SoundRange.Footstep }),
+            walkSound = new AudioClip("step-walk-room", 0.5f),
+            runSound = new AudioClip("step-run-room", 0.45f),
         });
         return Walker;
     }

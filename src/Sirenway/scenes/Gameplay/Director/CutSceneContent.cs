@@ -69,6 +69,7 @@ public static class CutSceneContent
         var (title, brief) = (mission.Title, mission.Briefing);
         var canvas = world.CreateObject($"CutSceneCaption{level}", cut.Transform);
         canvas.AddComponent(new UiCanvas { SortOrder = CaptionSortOrder });
+        canvas.AddComponent(new AudioDuck());
         // The band stops short of the fast-forward and skip buttons at the bottom right.
         var band = UiFactory.Panel(canvas.Transform,
             $"CaptionBand{level}", new UiRect(0, 560, 970, 110), Palette.PanelDark, blocksPointer: false);

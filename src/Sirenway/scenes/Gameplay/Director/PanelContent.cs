@@ -66,6 +66,7 @@ public static class PanelContent
     {
         // Under the top bar on the right, above the swap button, clear of the offer panel beside it.
         var panel = UiFactory.Panel(t, "CallPanel", new UiRect(904, 96, 360, 250), Palette.PanelDark, 16);
+        panel.AddComponent(new AudioDuck());
         UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 360, 40), "INCOMING CALL", 28,
             color: Palette.Gold, bold: true);
         Func<int> offered = () => director.RandomLevelIndex;

@@ -106,7 +106,7 @@ internal static class Shootouts
         UiFactory.Text(hint.Transform, "WalkerHintText", new UiRect(10, 1, 500, 28), "WASD to move, arrows or mouse to turn, click or F to fire", 18, TextAlign.Left, Color.White);
 
         var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
-        var gun = walkerObj.AddComponent(new AudioSource());
+        var gun = walkerObj.AddComponent(new AudioSource { Range = SoundRange.Gunshot, AlwaysHeard = true });
         var walker = walkerObj.AddComponent(new ShooterWalker
         {
             ViewCamera = camera,
@@ -144,7 +144,7 @@ internal static class Shootouts
         var flash = Props.Mesh(world, name + "Flash", MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, enemy.Transform, surface: Surface.Glow);
         flash.SetActive(false);
         var health = enemy.AddComponent(new ShooterHealth { MaxHealth = 100, Bar = bar, BarFill = fill });
-        var gun = enemy.AddComponent(new AudioSource());
+        var gun = enemy.AddComponent(new AudioSource { Range = SoundRange.Gunshot });
         enemy.AddComponent(new ShooterEnemy { Target = target, Seed = seed, GunAudio = gun, MuzzleFlash = flash });
         health.Died += scene.Director.enemydeath;
 
@@ -171,7 +171,7 @@ internal static class Shootouts
             }
             var flash = Props.Mesh(world, name + "Flash" + i, MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, officer.Transform, surface: Surface.Glow);
             flash.SetActive(false);
-            var gun = officer.AddComponent(new AudioSource { Volume = 0.6f });
+            var gun = officer.AddComponent(new AudioSource { Volume = 0.6f, Range = SoundRange.Gunshot });
             officer.AddComponent(new FiringActor { MuzzleFlash = flash, GunAudio = gun, SecondsBetweenShots = 0.6f + i * 0.25f });
         }
         if (fallen)

@@ -23,7 +23,7 @@ internal static class TrafficReactions
 
         foreach (var car in cars)
         {
-            var horn = car.AddComponent(new AudioSource { Clip = Horn, Volume = 0.8f });
+            var horn = car.AddComponent(new AudioSource { Clip = Horn, Volume = 0.8f, Range = SoundRange.Horn });
             var face = Props.Mesh(world, car.Name + "Emoji", MeshShape.Sphere, new Vector3(0, 2.2f, 0),
                 new Vector3(0.8f, 0.8f, 0.8f), Palette.Gold, car.Transform, surface: Surface.Glow);
             face.SetActive(false);

@@ -84,11 +84,7 @@ public sealed class AudioMixer
     internal void Mix(IReadOnlyList<AudioSource> playing, float extraGain, float unscaledDt)
     {
         int n = playing.Count;
-        if (_order.Length < n)
-        {
-            _order = new int[n * 2];
-            _wanted = new float[n * 2];
-        }
+        EnsureCapacity(n);
         for (int i = 0; i < n; i++)
         {
             _order[i] = i;
@@ -118,6 +114,13 @@ public sealed class AudioMixer
             s.MixGain = s.Audible ? s.MixGain * LimiterGain : 0f;
         }
         SummedGain = sum * LimiterGain;
+    }
+
+    internal void EnsureCapacity(int voices)
+    {
+        if (_order.Length >= voices) return;
+        _order = new int[voices * 2];
+        _wanted = new float[voices * 2];
     }
 
     // Insertion sort: a frame's voices come in nearly the order they left last frame, and it allocates nothing.

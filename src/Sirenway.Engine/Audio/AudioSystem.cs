@@ -68,6 +68,9 @@ public sealed class AudioSystem
     /// <summary>The listener's speed, for Doppler.</summary>
     public Vector3 ListenerVelocity { get; private set; }
 
+    /// <summary>Bytes the mix has allocated on its frames so far; after the first frames it should stay put.</summary>
+    public long AllocatedBytes { get; private set; }
+
     /// <summary>Every source that sounded this frame, its mix worked out.</summary>
     public IReadOnlyList<AudioSource> Sounding => _sounding;
 
@@ -79,12 +82,20 @@ public sealed class AudioSystem
             return;
         }
         if (c is not AudioSource s) return;
-        if (active) { if (!_sources.Contains(s)) _sources.Add(s); }
+        if (active)
+        {
+            if (_sources.Contains(s)) return;
+            _sources.Add(s);
+            // Room for every source to sound at once, so no frame's mix has to grow a list.
+            _sounding.EnsureCapacity(_sources.Count);
+            Mixer.EnsureCapacity(_sources.Count);
+        }
         else s.Stop();
     }
 
     internal void EndFrame()
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var time = _world.Time;
         double now = time.UnscaledNow;
         float dt = time.DeltaTime, realDt = time.UnscaledDeltaTime;
@@ -104,6 +115,7 @@ public sealed class AudioSystem
             _sounding.Add(s);
         }
         Mixer.Mix(_sounding, oneShotGain, realDt);
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Backend.Update(_sounding);
     }
 

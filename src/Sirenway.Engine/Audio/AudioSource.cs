@@ -52,6 +52,8 @@ public sealed class AudioSource : Component
     public bool IsPlaying { get; private set; }
     /// <summary>How often Play has started the clip, for tests.</summary>
     public int PlayCount { get; private set; }
+    /// <summary>The clip the last one-shot played, for tests.</summary>
+    public AudioClip? LastOneShot { get; private set; }
     /// <summary>How many one-shot sounds the source has played, for tests.</summary>
     public int OneShotCount { get; private set; }
 
@@ -84,6 +86,7 @@ public sealed class AudioSource : Component
     {
         if (!GameObject.ActiveInHierarchy) return;
         OneShotCount++;
+        LastOneShot = clip;
         _oneShotEnds[_nextOneShot] = World.Time.UnscaledNow + clip.Length / Math.Max(0.01f, Pitch);
         _nextOneShot = (_nextOneShot + 1) % _oneShotEnds.Length;
         World.Audio.Backend.PlayOneShot(this, clip);

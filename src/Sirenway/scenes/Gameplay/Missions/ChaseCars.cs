@@ -47,6 +47,7 @@ internal static class ChaseCars
                 Loop = ChaseLanes.Loop(scene.City.Roads, loop),
                 Pursuer = () => director2.Player.Entry(VehicleSelection._index)?.Transform,
             });
+            car.AddComponent(new ChasedCarEngine { Sound = ChasedCarEngine.Voice(car) });
             car.SetActive(false);
             built[element] = car;
             if (level < director.completePoints.Length) director.completePoints[level] = car;

@@ -11,6 +11,7 @@ public static class BenchMain
     private static readonly Dictionary<string, Func<IEnumerable<BenchResult>>> Benchmarks = new()
     {
         ["engine"] = EngineBench.Run,
+        ["audio"] = AudioBench.Run,
         ["effects"] = EffectsBench.Run,
         ["settings"] = SettingsBench.Run,
         ["city"] = CityTrafficBench.Run,

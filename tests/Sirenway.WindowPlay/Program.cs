@@ -16,10 +16,10 @@ using Sirenway.WindowPlay;
 // got stuck, 2 on a bad command line.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
     + " [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
-    + " [--time-of-day day|night]";
+    + " [--time-of-day day|night] [--sound]";
 int level = -1;
 MobileControllerType? controller = null;
-bool controllerGiven = false, realtime = false, followRoute = false;
+bool controllerGiven = false, realtime = false, followRoute = false, sound = false;
 string? shots = null, configDir = null;
 double shotEvery = 10;
 string? arrowShot = null;
@@ -60,6 +60,8 @@ for (int i = 0; i < args.Length; i++)
             && Enum.IsDefined(t):
             timeOfDay = t;
             break;
+        // Plays the sound on the default device, for a capture of what the window really plays.
+        case "--sound": sound = true; break;
         default:
             Console.Error.WriteLine(usage);
             return 2;
@@ -78,7 +80,7 @@ var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 // Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
 if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
 // Uncapped frames: game time runs by the frame, as fast as the window draws.
-var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = true, Stats = !realtime,
+var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = !sound, Stats = !realtime,
     TimeOfDay = timeOfDay };
 using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>

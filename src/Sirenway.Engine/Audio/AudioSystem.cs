@@ -71,6 +71,9 @@ public sealed class AudioSystem
     /// <summary>Bytes the mix has allocated on its frames so far; after the first frames it should stay put.</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>What the last frame's mix cost, in milliseconds, the backend's work excluded.</summary>
+    public double LastMixMilliseconds { get; private set; }
+
     /// <summary>Every source that sounded this frame, its mix worked out.</summary>
     public IReadOnlyList<AudioSource> Sounding => _sounding;
 
@@ -95,7 +98,7 @@ public sealed class AudioSystem
 
     internal void EndFrame()
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread(), started = System.Diagnostics.Stopwatch.GetTimestamp();
         var time = _world.Time;
         double now = time.UnscaledNow;
         float dt = time.DeltaTime, realDt = time.UnscaledDeltaTime;
@@ -115,6 +118,7 @@ public sealed class AudioSystem
             _sounding.Add(s);
         }
         Mixer.Mix(_sounding, oneShotGain, realDt);
+        LastMixMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Backend.Update(_sounding);
     }

@@ -3,7 +3,9 @@ using Sirenway.Engine;
 
 namespace Sirenway.Bench;
 
-/// <summary>The audio model's frame: 32 placed sources driving round a listener, mixed with distance, side and Doppler.</summary>
+/// <summary>
+/// The audio model's frame: 32 placed sources driving round a listener, mixed with distance, side and Doppler.
+/// </summary>
 public static class AudioBench
 {
     private const int Sources = 32;
@@ -29,12 +31,16 @@ public static class AudioBench
                 o.AddComponent(new Circler { Radius = 5 + i * 3, Speed = 8 + i % 7 * 3, Angle = i });
                 o.AddComponent(new AudioSource
                 {
-                    Clip = new AudioClip("engine-car-v8", 2f), Loop = true, PlayOnAwake = true, Range = SoundRange.Engine,
+                    Clip = new AudioClip("engine-car-v8", 2f), Loop = true, PlayOnAwake = true,
+                    Range = SoundRange.Engine,
                     AlwaysHeard = i == 0,
                 });
             }
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         var host = new HeadlessHost(world);
         host.Boot();
         host.AdvanceFrames(120);
@@ -51,7 +57,8 @@ public static class AudioBench
         Array.Sort(times);
         double median = times[frames / 2], p95 = times[(int)(frames * 0.95)];
         int sounding = world.Audio.Sounding.Count;
-        yield return new BenchResult($"audio mix, {sounding} placed sources (median)", median, "ms", "<= 0.1 ms", median <= 0.1);
+        yield return new BenchResult($"audio mix, {sounding} placed sources (median)", median, "ms", "<= 0.1 ms",
+            median <= 0.1);
         yield return new BenchResult($"audio mix, {sounding} placed sources (p95)", p95, "ms");
         yield return new BenchResult("audio mix bytes allocated per frame", perFrame, "bytes", "0", perFrame < 1);
     }

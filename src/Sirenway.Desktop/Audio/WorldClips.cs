@@ -90,7 +90,8 @@ public static class WorldClips
             b[i] = kind switch
             {
                 ClipKind.Scrape => MathF.Min(1, t / 0.05f) * MathF.Min(1, (len - t) / 0.1f)
-                    * (0.6f * n * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 31 * t)) + 0.3f * MathF.Sin(MathF.Tau * 1150 * t + 3 * low)),
+                    * (0.6f * n * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 31 * t))
+                        + 0.3f * MathF.Sin(MathF.Tau * 1150 * t + 3 * low)),
                 ClipKind.Thud => 3f * low * MathF.Exp(-t * 14f) + MathF.Sin(MathF.Tau * 55 * t) * MathF.Exp(-t * 18f),
                 _ => n * MathF.Exp(-t * 6f) + 1.2f * MathF.Sin(MathF.Tau * 48 * t) * MathF.Exp(-t * 9f)
                     + (t > 0.12f ? 0.4f * n * MathF.Exp(-(t - 0.12f) * 10f) * (rng.NextDouble() < 0.05 ? 1 : 0.2f) : 0),
@@ -99,7 +100,7 @@ public static class WorldClips
         return b;
     }
 
-    /// <summary>The bed of a place, looped: far traffic and birds by day, crickets and a hush by night, wind, a room.</summary>
+    /// <summary>A place's looped bed: far traffic and birds by day, a hush or crickets by night, wind, room.</summary>
     public static float[] Bed(ClipKind kind)
     {
         var rng = new Random((int)kind * 7 + 3);
@@ -145,7 +146,8 @@ public static class WorldClips
         return 0.6f * burst * pulse * pulse * MathF.Sin(MathF.Tau * 4600 * t);
     }
 
-    /// <summary>Adds a short echo: the sound again after a delay, quieter each time; a loop echoes round its seam.</summary>
+    /// <summary>Adds a short echo: the sound again after a delay, quieter each time; a loop echoes round its seam.
+    /// </summary>
     public static void Echo(float[] b, float delaySeconds, float feedback, bool looped = false)
     {
         int d = Math.Max(1, (int)(delaySeconds * Rate));

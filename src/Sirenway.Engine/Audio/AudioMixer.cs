@@ -43,7 +43,7 @@ public sealed class AudioMixer
     public float PauseFade { get; private set; } = 1f;
     /// <summary>The limiter's gain now: 1 when the mix is under the ceiling.</summary>
     public float LimiterGain { get; private set; } = 1f;
-    /// <summary>Summed loudness of the voices this frame after the limiter; never above <see cref="Ceiling"/>.</summary>
+    /// <summary>Summed loudness of this frame's voices after the limiter; never above <see cref="Ceiling"/>.</summary>
     public float SummedGain { get; private set; }
     /// <summary>Voices that the limit silenced this frame.</summary>
     public int Silenced { get; private set; }

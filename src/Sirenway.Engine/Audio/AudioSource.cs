@@ -28,7 +28,7 @@ public sealed class AudioSource : Component
     /// <summary>Music, as opposed to effects: the music bus.</summary>
     public bool IsMusic { get => Bus == AudioBus.Music; set => Bus = value ? AudioBus.Music : AudioBus.Effects; }
 
-    /// <summary>Where the sound is heard when placed in the world; unset plays it everywhere, from the middle.</summary>
+    /// <summary>Where the sound is heard, placed in the world; unset plays it everywhere, from the middle.</summary>
     public SoundRange? Range { get; set; }
 
     /// <summary>Never given up to the voice limit (the player's own car).</summary>

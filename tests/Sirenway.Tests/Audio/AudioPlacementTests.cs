@@ -4,7 +4,7 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Audio;
 
-/// <summary>Sounds placed round a listener camera at the origin that looks along +Z, mixed on the headless host.</summary>
+/// <summary>Sounds placed round a listener camera at the origin looking along +Z, mixed on the headless host.</summary>
 public sealed class AudioPlacementTests
 {
     private static readonly SoundRange Range = new(5f, 100f);
@@ -28,7 +28,10 @@ public sealed class AudioPlacementTests
     {
         var obj = world.CreateObject("Source");
         obj.Transform.Position = at;
-        var s = obj.AddComponent(new AudioSource { Clip = new AudioClip("engine", 1f), Loop = true, Volume = volume, Range = range ?? Range });
+        var s = obj.AddComponent(new AudioSource
+        {
+            Clip = new AudioClip("engine", 1f), Loop = true, Volume = volume, Range = range ?? Range,
+        });
         s.Play();
         return s;
     }

@@ -57,7 +57,7 @@ public sealed class CarSoundTests
         track.Host.AdvanceFrames(30);
         float roadPitch = CarController.EnginePitch(track.Car.SpeedKmh / CarController.DefaultMaxSpeedKmh);
         Assert.True(engine.Volume < pullingVolume - 0.2f, $"volume {pullingVolume} pulling, {engine.Volume} lifted");
-        Assert.True(engine.Pitch < roadPitch * 0.95f, $"pitch {engine.Pitch} lifted against {roadPitch} on the road speed");
+        Assert.True(engine.Pitch < roadPitch * 0.95f, $"pitch {engine.Pitch} lifted, {roadPitch} on the road speed");
         Assert.True(pullingPitch >= CarController.EnginePitch(speedShare) * 0.99f);
         // The player's own car is always heard, and from its place behind the camera it is near the middle.
         Assert.True(engine.Audible);

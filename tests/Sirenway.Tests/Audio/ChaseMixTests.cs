@@ -4,7 +4,7 @@ using Sirenway.Tests.Director;
 
 namespace Sirenway.Tests.Audio;
 
-/// <summary>Two minutes of a chase with the siren on, rammed and finished on foot, mixed as the device would play it.</summary>
+/// <summary>Two minutes of a chase, siren on, rammed and finished on foot, mixed as a device plays it.</summary>
 public sealed class ChaseMixTests
 {
     /// <summary>Hands each frame's mix, as the audio model left it, to the offline mix.</summary>
@@ -41,7 +41,7 @@ public sealed class ChaseMixTests
         game.Host.RunUntil(() => world.Time.UnscaledNow >= end, 200, "two minutes");
 
         Assert.True(mix.Frames >= 120 * 60 - 2, $"{mix.Frames} frames mixed");
-        Assert.True(mix.BusiestSounding >= 8, $"the busiest frame sounded only {mix.BusiestSounding} voices: {mix.BusiestNames}");
+        Assert.True(mix.BusiestSounding >= 8, $"the busiest frame sounded {mix.BusiestSounding}: {mix.BusiestNames}");
         Assert.InRange(mix.Peak, 0.05f, 0.99f);
         Assert.Equal(0, world.Audio.AllocatedBytes - allocated);
     }

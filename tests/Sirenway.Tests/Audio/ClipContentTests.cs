@@ -38,7 +38,8 @@ public sealed class ClipContentTests
         var loop = Spectrum.Floats(ClipSynth.Synthesize(name, CarAssembly.EngineClipSeconds));
         // A run from standstill to the top speed over 10 s, the note read every tenth of a second.
         const int seconds = 10, reads = seconds * 10;
-        var played = Spectrum.Resampled(loop, i => CarController.EnginePitch(i / (float)(seconds * Rate)), seconds * Rate);
+        var played = Spectrum.Resampled(loop, i => CarController.EnginePitch(i / (float)(seconds * Rate)),
+            seconds * Rate);
         var notes = Enumerable.Range(0, reads - 1)
             .Select(k => Spectrum.MainFrequency(played, k * Rate / 10, 4096, Rate, 25f, 400f)).ToList();
         int drops = 0, falls = 0;
@@ -56,7 +57,8 @@ public sealed class ClipContentTests
 
     [Fact]
     public void The_five_vehicles_each_have_their_own_engine_note() =>
-        Assert.Equal(5, FleetModels.All.Select(t => WorldClips.EngineFundamental("engine-car-" + t.EngineVoice)).Distinct().Count());
+        Assert.Equal(5, FleetModels.All.Select(t => WorldClips.EngineFundamental("engine-car-" + t.EngineVoice))
+            .Distinct().Count());
 
     [Theory]
     [InlineData("siren", 4f)]

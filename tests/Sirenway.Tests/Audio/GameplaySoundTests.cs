@@ -40,7 +40,8 @@ public sealed class GameplaySoundTests
         game.Host.Input.SetKey(Key.G, true);
         game.Host.AdvanceFrames(3);
         game.Host.Input.SetKey(Key.G, false);
-        var playing = game.World.Audio.Sounding.Where(s => s.IsPlaying && s.Clip!.Name is "horn-two-tone" or "siren-yelp")
+        var playing = game.World.Audio.Sounding
+            .Where(s => s.IsPlaying && s.Clip!.Name is "horn-two-tone" or "siren-yelp")
             .Select(s => s.Clip!.Name).ToList();
         Assert.Equal(new[] { heard }, playing);
         Assert.Equal(sirenOn, game.Director().siren.IsPlaying);
@@ -58,7 +59,8 @@ public sealed class GameplaySoundTests
         game.Advance(0.5);
         // Down to the duck's level, whatever the limiter does to the whole mix meanwhile.
         Assert.Equal(AudioMixer.DuckLevel, mixer.Duck);
-        Assert.Equal(music.Volume * mixer.BusVolume(AudioBus.Music) * AudioMixer.DuckLevel * mixer.LimiterGain, music.MixGain, 3);
+        float bus = music.Volume * mixer.BusVolume(AudioBus.Music);
+        Assert.Equal(bus * AudioMixer.DuckLevel * mixer.LimiterGain, music.MixGain, 3);
         game.Director().CallPanel.SetActive(false);
         game.Advance(1);
         Assert.Equal(1f, mixer.Duck);
@@ -91,7 +93,9 @@ public sealed class GameplaySoundTests
         using var game = GameplayFlow.OpenWorld(1);
         game.DrivingInOpenWorld(120);
         var hums = game.World.FindFirst<TrafficSystem>()!.Cars
-            .Select(c => c.GameObject.Components.OfType<AudioSource>().Single(s => s.Clip!.Name == "engine-hum-traffic")).ToList();
+            .Select(c => c.GameObject.Components.OfType<AudioSource>()
+                .Single(s => s.Clip!.Name == "engine-hum-traffic"))
+            .ToList();
         var listener = game.World.Audio.ListenerPosition;
         Assert.All(hums, h => Assert.True(h.IsPlaying || !h.GameObject.ActiveInHierarchy));
         var far = hums.Where(h => h.GameObject.ActiveInHierarchy

@@ -3,8 +3,9 @@ namespace Sirenway.Tests.Audio;
 /// <summary>A small radix-2 FFT, enough to find a clip's main frequency in a window.</summary>
 public static class Spectrum
 {
-    /// <summary>The strongest frequency in Hz of the window starting at a sample, Hann-windowed, between the bounds.</summary>
-    public static float MainFrequency(ReadOnlySpan<float> samples, int start, int size, int rate, float lowest = 20f, float highest = 8000f)
+    /// <summary>The strongest frequency in Hz in a Hann-windowed stretch from a sample on, within bounds.</summary>
+    public static float MainFrequency(ReadOnlySpan<float> samples, int start, int size, int rate,
+        float lowest = 20f, float highest = 8000f)
     {
         var re = new double[size];
         var im = new double[size];

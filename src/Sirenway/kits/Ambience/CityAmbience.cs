@@ -41,7 +41,10 @@ public sealed class CityAmbience : Component
 
     /// <summary>A looped bed on the ambience bus, heard everywhere.</summary>
     public static AudioSource Bed(GameObject on, string clip) =>
-        on.AddComponent(new AudioSource { Clip = new AudioClip(clip, 8f), Loop = true, Bus = AudioBus.Ambience, Volume = 0f });
+        on.AddComponent(new AudioSource
+        {
+            Clip = new AudioClip(clip, 8f), Loop = true, Bus = AudioBus.Ambience, Volume = 0f,
+        });
 }
 
 /// <summary>A placed sound that rises as night falls and is gone by day: crickets in a park.</summary>

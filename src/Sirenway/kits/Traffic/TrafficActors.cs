@@ -40,9 +40,15 @@ public static class TrafficActors
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;
         shape.AddComponent(new MeshRenderer { Shape = MeshShape.Car, Color = CarColours[random.Next(CarColours.Length)] });
-        car.Horn = obj.AddComponent(new AudioSource { Clip = new AudioClip("horn", 0.7f), Volume = 0.8f, Range = SoundRange.Horn });
+        car.Horn = obj.AddComponent(new AudioSource
+        {
+            Clip = new AudioClip("horn", 0.7f), Volume = 0.8f, Range = SoundRange.Horn,
+        });
         // A quiet hum that only the cars near the listener are heard by.
-        obj.AddComponent(new AudioSource { Clip = HumClip, Loop = true, PlayOnAwake = true, Volume = 0.3f, Range = SoundRange.Hum });
+        obj.AddComponent(new AudioSource
+        {
+            Clip = HumClip, Loop = true, PlayOnAwake = true, Volume = 0.3f, Range = SoundRange.Hum,
+        });
         obj.SetActive(false);
         return car;
     }

@@ -38,8 +38,14 @@ public static class CarAssembly
             Range = SoundRange.Engine, AlwaysHeard = true,
         });
         root.AddComponent(new AudioSource { Clip = CrashClip, Range = SoundRange.Crash, AlwaysHeard = true });
-        root.AddComponent(new AudioSource { Clip = SquealClip, Loop = true, Range = SoundRange.Tyres, AlwaysHeard = true });
-        root.AddComponent(new AudioSource { Clip = ScrapeClip, Loop = true, Range = SoundRange.Crash, AlwaysHeard = true });
+        root.AddComponent(new AudioSource
+        {
+            Clip = SquealClip, Loop = true, Range = SoundRange.Tyres, AlwaysHeard = true,
+        });
+        root.AddComponent(new AudioSource
+        {
+            Clip = ScrapeClip, Loop = true, Range = SoundRange.Crash, AlwaysHeard = true,
+        });
         return root.AddComponent(new CarController { Tuning = tuning });
     }
 }

@@ -9,7 +9,7 @@ public sealed partial class CarController
     /// <summary>Speed into a solid, in m/s, from which a hit bangs rather than thuds.</summary>
     public const float BangSpeed = 9f;
 
-    /// <summary>Top of each forward gear as a share of the top speed: the note climbs through a gear and drops at each change.</summary>
+    /// <summary>Top of each forward gear as a share of top speed: the note climbs, then drops at each change.</summary>
     private static readonly float[] GearTops = { 0.18f, 0.36f, 0.56f, 0.78f, 1.0f };
 
     private AudioSource? _engineSound, _crashSound, _squealSound, _scrapeSound;

@@ -82,7 +82,8 @@ public static class BlockBuilder
         {
             Source = chorus.AddComponent(new AudioSource
             {
-                Clip = new AudioClip("crickets", 8f), Loop = true, Bus = AudioBus.Ambience, Range = new SoundRange(15f, 70f),
+                Clip = new AudioClip("crickets", 8f), Loop = true, Bus = AudioBus.Ambience,
+                Range = new SoundRange(15f, 70f),
             }),
         });
         for (int t = 0; t < trees; t++)

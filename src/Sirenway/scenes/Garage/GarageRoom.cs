@@ -63,7 +63,8 @@ public sealed class GarageRoom
         // The room's own quiet bed, its hum thrown back off the walls.
         world.CreateObject("GarageAmbience").AddComponent(new AudioSource
         {
-            Clip = new AudioClip("ambience-garage", 8f), Loop = true, PlayOnAwake = true, Bus = AudioBus.Ambience, Volume = 0.35f,
+            Clip = new AudioClip("ambience-garage", 8f), Loop = true, PlayOnAwake = true, Bus = AudioBus.Ambience,
+            Volume = 0.35f,
         });
         return room;
     }

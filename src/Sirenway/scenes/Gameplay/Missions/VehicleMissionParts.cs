@@ -36,7 +36,10 @@ internal static class VehicleMissionParts
                 endPInnerLvl1 = ends.EndPInnerLvl1,
                 redHearts = director.redHearts,
             });
-            var bump = vehicle.AddComponent(new AudioSource { Clip = Bump, Range = SoundRange.Crash, AlwaysHeard = true });
+            var bump = vehicle.AddComponent(new AudioSource
+            {
+                Clip = Bump, Range = SoundRange.Crash, AlwaysHeard = true,
+            });
             vehicle.AddComponent(new VehiclesSoundTrgrs { collisionSound = bump });
 
             var onFoot = vehicle.Child(VehicleChild.OnFootSet);

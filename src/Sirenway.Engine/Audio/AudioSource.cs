@@ -10,7 +10,7 @@ public sealed class AudioSource : Component
 {
     private double _startedAt;
     private Vector3 _lastPosition;
-    private bool _tracked;
+    private long _lastTrackedFrame = -2;
 
     /// <summary>What Play plays; Play does nothing without one.</summary>
     public AudioClip? Clip { get; set; }
@@ -93,13 +93,15 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Follows the object's movement for Doppler, easing out the steps of the physics.</summary>
-    internal void Track(float dt)
+    internal void Track(float dt, long frame)
     {
         var position = Transform.Position;
-        if (!_tracked || dt <= 0f)
+        // A source that was silent last frame starts afresh: where it went meanwhile is not a speed.
+        bool fresh = frame != _lastTrackedFrame + 1;
+        _lastTrackedFrame = frame;
+        if (fresh || dt <= 0f)
         {
-            if (!_tracked) Velocity = Vector3.Zero;
-            _tracked = true;
+            if (fresh) Velocity = Vector3.Zero;
             _lastPosition = position;
             return;
         }

@@ -45,6 +45,7 @@ public sealed class AudioSystem
     private float _listenerVolume = 1f;
     private Vector3 _listenerLast;
     private bool _listenerTracked;
+    private Camera? _listenerCamera;
 
     internal AudioSystem(World world, IAudioBackend backend)
     {
@@ -129,7 +130,7 @@ public sealed class AudioSystem
         float pan = 0f, doppler = 1f;
         if (s.Range is SoundRange range)
         {
-            s.Track(dt);
+            s.Track(dt, _world.Time.FrameCount);
             var toSource = s.Transform.Position - ListenerPosition;
             gain *= AudioSpace.DistanceGain(toSource.Length(), range);
             pan = AudioSpace.Pan(toSource, ListenerRight);
@@ -154,6 +155,9 @@ public sealed class AudioSystem
         var t = best.Transform;
         var position = t.Position;
         ListenerRight = t.Right;
+        // A cut to another camera is not a speed.
+        if (best != _listenerCamera) { _listenerTracked = false; ListenerVelocity = Vector3.Zero; }
+        _listenerCamera = best;
         if (_listenerTracked && dt > 0f)
         {
             var step = (position - _listenerLast) / dt;

@@ -49,18 +49,23 @@ public static class WorldClips
     public static float[] Sweep(float period, float seconds)
     {
         var b = ClipSynth.New(seconds);
-        float phase = 0;
+        // The notes are tuned a hair so the loop holds whole cycles and its seam meets in phase.
+        double cycles = 0;
+        for (int i = 0; i < b.Length; i++) cycles += SweepAt(ClipSynth.T(i), period) / Rate;
+        double tune = Math.Max(1, Math.Round(cycles)) / cycles;
+        double phase = 0;
         for (int i = 0; i < b.Length; i++)
         {
-            float t = ClipSynth.T(i);
-            float up = 0.5f - 0.5f * MathF.Cos(MathF.Tau * t / period);
-            float f = WailLow * MathF.Pow(WailHigh / WailLow, up);
-            phase += f / Rate;
-            float s = MathF.Sin(MathF.Tau * phase);
-            b[i] = 0.75f * s + 0.25f * MathF.Sin(MathF.Tau * 3 * phase);
+            phase += SweepAt(ClipSynth.T(i), period) * tune / Rate;
+            float s = (float)Math.Sin(Math.Tau * phase);
+            b[i] = 0.75f * s + 0.25f * (float)Math.Sin(Math.Tau * 3 * phase);
         }
         return b;
     }
+
+    /// <summary>The sweep's note at a time: low at the loop's start, high half a period in.</summary>
+    private static float SweepAt(float t, float period) =>
+        WailLow * MathF.Pow(WailHigh / WailLow, 0.5f - 0.5f * MathF.Cos(MathF.Tau * t / period));
 
     /// <summary>Two notes a major third apart, sounding together, with a brassy edge.</summary>
     public static float[] Horn(float len)

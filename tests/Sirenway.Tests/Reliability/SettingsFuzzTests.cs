@@ -88,6 +88,7 @@ public class SettingsFuzzTests
     {
         var s = new DesktopSettings { WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true };
         (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.StickDeadZone) = (0.5f, 0.25f, 0.75f, 0.3f);
+        (s.AmbienceVolume, s.InterfaceVolume) = (0.6f, 0.4f);
         (s.Graphics, s.TimeOfDay, s.ShowFps) = (Sirenway.Desktop.Rendering.GraphicsLevel.High, Sirenway.Desktop.Rendering.TimeOfDay.Night, true);
         s.MinimapNorthUp = true;
         s.BindKeyboard(Key.Space, KeyboardKey.B);
@@ -130,7 +131,8 @@ public class SettingsFuzzTests
         Assert.InRange(s.WindowHeight, DesktopSettingsReader.MinHeight, DesktopSettingsReader.MaxSide);
         foreach (int? place in new[] { s.WindowX, s.WindowY })
             if (place is int p) Assert.InRange(p, -DesktopSettingsReader.MaxPlace, DesktopSettingsReader.MaxPlace);
-        foreach (float volume in new[] { s.MasterVolume, s.MusicVolume, s.EffectsVolume })
+        float[] volumes = { s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.AmbienceVolume, s.InterfaceVolume };
+        foreach (float volume in volumes)
             Assert.True(volume is >= 0f and <= 1f, $"{what}: volume {volume}");
         Assert.True(s.StickDeadZone is >= 0f and <= 0.9f, $"{what}: dead zone {s.StickDeadZone}");
         var bindings = KeyMap.BoundKeys.Select(s.BindingFor).ToList();
@@ -150,6 +152,8 @@ public class SettingsFuzzTests
         "masterVolume" => $"{s.MasterVolume}",
         "musicVolume" => $"{s.MusicVolume}",
         "effectsVolume" => $"{s.EffectsVolume}",
+        "ambienceVolume" => $"{s.AmbienceVolume}",
+        "interfaceVolume" => $"{s.InterfaceVolume}",
         "stickDeadZone" => $"{s.StickDeadZone}",
         "graphics" => $"{s.Graphics}",
         "timeOfDay" => $"{s.TimeOfDay}",

@@ -93,8 +93,11 @@ public class WindowSettingsPageTests
     [InlineData("EffectsDown", 12, "0%", 1f, 0.8f, 0f, 0.2f)]
     [InlineData("DeadZoneUp", 2, "0.30", 1f, 0.8f, 1f, 0.3f)]
     [InlineData("DeadZoneDown", 6, "0.00", 1f, 0.8f, 1f, 0f)]
+    [InlineData("AmbienceDown", 4, "60%", 1f, 0.8f, 1f, 0.2f, 0.6f)]
+    [InlineData("InterfaceDown", 10, "0%", 1f, 0.8f, 1f, 0.2f, 1f, 0f)]
     public void Steppers_change_the_window_settings_and_they_are_read_back_after_a_restart(
-        string button, int presses, string shown, float master, float music, float effects, float deadZone)
+        string button, int presses, string shown, float master, float music, float effects, float deadZone,
+        float ambience = 1f, float interfaceVolume = 1f)
     {
         using var game = MenuWithWindow(StoredGame()).Game;
         string gameSettings = GameFile(game);
@@ -106,6 +109,7 @@ public class WindowSettingsPageTests
         using var again = game.Restart();
         var (_, window) = MenuWithWindow(again);
         Assert.Equal((master, music, effects, deadZone), (window.MasterVolume, window.MusicVolume, window.EffectsVolume, window.StickDeadZone));
+        Assert.Equal((ambience, interfaceVolume), (window.AmbienceVolume, window.InterfaceVolume));
         OpenPage(again);
         Assert.Equal(shown, Text(again, value));
         Assert.Equal(gameSettings, GameFile(again));

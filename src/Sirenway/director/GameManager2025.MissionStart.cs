@@ -12,7 +12,8 @@ public sealed partial class GameManager2025
     public bool CutSceneHolding { get; private set; }
 
     /// <summary>Whether the mission offer panel shows; leaving a mission volume acts only while it does.</summary>
-    public bool MissionOfferShown => InstPanelMissions.Entry(1) is { } offer && offer.IsAlive() && offer.ActiveSelf;
+    public bool MissionOfferShown
+        => InstPanelMissions.Entry(1) is { } offer && offer.IsAlive() && offer.ActiveSelf;
 
     /// <summary>Ends everything the director has pending: cut scene, call timers, siren start, outcome sequences.</summary>
     private void StopDirectorSequences()
@@ -23,25 +24,19 @@ public sealed partial class GameManager2025
 
     public void GamePlayStart()
     {
-        int level = LevelSelection.LevelNo;
         var mission = Current;
-        if (mission is { IsFirstMission: true })
+        if (mission == null) return;
+        var vehicle = ActiveVehicle;
+        vehicle.Show();
+        if (mission.IsFirstMission)
         {
-            var vehicle = ActiveVehicle;
-            vehicle.Show();
             vehicle.Child(VehicleChild.FirstMissionMarker).Show();
-            vehicle.PlaceAt(startp.Entry(level)?.Transform);
-            SetRig(8, 2);
-            if (level < startdelay.Length) StartSequence(startCutScene(startdelay[level]));
+            vehicle.PlaceAt(startp.Entry(LevelSelection.LevelNo)?.Transform);
         }
-        else if (mission != null)
-        {
-            ActiveVehicle.Show();
-            SetRig(8, 2);
-            // Arriving with a mission chosen from the list: without its cut scene the car would stand
-            // with its engine off and no drive button, so the chosen mission opens as an accepted one does.
-            if (level < startdelay.Length) StartSequence(startCutScene(startdelay[level]));
-        }
+        SetRig(8, 2);
+        // Arriving with a mission chosen from the list: without its cut scene the car would stand
+        // with its engine off and no drive button, so the chosen mission opens as an accepted one does.
+        StartLevelCutScene();
     }
 
     public void missionStart()
@@ -57,20 +52,13 @@ public sealed partial class GameManager2025
         TrafficSystem.Hide();
     }
 
+    /// <summary>Accepts the call: the mission it offers starts as an accepted offer does.</summary>
     public void MissionStartBycall()
     {
         // An accept that lands in the frame an offer shows, before the call has given way to it.
         if (MissionOfferShown) return;
-        StopDirectorSequences();
         LevelSelection.LevelNo = randomLevelIndex;
-        Time.Scale = 1f;
-        CallPanel.Hide();
-        InstPanelMissions.Entry(1).Hide();
-        Stop(gamePlayAudio);
-        miniMap.Hide();
-        miniMapRoute.Hide();
-        StartLevelCutScene();
-        TrafficSystem.Hide();
+        missionStart();
     }
 
     private void StartLevelCutScene()
@@ -91,11 +79,7 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> startCutScene(float i)
     {
         MissionUnderway = true;
-        loading.Show();
-        yield return Wait.For(4f);
-
-        Ads?.ShowInterstitial();
-        yield return Wait.For(2f);
+        foreach (var wait in LoadingThenAdvert()) yield return wait;
 
         int level = LevelSelection.LevelNo;
         var root = Level.Entry(level);
@@ -125,14 +109,8 @@ public sealed partial class GameManager2025
         Time.Scale = 1f;
         DriveBtn.Show();
         if (mission.IsFirstMission) level1Stuff.Show();
-        else
-        {
-            Play(gamePlayAudio);
-            musicOnButton.Show();
-            musicOffButton.Hide();
-        }
-        ActiveVehicle.SetKinematic(false);
-        ActiveController?.StartEngine();
+        else PlayMissionMusic();
+        FreeVehicle();
     }
 
     public void ForwardSpeed() => Time.Scale = 2f;
@@ -199,11 +177,8 @@ public sealed partial class GameManager2025
         }
         yield return Wait.For(1f);
 
-        Play(gamePlayAudio);
-        musicOnButton.Show();
-        musicOffButton.Hide();
-        ActiveVehicle.SetKinematic(false);
-        ActiveController?.StartEngine();
+        PlayMissionMusic();
+        FreeVehicle();
     }
 
     private IEnumerator<Wait> InstructionDelay2()
@@ -211,9 +186,7 @@ public sealed partial class GameManager2025
         InstPanelMissions.Entry(0).Show();
         yield return Wait.For(1f);
 
-        Play(gamePlayAudio);
-        musicOnButton.Show();
-        musicOffButton.Hide();
+        PlayMissionMusic();
         Stop(siren);
         sirenOffButton.Show();
         sirenOnButton.Hide();
@@ -224,5 +197,20 @@ public sealed partial class GameManager2025
         miniMap.Show();
         miniMapRoute.Show();
         for (int h = 0; h < 3; h++) redHearts.Entry(h).Show();
+    }
+
+    /// <summary>Starts the gameplay music with the music-on control showing; "MusicState" is left as stored.</summary>
+    private void PlayMissionMusic()
+    {
+        Play(gamePlayAudio);
+        musicOnButton.Show();
+        musicOffButton.Hide();
+    }
+
+    /// <summary>Lets the held vehicle go with its engine running.</summary>
+    private void FreeVehicle()
+    {
+        ActiveVehicle.SetKinematic(false);
+        ActiveController?.StartEngine();
     }
 }

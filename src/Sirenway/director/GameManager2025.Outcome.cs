@@ -43,33 +43,15 @@ public sealed partial class GameManager2025
     }
 
     /// <summary>The kill sequence of a chase that ended on foot.</summary>
-    private IEnumerator<Wait> delayKillL11(MissionRules mission)
-    {
-        BeginEndScene(mission.Level);
-        yield return Wait.For(5f);
-        EnableDriveCamera(true);
-        endSceneUI.Entry(mission.Level).Hide();
-        if (mission.KillsHideMinimap) miniMap.Hide();
-        complete();
-    }
+    private IEnumerator<Wait> delayKillL11(MissionRules mission) => KillScene(mission.Level, mission.KillsHideMinimap);
 
     /// <summary>The kill sequence of a drive that ended on foot.</summary>
-    private IEnumerator<Wait> delayKill(int level)
-    {
-        BeginEndScene(level);
-        yield return Wait.For(5f);
-        EnableDriveCamera(true);
-        endSceneUI.Entry(level).Hide();
-        complete();
-    }
+    private IEnumerator<Wait> delayKill(int level) => KillScene(level, hidesMinimap: false);
 
-    private void BeginEndScene(int level)
+    private IEnumerator<Wait> KillScene(int level, bool hidesMinimap)
     {
         shootingPlayer.Hide();
-        Stop(gamePlayAudio);
-        Stop(siren);
-        Play(CompleteSceneSound);
-        endSceneUI.Entry(level).Show();
+        foreach (var wait in EndSceneOverlay(level, hidesMinimap)) yield return wait;
     }
 
     public void SelfDeath()
@@ -87,10 +69,7 @@ public sealed partial class GameManager2025
     private IEnumerator<Wait> delayfail()
     {
         UI.Hide();
-        loading.Show();
-        yield return Wait.For(4f);
-        Ads?.ShowInterstitial();
-        yield return Wait.For(3f);
+        foreach (var wait in LoadingThenAdvert(advertHold: 3f)) yield return wait;
         loading.Hide();
         failp.Show();
     }
@@ -115,10 +94,7 @@ public sealed partial class GameManager2025
         Audio.ListenerVolume = 1f;
         Stop(gamePlayAudio);
         Stop(siren);
-        loading.Show();
-        yield return Wait.For(4f);
-        Ads?.ShowInterstitial();
-        yield return Wait.For(2f);
+        foreach (var wait in LoadingThenAdvert()) yield return wait;
         loading.Hide();
         pausep.Show();
         Time.Scale = 0f;
@@ -155,10 +131,7 @@ public sealed partial class GameManager2025
 
     private IEnumerator<Wait> delayC()
     {
-        loading.Show();
-        yield return Wait.For(4f);
-        Ads?.ShowInterstitial();
-        yield return Wait.For(2f);
+        foreach (var wait in LoadingThenAdvert()) yield return wait;
         loading.Hide();
         Stop(gamePlayAudio);
         Play(completePSound);
@@ -177,10 +150,7 @@ public sealed partial class GameManager2025
         Time.Scale = 1f;
         failp.Hide();
         pausep.Hide();
-        loading.Show();
-        yield return Wait.For(4f);
-        Ads?.ShowInterstitial();
-        yield return Wait.For(2f);
+        foreach (var wait in LoadingThenAdvert()) yield return wait;
         SetDrag(0.01f);
         maxHealth = 3;
         LeaveSwapOffer();
@@ -205,10 +175,7 @@ public sealed partial class GameManager2025
     /// <summary>The reload sequence of next.</summary>
     private IEnumerator<Wait> Delay(int buildIndex)
     {
-        loading.Show();
-        yield return Wait.For(4f);
-        Ads?.ShowInterstitial();
-        yield return Wait.For(2f);
+        foreach (var wait in LoadingThenAdvert()) yield return wait;
         LeaveSwapOffer();
         Scenes.Load(buildIndex);
     }
@@ -222,10 +189,7 @@ public sealed partial class GameManager2025
 
     private IEnumerator<Wait> homedelayy()
     {
-        loading.Show();
-        yield return Wait.For(4f);
-        Ads?.ShowInterstitial();
-        yield return Wait.For(2f);
+        foreach (var wait in LoadingThenAdvert()) yield return wait;
         LeaveSwapOffer();
         Scenes.Load(SceneNames.MainMenu);
     }

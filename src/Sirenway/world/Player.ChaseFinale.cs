@@ -27,25 +27,18 @@ public sealed partial class Player
         if (CurrentMission is not { IsChase: true, ChasedCar: int chased } mission) yield break;
         var finale = mission is { FinaleStart: int start, FinaleProps: int props, PolicePhase: int phase }
             ? OnFootFinale(start, props, chased, phase, mission.FiringSeconds)
-            : EndSceneOverlay(mission.Level, chased);
-        while (finale.MoveNext()) yield return finale.Current;
+            : CaughtCarScene(mission.Level, chased);
+        foreach (var wait in finale) yield return wait;
     }
 
-    private IEnumerator<Wait> EndSceneOverlay(int overlay, int chased)
+    private IEnumerable<Wait> CaughtCarScene(int overlay, int chased)
     {
         manager.miniMap.Hide();
-        manager.endSceneUI.Entry(overlay).Show();
-        manager.gamePlayAudio.Stop();
-        manager.siren.Stop();
-        manager.CompleteSceneSound.Play();
         ChaseStop(chased);
-        yield return Wait.For(5f);
-        manager.driveCam.SetCameraEnabled(true);
-        manager.endSceneUI.Entry(overlay).Hide();
-        manager.complete();
+        foreach (var wait in manager.EndSceneOverlay(overlay)) yield return wait;
     }
 
-    private IEnumerator<Wait> OnFootFinale(int start, int props, int chased, int phase, float firing)
+    private IEnumerable<Wait> OnFootFinale(int start, int props, int chased, int phase, float firing)
     {
         OnFootHandover(start, props);
         ChaseStop(chased);

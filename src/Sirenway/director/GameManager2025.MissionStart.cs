@@ -15,7 +15,7 @@ public sealed partial class GameManager2025
     public bool MissionOfferShown
         => InstPanelMissions.Entry(1) is { } offer && offer.IsAlive() && offer.ActiveSelf;
 
-    /// <summary>Ends everything the director has pending: cut scene, call timers, siren start, outcome sequences.</summary>
+    /// <summary>Ends all the director has pending: cut scene, call timers, siren start, outcome sequences.</summary>
     private void StopDirectorSequences()
     {
         StopAllSequences();

@@ -34,8 +34,8 @@ public sealed partial class GameManager2025
     /// <summary>The mission being played becomes the pick; with none under way, a standing pick restarts.</summary>
     private void KeepPickForRestart()
     {
-        int level = LevelSelection.LevelNo;
-        if (MissionUnderway && Levels.IsOpenWorldMission(level)) MissionPick.Pick(level);
+        // Any mission of the scene but the first has an offer in the city to come back to.
+        if (MissionUnderway && Current is { IsFirstMission: false }) MissionPick.Pick(LevelSelection.LevelNo);
         else if (MissionPick.Stands) LevelSelection.LevelNo = MissionPick.Level;
     }
 }

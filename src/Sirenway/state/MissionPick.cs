@@ -8,13 +8,14 @@ public static class MissionPick
 {
     public const int None = -1;
 
-    /// <summary>The picked level, 1 to 7, or <see cref="None"/>.</summary>
+    /// <summary>The picked level, one of the missions offered in the city, or <see cref="None"/>.</summary>
     public static int Level { get; private set; } = None;
 
-    public static bool Stands => Levels.IsOpenWorldMission(Level);
+    public static bool Stands => Level != None;
 
-    /// <summary>Picks an open-world mission; any other level clears the pick.</summary>
-    public static void Pick(int level) => Level = Levels.IsOpenWorldMission(level) ? level : None;
+    /// <summary>Picks a mission offered in the city; the first mission (level 0) has no offer, and clears the
+    /// pick as any other number below 1 does.</summary>
+    public static void Pick(int level) => Level = level >= 1 ? level : None;
 
     public static void Clear() => Level = None;
 }

@@ -5,6 +5,7 @@ using Sirenway.Frontend;
 using Sirenway.Garage;
 using Sirenway.Kits.Shooter;
 using Sirenway.State;
+using Sirenway.Tests.Missions;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Director;
@@ -30,7 +31,8 @@ public static class PickedMissionFlow
     /// <summary>Takes the level's offer elsewhere in the city, drives off, fails or pauses, and restarts.</summary>
     public static TestGame FromRestart(int level, bool fromPause)
     {
-        var game = GameplayFlow.OpenWorld(0);
+        // The game's own levels end at 7; past it, the made-up extra missions supply the row.
+        var game = GameplayFlow.OpenWorld(0, missions: level > Levels.Last ? ExtraMissionTests.WithExtras : null);
         var director = game.Director();
         game.TakeOfferAndDrive(level);
         if (fromPause)
@@ -71,6 +73,8 @@ public sealed class PickedMissionTests
             foreach (string from in new[] { "list", level % 2 == 0 ? "pause restart" : "fail restart" })
                 foreach (bool callDue in new[] { false, true })
                     rows.Add(level, from, callDue);
+        rows.Add(8, "fail restart", true);
+        rows.Add(10, "pause restart", true);
         return rows;
     }
 

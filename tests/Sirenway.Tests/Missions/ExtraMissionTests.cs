@@ -24,7 +24,7 @@ public sealed class ExtraMissionTests
         "Warehouse cleared", MissionEnding.Shootout)
     { Title = "Warehouse", Briefing = "Drive to the warehouse and clear it on foot." };
 
-    private static readonly MissionSet WithExtras = MissionTable.Game.With(Convoy, Warehouse);
+    internal static readonly MissionSet WithExtras = MissionTable.Game.With(Convoy, Warehouse);
 
     [Theory]
     [InlineData(8)]

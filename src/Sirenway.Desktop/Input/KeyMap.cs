@@ -15,6 +15,7 @@ public static class KeyMap
         Key.C => KeyboardKey.C, Key.V => KeyboardKey.V, Key.P => KeyboardKey.P, Key.N => KeyboardKey.N, Key.B => KeyboardKey.B,
         Key.Space => KeyboardKey.Space, Key.LeftShift => KeyboardKey.LeftShift, Key.RightShift => KeyboardKey.RightShift,
         Key.Enter => KeyboardKey.Enter, Key.Escape => KeyboardKey.Escape, Key.Tab => KeyboardKey.Tab, Key.F11 => KeyboardKey.F11,
+        Key.PageUp => KeyboardKey.PageUp, Key.PageDown => KeyboardKey.PageDown, Key.Backspace => KeyboardKey.Backspace,
         Key.Digit1 => KeyboardKey.One, Key.Digit2 => KeyboardKey.Two, Key.Digit3 => KeyboardKey.Three, Key.Digit4 => KeyboardKey.Four,
         _ => KeyboardKey.Null,
     };
@@ -29,6 +30,10 @@ public static class KeyMap
         Key.PadRightBumper => GamepadButton.RightTrigger1,
         Key.PadStart => GamepadButton.MiddleRight,
         Key.PadBack => GamepadButton.MiddleLeft,
+        Key.PadDpadUp => GamepadButton.LeftFaceUp,
+        Key.PadDpadDown => GamepadButton.LeftFaceDown,
+        Key.PadDpadLeft => GamepadButton.LeftFaceLeft,
+        Key.PadDpadRight => GamepadButton.LeftFaceRight,
         _ => GamepadButton.Unknown,
     };
 

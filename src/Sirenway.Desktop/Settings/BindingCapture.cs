@@ -5,7 +5,7 @@ namespace Sirenway.Desktop.Settings;
 
 /// <summary>
 /// Waits for the key or gamepad button that an action should get. Only presses count: stick drift and
-/// resting triggers never complete a capture. Escape on the keyboard cancels it.
+/// resting triggers never complete a capture. Escape on the keyboard or B on the pad cancels it.
 /// </summary>
 public sealed class BindingCapture
 {
@@ -27,7 +27,7 @@ public sealed class BindingCapture
     public bool Offer(KeyboardKey pressedKey, GamepadButton pressedButton)
     {
         if (Action is not Key action) return false;
-        if (pressedKey == KeyboardKey.Escape)
+        if (pressedKey == KeyboardKey.Escape || pressedButton == GamepadButton.RightFaceRight)
         {
             Action = null;
             return true;

@@ -28,6 +28,8 @@ public sealed class InputState
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldLastFrame = new();
+    private readonly HashSet<Key> _consumed = new();
+    private bool _drivenThisFrame;
     private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
     private readonly List<Touch> _touches = new(1);
     private Vector2 _pointer;
@@ -94,8 +96,18 @@ public sealed class InputState
 
     /// <summary>Held in this frame.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
-    /// <summary>Held in this frame and not in the one before.</summary>
-    public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
+    /// <summary>Held in this frame and not in the one before, and not yet taken by a button.</summary>
+    public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldLastFrame.Contains(key) && !_consumed.Contains(key);
+
+    /// <summary>Takes this frame's press of the key: nothing else reads it as pressed until it goes down again.</summary>
+    public void Consume(Key key) => _consumed.Add(key);
+
+    /// <summary>Said each frame by whatever the player is steering (a car, a walker): the driving keys and
+    /// sticks then only drive, and the menus' focus keys rest.</summary>
+    public void ClaimDriving() => _drivenThisFrame = true;
+
+    /// <summary>Something was steered by the player in the frame before this one.</summary>
+    public bool DrivenLastFrame { get; private set; }
     /// <summary>Held in the frame before and not in this one.</summary>
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
 
@@ -111,6 +123,14 @@ public sealed class InputState
                 if (!_heldLastFrame.Contains(k)) return true;
             return false;
         }
+    }
+
+    /// <summary>Some key of the pad (or, with false, of the keyboard) went down in this frame.</summary>
+    public bool AnyKeyPressedOn(bool pad)
+    {
+        foreach (var k in _held)
+            if (!_heldLastFrame.Contains(k) && !KeyDevices.IsMouse(k) && KeyDevices.IsPad(k) == pad) return true;
+        return false;
     }
 
     /// <summary>Named axes: "Horizontal", "Vertical" (keys and left stick), "Mouse X", "Mouse Y" (mouse and right stick).</summary>
@@ -164,6 +184,9 @@ public sealed class InputState
     {
         _heldLastFrame.Clear();
         _heldLastFrame.UnionWith(_held);
+        _consumed.Clear();
+        DrivenLastFrame = _drivenThisFrame;
+        _drivenThisFrame = false;
         _pointerLastFrame = _pointer;
         _pointerDownLastFrame = _pointerDown;
     }

@@ -93,4 +93,28 @@ public enum Key
     PadLeftTrigger,
     /// <summary>The pad's right trigger pulled past half way; its depth is in the input state.</summary>
     PadRightTrigger,
+    /// <summary>Page Up: the previous page of a list.</summary>
+    PageUp,
+    /// <summary>Page Down: the next page of a list.</summary>
+    PageDown,
+    /// <summary>Backspace: declines a call while driving.</summary>
+    Backspace,
+    /// <summary>Up on the pad's d-pad.</summary>
+    PadDpadUp,
+    /// <summary>Down on the pad's d-pad.</summary>
+    PadDpadDown,
+    /// <summary>Left on the pad's d-pad.</summary>
+    PadDpadLeft,
+    /// <summary>Right on the pad's d-pad.</summary>
+    PadDpadRight,
+}
+
+/// <summary>Which device a key belongs to.</summary>
+public static class KeyDevices
+{
+    /// <summary>A pad button, shoulder, trigger or d-pad direction.</summary>
+    public static bool IsPad(Key key) => key is >= Key.PadA and <= Key.PadRightTrigger or >= Key.PadDpadUp and <= Key.PadDpadRight;
+
+    /// <summary>A mouse button.</summary>
+    public static bool IsMouse(Key key) => key is Key.MouseLeft or Key.MouseRight;
 }

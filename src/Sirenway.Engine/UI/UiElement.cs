@@ -190,6 +190,39 @@ public sealed class UiButton : UiElement
     /// <summary>Keys that press this button while it is clickable (Escape for back, Enter for go).</summary>
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>The pad button that presses it; none takes the pad's match of the shortcut (B for back, Y for go).</summary>
+    public Key PadShortcut { get; set; } = Key.None;
+
+    /// <summary>The pad button that presses it now: its own, else B for a back button, else the pad's match of
+    /// its shortcut.</summary>
+    public Key PadKey => PadShortcut != Key.None ? PadShortcut : IsBack ? Key.PadB : UiFocus.PadMatch(Shortcut);
+
+    /// <summary>Whether keys and the pad can move the focus onto it; touch-only controls say no.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus starts when it shows; a button with Enter as its shortcut is one too.</summary>
+    public bool MainAction { get; set; }
+
+    /// <summary>Escape and pad B press it as well as its own key: the screen's home or close button.</summary>
+    public bool Back { get; set; }
+
+    /// <summary>The button Escape and pad B press: marked so, or Escape is its shortcut.</summary>
+    public bool IsBack => Back || Shortcut == Key.Escape;
+
+    /// <summary>Where the focus starts: marked so, or pressed by Enter.</summary>
+    public bool IsMainAction => MainAction || Shortcut == Key.Enter;
+
+    /// <summary>Left and right while focused change its value (a slider or a choice) instead of moving away.</summary>
+    public event Action<int>? Adjusted;
+
+    /// <summary>Whether left and right change its value.</summary>
+    public bool Adjustable => Adjusted != null;
+
+    internal void FireAdjust(int step) => Adjusted?.Invoke(step);
+
+    /// <summary>Keys and the pad would press it now.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Released over the button it was pressed on, or its shortcut pressed.</summary>
     public event Action? Clicked;
     /// <summary>Pressed on the button (the driving pedals hold with it).</summary>

@@ -20,6 +20,9 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    /// <summary>Keys and the pad on the canvas: the focused button, the device in hand.</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>Every visible element, back to front.</summary>
     public IReadOnlyList<UiElement> CollectDrawOrder()
     {
@@ -79,7 +82,7 @@ public sealed class UiSystem
         if (_canvases.Count == 0) return;
         bool pointerEvent = input.PointerPressedThisFrame || input.PointerReleasedThisFrame || input.PointerPosition != _lastPointer;
         if (pointerEvent) ProcessPointerEvent(input);
-        if (input.AnyKeyPressedThisFrame) ProcessShortcuts(input);
+        Focus.Process(CollectDrawOrder(), input, _world.Time.UnscaledNow, pointerEvent);
     }
 
     private void ProcessPointerEvent(InputState input)
@@ -103,19 +106,6 @@ public sealed class UiSystem
             _pressed = null;
             if (pressed.IsHeld) pressed.FireUp();
             if (hit == pressed && pressed.Interactable && pressed.GameObject.ActiveInHierarchy) pressed.FireClick();
-        }
-    }
-
-    private void ProcessShortcuts(InputState input)
-    {
-        var order = CollectDrawOrder();
-        // The topmost clickable button with a freshly pressed shortcut key takes it.
-        for (int i = order.Count - 1; i >= 0; i--)
-        {
-            if (order[i] is not UiButton b || b.Shortcut == Key.None || !input.GetKeyDown(b.Shortcut)) continue;
-            if (!b.Interactable || HitTest(b.CanvasRect.Center) != b) continue;
-            b.FireClick();
-            return;
         }
     }
 }

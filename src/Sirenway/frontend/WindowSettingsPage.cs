@@ -128,8 +128,9 @@ public sealed class WindowSettingsPage : Component
             _capturing = null;
             Changed();
         }
-        // The Escape that cancels a capture is still held on the next frame: it must not also close the page.
-        backButton.Shortcut = _capturing == null && !captureEnded && !Input.GetKey(Key.Escape) ? Key.Escape : Key.None;
+        // The Escape or pad B that cancels a capture is still held on the next frame: it must not also close the page.
+        bool cancelHeld = Input.GetKey(Key.Escape) || Input.GetKey(Key.PadB);
+        backButton.Shortcut = _capturing == null && !captureEnded && !cancelHeld ? Key.Escape : Key.None;
         // The window applies full screen and size after the click (F11 too): show what it did.
         if (page.ActiveSelf) Refresh();
     }

@@ -83,6 +83,8 @@ public static class GarageScene
 
         var door = FrontendUi.MenuButton(control, "DoorBtn", new UiRect(960, 460, 220, 90), "Open door", garage.doorClick, Palette.ButtonGo, Key.E, "car");
         UiFactory.Text(door.Transform, "DoorHint", new UiRect(0, -34, 220, 30), "You are at a door", 20, color: Palette.Gold);
+        // The pad's A runs the walker, so the door opens on Y.
+        door.GetComponent<UiButton>()!.PadShortcut = Key.PadY;
         door.SetActive(false);
 
         // On the floor at the right, below the row of cars and above the door button.

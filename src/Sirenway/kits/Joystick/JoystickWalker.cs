@@ -21,6 +21,7 @@ public sealed class JoystickWalker : Component
 
     protected override void Update()
     {
+        if (Time.Scale > 0) Input.ClaimDriving();
         var v = Joystick?.RawVector ?? Vector2.Zero;
         if (v == Vector2.Zero) return;
         var p = Transform.Position + new Vector3(v.X, 0, v.Y) * Speed * Time.DeltaTime;

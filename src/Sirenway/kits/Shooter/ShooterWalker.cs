@@ -82,6 +82,7 @@ public sealed class ShooterWalker : Component
     protected override void Update()
     {
         if (_body is { IsDead: true }) return;
+        if (Time.Scale > 0) Input.ClaimDriving();
         if (Transform.Rotation != _applied) FaceAsPlaced();
         Aim();
         Walk();

@@ -99,6 +99,7 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     protected override void Update()
     {
+        if (EngineRunning && Time.Scale > 0 && _kit?.ActiveCar == this) Input.ClaimDriving();
         UpdateEngineSound();
         UpdateTyreSounds();
         UpdateWheelVisuals();

@@ -26,6 +26,7 @@ public static class HudContent
 
         director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 370, 180, 60), "SWAP CAR",
             director.GariChangeOpenWorld, Palette.ButtonGo, 24, Key.E, "swap");
+        director.GariChangeBtn.GetComponent<UiButton>()!.PadShortcut = Key.PadLeftBumper;
         director.GariChangeBtn.SetActive(false);
 
         director.DriveBtn = UiFactory.Button(t, "DriveBtn", UiFactory.Centered(240, 84, 0, 250), "DRIVE",
@@ -113,7 +114,8 @@ public static class HudContent
     {
         var bar = UiFactory.Panel(canvas, "TopBar", new UiRect(1000, 14, 266, 64), Color.Clear, blocksPointer: false);
         var t = bar.Transform;
-        UiFactory.Button(t, "PauseBtn", new UiRect(200, 0, 64, 64), "", director.pause, Palette.Button, 20, Key.Escape, "pause");
+        var pause = UiFactory.Button(t, "PauseBtn", new UiRect(200, 0, 64, 64), "", director.pause, Palette.Button, 20, Key.Escape, "pause");
+        pause.GetComponent<UiButton>()!.PadShortcut = Key.PadStart;
 
         director.musicOnButton = UiFactory.Button(t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music");
         director.musicOffButton = UiFactory.Button(t, "MusicOffBtn", new UiRect(128, 0, 64, 64), "", director.musicOn, Palette.ButtonBack, 20, icon: "music-off");
@@ -150,12 +152,14 @@ public static class HudContent
             forward.SetActive(false);
             normal.SetActive(true);
         }, Palette.Button, 24, Key.F, "forward");
+        forward.GetComponent<UiButton>()!.PadShortcut = Key.PadX;
         normal = UiFactory.Button(t, "NormalBtn", new UiRect(990, 630, 130, 60), "x1", () =>
         {
             director.NormalSpeed();
             normal.SetActive(false);
             forward.SetActive(true);
         }, Palette.Button, 24, Key.F, "play");
+        normal.GetComponent<UiButton>()!.PadShortcut = Key.PadX;
         director.forwardBtn = forward;
         director.normalBtn = normal;
         director.skipBtn = UiFactory.Button(t, "SkipBtn", new UiRect(1130, 630, 130, 60), "SKIP", director.skipFunc, Palette.ButtonBack, 24, Key.Enter, "skip");

@@ -74,11 +74,13 @@ public static class PanelContent
         Captioned(panel, "CallBriefing", new UiRect(10, 94, 340, 80), briefings, 20, Palette.TextDim, offered);
         UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(14, 182, 160, 54), "ACCEPT",
             director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
-        UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(186, 182, 160, 54), "DECLINE", () =>
+        var decline = UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(186, 182, 160, 54), "DECLINE", () =>
         {
             director.missionCancel();
             panel.SetActive(false);
-        }, Palette.ButtonDanger, 24);
+        }, Palette.ButtonDanger, 24, Key.Backspace);
+        // Escape pauses while driving, so the call is declined by a key of its own.
+        decline.GetComponent<UiButton>()!.PadShortcut = Key.PadB;
         panel.SetActive(false);
         return panel;
     }
@@ -95,6 +97,7 @@ public static class PanelContent
             director.resume();
         }, Palette.ButtonGo, 30, Key.Escape, "play");
         once = resume.AddComponent(new OncePerShowing { Button = resume.GetComponent<UiButton>()! });
+        resume.GetComponent<UiButton>()!.MainAction = true;
         UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART",
             director.restart, Palette.Button, 30, Key.R, "restart");
         UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home,
@@ -110,8 +113,8 @@ public static class PanelContent
             color: Palette.PoliceRed, bold: true);
         UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART",
             director.restart, Palette.ButtonGo, 30, Key.Enter, "restart");
-        UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME", director.Home,
-            Palette.ButtonBack, 30, Key.H, "home");
+        HomeIsBack(UiFactory.Button(panel.Transform, "FailHomeBtn", UiFactory.Centered(300, 70, 0, 90), "HOME",
+            director.Home, Palette.ButtonBack, 30, Key.H, "home"));
         panel.SetActive(false);
         return panel;
     }
@@ -129,11 +132,14 @@ public static class PanelContent
             34, TextAlign.Left, Palette.Gold, bold: true);
         UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay,
             Palette.ButtonGo, 30, Key.Enter, "forward");
-        UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME",
-            director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        HomeIsBack(UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME",
+            director.Home, Palette.ButtonBack, 30, Key.H, "home"));
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>An outcome panel's way back is its HOME button.</summary>
+    private static void HomeIsBack(GameObject home) => home.GetComponent<UiButton>()!.Back = true;
 
     private static GameObject Loading(Transform t)
     {

@@ -32,12 +32,24 @@ public sealed class UiRenderer
             switch (e)
             {
                 case UiPanel p: DrawPanel(p, r, box.Scale); break;
-                case UiButton b: DrawButton(b, r, box.Scale); break;
+                case UiButton b:
+                    DrawButton(b, r, box.Scale);
+                    DrawPrompt(world.Ui.Focus, b, r, box.Scale);
+                    break;
                 case UiText t: DrawText(t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color), shadow: true); break;
                 case UiImage i: DrawImage(i, r); break;
             }
         }
+        var focus = world.Ui.Focus;
+        if (focus.RingShown) FocusGlyphs.DrawRing(box.ToWindow(focus.FocusRect), box.Scale);
         return drawn;
+    }
+
+    private void DrawPrompt(UiFocus focus, UiButton b, UiRect r, float scale)
+    {
+        if (!b.Interactable) return;
+        var key = focus.PromptFor(b);
+        if (key != Key.None) FocusGlyphs.DrawPrompt(_fonts.Bold, key, r, scale);
     }
 
     private static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -276,7 +276,19 @@ public sealed class UiFocus
     private int Nearest(Vector2 dir)
     {
         int from = Focused == null ? -1 : IndexOf(Focused);
-        if (from < 0) return Replacement();
+        return from < 0 ? Replacement() : NearestFrom(from, dir);
+    }
+
+    /// <summary>Where a move from the button would take the focus (y down), as of this frame; itself when
+    /// nothing lies that way.</summary>
+    public UiButton? Neighbour(UiButton from, Vector2 dir)
+    {
+        int i = IndexOf(from);
+        return i < 0 ? null : _clickable[NearestFrom(i, dir)];
+    }
+
+    private int NearestFrom(int from, Vector2 dir)
+    {
         var f = _clickableRects[from];
         int best = from;
         float bestScore = float.MaxValue;

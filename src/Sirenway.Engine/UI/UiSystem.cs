@@ -2,6 +2,17 @@ using System.Numerics;
 
 namespace Sirenway.Engine;
 
+/// <summary>When the on-screen driving controls show.</summary>
+public enum OnScreenControls
+{
+    /// <summary>With the mouse in hand, or a controller type steered with the pointer.</summary>
+    Auto,
+    /// <summary>Whatever is in hand.</summary>
+    Always,
+    /// <summary>Not at all; the keys and the pad drive.</summary>
+    Never,
+}
+
 /// <summary>Orders the canvas, hit-tests the pointer and dispatches button presses, hold and release.</summary>
 public sealed class UiSystem
 {
@@ -22,6 +33,18 @@ public sealed class UiSystem
 
     /// <summary>Keys and the pad on the canvas: the focused button, the device in hand.</summary>
     public UiFocus Focus { get; } = new();
+
+    /// <summary>When the touch driving controls show; the window sets it from its settings.</summary>
+    public OnScreenControls OnScreenControls { get; set; } = OnScreenControls.Auto;
+
+    /// <summary>Whether touch driving controls should show now: always, never, or with the mouse in hand or a
+    /// controller type that is steered with the pointer.</summary>
+    public bool WantsTouchControls(bool steeredWithPointer) => OnScreenControls switch
+    {
+        OnScreenControls.Always => true,
+        OnScreenControls.Never => false,
+        _ => steeredWithPointer || Focus.Device == InputDevice.Mouse,
+    };
 
     /// <summary>Every visible element, back to front.</summary>
     public IReadOnlyList<UiElement> CollectDrawOrder()

@@ -29,7 +29,8 @@ public sealed class FocusSeat : IPlayerSeat
     /// <summary>Presses on the way, for a failure to show what was tried.</summary>
     public List<Key> Pressed { get; } = new();
 
-    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what) => Host.RunUntil(condition, timeoutSeconds, what);
+    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what) =>
+        Host.RunUntil(condition, timeoutSeconds, what);
 
     public void SetKey(Key key, bool down)
     {
@@ -41,10 +42,12 @@ public sealed class FocusSeat : IPlayerSeat
         var stick = Host.Input.PadLeftStick;
         switch (key)
         {
-            case Key.Left or Key.A: Host.Input.PadLeftStick = stick with { X = down ? -1 : stick.X < 0 ? 0 : stick.X }; break;
-            case Key.Right or Key.D: Host.Input.PadLeftStick = stick with { X = down ? 1 : stick.X > 0 ? 0 : stick.X }; break;
-            case Key.W: Host.Input.PadLeftStick = stick with { Y = down ? 1 : stick.Y > 0 ? 0 : stick.Y }; break;
-            case Key.S: Host.Input.PadLeftStick = stick with { Y = down ? -1 : stick.Y < 0 ? 0 : stick.Y }; break;
+            case Key.Left or Key.A: Host.Input.PadLeftStick = stick with { X = down ? -1 : MathF.Max(stick.X, 0) };
+                break;
+            case Key.Right or Key.D: Host.Input.PadLeftStick = stick with { X = down ? 1 : MathF.Min(stick.X, 0) };
+                break;
+            case Key.W: Host.Input.PadLeftStick = stick with { Y = down ? 1 : MathF.Min(stick.Y, 0) }; break;
+            case Key.S: Host.Input.PadLeftStick = stick with { Y = down ? -1 : MathF.Max(stick.Y, 0) }; break;
             case Key.Up: Host.Input.PadRightTrigger = down ? 1 : 0; break;
             case Key.Down: Host.Input.PadLeftTrigger = down ? 1 : 0; break;
             default: Host.Input.SetKey(PadFor(key), down); break;
@@ -136,12 +139,14 @@ public sealed class FocusSeat : IPlayerSeat
     {
         for (int step = 0; step < MaxSteps && Focus.Focused != target; step++)
         {
-            if (Focus.Focused == null) throw new InvalidOperationException($"no focus on the way to '{target.GameObject.Name}'");
+            if (Focus.Focused == null)
+                throw new InvalidOperationException($"no focus on the way to '{target.GameObject.Name}'");
             UiRect t = target.CanvasRect, f = Focus.FocusRect;
             var d = t.Center - f.Center;
             var before = Focus.Focused;
             // Straight down to a button below the focus, straight across to one beside it, else the longer way.
-            bool below = t.X < f.X + f.Width && f.X < t.X + t.Width, beside = t.Y < f.Y + f.Height && f.Y < t.Y + t.Height;
+            bool below = t.X < f.X + f.Width && f.X < t.X + t.Width;
+            bool beside = t.Y < f.Y + f.Height && f.Y < t.Y + t.Height;
             bool horizontalFirst = beside || (!below && MathF.Abs(d.X) >= MathF.Abs(d.Y));
             Move(horizontalFirst ? new Vector2(MathF.Sign(d.X), 0) : new Vector2(0, MathF.Sign(d.Y)));
             if (Focus.Focused == before && MathF.Min(MathF.Abs(d.X), MathF.Abs(d.Y)) > 1)

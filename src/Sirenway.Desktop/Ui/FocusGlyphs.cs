@@ -48,7 +48,8 @@ public static class FocusGlyphs
             Raylib.DrawRectangleRounded(inner, 0.35f, 8, face);
         }
         var at = new Vector2(box.X + (box.Width - text.X) / 2, box.Y + (h - size) / 2 - size * 0.05f);
-        Raylib.DrawTextEx(font, label, at, size, 0, round || face.R < 100 ? RlColor.White : new RlColor(20, 24, 32, 255));
+        var ink = round || face.R < 100 ? RlColor.White : new RlColor(20, 24, 32, 255);
+        Raylib.DrawTextEx(font, label, at, size, 0, ink);
     }
 
     private static RlColor Face(Key key) => key switch

@@ -99,7 +99,8 @@ public sealed class InputState
     /// <summary>Held in this frame and not in the one before, and not yet taken by a button.</summary>
     public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldLastFrame.Contains(key) && !_consumed.Contains(key);
 
-    /// <summary>Takes this frame's press of the key: nothing else reads it as pressed until it goes down again.</summary>
+    /// <summary>Takes this frame's press of the key: nothing else reads it as pressed until it goes down
+    /// again.</summary>
     public void Consume(Key key) => _consumed.Add(key);
 
     /// <summary>Said each frame by whatever the player is steering (a car, a walker): the driving keys and

@@ -113,7 +113,8 @@ public enum Key
 public static class KeyDevices
 {
     /// <summary>A pad button, shoulder, trigger or d-pad direction.</summary>
-    public static bool IsPad(Key key) => key is >= Key.PadA and <= Key.PadRightTrigger or >= Key.PadDpadUp and <= Key.PadDpadRight;
+    public static bool IsPad(Key key) =>
+        key is >= Key.PadA and <= Key.PadRightTrigger or >= Key.PadDpadUp and <= Key.PadDpadRight;
 
     /// <summary>A mouse button.</summary>
     public static bool IsMouse(Key key) => key is Key.MouseLeft or Key.MouseRight;

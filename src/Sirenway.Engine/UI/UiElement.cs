@@ -190,7 +190,8 @@ public sealed class UiButton : UiElement
     /// <summary>Keys that press this button while it is clickable (Escape for back, Enter for go).</summary>
     public Key Shortcut { get; set; } = Key.None;
 
-    /// <summary>The pad button that presses it; none takes the pad's match of the shortcut (B for back, Y for go).</summary>
+    /// <summary>The pad button that presses it; none takes the pad's match of the shortcut (B for back, Y for
+    /// go).</summary>
     public Key PadShortcut { get; set; } = Key.None;
 
     /// <summary>The pad button that presses it now: its own, else B for a back button, else the pad's match of

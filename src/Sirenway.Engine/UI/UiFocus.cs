@@ -51,7 +51,8 @@ public sealed class UiFocus
     /// <summary>Buttons a click would reach this frame, back to front.</summary>
     public IReadOnlyList<UiButton> Clickable => _clickable;
 
-    /// <summary>The pad button that stands for a keyboard shortcut: B for back, Y for go, shoulders for pages.</summary>
+    /// <summary>The pad button that stands for a keyboard shortcut: B for back, Y for go, shoulders for
+    /// pages.</summary>
     public static Key PadMatch(Key shortcut) => shortcut switch
     {
         Key.Enter => Key.PadY,
@@ -110,7 +111,8 @@ public sealed class UiFocus
         for (int i = 0; i < order.Count; i++) _rects.Add(order[i].CanvasRect);
         for (int i = 0; i < order.Count; i++)
         {
-            if (order[i] is UiPanel { BlocksPointer: true } p && p.Color.A >= 0.3f && CoversCanvas(_rects[i])) screen = true;
+            if (order[i] is UiPanel { BlocksPointer: true } p && p.Color.A >= 0.3f && CoversCanvas(_rects[i]))
+                screen = true;
             if (order[i] is not UiButton b || !b.Interactable || !b.BlocksPointer) continue;
             var r = _rects[i];
             if (r.Width <= 0 || r.Height <= 0 || Covered(order, i, r.Center)) continue;
@@ -139,7 +141,10 @@ public sealed class UiFocus
         if (focused >= 0 && !Focused!.Focusable) focused = -1;
         int arrived = -1;
         for (int i = _clickable.Count - 1; i >= 0 && arrived < 0; i--)
-            if (_clickable[i].Focusable && _clickable[i].IsMainAction && !_shownBefore.Contains(_clickable[i])) arrived = i;
+        {
+            var b = _clickable[i];
+            if (b.Focusable && b.IsMainAction && !_shownBefore.Contains(b)) arrived = i;
+        }
         int next = arrived >= 0 ? arrived : focused >= 0 ? focused : Replacement();
         SetFocus(next);
         _shownBefore.Clear();
@@ -232,7 +237,8 @@ public sealed class UiFocus
     {
         if (input.GetKeyDown(Key.Tab))
         {
-            if (!revealOnly) SetFocus(Step(IndexOf(Focused), forward: !input.GetKey(Key.LeftShift) && !input.GetKey(Key.RightShift)));
+            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            if (!revealOnly) SetFocus(Step(IndexOf(Focused), forward: !back));
             return;
         }
         var dir = HeldDirection(input);
@@ -262,7 +268,8 @@ public sealed class UiFocus
         return PadDirection(input);
     }
 
-    /// <summary>The left stick pushed well past its dead zone, as the nearest of the four directions (y down).</summary>
+    /// <summary>The left stick pushed well past its dead zone, as the nearest of the four directions
+    /// (y down).</summary>
     private static Vector2 PadDirection(InputState input)
     {
         var s = input.PadLeftStick;

@@ -67,7 +67,7 @@ public class FocusJourneyTests
         seat.Host.AdvanceFrames(2);
         Assert.Equal(StoredKeys.Level(0), seat.World.Ui.Focus.Focused?.GameObject.Name);
         seat.Press(game.Object(StoredKeys.Level(2)));
-        seat.RunUntil(() => game.SceneName == SceneNames.GamePlaySirenway, 10, "the briefing");
+        seat.RunUntil(() => game.SceneName == SceneNames.MissionBriefing, 10, "the briefing");
         seat.Press(game.Object("StartNowBtn"));
         seat.RunUntil(() => game.SceneName == SceneNames.Gameplay, 10, "level two");
         new MissionPlaythrough(seat).IntoTheCar();

@@ -22,7 +22,8 @@ public class FocusReachTests
     [InlineData("mission list", "Level0", Key.PadB)]
     [InlineData("pause", "ResumeBtn", Key.Escape)]
     [InlineData("complete", "NextBtn", Key.PadB)]
-    public void Every_button_is_reached_from_the_first_focus_and_back_does_the_screens_back(string screen, string? first, Key back)
+    public void Every_button_is_reached_from_the_first_focus_and_back_does_the_screens_back(
+        string screen, string? first, Key back)
     {
         using var game = Open(screen);
         var focus = game.World.Ui.Focus;
@@ -36,7 +37,8 @@ public class FocusReachTests
             foreach (var d in Directions)
                 if (focus.Neighbour(at, d) is { } next && reached.Add(next)) todo.Enqueue(next);
         }
-        var missed = focus.Clickable.Where(b => b.Focusable && !reached.Contains(b)).Select(b => b.GameObject.Name).ToList();
+        var missed = focus.Clickable.Where(b => b.Focusable && !reached.Contains(b))
+            .Select(b => b.GameObject.Name).ToList();
         Assert.True(missed.Count == 0, $"{screen}: not reached {string.Join(", ", missed)}");
 
         game.Host.TapKey(back);
@@ -61,7 +63,8 @@ public class FocusReachTests
             case "mode selection":
                 game = Scene(SceneNames.ModeSelection);
                 // The advert card comes first; the shift choice after it.
-                game.Host.RunUntil(() => game.World.Ui.IsClickable(game.Object("CityPatrolBtn").GetComponent<UiButton>()!), 10, "the shifts");
+                var patrol = game.Object("CityPatrolBtn").GetComponent<UiButton>()!;
+                game.Host.RunUntil(() => game.World.Ui.IsClickable(patrol), 10, "the shifts");
                 break;
             case "mission list": game = Scene(SceneNames.LevelSelect); break;
             case "pause":

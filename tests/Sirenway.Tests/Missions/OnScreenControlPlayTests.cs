@@ -26,7 +26,8 @@ public class OnScreenControlPlayTests
         d.SetMobileController((int)type);
         // The steer buttons with the pedal keys beside them: the player keeps the on-screen controls up whatever
         // was touched last (the other types need the pointer and show anyway).
-        if (type == MobileControllerType.TouchScreen) game.World.Ui.OnScreenControls = Sirenway.Engine.OnScreenControls.Always;
+        if (type == MobileControllerType.TouchScreen)
+            game.World.Ui.OnScreenControls = Sirenway.Engine.OnScreenControls.Always;
         var play = new MissionPlaythrough(game.Host, type);
         if (level == 0) play.PlayTheFirstMission();
         else play.PlayFromItsOffer(level);

@@ -95,8 +95,10 @@ public static class WindowSettingsPanel
             page.padRebinds[i] = UiFactory.Button(l, "RebindPad" + i, new UiRect(522, 5, 78, 36), "Rebind", () => page.Rebind(row, gamepad: true), Palette.Button, 17)
                 .GetComponent<UiButton>()!;
         }
-        UiFactory.Button(p, "BindingsPrev", new UiRect(x, 530, 120, 44), "Prev", () => page.Turn(-1), Palette.ButtonBack, 22, Key.PageUp);
+        UiFactory.Button(p, "BindingsPrev", new UiRect(x, 530, 120, 44), "Prev", () => page.Turn(-1),
+            Palette.ButtonBack, 22, Key.PageUp);
         page.pageNumber = UiFactory.Text(p, "BindingsPage", new UiRect(x + 130, 530, 340, 44), "", 22);
-        UiFactory.Button(p, "BindingsNext", new UiRect(x + 480, 530, 120, 44), "Next", () => page.Turn(1), Palette.ButtonBack, 22, Key.PageDown);
+        UiFactory.Button(p, "BindingsNext", new UiRect(x + 480, 530, 120, 44), "Next", () => page.Turn(1),
+            Palette.ButtonBack, 22, Key.PageDown);
     }
 }

@@ -114,7 +114,8 @@ public static class HudContent
     {
         var bar = UiFactory.Panel(canvas, "TopBar", new UiRect(1000, 14, 266, 64), Color.Clear, blocksPointer: false);
         var t = bar.Transform;
-        var pause = UiFactory.Button(t, "PauseBtn", new UiRect(200, 0, 64, 64), "", director.pause, Palette.Button, 20, Key.Escape, "pause");
+        var pause = UiFactory.Button(t, "PauseBtn", new UiRect(200, 0, 64, 64), "", director.pause, Palette.Button, 20,
+            Key.Escape, "pause");
         pause.GetComponent<UiButton>()!.PadShortcut = Key.PadStart;
 
         director.musicOnButton = UiFactory.Button(t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music");

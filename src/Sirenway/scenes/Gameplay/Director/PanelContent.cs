@@ -74,7 +74,8 @@ public static class PanelContent
         Captioned(panel, "CallBriefing", new UiRect(10, 94, 340, 80), briefings, 20, Palette.TextDim, offered);
         UiFactory.Button(panel.Transform, "AcceptCallBtn", new UiRect(14, 182, 160, 54), "ACCEPT",
             director.MissionStartBycall, Palette.ButtonGo, 24, Key.Enter, "phone");
-        var decline = UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(186, 182, 160, 54), "DECLINE", () =>
+        var decline = UiFactory.Button(panel.Transform, "DeclineCallBtn", new UiRect(186, 182, 160, 54), "DECLINE",
+            () =>
         {
             director.missionCancel();
             panel.SetActive(false);

@@ -52,14 +52,15 @@ public sealed class OnScreenDriveControls : Component
     {
         var car = _kit?.ActiveCar;
         bool driving = car != null && car.EngineRunning && !car.Body.IsKinematic;
-        var type = _kit?.ControllerType ?? MobileControllerType.TouchScreen;
-        // With keys or a pad in hand the view stays clear; tilt, wheel and stick need the pointer anyway.
-        bool shown = driving && World.Ui.WantsTouchControls(type != MobileControllerType.TouchScreen);
-        if (Pad.ActiveSelf != shown) Pad.SetActive(shown);
-        if (!shown) return;
+        if (Pad.ActiveSelf != driving) Pad.SetActive(driving);
+        if (!driving) return;
+        var type = _kit!.ControllerType;
+        // With keys or a pad in hand the view stays clear (the reset button stays); tilt, wheel and stick need
+        // the pointer anyway.
+        bool shown = World.Ui.WantsTouchControls(type != MobileControllerType.TouchScreen);
         for (int i = 0; i < TypeGroups.Length; i++)
-            if (TypeGroups[i].ActiveSelf != (i == (int)type)) TypeGroups[i].SetActive(i == (int)type);
-        bool pedals = type != MobileControllerType.Joystick;
+            if (TypeGroups[i].ActiveSelf != (shown && i == (int)type)) TypeGroups[i].SetActive(shown && i == (int)type);
+        bool pedals = shown && type != MobileControllerType.Joystick;
         if (Pedals.ActiveSelf != pedals) Pedals.SetActive(pedals);
         PlaceMarkers(Sample(Input, type));
     }

@@ -32,6 +32,6 @@ public static class BindingActions
         new("Reset car / restart (paused)", "R", "R"),
         new("Reset car", null, "PadBack", FixedKey: "R"),
         new("Home (paused)", "H", "H"),
-        new("Horn (yelp with the siren on)", "G", "PadY"),
+        new("Horn (yelp with the siren on)", "G", "PadDpadDown"),
     };
 }

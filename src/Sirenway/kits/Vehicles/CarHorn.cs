@@ -3,12 +3,13 @@ using Sirenway.Engine;
 namespace Sirenway.Kits.Vehicles;
 
 /// <summary>
-/// The player's horn (G, or the pad's Y): a two-tone blast, or while the siren sounds, a yelp, the fast
+/// The player's horn (G, or down on the pad's d-pad, which no menu uses while driving): a two-tone blast,
+/// or while the siren sounds, a yelp, the fast
 /// sweep police use to clear a crossing. It sounds only while a player car's engine runs.
 /// </summary>
 public sealed class CarHorn : Component
 {
-    public static readonly Key[] Keys = { Key.G, Key.PadY };
+    public static readonly Key[] Keys = { Key.G, Key.PadDpadDown };
 
     public AudioSource? Horn;
     public AudioSource? Yelp;

@@ -3,7 +3,7 @@ namespace Sirenway.Desktop.Audio;
 /// <summary>The kinds of sound the window can make, chosen from words in a clip's name.</summary>
 public enum ClipKind
 {
-    Generic, EngineHum, Siren, Horn, Crash, Screech, Footstep, Gunshot, Click, Chime, OhNo,
+    Generic, EngineHum, Siren, Horn, Crash, Screech, Footstep, Gunshot, Ricochet, Click, Chime, OhNo,
     MenuMusic, GarageMusic, GameplayMusic, IntroMusic, CompleteSting,
     Yelp, Scrape, Thud, Bang, CityDay, CityNight, Crickets, Wind, GarageRoom,
 }
@@ -26,7 +26,7 @@ public static class ClipSynth
         ("crash", ClipKind.Crash), ("bump", ClipKind.Crash), ("collision", ClipKind.Crash),
         ("screech", ClipKind.Screech), ("skid", ClipKind.Screech), ("tyre", ClipKind.Screech), ("tire", ClipKind.Screech), ("drift", ClipKind.Screech),
         ("step", ClipKind.Footstep), ("foot", ClipKind.Footstep), ("walk", ClipKind.Footstep),
-        ("gun", ClipKind.Gunshot), ("shot", ClipKind.Gunshot), ("fire", ClipKind.Gunshot),
+        ("ricochet", ClipKind.Ricochet), ("gun", ClipKind.Gunshot), ("shot", ClipKind.Gunshot), ("fire", ClipKind.Gunshot),
         ("click", ClipKind.Click), ("button", ClipKind.Click), ("tap", ClipKind.Click),
         ("checkpoint", ClipKind.Chime), ("chime", ClipKind.Chime), ("chk", ClipKind.Chime), ("coin", ClipKind.Chime),
         ("ohno", ClipKind.OhNo), ("oh no", ClipKind.OhNo), ("oh-no", ClipKind.OhNo), ("life", ClipKind.OhNo),
@@ -62,6 +62,7 @@ public static class ClipSynth
             ClipKind.Footstep when name.Contains("room", StringComparison.Ordinal) => RoomStep(len),
             ClipKind.Footstep => Footstep(MathF.Min(len, 0.3f)),
             ClipKind.Gunshot => Gunshot(MathF.Min(len, 0.6f)),
+            ClipKind.Ricochet => Ricochet(MathF.Min(len, 0.4f)),
             ClipKind.Click => Click(),
             ClipKind.Chime => Chime(MathF.Max(len, 0.6f)),
             ClipKind.OhNo => OhNo(),
@@ -158,6 +159,22 @@ public static class ClipSynth
         {
             float t = T(i);
             b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 18f) + 0.8f * MathF.Sin(MathF.Tau * 70 * t) * MathF.Exp(-t * 25f);
+        }
+        return b;
+    }
+
+    /// <summary>A bullet going past: a sharp crack, then a whine falling in pitch.</summary>
+    private static float[] Ricochet(float len)
+    {
+        var rng = new Random(9);
+        var b = New(len);
+        float phase = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = T(i);
+            phase += MathF.Tau * (2600f - 1900f * t / len) / SampleRate;
+            float crack = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 120f);
+            b[i] = crack + 0.5f * MathF.Sin(phase) * MathF.Exp(-t * 9f) * MathF.Min(1f, t * 200f);
         }
         return b;
     }

@@ -4,6 +4,7 @@ using Sirenway.Platform;
 using Sirenway.State;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
+using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
@@ -55,25 +56,43 @@ public class MissionFailTests
         Assert.True(System.Numerics.Vector3.Distance(start, play.Driver.Car.Transform.Position) > 150);
     }
 
+    /// <summary>From the open world to the given level's on-foot finale, played as a player plays it.</summary>
+    private static MissionPlaythrough ToTheFinale(TestGame game, int level)
+    {
+        var play = new MissionPlaythrough(game.Host);
+        play.StartFromItsOffer(level);
+        if (level == 3) play.DriveToTheEnd(game.Director().endPointTrgr[1]);
+        else play.Chase(MissionPlaythrough.ChasedCar(level));
+        game.Host.RunUntil(() => play.Walker.IsActiveAndEnabled, 20, "the on-foot finale");
+        return play;
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_walker_that_stands_in_the_open_is_shot_down_and_fails_the_level_once(int level)
+    [InlineData(4)]
+    public void A_walker_that_stands_in_the_open_is_warned_first_lasts_twenty_seconds_then_falls_and_fails_once(int level)
     {
         using var game = GameplayFlow.OpenWorld(1);
         var d = game.Director();
-        var play = new MissionPlaythrough(game.Host);
-        play.StartFromItsOffer(level);
-        if (level == 3) play.DriveToTheEnd(d.endPointTrgr[1]);
-        else play.Chase(MissionPlaythrough.ChasedCar(level));
-
+        var play = ToTheFinale(game, level);
         var walker = play.Walker;
         var body = walker.GetComponent<ShooterHealth>()!;
-        game.Host.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
+        var enemies = play.ActiveEnemies();
+        double start = game.World.Time.Now;
         Assert.True(game.Shows("CrosshairH"));
         Assert.True(game.Shows("FireBtn"));
         Assert.True(game.Object("ShooterCamera").GetComponent<Sirenway.Engine.Camera>()!.IsActiveAndEnabled);
+        Assert.False(game.Shows("UnderFireWarning"));
+
+        // The first shot flies past with its warning on the screen.
+        game.Host.RunUntil(() => enemies.Sum(e => e.ShotsFired) > 0, 20, "the first shot");
+        Assert.Equal(body.MaxHealth, body.Health);
+        Assert.True(game.Shows("UnderFireWarning"));
+
         game.Host.RunUntil(() => body.IsDead, 180, "the walker's death");
+        double lasted = game.World.Time.Now - start;
+        Assert.True(lasted >= 20, $"standing in the open the walker lasted {lasted:0.0} s");
         Assert.False(d.shootingPlayer.ActiveSelf);
         var ads = (AdsService)game.World.Services.Get<IAdsService>();
         int adverts = ads.InterstitialsShown;
@@ -84,5 +103,27 @@ public class MissionFailTests
         Assert.Equal(adverts + 1, ads.InterstitialsShown);
         Assert.False(d.completep.ActiveSelf);
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.TotalCash, 0));
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(5, 1)]
+    public void A_walker_behind_the_crates_is_not_shot_at_and_outlasts_the_open_by_far(int level, int side)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var play = ToTheFinale(game, level);
+        var walker = play.Walker;
+        var body = walker.GetComponent<ShooterHealth>()!;
+        var enemies = play.ActiveEnemies();
+        var crates = game.Object("Level" + level + "WalkerCover" + side).Transform;
+        var behind = crates.Position - walker.Transform.Forward * 1f;
+        play.Driver.WalkTo(walker, behind with { Y = walker.Transform.Position.Y }, 0.3f);
+        play.Seat.Look(null);
+
+        int shots = enemies.Sum(e => e.ShotsFired);
+        game.Advance(90);
+        Assert.Equal(shots, enemies.Sum(e => e.ShotsFired));
+        Assert.False(body.IsDead);
+        Assert.True(body.Health >= 0.8f * body.MaxHealth, $"behind the crates the walker fell to {body.Health}");
     }
 }

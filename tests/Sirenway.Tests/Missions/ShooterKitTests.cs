@@ -127,14 +127,36 @@ public class ShooterKitTests
         Assert.InRange(MathF.Abs(at.Z), 0f, 0.1f);
     }
 
-    [Fact]
-    public void The_arrow_keys_turn_the_walker_for_play_without_a_mouse()
+    [Theory]
+    // A tap turns a few degrees, a hold quickens to a swing.
+    [InlineData(0.05, 1f, 4f)]
+    [InlineData(0.5, 55f, 65f)]
+    [InlineData(1.0, 140f, 160f)]
+    public void A_turn_key_turns_the_walker_slowly_for_a_tap_and_quickens_while_held(double seconds, float least, float most)
     {
         var r = Build(cover: false);
         r.Host.Input.SetKey(Key.Right, true);
-        r.Host.Advance(0.5);
-        Assert.InRange(r.Walker.Yaw, 55f, 65f);
+        r.Host.Advance(seconds);
+        Assert.InRange(r.Walker.Yaw, least, most);
         Assert.Equal(Vector3.Zero, r.Walker.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(-6f, true)]
+    [InlineData(25f, false)]
+    public void The_soft_aim_pulls_a_still_crosshair_onto_an_enemy_near_it_and_leaves_a_far_one(float off, bool hits)
+    {
+        var r = Build(cover: false);
+        r.Host.RunUntil(() => r.Enemy.IsPeeking, 10, "the enemy rising");
+        AimAtChest(r);
+        r.Walker.Yaw = MathUtil.Wrap360(r.Walker.Yaw + off);
+        float left = r.Walker.Yaw;
+        r.Host.Advance(0.6);
+        Click(r);
+        Assert.Equal(hits, r.Walker.LastShot?.Fighter == r.EnemyBody);
+        // Far from every enemy, the aim stays where the player left it.
+        if (!hits) Assert.Equal(left, r.Walker.Yaw, 3);
     }
 
     [Fact]
@@ -150,9 +172,10 @@ public class ShooterKitTests
     public void The_mouse_turns_the_walker_and_its_camera_follows_over_the_shoulder()
     {
         var r = Build(cover: false);
+        float before = r.Walker.Yaw;
         r.Host.Input.SetAxis("Mouse X", 10f);
         r.Host.Frame();
-        Assert.Equal(10f * r.Walker.AimSensitivity, r.Walker.Yaw, 3);
+        Assert.Equal(MathUtil.Wrap360(before + 10f * r.Walker.AimSensitivity), r.Walker.Yaw, 3);
         var camera = r.Walker.ViewCamera!.Transform;
         Assert.True(Vector3.Dot(camera.Forward, r.Walker.AimDirection) > 0.999f);
         Assert.True(Vector3.Distance(camera.Position, r.Walker.Eye) < r.Walker.CameraDistance + 1);

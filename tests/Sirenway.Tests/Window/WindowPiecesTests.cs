@@ -35,6 +35,7 @@ public class WindowPiecesTests
     [InlineData("TyreScreech", ClipKind.Screech)]
     [InlineData("FootStepWalk", ClipKind.Footstep)]
     [InlineData("Gunshot", ClipKind.Gunshot)]
+    [InlineData("ricochet", ClipKind.Ricochet)]
     [InlineData("ButtonClick", ClipKind.Click)]
     [InlineData("CheckpointChime", ClipKind.Chime)]
     [InlineData("OhNo", ClipKind.OhNo)]

@@ -5,7 +5,9 @@ namespace Sirenway.Kits.Shooter;
 
 /// <summary>
 /// An armed enemy of a finale: it crouches behind its cover, rises to fire a burst at the walker, ducks
-/// again, and falls when its health is gone. Its dice are seeded, so a fight plays the same every run.
+/// again, and falls when its health is gone. It fires only at a walker it can see, and the first shots of
+/// each sighting fly wide on purpose, so a walker hears the danger before it can be hurt. Its dice are
+/// seeded, so a fight plays the same every run.
 /// </summary>
 public sealed class ShooterEnemy : Component
 {
@@ -17,10 +19,20 @@ public sealed class ShooterEnemy : Component
     public float CoverSeconds = 2.2f;
     public float PeekSeconds = 1.8f;
     public float SecondsBetweenShots = 0.6f;
-    public float ShotDamage = 5f;
+    public float ShotDamage = 3f;
 
     /// <summary>Chance that a shot flies true; the rest go wide.</summary>
-    public float Accuracy = 0.35f;
+    public float Accuracy = 0.25f;
+
+    /// <summary>Shots of each fresh sighting that go wide whatever the dice say.</summary>
+    public int WarningShots = 2;
+
+    /// <summary>Seconds the enemy keeps the walker in mind once it has lost sight of it; after a longer
+    /// spell out of sight the walker is warned again.</summary>
+    public float SightMemorySeconds = 5f;
+
+    /// <summary>How often a risen enemy with no sight of the walker looks again.</summary>
+    public const float LookAgainSeconds = 0.2f;
 
     public float Range = 60f;
     public int Seed = 1;
@@ -28,11 +40,14 @@ public sealed class ShooterEnemy : Component
     public GameObject? MuzzleFlash;
 
     private ShooterHealth _body = null!;
+    private RigidBody? _ownBody;
     private Random _dice = new(1);
     private double _phaseEndsAt;
     private double _nextShotAt;
     private bool _peeking;
     private double _fellAt = double.NaN;
+    private double _sawAt = double.NegativeInfinity;
+    private int _warningsLeft;
 
     /// <summary>Seconds a downed enemy takes to fall flat.</summary>
     public const float FallSeconds = 0.4f;
@@ -40,10 +55,14 @@ public sealed class ShooterEnemy : Component
     public bool IsPeeking => _peeking;
     public int ShotsFired { get; private set; }
 
+    /// <summary>Shots that went wide to warn the walker.</summary>
+    public int WarningsFired { get; private set; }
+
     protected override void Awake()
     {
         _body = GetComponent<ShooterHealth>() ?? throw new InvalidOperationException($"enemy '{GameObject.Name}' needs a ShooterHealth");
         _body.Died += Fall;
+        _ownBody = GetComponent<RigidBody>();
         _dice = new Random(Seed);
     }
 
@@ -104,21 +123,47 @@ public sealed class ShooterEnemy : Component
 
     private void Shoot()
     {
+        var eye = Transform.Position + new Vector3(0, StandingHeight * 0.85f, 0);
+        if (SightOf(eye) is not Vector3 seen)
+        {
+            _nextShotAt = Time.Now + LookAgainSeconds;
+            return;
+        }
+        if (Time.Now - _sawAt > SightMemorySeconds) _warningsLeft = WarningShots;
+        _sawAt = Time.Now;
         _nextShotAt = Time.Now + SecondsBetweenShots;
         ShotsFired++;
         GunAudio?.PlayOneShot(ShooterWalker.Gunshot);
         MuzzleFlash?.SetActive(true);
-        var eye = Transform.Position + new Vector3(0, StandingHeight * 0.85f, 0);
-        var aim = Target!.AimPoint - eye;
-        if (aim.Length() > Range) return;
-        if (_dice.NextDouble() >= Accuracy)
+        var aim = seen - eye;
+        bool warning = _warningsLeft > 0;
+        if (warning)
+        {
+            _warningsLeft--;
+            WarningsFired++;
+        }
+        bool wide = warning || _dice.NextDouble() >= Accuracy;
+        if (wide)
         {
             // A miss: the bullet passes a body's width or more beside the walker.
             var side = Vector3.Normalize(Vector3.Cross(aim, Vector3.UnitY));
-            aim += side * (float)(_dice.NextDouble() < 0.5 ? -1.2 : 1.2) + new Vector3(0, (float)_dice.NextDouble() * 0.8f, 0);
+            float sign = _dice.NextDouble() < 0.5 ? -1f : 1f;
+            aim += side * sign * 1.2f + new Vector3(0, (float)_dice.NextDouble() * 0.8f, 0);
         }
         var hit = ShotRay.Cast(World, eye, aim, Range, _body);
         hit?.Fighter?.Damage(ShotDamage);
+        if (wide) Target!.NearMiss(eye);
+    }
+
+    /// <summary>The point of the walker in plain sight from the eye (chest first, else the head), or null
+    /// when it is out of range or behind something solid.</summary>
+    private Vector3? SightOf(Vector3 eye)
+    {
+        var target = Target!;
+        if (Vector3.Distance(eye, target.AimPoint) > Range) return null;
+        if (ShotRay.ClearLine(World, eye, target.AimPoint, target.Radius, _ownBody)) return target.AimPoint;
+        if (ShotRay.ClearLine(World, eye, target.HeadPoint, target.Radius, _ownBody)) return target.HeadPoint;
+        return null;
     }
 
     private void Fall()

@@ -30,6 +30,9 @@ public sealed class ShooterHealth : Component
     /// <summary>Raised on every hit that landed, with the damage.</summary>
     public event Action<float>? Hurt;
 
+    /// <summary>Raised for a shot that flew close past, with where it came from.</summary>
+    public event Action<Vector3>? ShotPast;
+
     private float _barFullWidth = 1f;
 
     public float Health { get; private set; }
@@ -59,6 +62,15 @@ public sealed class ShooterHealth : Component
         Bar?.SetActive(false);
         Died?.Invoke();
     }
+
+    /// <summary>A shot from <paramref name="shooter"/> passed close by without landing.</summary>
+    public void NearMiss(Vector3 shooter)
+    {
+        if (!IsDead) ShotPast?.Invoke(shooter);
+    }
+
+    /// <summary>Where the body can be seen from afar: its chest, then its head over a low wall.</summary>
+    public Vector3 HeadPoint => Transform.Position + new Vector3(0, Height - 0.15f, 0);
 
     private void ShowHealth()
     {

@@ -105,16 +105,68 @@ public sealed class ShooterWalker : Component
     private bool WantsPointerLocked() =>
         _body is not { IsDead: true } && Time.Scale > 0 && World.Ui.HitTest(CanvasCentre) == null;
 
-    /// <summary>Degrees a second the arrow keys turn the walker, for play without a mouse.</summary>
-    public float KeyTurnSpeed = 120f;
+    /// <summary>Degrees a second the arrow keys turn the walker once held, for play without a mouse.</summary>
+    public float KeyTurnSpeed = 180f;
+
+    /// <summary>Degrees a second a turn key starts at: a tap turns a few degrees, a hold swings round.</summary>
+    public float KeyTurnStartSpeed = 30f;
+
+    /// <summary>Seconds a held turn key takes to reach full speed.</summary>
+    public float KeyTurnRampSeconds = 0.4f;
+
+    /// <summary>Degrees from the crosshair within which the soft aim finds an enemy.</summary>
+    public float SoftAimDegrees = 8f;
+
+    /// <summary>How fast the crosshair drifts onto that enemy: the share of the gap closed is
+    /// 1 - e^(-pull x seconds).</summary>
+    public float SoftAimPull = 5f;
+
+    private readonly SoftAim _softAim = new();
+    private float _turnHeldFor;
+    private float _turnWay;
 
     private void Aim()
     {
         float keys = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
-        Yaw = MathUtil.Wrap360(Yaw + Input.GetAxis("Mouse X") * AimSensitivity + keys * KeyTurnSpeed * Time.DeltaTime);
-        Pitch = Math.Clamp(Pitch + Input.GetAxis("Mouse Y") * AimSensitivity, -35f, 50f);
+        float mouseX = Input.GetAxis("Mouse X"), mouseY = Input.GetAxis("Mouse Y");
+        Yaw = MathUtil.Wrap360(Yaw + mouseX * AimSensitivity + KeyTurn(keys));
+        Pitch = Math.Clamp(Pitch + mouseY * AimSensitivity, -35f, 50f);
+        // The soft aim never fights the player's hand: it pulls only while the aim is left alone.
+        if (CanShoot && keys == 0 && mouseX == 0 && mouseY == 0) PullTowardNearestEnemy();
         Transform.Rotation = MathUtil.LookRotation(Direction(Yaw, 0), Vector3.UnitY);
         _applied = Transform.Rotation;
+    }
+
+    /// <summary>This frame's turn of the keys, in degrees: slow at first, quickening while held.</summary>
+    private float KeyTurn(float way)
+    {
+        if (way == 0 || way != _turnWay) _turnHeldFor = 0;
+        _turnWay = way;
+        if (way == 0) return 0;
+        float before = DegreesTurnedAfter(_turnHeldFor);
+        _turnHeldFor += Time.DeltaTime;
+        return way * (DegreesTurnedAfter(_turnHeldFor) - before);
+    }
+
+    /// <summary>How far a turn key held for the given seconds has turned: the speed climbs evenly from
+    /// the start speed to full over the ramp, then stays.</summary>
+    private float DegreesTurnedAfter(float seconds)
+    {
+        float ramp = MathF.Max(1e-3f, KeyTurnRampSeconds);
+        float climb = (KeyTurnSpeed - KeyTurnStartSpeed) / ramp;
+        float t = MathF.Min(seconds, ramp);
+        return KeyTurnStartSpeed * t + 0.5f * climb * t * t + KeyTurnSpeed * MathF.Max(0, seconds - ramp);
+    }
+
+    private void PullTowardNearestEnemy()
+    {
+        var (origin, direction) = CrosshairRay();
+        if (_softAim.Target(World, _body, _ownBody, Eye, origin, direction, SoftAimDegrees, ShotRange) is not var (yaw, pitch))
+            return;
+        float share = 1f - MathF.Exp(-SoftAimPull * Time.DeltaTime);
+        float yawGap = MathUtil.Wrap360(yaw - Yaw + 180f) - 180f;
+        Yaw = MathUtil.Wrap360(Yaw + yawGap * share);
+        Pitch = Math.Clamp(Pitch + (pitch - Pitch) * share, -35f, 50f);
     }
 
     private void Walk()

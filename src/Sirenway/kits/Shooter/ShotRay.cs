@@ -50,6 +50,15 @@ public static class ShotRay
         return best;
     }
 
+    /// <summary>Whether nothing solid stands between an eye and a body's point; the last
+    /// <paramref name="bodyRadius"/> is the body's own.</summary>
+    public static bool ClearLine(World world, Vector3 eye, Vector3 point, float bodyRadius, RigidBody? ownBody = null)
+    {
+        var along = point - eye;
+        float reach = along.Length() - bodyRadius;
+        return reach < 1e-3f || !world.Physics.Raycast(eye, along, reach, out _, ownBody);
+    }
+
     /// <summary>Whether the ray passes within <paramref name="radius"/> of the segment; the distance is
     /// taken at the ray's closest approach, pulled back by the radius.</summary>
     internal static bool RayCapsule(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float radius, out float distance)

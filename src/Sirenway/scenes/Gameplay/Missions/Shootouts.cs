@@ -48,6 +48,7 @@ internal static class Shootouts
                 var spot = at + along * (EnemyDistance + (i % 2) * 3) + right * side;
                 Enemy(scene, "Level" + level + "Enemy" + i, spot, at, walker, level * 10 + i, fighters.Transform);
             }
+            WalkerCover(scene, "Level" + level + "WalkerCover", at, along, fighters.Transform);
             if (cast is PoliceBackup backup)
             {
                 int phase = backup.Phase;
@@ -115,6 +116,12 @@ internal static class Shootouts
             Joystick = OnFootControls.Joystick(world, hud.Transform, "ShooterJoystick"),
         });
         walkerObj.AddComponent(new ShotEffects { Effects = scene.Fleet.Effects });
+        // Shots that fly past or land call for cover at the top of the screen.
+        var warning = UiFactory.Panel(hud.Transform, "UnderFireWarning", new UiRect(440, 110, 400, 44),
+            MissionScene.Danger.WithAlpha(0.85f), 8, blocksPointer: false);
+        UiFactory.Text(warning.Transform, "UnderFireText", new UiRect(0, 4, 400, 36), "UNDER FIRE - TAKE COVER", 24,
+            TextAlign.Center, Color.White);
+        walkerObj.AddComponent(new UnderFireCue { Warning = warning, CueAudio = walkerObj.AddComponent(new AudioSource()) });
         var fire = UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
         health.Died += director.SelfDeath;
 
@@ -153,6 +160,25 @@ internal static class Shootouts
         cover.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         cover.AddComponent(new BoxCollider());
     }
+
+    /// <summary>Two stacks of crates a few steps ahead of the walker's start, one to each side: tall enough
+    /// to hide a walker from every enemy, with the open road between them.</summary>
+    private static void WalkerCover(MissionScene scene, string name, Vector3 at, Vector3 along, Transform parent)
+    {
+        var right = new Vector3(along.Z, 0, -along.X);
+        float yaw = MathF.Atan2(along.X, along.Z) * MathUtil.Rad2Deg;
+        for (int i = 0; i < 2; i++)
+        {
+            var spot = at + along * WalkerCoverAhead + right * (i == 0 ? -WalkerCoverSide : WalkerCoverSide);
+            var stack = Props.Mesh(scene.World, name + i, MeshShape.Box, spot + new Vector3(0, 0.95f, 0),
+                new Vector3(1.8f, 1.9f, 0.8f), Color.FromBytes(160, 120, 60), parent);
+            stack.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
+            stack.AddComponent(new BoxCollider());
+        }
+    }
+
+    public const float WalkerCoverAhead = 3f;
+    public const float WalkerCoverSide = 4.5f;
 
     private static GameObject PoliceActors(MissionScene scene, string name, Vector3 at, Vector3 along, bool fallen, Transform parent)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Sirenway.Desktop.Hosting;
 using Sirenway.Engine;
@@ -99,10 +100,27 @@ public sealed class WindowSeat : IPlayerSeat
             RunUntil(() => !World.Input.PointerHeld, 2, "the pointer lifted");
         }
         var at = b.CanvasRect.Center;
-        SetPointer(at, true);
-        RunUntil(() => World.Input.PointerHeld, 2, $"the press on '{button.Name}'");
         SetPointer(at, false);
-        RunUntil(() => !World.Input.PointerHeld, 2, $"the release over '{button.Name}'");
+        Frame();
+        // A plain click, press and release at once, as a touchpad tap is: both land between two frames.
+        PlainClick();
+        RunUntil(() => World.Input.PointerHeld, 2, $"the click on '{button.Name}' seen");
+        RunUntil(() => !World.Input.PointerHeld, 2, $"the click on '{button.Name}' ended");
+    }
+
+    /// <summary>Clicks the left button where the pointer is, with the X tool people script clicks with.</summary>
+    private static void PlainClick()
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        psi.ArgumentList.Add("click");
+        psi.ArgumentList.Add("1");
+        Process tool;
+        try { tool = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start"); }
+        catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("xdotool is not installed: " + e.Message, e); }
+        using var _ = tool;
+        string errors = tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        if (tool.ExitCode != 0) throw new InvalidOperationException($"xdotool click failed: {errors}");
     }
 
     /// <summary>The left button is one button, whether the hands hold it to touch a control or to shoot.</summary>

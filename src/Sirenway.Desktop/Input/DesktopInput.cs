@@ -16,6 +16,8 @@ public sealed class DesktopInput
 
     public void Apply(InputState input, Letterbox box, bool focused, BindingCapture? capture = null)
     {
+        // Presses are taken every frame, so that one made while the game did not listen never counts later.
+        bool pressedSince = TakeLeftPresses();
         if (capture is { IsCapturing: true } && focused)
         {
             // While a binding is captured, presses go to the capture, not to the game.
@@ -42,7 +44,8 @@ public sealed class DesktopInput
             if (!down && pad && binding.Pad != GamepadButton.Unknown) down = Raylib.IsGamepadButtonDown(Pad, binding.Pad);
             input.SetKey(key, down);
         }
-        input.SetKey(Key.MouseLeft, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool left = _taps.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pressedSince && (_cursorLocked || PointerInWindow()));
+        input.SetKey(Key.MouseLeft, left);
         input.SetKey(Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right));
 
         input.StickDeadZone = _settings.StickDeadZone;
@@ -65,7 +68,29 @@ public sealed class DesktopInput
         _lockChangedThisFrame = false;
         // A held cursor has no place on the canvas: clicks land on the crosshair at its centre.
         var pointer = _cursorLocked ? new Vector2(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2) : box.ToCanvas(Raylib.GetMousePosition());
-        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointer(pointer, left);
+    }
+
+    private readonly TapStretch _taps = new();
+    private RawPressWatch? _pressWatch;
+    private bool _pressWatchTried;
+
+    /// <summary>Whether the left button went down since the last frame, as the X server saw it; opened on
+    /// first use, once the window is up.</summary>
+    private bool TakeLeftPresses()
+    {
+        if (!_pressWatchTried)
+        {
+            _pressWatchTried = true;
+            _pressWatch = RawPressWatch.Open();
+        }
+        return _pressWatch?.TakeLeftPresses() > 0;
+    }
+
+    private static bool PointerInWindow()
+    {
+        var at = Raylib.GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
     }
 
     private bool _cursorLocked;

@@ -102,4 +102,17 @@ public class WindowPiecesTests
         Assert.True(held.B < c.B);
         Assert.True(disabled.A < 1 && Math.Abs(disabled.R - disabled.B) < Math.Abs(c.R - c.B));
     }
+
+    [Theory]
+    // Each frame: 'p' pressed and held, 'H' held on, 't' pressed and let go before the frame (a tap), '.' nothing.
+    [InlineData("t.", "10")]
+    [InlineData("pHH..", "11100")]
+    [InlineData("pt..", "1010")]
+    [InlineData("t t", "101")]
+    public void A_press_and_release_between_two_frames_reaches_the_game_as_a_one_frame_click(string frames, string seen)
+    {
+        var taps = new TapStretch();
+        var reported = string.Concat(frames.Select(f => taps.Next(f is 'p' or 'H', f is 'p' or 't') ? '1' : '0'));
+        Assert.Equal(seen, reported);
+    }
 }

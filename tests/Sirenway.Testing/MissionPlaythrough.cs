@@ -111,6 +111,33 @@ public sealed class MissionPlaythrough
         else Chase(ChasedCar(level));
         if (mission.EndsOnFoot) Shootout(level);
         Seat.RunUntil(() => Director.completep.ActiveSelf, 80, "the complete panel");
+        PointerFreeUnder("complete");
+    }
+
+    /// <summary>From the open world to the on-foot finale of a level that ends on foot (2 to 5).</summary>
+    public void ToTheFinale(int level)
+    {
+        StartFromItsOffer(level);
+        if (level == 3) DriveToTheEnd(Director.endPointTrgr[1]);
+        else Chase(ChasedCar(level));
+        var walker = Walker;
+        Seat.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
+    }
+
+    /// <summary>To the finale, standing still in the open until the fail panel shows, then its RESTART.</summary>
+    public void LoseTheFinaleAndRestart(int level)
+    {
+        ToTheFinale(level);
+        Seat.RunUntil(() => Director.failp.ActiveSelf, 200, "the fail panel");
+        PointerFreeUnder("fail");
+        Press("FailRestartBtn");
+        Seat.RunUntil(() => Director.loading.ActiveSelf && !Director.failp.ActiveSelf, 2, "the restart");
+    }
+
+    /// <summary>A panel's buttons need the pointer: the walker's look must have let go of it.</summary>
+    private void PointerFreeUnder(string panel)
+    {
+        if (World.Input.PointerLocked) throw new InvalidOperationException($"the pointer is still held under the {panel} panel");
     }
 
     /// <summary>The first mission from the scene's start to the complete panel.</summary>

@@ -15,11 +15,11 @@ using Sirenway.WindowPlay;
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
-    + " [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
+    + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound]";
 int level = -1;
 MobileControllerType? controller = null;
-bool controllerGiven = false, realtime = false, followRoute = false, sound = false;
+bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false;
 string? shots = null, configDir = null;
 double shotEvery = 10;
 string? arrowShot = null;
@@ -48,6 +48,8 @@ for (int i = 0; i < args.Length; i++)
             }
             followRoute = d == "route";
             break;
+        // Lose the on-foot finale standing in the open, then restart from the fail panel.
+        case "--stand-still": standStill = true; break;
         case "--shots": shots = Next(); break;
         case "--arrow-shot": arrowShot = Next(); break;
         case "--shot-every" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture,
@@ -67,7 +69,7 @@ for (int i = 0; i < args.Length; i++)
             return 2;
     }
 }
-if (level < 0 || !controllerGiven)
+if (level < 0 || !controllerGiven || (standStill && level is not (2 or 3 or 4 or 5)))
 {
     Console.Error.WriteLine(usage);
     return 2;
@@ -92,7 +94,8 @@ host.Open(audio =>
 using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();
-string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}{(followRoute ? ", following the route" : "")}";
+string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}"
+    + $"{(followRoute ? ", following the route" : "")}{(standStill ? ", standing still" : "")}";
 var costs = new ChaseViewCosts(host) { ArrowShot = arrowShot };
 seat.BeforeFrame = _ => costs.Sample(seat.World);
 if (shots != null)
@@ -115,13 +118,22 @@ try
     var play = new MissionPlaythrough(seat, controller);
     // The route follower drives with the keys, whatever control the mission was given.
     if (followRoute) play.Follower = new RouteFollower(seat);
-    if (level == 0) play.PlayTheFirstMission();
-    else play.PlayFromItsOffer(level);
-    int cash = settings.GetInt(StoredKeys.TotalCash, 0);
-    if (cash != 500) throw new InvalidOperationException($"the complete panel shows but the stored cash is {cash}, not 500");
-    int shown = seat.Frames + 2;
-    seat.RunUntil(() => seat.Frames >= shown, 1, "the panel drawn");
-    Console.WriteLine($"{label}: complete after {seat.World.Time.UnscaledNow:0} s of game time, {wall.Elapsed.TotalSeconds:0} s of wall time, {seat.Frames} frames, {play.Driver.Hands.FramesOnTheControl} on the on-screen control");
+    if (standStill)
+    {
+        play.LoseTheFinaleAndRestart(level);
+        Console.WriteLine($"{label}: restarted from the fail panel after {seat.World.Time.UnscaledNow:0} s of game time");
+    }
+    else
+    {
+        if (level == 0) play.PlayTheFirstMission();
+        else play.PlayFromItsOffer(level);
+        int cash = settings.GetInt(StoredKeys.TotalCash, 0);
+        if (cash != 500) throw new InvalidOperationException($"the complete panel shows but the stored cash is {cash}, not 500");
+        int shown = seat.Frames + 2;
+        seat.RunUntil(() => seat.Frames >= shown, 1, "the panel drawn");
+        Console.WriteLine($"{label}: complete after {seat.World.Time.UnscaledNow:0} s of game time, {wall.Elapsed.TotalSeconds:0} s of wall time,"
+            + $" {seat.Frames} frames, {play.Driver.Hands.FramesOnTheControl} on the on-screen control");
+    }
 }
 catch (Exception e) when (e is TimeoutException or InvalidOperationException)
 {

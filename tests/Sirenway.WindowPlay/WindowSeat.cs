@@ -101,7 +101,8 @@ public sealed class WindowSeat : IPlayerSeat
         }
         var at = b.CanvasRect.Center;
         SetPointer(at, false);
-        Frame();
+        // The game must see the pointer where the X server has it before a click can land there.
+        RunUntil(() => Vector2.Distance(World.Input.PointerPosition, at) < 3f, 2, $"the pointer over '{button.Name}'");
         // A plain click, press and release at once, as a touchpad tap is: both land between two frames.
         PlainClick();
         RunUntil(() => World.Input.PointerHeld, 2, $"the click on '{button.Name}' seen");

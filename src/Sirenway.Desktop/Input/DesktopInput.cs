@@ -72,20 +72,25 @@ public sealed class DesktopInput
     }
 
     private readonly TapStretch _taps = new();
-    private RawPressWatch? _pressWatch;
-    private bool _pressWatchTried;
+    private XPointer? _xPointer;
+    private bool _xPointerTried;
+
+    private XPointer? Server
+    {
+        get
+        {
+            if (!_xPointerTried)
+            {
+                _xPointerTried = true;
+                _xPointer = XPointer.Open();
+            }
+            return _xPointer;
+        }
+    }
 
     /// <summary>Whether the left button went down since the last frame, as the X server saw it; opened on
     /// first use, once the window is up.</summary>
-    private bool TakeLeftPresses()
-    {
-        if (!_pressWatchTried)
-        {
-            _pressWatchTried = true;
-            _pressWatch = RawPressWatch.Open();
-        }
-        return _pressWatch?.TakeLeftPresses() > 0;
-    }
+    private bool TakeLeftPresses() => Server?.TakeLeftPresses() > 0;
 
     private static bool PointerInWindow()
     {
@@ -101,11 +106,35 @@ public sealed class DesktopInput
     public void UpdateCursorLock(InputState input, bool focused)
     {
         bool want = input.PointerLocked && focused && !Raylib.IsKeyDown(KeyboardKey.Escape);
-        if (want == _cursorLocked) return;
+        if (want == _cursorLocked)
+        {
+            if (!want && _settleFrames > 0) SettleReleasedPointer();
+            return;
+        }
         if (want) Raylib.DisableCursor();
         else Raylib.EnableCursor();
         _cursorLocked = want;
+        _settleFrames = want ? 0 : SettleFramesAfterRelease;
         // The jump of the cursor to or from the window's centre is no movement of the player's.
+        _lockChangedThisFrame = true;
+    }
+
+    /// <summary>Frames after a release in which the pointer's place is taken from the X server.</summary>
+    private const int SettleFramesAfterRelease = 10;
+    private int _settleFrames;
+
+    /// <summary>Letting go of a held cursor warps it twice, back to where it was held and then to the centre,
+    /// and raylib keeps the first place while the pointer stands at the second: a click that does not move
+    /// the mouse first would land where the pointer is not. For a few frames the place is read from the
+    /// server and raylib is set to it.</summary>
+    private void SettleReleasedPointer()
+    {
+        _settleFrames--;
+        if (Server?.OnScreen() is not var (x, y)) return;
+        var window = Raylib.GetWindowPosition();
+        var actual = new Vector2(x - window.X, y - window.Y);
+        if (Vector2.DistanceSquared(actual, Raylib.GetMousePosition()) < 0.25f) return;
+        Raylib.SetMousePosition((int)actual.X, (int)actual.Y);
         _lockChangedThisFrame = true;
     }
 

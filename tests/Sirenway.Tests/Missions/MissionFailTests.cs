@@ -4,7 +4,6 @@ using Sirenway.Platform;
 using Sirenway.State;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
-using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
@@ -56,17 +55,6 @@ public class MissionFailTests
         Assert.True(System.Numerics.Vector3.Distance(start, play.Driver.Car.Transform.Position) > 150);
     }
 
-    /// <summary>From the open world to the given level's on-foot finale, played as a player plays it.</summary>
-    private static MissionPlaythrough ToTheFinale(TestGame game, int level)
-    {
-        var play = new MissionPlaythrough(game.Host);
-        play.StartFromItsOffer(level);
-        if (level == 3) play.DriveToTheEnd(game.Director().endPointTrgr[1]);
-        else play.Chase(MissionPlaythrough.ChasedCar(level));
-        game.Host.RunUntil(() => play.Walker.IsActiveAndEnabled, 20, "the on-foot finale");
-        return play;
-    }
-
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
@@ -75,7 +63,8 @@ public class MissionFailTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var d = game.Director();
-        var play = ToTheFinale(game, level);
+        var play = new MissionPlaythrough(game.Host);
+        play.ToTheFinale(level);
         var walker = play.Walker;
         var body = walker.GetComponent<ShooterHealth>()!;
         var enemies = play.ActiveEnemies();
@@ -100,6 +89,7 @@ public class MissionFailTests
         d.SelfDeath();
         game.Advance(7.5);
         Assert.True(game.Shows("FailPanel"));
+        Assert.False(game.World.Input.PointerLocked);
         Assert.Equal(adverts + 1, ads.InterstitialsShown);
         Assert.False(d.completep.ActiveSelf);
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.TotalCash, 0));
@@ -111,7 +101,8 @@ public class MissionFailTests
     public void A_walker_behind_the_crates_is_not_shot_at_and_outlasts_the_open_by_far(int level, int side)
     {
         using var game = GameplayFlow.OpenWorld(1);
-        var play = ToTheFinale(game, level);
+        var play = new MissionPlaythrough(game.Host);
+        play.ToTheFinale(level);
         var walker = play.Walker;
         var body = walker.GetComponent<ShooterHealth>()!;
         var enemies = play.ActiveEnemies();

@@ -1,10 +1,11 @@
+using System.Globalization;
 using Sirenway.Platform;
 
 namespace Sirenway.Tests.Window;
 
 /// <summary>
 /// Missions played in the real window with real X input: the keys, the on-screen control under the mouse,
-/// the mouse to aim and click, from the drive to the complete panel with its cash stored.
+/// the mouse to aim, and plain clicks on the buttons, from the drive to the complete panel with its cash stored.
 /// </summary>
 public sealed class WindowMissionTests : IClassFixture<VirtualScreen>
 {
@@ -19,18 +20,31 @@ public sealed class WindowMissionTests : IClassFixture<VirtualScreen>
     [InlineData(2, MobileControllerType.Joystick)]
     public void A_mission_is_played_in_the_window_to_its_complete_panel(int level, MobileControllerType type)
     {
-        Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
         using var dir = new Support.TempDir();
         string arrowShot = Path.Combine(dir.Path, "arrow.png");
+        var run = Play(dir, "--level", level.ToString(CultureInfo.InvariantCulture),
+            "--controller", ((int)type).ToString(CultureInfo.InvariantCulture), "--arrow-shot", arrowShot);
+        Assert.Contains($"level {level}, {type}: complete", run.Stdout);
+        if (level == 2) AssertArrowDrawnOverTheSuspect(arrowShot, run.Stdout);
+    }
+
+    [DisplayFact]
+    public void A_finale_lost_standing_still_restarts_from_a_plain_click_at_the_centre_where_the_look_let_go()
+    {
+        using var dir = new Support.TempDir();
+        var run = Play(dir, "--level", "3", "--controller", "keys", "--stand-still");
+        Assert.Contains("level 3, keys, standing still: restarted from the fail panel", run.Stdout);
+    }
+
+    private DesktopProgram.Run Play(Support.TempDir dir, params string[] args)
+    {
+        Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
         var run = DesktopProgram.Start(Path.Combine(AppContext.BaseDirectory, "Sirenway.WindowPlay.dll"),
-            new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controller",
-                ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture), "--config-dir", dir.Path,
-                "--arrow-shot", arrowShot },
+            args.Concat(new[] { "--config-dir", dir.Path }),
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromMinutes(6));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
-        Assert.Contains($"level {level}, {type}: complete", run.Stdout);
-        if (level == 2) AssertArrowDrawnOverTheSuspect(arrowShot, run.Stdout);
+        return run;
     }
 
     /// <summary>The red arrow over the chased car is in the window where the HUD says it points.</summary>
@@ -39,9 +53,9 @@ public sealed class WindowMissionTests : IClassFixture<VirtualScreen>
         var at = System.Text.RegularExpressions.Regex.Match(stdout, @"arrow shot: x=([\d.]+) y=([\d.]+)");
         Assert.True(at.Success && File.Exists(shot), "no frame was taken with the arrow over the suspect");
         var image = PngImage.Read(shot);
-        int x = (int)double.Parse(at.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int x = (int)double.Parse(at.Groups[1].Value, CultureInfo.InvariantCulture);
         // The arrow's head, just above its tip on the point.
-        int y = (int)double.Parse(at.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) - 12;
+        int y = (int)double.Parse(at.Groups[2].Value, CultureInfo.InvariantCulture) - 12;
         bool red = false;
         for (int dy = -4; dy <= 4; dy++)
             for (int dx = -4; dx <= 4; dx++)

@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 namespace Sirenway.Desktop.Input;
 
 /// <summary>
-/// Counts presses of the left mouse button straight from the X server's raw input. Raylib keeps one button
-/// state a frame, so a press and release that both land between two frames (a touchpad tap, a scripted
-/// click) leave no trace there; the server still reports the press. Its connection stays open for the life
-/// of the process, as the window's does.
+/// The X server's own view of the pointer, where raylib's falls short. Raylib keeps one button state a
+/// frame, so a press and release that both land between two frames (a touchpad tap, a scripted click) leave
+/// no trace there, while the server's raw input still reports the press. And raylib's idea of where the
+/// pointer is can be left stale by its own warps when a held cursor is let go. The connection stays open
+/// for the life of the process, as the window's does.
 /// </summary>
-internal sealed partial class RawPressWatch
+internal sealed partial class XPointer
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
@@ -23,14 +24,14 @@ internal sealed partial class RawPressWatch
     private readonly int _opcode;
     private readonly IntPtr _event = Marshal.AllocHGlobal(192);
 
-    private RawPressWatch(IntPtr display, int opcode)
+    private XPointer(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
     }
 
-    /// <summary>A watch on the X display, or null where there is none (no X, no input extension, not 64-bit).</summary>
-    public static RawPressWatch? Open()
+    /// <summary>A connection to the X display, or null where there is none (no X, no input extension, not 64-bit).</summary>
+    public static XPointer? Open()
     {
         if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return null;
         try
@@ -55,7 +56,7 @@ internal sealed partial class RawPressWatch
             }
             finally { handle.Free(); }
             _ = XFlush(display);
-            return new RawPressWatch(display, opcode);
+            return new XPointer(display, opcode);
         }
         catch (DllNotFoundException) { return null; }
         catch (EntryPointNotFoundException) { return null; }
@@ -76,6 +77,13 @@ internal sealed partial class RawPressWatch
             XFreeEventData(_display, _event);
         }
         return presses;
+    }
+
+    /// <summary>Where the pointer is on the screen, or null when the server does not say.</summary>
+    public (int X, int Y)? OnScreen()
+    {
+        bool known = XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out int x, out int y, out _, out _, out _);
+        return known ? (x, y) : null;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -100,6 +108,11 @@ internal sealed partial class RawPressWatch
     [LibraryImport(X11)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool XGetEventData(IntPtr display, IntPtr cookie);
+
+    [LibraryImport(X11)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
 
     [LibraryImport(X11)] private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
     [LibraryImport(Xi)] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);

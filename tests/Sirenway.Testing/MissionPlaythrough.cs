@@ -137,7 +137,8 @@ public sealed class MissionPlaythrough
     /// <summary>A panel's buttons need the pointer: the walker's look must have let go of it.</summary>
     private void PointerFreeUnder(string panel)
     {
-        if (World.Input.PointerLocked) throw new InvalidOperationException($"the pointer is still held under the {panel} panel");
+        if (World.Input.PointerLocked)
+            throw new InvalidOperationException($"the pointer is still held under the {panel} panel");
     }
 
     /// <summary>The first mission from the scene's start to the complete panel.</summary>

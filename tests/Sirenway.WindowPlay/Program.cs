@@ -121,18 +121,21 @@ try
     if (standStill)
     {
         play.LoseTheFinaleAndRestart(level);
-        Console.WriteLine($"{label}: restarted from the fail panel after {seat.World.Time.UnscaledNow:0} s of game time");
+        double after = seat.World.Time.UnscaledNow;
+        Console.WriteLine($"{label}: restarted from the fail panel after {after:0} s of game time");
     }
     else
     {
         if (level == 0) play.PlayTheFirstMission();
         else play.PlayFromItsOffer(level);
         int cash = settings.GetInt(StoredKeys.TotalCash, 0);
-        if (cash != 500) throw new InvalidOperationException($"the complete panel shows but the stored cash is {cash}, not 500");
+        if (cash != 500)
+            throw new InvalidOperationException($"the complete panel shows but the stored cash is {cash}, not 500");
         int shown = seat.Frames + 2;
         seat.RunUntil(() => seat.Frames >= shown, 1, "the panel drawn");
-        Console.WriteLine($"{label}: complete after {seat.World.Time.UnscaledNow:0} s of game time, {wall.Elapsed.TotalSeconds:0} s of wall time,"
-            + $" {seat.Frames} frames, {play.Driver.Hands.FramesOnTheControl} on the on-screen control");
+        Console.WriteLine($"{label}: complete after {seat.World.Time.UnscaledNow:0} s of game time,"
+            + $" {wall.Elapsed.TotalSeconds:0} s of wall time, {seat.Frames} frames,"
+            + $" {play.Driver.Hands.FramesOnTheControl} on the on-screen control");
     }
 }
 catch (Exception e) when (e is TimeoutException or InvalidOperationException)

@@ -117,7 +117,10 @@ public sealed class WindowSeat : IPlayerSeat
         psi.ArgumentList.Add("1");
         Process tool;
         try { tool = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start"); }
-        catch (System.ComponentModel.Win32Exception e) { throw new InvalidOperationException("xdotool is not installed: " + e.Message, e); }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("xdotool is not installed: " + e.Message, e);
+        }
         using var _ = tool;
         string errors = tool.StandardError.ReadToEnd();
         tool.WaitForExit();

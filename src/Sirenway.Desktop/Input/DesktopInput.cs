@@ -44,7 +44,8 @@ public sealed class DesktopInput
             if (!down && pad && binding.Pad != GamepadButton.Unknown) down = Raylib.IsGamepadButtonDown(Pad, binding.Pad);
             input.SetKey(key, down);
         }
-        bool left = _taps.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pressedSince && (_cursorLocked || PointerInWindow()));
+        bool tapped = pressedSince && (_cursorLocked || PointerInWindow());
+        bool left = _taps.Next(Raylib.IsMouseButtonDown(MouseButton.Left), tapped);
         input.SetKey(Key.MouseLeft, left);
         input.SetKey(Key.MouseRight, Raylib.IsMouseButtonDown(MouseButton.Right));
 

@@ -30,7 +30,8 @@ internal sealed partial class XPointer
         _opcode = opcode;
     }
 
-    /// <summary>A connection to the X display, or null where there is none (no X, no input extension, not 64-bit).</summary>
+    /// <summary>A connection to the X display, or null where there is none (no X, no input extension, not
+    /// 64-bit).</summary>
     public static XPointer? Open()
     {
         if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return null;
@@ -51,7 +52,10 @@ internal sealed partial class XPointer
             var handle = GCHandle.Alloc(mask, GCHandleType.Pinned);
             try
             {
-                var eventMask = new XIEventMask { DeviceId = XiAllDevices, MaskLength = mask.Length, Mask = handle.AddrOfPinnedObject() };
+                var eventMask = new XIEventMask
+                {
+                    DeviceId = XiAllDevices, MaskLength = mask.Length, Mask = handle.AddrOfPinnedObject(),
+                };
                 _ = XISelectEvents(display, XDefaultRootWindow(display), ref eventMask, 1);
             }
             finally { handle.Free(); }
@@ -69,7 +73,8 @@ internal sealed partial class XPointer
         while (XPending(_display) > 0)
         {
             _ = XNextEvent(_display, _event);
-            if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
+            if (Marshal.ReadInt32(_event) != GenericEvent) continue;
+            if (Marshal.ReadInt32(_event, CookieExtension) != _opcode) continue;
             if (!XGetEventData(_display, _event)) continue;
             if (Marshal.ReadInt32(_event, CookieEvtype) == XiRawButtonPress
                 && Marshal.ReadInt32(Marshal.ReadIntPtr(_event, CookieData), RawDetail) == LeftButton)
@@ -82,7 +87,8 @@ internal sealed partial class XPointer
     /// <summary>Where the pointer is on the screen, or null when the server does not say.</summary>
     public (int X, int Y)? OnScreen()
     {
-        bool known = XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out int x, out int y, out _, out _, out _);
+        var root = XDefaultRootWindow(_display);
+        bool known = XQueryPointer(_display, root, out _, out _, out int x, out int y, out _, out _, out _);
         return known ? (x, y) : null;
     }
 
@@ -103,7 +109,8 @@ internal sealed partial class XPointer
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    private static partial bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent,
+        out int firstError);
 
     [LibraryImport(X11)]
     [return: MarshalAs(UnmanagedType.Bool)]
@@ -116,5 +123,6 @@ internal sealed partial class XPointer
 
     [LibraryImport(X11)] private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
     [LibraryImport(Xi)] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-    [LibraryImport(Xi)] private static partial int XISelectEvents(IntPtr display, ulong window, ref XIEventMask masks, int count);
+    [LibraryImport(Xi)]
+    private static partial int XISelectEvents(IntPtr display, ulong window, ref XIEventMask masks, int count);
 }

@@ -59,7 +59,7 @@ public class MissionFailTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_walker_that_stands_in_the_open_is_warned_first_lasts_twenty_seconds_then_falls_and_fails_once(int level)
+    public void A_walker_standing_in_the_open_is_warned_first_lasts_twenty_seconds_then_falls_and_fails_once(int level)
     {
         using var game = GameplayFlow.OpenWorld(1);
         var d = game.Director();

@@ -132,7 +132,8 @@ public class ShooterKitTests
     [InlineData(0.05, 1f, 4f)]
     [InlineData(0.5, 55f, 65f)]
     [InlineData(1.0, 140f, 160f)]
-    public void A_turn_key_turns_the_walker_slowly_for_a_tap_and_quickens_while_held(double seconds, float least, float most)
+    public void A_turn_key_turns_the_walker_slowly_for_a_tap_and_quickens_while_held(double seconds, float least,
+        float most)
     {
         var r = Build(cover: false);
         r.Host.Input.SetKey(Key.Right, true);

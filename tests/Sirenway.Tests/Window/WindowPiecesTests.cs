@@ -104,11 +104,14 @@ public class WindowPiecesTests
     }
 
     [Theory]
-    // Each frame: 'p' pressed and held, 'H' held on, 't' pressed and let go before the frame (a tap), '.' nothing.
-    [InlineData("t.", "10")]
+    // Each frame: 'p' pressed and held, 'H' held on, 't' a press reported by the server that the window library
+    // does not (yet) hold, '.' nothing. A tap shows on the frame after, once the pointer's place is known.
+    [InlineData("t..", "010")]
     [InlineData("pHH..", "11100")]
-    [InlineData("pt..", "1010")]
-    [InlineData("t t", "101")]
+    // The server's press came a frame before the library's hold: one press, not a tap and a press.
+    [InlineData("tHH..", "01100")]
+    [InlineData("pt...", "10100")]
+    [InlineData("t.t..", "01010")]
     public void A_press_and_release_between_two_frames_reaches_the_game_as_a_one_frame_click(string frames, string seen)
     {
         var taps = new TapStretch();

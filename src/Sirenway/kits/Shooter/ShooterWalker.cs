@@ -161,8 +161,8 @@ public sealed class ShooterWalker : Component
     private void PullTowardNearestEnemy()
     {
         var (origin, direction) = CrosshairRay();
-        if (_softAim.Target(World, _body, _ownBody, Eye, origin, direction, SoftAimDegrees, ShotRange) is not var (yaw, pitch))
-            return;
+        var target = _softAim.Target(World, _body, _ownBody, Eye, origin, direction, SoftAimDegrees, ShotRange);
+        if (target is not var (yaw, pitch)) return;
         float share = 1f - MathF.Exp(-SoftAimPull * Time.DeltaTime);
         float yawGap = MathUtil.Wrap360(yaw - Yaw + 180f) - 180f;
         Yaw = MathUtil.Wrap360(Yaw + yawGap * share);

@@ -121,7 +121,8 @@ internal static class Shootouts
             MissionScene.Danger.WithAlpha(0.85f), 8, blocksPointer: false);
         UiFactory.Text(warning.Transform, "UnderFireText", new UiRect(0, 4, 400, 36), "UNDER FIRE - TAKE COVER", 24,
             TextAlign.Center, Color.White);
-        walkerObj.AddComponent(new UnderFireCue { Warning = warning, CueAudio = walkerObj.AddComponent(new AudioSource()) });
+        var cueAudio = walkerObj.AddComponent(new AudioSource());
+        walkerObj.AddComponent(new UnderFireCue { Warning = warning, CueAudio = cueAudio });
         var fire = UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
         health.Died += director.SelfDeath;
 

@@ -114,10 +114,20 @@ public sealed partial class World : IDisposable
         return null;
     }
 
-    /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
+    /// <summary>
+    /// Runs one frame with the given unscaled frame time in seconds. While a scene is being built in pieces,
+    /// a frame builds the next pieces and nothing else: no time passes, no component runs.
+    /// </summary>
     public void Frame(float unscaledDelta)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (Scenes.IsBuilding)
+        {
+            Scenes.ContinueBuilding();
+            long end = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastFrame.Set(t0, t0, t0, t0, t0, t0, t0, end);
+            return;
+        }
         Time.Advance(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.ProcessPointer();

@@ -10,12 +10,22 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliderScratch = new();
 
     /// <summary>Builds what activated since the last step: volumes, static colliders, bodies, then changed shapes.</summary>
-    private void Flush()
+    private void Flush() => BuildPendingWithin(double.PositiveInfinity);
+
+    /// <summary>
+    /// Builds what activated, in the order a step would, until the milliseconds are spent; true once nothing
+    /// waits. A loading scene makes its bodies this way, a few frames before its first step.
+    /// </summary>
+    public bool BuildPendingWithin(double budgetMs)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool Spent() => System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs;
         if (_pendingColliders.Count > 0)
         {
-            for (int i = 0; i < _pendingColliders.Count; i++)
+            int i = 0;
+            for (; i < _pendingColliders.Count; i++)
             {
+                if ((i & 63) == 63 && Spent()) break;
                 var col = _pendingColliders[i];
                 if (col.GameObject.IsDestroyed || !col.IsActiveAndEnabled || col.Owner != null || col.Volume != null) continue;
                 if (col.IsTrigger) { CreateVolume(col); continue; }
@@ -24,16 +34,20 @@ public sealed partial class PhysicsWorld
                 else if (rb.Body != null) rb.Body.MarkShapesDirty();
                 else if (!_pendingBodies.Contains(rb)) _pendingBodies.Add(rb);
             }
-            _pendingColliders.Clear();
+            _pendingColliders.RemoveRange(0, i);
+            if (_pendingColliders.Count > 0) return false;
         }
         if (_pendingBodies.Count > 0)
         {
-            for (int i = 0; i < _pendingBodies.Count; i++)
+            int i = 0;
+            for (; i < _pendingBodies.Count; i++)
             {
+                if ((i & 15) == 15 && Spent()) break;
                 var rb = _pendingBodies[i];
                 if (!rb.GameObject.IsDestroyed && rb.IsActiveAndEnabled && rb.Body == null) CreateBody(rb);
             }
-            _pendingBodies.Clear();
+            _pendingBodies.RemoveRange(0, i);
+            if (_pendingBodies.Count > 0) return false;
         }
         if (_pendingRebuilds.Count > 0)
         {
@@ -44,6 +58,7 @@ public sealed partial class PhysicsWorld
             }
             _pendingRebuilds.Clear();
         }
+        return true;
     }
 
     internal void QueueRebuild(PhysicsBody body) => _pendingRebuilds.Add(body);

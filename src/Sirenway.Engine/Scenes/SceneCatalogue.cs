@@ -1,7 +1,14 @@
 namespace Sirenway.Engine;
 
 /// <summary>A scene of the build: its name, build index and the function that builds its content.</summary>
-public sealed record SceneDefinition(string Name, int BuildIndex, Action<World> Build);
+public sealed record SceneDefinition(string Name, int BuildIndex, Action<World> Build)
+{
+    /// <summary>
+    /// The same content built a piece at a time, naming each piece as it is done; null for a scene built in
+    /// one go. A loader with a frame budget spreads the pieces over several frames.
+    /// </summary>
+    public Func<World, IEnumerable<string>>? BuildInPieces { get; init; }
+}
 
 /// <summary>The scenes of the build, by name and by build index (index 0 is the first scene).</summary>
 public sealed class SceneCatalogue
@@ -16,6 +23,14 @@ public sealed class SceneCatalogue
     {
         if (TryGet(name, out _)) throw new ArgumentException($"scene '{name}' is already in the catalogue");
         _scenes.Add(new SceneDefinition(name, _scenes.Count, build));
+        return this;
+    }
+
+    /// <summary>Adds a scene built in pieces: built at once it runs every piece in turn.</summary>
+    public SceneCatalogue AddInPieces(string name, Func<World, IEnumerable<string>> buildInPieces)
+    {
+        Add(name, world => { foreach (var _ in buildInPieces(world)) { } });
+        _scenes[^1] = _scenes[^1] with { BuildInPieces = buildInPieces };
         return this;
     }
 

@@ -19,12 +19,20 @@ public static class GameScenes
             [SceneNames.MainMenu] = MainMenuScene.Build,
             [SceneNames.ModeSelection] = ModeSelectionScene.Build,
             [SceneNames.Garage] = GarageScene.Build,
-            [SceneNames.Gameplay] = world => Gameplay.GameplayScene.Build(world, missions),
             [SceneNames.MissionBriefing] = MissionBriefingScene.Build,
             [SceneNames.LevelSelect] = LevelSelectScene.Build,
         };
+        // The city is too much for one frame: the gameplay scene is built a piece at a time behind the overlay.
+        var inPieces = new Dictionary<string, Func<World, IEnumerable<string>>>
+        {
+            [SceneNames.Gameplay] = world => Gameplay.GameplayScene.BuildInPieces(world, missions),
+        };
         var catalogue = new SceneCatalogue();
-        foreach (var name in SceneNames.BuildOrder) catalogue.Add(name, builders[name]);
+        foreach (var name in SceneNames.BuildOrder)
+        {
+            if (inPieces.TryGetValue(name, out var pieces)) catalogue.AddInPieces(name, pieces);
+            else catalogue.Add(name, builders[name]);
+        }
         return catalogue;
     }
 }

@@ -9,25 +9,37 @@ namespace Sirenway.Scenes.City;
 /// <summary>Builds the city: ground, roads, blocks, parks, landmarks and its traffic. The same city every run.</summary>
 public static class CityContent
 {
-    public static CityLayout Build(World world) => Build(world, carCount: 60, pedestrianCount: 40);
+    public const int CarCount = 60, PedestrianCount = 40;
+
+    public static CityLayout Build(World world) => Build(world, CarCount, PedestrianCount);
 
     public static CityLayout Build(World world, int carCount, int pedestrianCount)
     {
+        var layout = new CityLayout();
+        foreach (var _ in BuildInPieces(world, layout, carCount, pedestrianCount)) { }
+        return layout;
+    }
+
+    /// <summary>The same city a piece at a time into the given layout: every part where it stands when built at once.</summary>
+    public static IEnumerable<string> BuildInPieces(World world, CityLayout layout, int carCount = CarCount, int pedestrianCount = PedestrianCount)
+    {
         var random = new Random(CityPlan.Seed);
-        var layout = new CityLayout { Root = world.CreateObject("City") };
+        layout.Root = world.CreateObject("City");
         var root = layout.Root.Transform;
         layout.Roads = RoadBuilder.BuildGraph();
 
         GroundBuilder.Build(world, root, layout);
         RoadBuilder.Draw(world, root, layout.Roads);
+        yield return "roads";
         var loops = new List<SidewalkLoop>();
-        BuildBlocks(world, root, layout, loops, random);
+        foreach (var block in BuildBlocks(world, root, layout, loops, random)) yield return block;
         LandmarkBuilder.Harbour(world, root, layout, random);
         QuayKerb(world, root, layout);
         layout.Landmarks["Downtown"] = Vector3.Zero;
         AddRoadSpots(layout);
         // After the road spots, so the places the missions start from stay where they were.
         BridgeBuilder.Build(world, root, layout);
+        yield return "harbour and bridge";
 
         var beds = world.CreateObject("CityAmbience", root);
         beds.AddComponent(new CityAmbience
@@ -48,12 +60,14 @@ public static class CityContent
         });
         layout.Traffic.Signals.AddRange(TrafficLightBuilder.Signals(layout.Roads));
         TrafficLightBuilder.Draw(world, root, layout, layout.Traffic);
+        yield return "traffic lights";
         layout.Traffic.CreatePool();
         CrossingBuilder.Draw(world, root, layout, layout.Traffic);
-        return layout;
+        yield return "traffic";
     }
 
-    private static void BuildBlocks(World world, Transform root, CityLayout layout, List<SidewalkLoop> loops, Random random)
+    /// <summary>The blocks one at a time, naming each as it is done.</summary>
+    private static IEnumerable<string> BuildBlocks(World world, Transform root, CityLayout layout, List<SidewalkLoop> loops, Random random)
     {
         var blocks = world.CreateObject("Blocks", root).Transform;
         int n = CityPlan.HalfLines;
@@ -87,6 +101,7 @@ public static class CityContent
                         LandmarkBuilder.Stadium(world, block, layout, min, max);
                         break;
                 }
+                yield return $"Block{i}_{j}";
             }
     }
 

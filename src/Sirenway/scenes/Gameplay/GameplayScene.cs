@@ -11,9 +11,18 @@ public static class GameplayScene
 
     public static void Build(World world, MissionSet missions)
     {
-        var city = CityContent.Build(world);
+        foreach (var _ in BuildInPieces(world, missions)) { }
+    }
+
+    /// <summary>The same scene a piece at a time, in the same order, so a loader may draw frames between pieces.</summary>
+    public static IEnumerable<string> BuildInPieces(World world, MissionSet missions)
+    {
+        var city = new CityLayout();
+        foreach (var piece in CityContent.BuildInPieces(world, city)) yield return piece;
         var fleet = FleetContent.Build(world, city);
+        yield return "fleet";
         var director = DirectorContent.Build(world, city, fleet, missions);
-        MissionContent.Build(world, city, fleet, director, missions);
+        yield return "director";
+        foreach (var piece in MissionContent.BuildInPieces(world, city, fleet, director, missions)) yield return piece;
     }
 }

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Sirenway.Desktop.Rendering;
 
-/// <summary>Uploads CPU-built geometry; meshes over 65,535 vertices are split, as indices are 16-bit.</summary>
+/// <summary>
+/// Uploads CPU-built geometry; meshes over 65,535 vertices are split, as indices are 16-bit. Once on the GPU
+/// a static mesh keeps no CPU-side copy: the driver holds the data, and nothing reads it back.
+/// </summary>
 public static class GpuMesh
 {
     public const int MaxVertices = 65_535;
@@ -13,7 +16,22 @@ public static class GpuMesh
         var mesh = Allocate(data.VertexCount, data.Indices.Count / 3);
         Fill(data, mesh);
         Raylib.UploadMesh(ref mesh, false);
+        FreeCpuSide(ref mesh);
         return mesh;
+    }
+
+    /// <summary>Frees the CPU-side arrays of an uploaded mesh; unloading it later frees only the GPU buffers.</summary>
+    private static unsafe void FreeCpuSide(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.TexCoords2);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = mesh.TexCoords2 = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     /// <summary>A mesh with room on the CPU side for the given vertices and triangles, not yet uploaded.</summary>

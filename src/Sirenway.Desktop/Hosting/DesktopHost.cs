@@ -17,6 +17,11 @@ public sealed class DesktopHost : IDisposable
 {
     private const float UnfocusedVolume = 0.3f;
     private const float LongestStep = 0.1f;
+    /// <summary>
+    /// Milliseconds a loading frame spends building the next scene or uploading its batches: with the held
+    /// picture drawn and the longest single piece on top, a loading frame stays well under 50 ms.
+    /// </summary>
+    public const double LoadSliceMs = 16;
 
     private readonly DesktopOptions _options;
     private readonly Log _log;
@@ -39,6 +44,10 @@ public sealed class DesktopHost : IDisposable
     private int _drawn;
     private bool _wasMinimised;
     private string? _screenshotRequest;
+    private readonly HeldFrame _held = new();
+    // A scene is being replaced behind the old one's last picture: built in pieces, then its batches uploaded.
+    private bool _holding;
+    private bool _drawnThisStep;
     private readonly FpsCounter _fps = new();
 
     public DesktopHost(DesktopOptions options, string settingsDirectory, Log log)
@@ -64,6 +73,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The world the window runs, once <see cref="Open"/> has made it.</summary>
     public World World { get; private set; } = null!;
 
+    /// <summary>Frame times of this window so far.</summary>
+    public FrameStats Stats => _stats;
+
+    /// <summary>A scene is being built or readied behind the last picture of the one before; no game time runs.</summary>
+    public bool IsLoading => _holding;
+
     /// <summary>The scene being played, for a crash report; null before the first one loads.</summary>
     public string? SceneName => World?.Scenes.ActiveScene?.Name;
 
@@ -77,7 +92,8 @@ public sealed class DesktopHost : IDisposable
     public void Open(Func<IAudioBackend?, World> createWorld)
     {
         _open = true;
-        _benchmarking = _options.Frames != null || _options.Stats;
+        // Measured or scripted runs take frames as fast as they come.
+        _benchmarking = _options.Frames != null || _options.Stats || _options.ScriptedInput;
         OpenWindow(_benchmarking);
         _audio = OpenAudio();
         var world = World = createWorld(_audio);
@@ -87,6 +103,8 @@ public sealed class DesktopHost : IDisposable
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
         world.Services.Register<Sirenway.Platform.ILookSettings>(new LookSettingsService(_settings, _settingsFile, _log));
         var catalogue = world.Scenes.Catalogue;
+        world.Scenes.PieceBudgetMs = LoadSliceMs;
+        world.Scenes.SceneEnding += HoldLastPicture;
         world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
         FaultInjection.InstallIfAsked(world);
 
@@ -112,23 +130,68 @@ public sealed class DesktopHost : IDisposable
             return true;
         }
         long frameStart = Stopwatch.GetTimestamp();
+        _drawnThisStep = false;
+        if (_holding)
+        {
+            ContinueLoading(world);
+            Record(world, frameStart, 0);
+            return true;
+        }
         ApplyWindowRequests();
         bool focused = Raylib.IsWindowFocused() || _benchmarking;
         ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var box = Letterbox.For(width, height);
-        _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
-        _input.Apply(world.Input, box, focused, _windowSettings.Capture);
+        if (!_options.ScriptedInput)
+        {
+            _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
+            _input.Apply(world.Input, box, focused, _windowSettings.Capture);
+        }
 
         float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
         _wasMinimised = false;
         world.Frame(dt);
 
-        int uiDrawn = Draw(world, box, width, height);
-        if (_drawn > _options.StatsAfter)
-            _stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
-        if (_drawn == 1) _stats.MarkFirstFrame(ProcessAgeMs());
+        // A load in pieces drew the old scene's last frame as it began; the loading frames show it from now on.
+        int uiDrawn = _drawnThisStep ? 0 : Draw(world, box, width, height);
+        Record(world, frameStart, uiDrawn);
         return true;
+    }
+
+    private void Record(World world, long frameStart, int uiDrawn)
+    {
+        double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (_drawn > _options.StatsAfter) _stats.Add(ms, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
+        if (_drawn > 1) _stats.AddToScene(world.Scenes.ActiveScene?.Name ?? "", ms);
+        if (_drawn == 1) _stats.MarkFirstFrame(ProcessAgeMs());
+    }
+
+    /// <summary>At the end of a frame that loads a scene built in pieces: that frame is drawn now, and kept.</summary>
+    private void HoldLastPicture(SceneDefinition next)
+    {
+        if (next.BuildInPieces == null || World.Scenes.PieceBudgetMs <= 0) return;
+        _holding = true;
+        _drawnThisStep = true;
+        Draw(World, Box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), keep: true);
+    }
+
+    /// <summary>One loading frame: the next pieces of the scene, else the next of its batches; the held picture over it.</summary>
+    private void ContinueLoading(World world)
+    {
+        if (world.Scenes.IsBuilding) world.Frame(1f / 60f);
+        else if (_scene.PrepareWithin(world, LoadSliceMs))
+        {
+            _holding = false;
+            // What the old scene and the building left on the managed heap goes back now, not in play.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        ScreenClear.Clear(new Raylib_cs.Color(6, 8, 18, 255));
+        _held.Draw(width, height);
+        if (!_holding) _held.Release();
+        _drawn++;
+        Raylib.EndDrawing();
     }
 
     /// <summary>Full screen and window size asked for by a key or the settings page.</summary>
@@ -162,7 +225,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements drawn.</summary>
-    private int Draw(World world, Letterbox box, int width, int height)
+    private int Draw(World world, Letterbox box, int width, int height, bool keep = false)
     {
         // The command line may pick a look for this run; the player's saved choice stays as it is.
         _scene.Graphics = _options.Graphics ?? _settings.Graphics;
@@ -174,6 +237,7 @@ public sealed class DesktopHost : IDisposable
         int uiDrawn = _ui.Draw(world, box);
         if (_settings.ShowFps) _fps.Draw(_fonts, width, height);
         _drawn++;
+        if (keep) _held.Capture(width, height);
         bool last = _options.Frames is int total && _drawn >= total;
         if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
         if (_screenshotRequest is string requested)
@@ -202,8 +266,13 @@ public sealed class DesktopHost : IDisposable
             (_settings.WindowX, _settings.WindowY) = ((int)pos.X, (int)pos.Y);
         }
         _settingsFile.Save(_settings, _log);
-        if (_options.Stats) Console.WriteLine(_stats.Summary());
+        if (_options.Stats)
+        {
+            Console.WriteLine(_stats.Summary());
+            foreach (var line in _stats.SceneLines()) Console.WriteLine(line);
+        }
         // GPU and audio resources go before the window and device they live in.
+        _held.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _audio?.Dispose();

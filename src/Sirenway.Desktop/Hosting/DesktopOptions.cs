@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     /// <summary>Draws this run at a time of day or graphics level without changing the saved choice.</summary>
     public Rendering.TimeOfDay? TimeOfDay { get; init; }
     public Rendering.GraphicsLevel? Graphics { get; init; }
+    /// <summary>A scripted player writes the game's input itself; the window's devices are not read.</summary>
+    public bool ScriptedInput { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options, or one line saying what was wrong.</summary>

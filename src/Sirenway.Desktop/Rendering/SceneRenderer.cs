@@ -81,11 +81,19 @@ public sealed class SceneRenderer : IDisposable
     private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>Brings the scene's lists and merged batches up to date; once a frame, before drawing.</summary>
-    public void Prepare(World world)
+    public void Prepare(World world) => PrepareWithin(world, double.PositiveInfinity);
+
+    /// <summary>
+    /// Like <see cref="Prepare"/>, but a new scene's batches go up only until the milliseconds are spent; true
+    /// once the scene is ready to draw. A loading screen calls it frame after frame until then.
+    /// </summary>
+    public bool PrepareWithin(World world, double budgetMs)
     {
         DrawCalls = 0;
         if (_scan.Update(world)) _batches.Build(_scan.Static);
-        else _batches.Refresh(world.ShownChanges);
+        if (!_batches.UploadWithin(budgetMs)) return false;
+        _batches.Refresh(world.ShownChanges);
+        return true;
     }
 
     /// <summary>The enabled camera with the highest depth that draws to the window, if any.</summary>

@@ -19,21 +19,30 @@ public sealed class StaticBatches : IDisposable
     private readonly List<Batch> _batches = new();
     private readonly List<(float, Batch)> _order = new();
     private readonly ShapeUnits _units;
+    private int _uploaded;
 
     public StaticBatches(ShapeUnits units) => _units = units;
 
     public int MeshCount => _batches.Sum(b => b.Meshes.Count);
 
+    /// <summary>Groups the statics afresh; their meshes go up to the GPU with <see cref="UploadWithin"/>.</summary>
     public void Build(IReadOnlyList<MeshRenderer> statics)
     {
         Clear();
         _groups.Build(statics);
-        foreach (var g in _groups.Groups)
+        foreach (var g in _groups.Groups) _batches.Add(new Batch { Group = g });
+    }
+
+    /// <summary>Merges and uploads the groups not yet on the GPU until the milliseconds are spent; true once all are.</summary>
+    public bool UploadWithin(double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_uploaded < _batches.Count)
         {
-            var b = new Batch { Group = g };
-            Upload(b);
-            _batches.Add(b);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return false;
+            Upload(_batches[_uploaded++]);
         }
+        return true;
     }
 
     private long _shownChanges = -1;
@@ -132,6 +141,7 @@ public sealed class StaticBatches : IDisposable
         foreach (var b in _batches)
             foreach (var m in b.Meshes) Raylib.UnloadMesh(m);
         _batches.Clear();
+        _uploaded = 0;
     }
 
     public void Dispose() => Clear();

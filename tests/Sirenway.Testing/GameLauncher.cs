@@ -16,13 +16,20 @@ public static class GameLauncher
     /// </summary>
     public static Func<HeadlessHost> TakingTurns(string root)
     {
+        var folders = FoldersTakingTurns(root);
+        return () => Launch(folders());
+    }
+
+    /// <summary>The settings folder of each launch in turn: the first-run player's, then the returning one's.</summary>
+    public static Func<string> FoldersTakingTurns(string root)
+    {
         string firstRun = Path.Combine(root, "first-run"), returning = Path.Combine(root, "returning");
         var seeded = new SettingsStore(new JsonFileSettingsStorage(returning), new Log());
         seeded.SetInt(StoredKeys.GargePref, 1);
         seeded.SetInt(StoredKeys.TotalCash, 2500);
         for (int level = 0; level < 8; level++) seeded.SetInt(StoredKeys.Level(level), 1);
         int launches = 0;
-        return () => Launch(launches++ % 2 == 0 ? firstRun : returning);
+        return () => launches++ % 2 == 0 ? firstRun : returning;
     }
 
     /// <summary>The same on a storage a test may make fail.</summary>

@@ -15,11 +15,11 @@ public sealed class RandomPlayer
     private static readonly Key[] TapKeys = { Key.E, Key.M, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.F11, Key.PadA, Key.PadB, Key.PadStart };
     private static readonly Vector2 ScreenCentre = new(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2);
 
-    private readonly Func<HeadlessHost> _launch;
+    private readonly Func<IFrameRunner> _launch;
     private readonly Random _random;
     private readonly LongPlayReport _report;
     private readonly Dictionary<UiButton, int> _pressesThisVisit = new();
-    private HeadlessHost _host;
+    private IFrameRunner _host;
     private int _seenLoads;
     private double _sceneEnteredAt;
     private double _lastWayOn;
@@ -28,6 +28,12 @@ public sealed class RandomPlayer
     private int _loadsAtStepStart;
 
     public RandomPlayer(Func<HeadlessHost> launch, int seed)
+        : this(() => new HeadlessRunner(launch()), seed)
+    {
+    }
+
+    /// <summary>A player on any frame runner; <paramref name="launch"/> starts the game afresh each time it is called.</summary>
+    public RandomPlayer(Func<IFrameRunner> launch, int seed)
     {
         _launch = launch;
         _random = new Random(seed);
@@ -40,6 +46,9 @@ public sealed class RandomPlayer
 
     /// <summary>Collect garbage and sample managed memory after every scene load.</summary>
     public bool MeasureMemory { get; init; } = true;
+
+    /// <summary>What a memory sample reads once garbage is collected: managed memory, unless told otherwise.</summary>
+    public Func<long> MemoryProbe { get; init; } = () => GC.GetTotalMemory(forceFullCollection: true);
 
     public World World => _host.World;
     private double Now => _report.GameSeconds;
@@ -109,9 +118,9 @@ public sealed class RandomPlayer
 
         _doing = $"clicking '{button.GameObject.Name}'";
         var at = button.CanvasRect.Center;
-        _host.Input.SetPointer(at, true);
+        World.Input.SetPointer(at, true);
         if (!Tick()) return;
-        _host.Input.SetPointer(at, false);
+        World.Input.SetPointer(at, false);
         if (!Tick()) return;
         Idle(Seconds(0.1, 1.0));
     }
@@ -125,7 +134,7 @@ public sealed class RandomPlayer
         if (_random.NextDouble() < 0.15) keys.Add(Key.LeftShift);
         if (_random.NextDouble() < 0.1) keys.Add(Key.Space);
         _doing = "holding " + string.Join("+", keys);
-        foreach (var k in keys) _host.Input.SetKey(k, true);
+        foreach (var k in keys) World.Input.SetKey(k, true);
         Idle(Seconds(0.5, 4));
         World.Input.ReleaseAllKeys();
     }
@@ -133,9 +142,9 @@ public sealed class RandomPlayer
     private void MoveSticks()
     {
         _doing = "moving the gamepad sticks";
-        _host.Input.PadLeftStick = RandomStick();
-        _host.Input.PadRightStick = RandomStick();
-        _host.Input.PadRightTrigger = (float)_random.NextDouble();
+        World.Input.PadLeftStick = RandomStick();
+        World.Input.PadRightStick = RandomStick();
+        World.Input.PadRightTrigger = (float)_random.NextDouble();
         Idle(Seconds(0.5, 3));
         World.Input.PadLeftStick = World.Input.PadRightStick = Vector2.Zero;
         World.Input.PadRightTrigger = 0;
@@ -147,11 +156,11 @@ public sealed class RandomPlayer
         int shots = _random.Next(1, 6);
         for (int i = 0; i < shots; i++)
         {
-            _host.Input.MouseDelta = new Vector2(_random.Next(-30, 31), _random.Next(-10, 11));
-            _host.Input.SetPointer(ScreenCentre, true);
+            World.Input.MouseDelta = new Vector2(_random.Next(-30, 31), _random.Next(-10, 11));
+            World.Input.SetPointer(ScreenCentre, true);
             if (!Tick()) return;
-            _host.Input.MouseDelta = Vector2.Zero;
-            _host.Input.SetPointer(ScreenCentre, false);
+            World.Input.MouseDelta = Vector2.Zero;
+            World.Input.SetPointer(ScreenCentre, false);
             if (!Tick() || !Tick()) return;
         }
     }
@@ -159,7 +168,7 @@ public sealed class RandomPlayer
     private void TapKey(Key key)
     {
         _doing = $"tapping {key}";
-        _host.Input.SetKey(key, true);
+        World.Input.SetKey(key, true);
         if (!Tick()) return;
         World.Input.SetKey(key, false);
         Tick();
@@ -231,7 +240,7 @@ public sealed class RandomPlayer
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        _report.Memory.Add(new MemorySample(_report.SceneLoads, Scene, GC.GetTotalMemory(forceFullCollection: true)));
+        _report.Memory.Add(new MemorySample(_report.SceneLoads, Scene, MemoryProbe()));
     }
 
     private void Relaunch()

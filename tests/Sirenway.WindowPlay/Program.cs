@@ -14,6 +14,7 @@ using Sirenway.WindowPlay;
 // panel, with real X input: the keys, the chosen controller type's on-screen control under the mouse,
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
+if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound]";

@@ -4,7 +4,7 @@ namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
 /// Uploads CPU-built geometry; meshes over 65,535 vertices are split, as indices are 16-bit. Once on the GPU
-/// a static mesh keeps no CPU-side copy: the driver holds the data, and nothing reads it back.
+/// a static mesh keeps no CPU-side copy of its vertices: the driver holds them, and nothing reads them back.
 /// </summary>
 public static class GpuMesh
 {
@@ -20,7 +20,10 @@ public static class GpuMesh
         return mesh;
     }
 
-    /// <summary>Frees the CPU-side arrays of an uploaded mesh; unloading it later frees only the GPU buffers.</summary>
+    /// <summary>
+    /// Frees the CPU-side vertex arrays of an uploaded mesh. The indices stay: raylib draws a mesh indexed only
+    /// while it has them on the CPU side, and at 2 bytes a corner they are the smallest part.
+    /// </summary>
     private static unsafe void FreeCpuSide(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
@@ -28,10 +31,8 @@ public static class GpuMesh
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.TexCoords2);
         Raylib.MemFree(mesh.Colors);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = mesh.Normals = mesh.TexCoords = mesh.TexCoords2 = null;
         mesh.Colors = null;
-        mesh.Indices = null;
     }
 
     /// <summary>A mesh with room on the CPU side for the given vertices and triangles, not yet uploaded.</summary>

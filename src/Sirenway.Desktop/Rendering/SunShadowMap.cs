@@ -14,6 +14,7 @@ public sealed partial class SunShadowMap : IDisposable
     private const uint Texture2D = 0x0DE1, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
     private const uint WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
     private const uint CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessOrEqual = 0x0203;
+    private const uint DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
 
     // rlgl has no call for a texture's compare mode, so these come from the GL library itself.
     [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
@@ -21,6 +22,9 @@ public sealed partial class SunShadowMap : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     private static partial void GlTexParameteri(uint target, uint name, int value);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
+    private static partial void GlTexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, IntPtr pixels);
 
     private RenderTexture2D _target;
 
@@ -50,6 +54,14 @@ public sealed partial class SunShadowMap : IDisposable
             if (fbo == 0) { problem = "no framebuffer"; return null; }
             Rlgl.EnableFramebuffer(fbo);
             uint depth = Rlgl.LoadTextureDepth(size, size, false);
+            if (depth != 0)
+            {
+                // 16 bits over the map's 320 m of depth are steps of 5 mm, far below the shader's 13 cm bias,
+                // at half the memory of the driver's own choice (2048 squared: 8 MB, not 16).
+                GlBindTexture(Texture2D, depth);
+                GlTexImage2D(Texture2D, 0, (int)DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
+                GlBindTexture(Texture2D, 0);
+            }
             if (depth != 0) Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             bool complete = depth != 0 && Rlgl.FramebufferComplete(fbo);
             Rlgl.DisableFramebuffer();

@@ -137,6 +137,8 @@ public sealed class DesktopHost : IDisposable
             Record(world, frameStart, 0);
             return true;
         }
+        // A scene loaded at once was drawn last frame: the old one's meshes are gone, and so can their memory be.
+        if (world.Scenes.LoadCount != _settledLoads) Settle(world);
         ApplyWindowRequests();
         bool focused = Raylib.IsWindowFocused() || _benchmarking;
         ApplyAudioFocus(world, focused);
@@ -156,6 +158,19 @@ public sealed class DesktopHost : IDisposable
         int uiDrawn = _drawnThisStep ? 0 : Draw(world, box, width, height);
         Record(world, frameStart, uiDrawn);
         return true;
+    }
+
+    private int _settledLoads;
+
+    /// <summary>
+    /// After a load, what the old scene and the building left behind goes back to the system now, not in
+    /// play: the managed heap is collected and compacted, and the C heap's free pages are returned.
+    /// </summary>
+    private void Settle(World world)
+    {
+        _settledLoads = world.Scenes.LoadCount;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     private void Record(World world, long frameStart, int uiDrawn)
@@ -182,16 +197,14 @@ public sealed class DesktopHost : IDisposable
         else if (_scene.PrepareWithin(world, LoadSliceMs))
         {
             _holding = false;
-            // What the old scene and the building left on the managed heap goes back now, not in play.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Settle(world);
         }
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         ScreenClear.Clear(new Raylib_cs.Color(6, 8, 18, 255));
         _held.Draw(width, height);
         if (!_holding) _held.Release();
-        _drawn++;
-        Raylib.EndDrawing();
+        EndFrame();
     }
 
     /// <summary>Full screen and window size asked for by a key or the settings page.</summary>
@@ -236,8 +249,15 @@ public sealed class DesktopHost : IDisposable
         _scene.DrawMain(world, width, height);
         int uiDrawn = _ui.Draw(world, box);
         if (_settings.ShowFps) _fps.Draw(_fonts, width, height);
-        _drawn++;
         if (keep) _held.Capture(width, height);
+        EndFrame();
+        return uiDrawn;
+    }
+
+    /// <summary>Counts the frame, saves any screenshot due and shows what was drawn.</summary>
+    private void EndFrame()
+    {
+        _drawn++;
         bool last = _options.Frames is int total && _drawn >= total;
         if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
         if (_screenshotRequest is string requested)
@@ -246,7 +266,6 @@ public sealed class DesktopHost : IDisposable
             SaveScreenshot(requested);
         }
         Raylib.EndDrawing();
-        return uiDrawn;
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>

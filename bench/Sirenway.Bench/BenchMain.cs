@@ -18,6 +18,7 @@ public static class BenchMain
         ["gameplay"] = GameplaySceneBench.Run,
         ["longplay"] = LongPlayBench.Run,
         ["window"] = WindowBench.Run,
+        ["windowplay"] = WindowLongPlayBench.Run,
         ["look"] = WindowLookBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
@@ -26,8 +27,8 @@ public static class BenchMain
         ["release"] = ReleaseBench.Run,
     };
 
-    /// <summary>Benchmarks that need something built first (the release), run only when named.</summary>
-    private static readonly HashSet<string> OnlyWhenNamed = new() { "release" };
+    /// <summary>Benchmarks that need something built first (the release) or take half an hour, run only when named.</summary>
+    private static readonly HashSet<string> OnlyWhenNamed = new() { "release", "windowplay" };
 
     public static int Run(string[] args)
     {

@@ -21,6 +21,7 @@ public static class WindowBench
         string dll = DesktopDll();
         string dir = Path.Combine(Path.GetTempPath(), "sirenway-windowbench-" + Guid.NewGuid().ToString("N"));
         var results = new List<BenchResult>();
+        var byScene = new List<WindowSceneFrames.Scene>();
         try
         {
             foreach (var scene in Sirenway.Scenes.GameScenes.CreateCatalogue().Scenes.Select(s => s.Name))
@@ -34,7 +35,9 @@ public static class WindowBench
                 results.Add(new($"window {scene}: engine share of the median", s.EngineMedian, "ms"));
                 if (scene == "Boot" || gameplay)
                     results.Add(new($"window {scene}: start-up to first frame", s.StartupMs, "ms", "< 1500 ms", s.StartupMs < 1500));
+                byScene.AddRange(s.Scenes);
             }
+            results.AddRange(WindowSceneFrames.Rows("window", byScene));
             results.AddRange(WindowLookBench.Rows(dll, dir));
             results.AddRange(ChaseViewBench.Rows());
         }
@@ -46,7 +49,11 @@ public static class WindowBench
         return results;
     }
 
-    internal sealed record SceneStats(double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs);
+    internal sealed record SceneStats(double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs)
+    {
+        /// <summary>Every scene the run showed, loading frames included, from its second frame on.</summary>
+        public List<WindowSceneFrames.Scene> Scenes { get; init; } = new();
+    }
 
     internal static SceneStats RunScene(string dll, string scene, string configDir, params string[] extra)
     {
@@ -65,7 +72,7 @@ public static class WindowBench
         if (p.ExitCode != 0 || !m.Success)
             throw new InvalidOperationException($"window run of {scene} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
         double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-        return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6));
+        return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6)) { Scenes = WindowSceneFrames.Parse(stdout) };
     }
 
     internal static string DesktopDll() => BuiltDll("src", "Sirenway.Desktop");

@@ -113,9 +113,13 @@ internal sealed class WindowRunner : IFrameRunner
     public World World => _host.World;
     public float FrameDelta => 1f / 60f;
 
+    private static long _frames;
+
     public void Frame()
     {
         // A quit ends the steps; the player sees it through the world's device and launches again.
         while (_host.Step() && _host.IsLoading) { }
+        if (++_frames % (5 * 60 * 60) == 0)
+            Console.Error.WriteLine($"longplay: {_frames / 3600} min of game time, peak {FrameStats.PeakResidentMb():0} MB");
     }
 }

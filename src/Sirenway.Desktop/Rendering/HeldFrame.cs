@@ -50,7 +50,12 @@ public sealed partial class HeldFrame : IDisposable
         if (!HasPicture) return false;
         // GL keeps the screen's rows bottom first: read the picture upwards.
         var source = new Rectangle(0, 0, _picture.Width, -_picture.Height);
+        // Copied as it stands: the screen's alpha is no coverage, and blending by it would darken the text.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_picture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         return true;
     }
 

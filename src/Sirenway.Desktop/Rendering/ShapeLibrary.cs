@@ -146,9 +146,12 @@ public static class ShapeLibrary
     /// A copy with the surface coordinates for an object of the given scale: metres along and up each
     /// wall, metres along the longer side of flat faces, and how far across a flat face (roads' lanes).
     /// </summary>
-    public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale)
+    public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale) => WithSurfaceCoordinates(unit, scale, new MeshData());
+
+    /// <summary>The same, written into <paramref name="m"/> after emptying it, so that one mesh serves a whole merge.</summary>
+    public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale, MeshData m)
     {
-        var m = new MeshData();
+        m.Clear();
         for (int i = 0; i < unit.VertexCount; i++)
         {
             var p = unit.Positions[i];

@@ -20,6 +20,9 @@ public sealed class StaticBatches : IDisposable
     private readonly List<(float, Batch)> _order = new();
     private readonly ShapeUnits _units;
     private int _uploaded;
+    // Every group is merged through the same lists: a city's worth of fresh ones is tens of MB of garbage.
+    // Once the city is up they go, and a later merge (a level's props shown) grows its own.
+    private MeshData _scratch = new();
 
     public StaticBatches(ShapeUnits units) => _units = units;
 
@@ -41,6 +44,7 @@ public sealed class StaticBatches : IDisposable
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return false;
             Upload(_batches[_uploaded++]);
+            if (_uploaded == _batches.Count) _scratch = new MeshData();
         }
         return true;
     }
@@ -123,7 +127,7 @@ public sealed class StaticBatches : IDisposable
         b.Meshes.Clear();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var data in StaticGroups.Merge(b.Group, _units))
+        StaticGroups.Merge(b.Group, _units, _scratch, data =>
         {
             foreach (var p in data.Positions)
             {
@@ -131,7 +135,10 @@ public sealed class StaticBatches : IDisposable
                 max = Vector3.Max(max, p);
             }
             b.Meshes.Add(GpuMesh.Upload(data));
-        }
+            data.Clear();
+            return data;
+        });
+        _scratch.Clear();
         b.Center = (min + max) / 2;
         b.Radius = b.Meshes.Count == 0 ? 0 : (max - min).Length() / 2;
     }

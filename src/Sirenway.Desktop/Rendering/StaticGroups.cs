@@ -62,24 +62,34 @@ public sealed class StaticGroups
     public static List<MeshData> Merge(Group g, ShapeUnits units)
     {
         var meshes = new List<MeshData>();
-        var data = new MeshData();
+        Merge(g, units, new MeshData(), full =>
+        {
+            meshes.Add(full);
+            return new MeshData();
+        });
+        return meshes;
+    }
+
+    /// <summary>
+    /// The same meshes handed over one at a time as each fills: <paramref name="take"/> gets a full one and
+    /// returns the one to fill next, which may be the same one emptied, so that its room is used again.
+    /// </summary>
+    public static void Merge(Group g, ShapeUnits units, MeshData into, Func<MeshData, MeshData> take)
+    {
+        var data = into;
+        var part = new MeshData();
         g.MergedShown = new bool[g.Members.Count];
         for (int i = 0; i < g.Members.Count; i++)
         {
             var r = g.Members[i];
             if (!(g.MergedShown[i] = IsShown(r))) continue;
             var scale = r.Transform.LossyScale;
-            var part = ShapeLibrary.WithSurfaceCoordinates(units.For(r.Shape, scale), scale);
-            if (data.VertexCount + part.VertexCount > GpuMesh.MaxVertices)
-            {
-                meshes.Add(data);
-                data = new MeshData();
-            }
+            ShapeLibrary.WithSurfaceCoordinates(units.For(r.Shape, scale), scale, part);
+            if (data.VertexCount + part.VertexCount > GpuMesh.MaxVertices) data = take(data);
             var world = r.Transform.LocalToWorld;
             Matrix4x4.Invert(world, out var inv);
             data.Append(part, world, Matrix4x4.Transpose(inv), SceneRenderer.Pack(r.Color), (float)r.Surface);
         }
-        if (data.VertexCount > 0) meshes.Add(data);
-        return meshes;
+        if (data.VertexCount > 0) take(data);
     }
 }

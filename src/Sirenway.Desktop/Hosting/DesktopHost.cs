@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     private bool _wasMinimised;
     private string? _screenshotRequest;
     private readonly HeldFrame _held = new();
+    private readonly YoungGenerationPacer _young = new();
     // A scene is being replaced behind the old one's last picture: built in pieces, then its batches uploaded.
     private bool _holding;
     private bool _drawnThisStep;
@@ -170,11 +171,13 @@ public sealed class DesktopHost : IDisposable
     {
         _settledLoads = world.Scenes.LoadCount;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _young.Restart();
         NativeHeap.GiveBackFreePages();
     }
 
     private void Record(World world, long frameStart, int uiDrawn)
     {
+        _young.AfterFrame();
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         if (_drawn > _options.StatsAfter) _stats.Add(ms, world.LastFrame.Total, _scene.DrawCalls, uiDrawn);
         if (_drawn > 1) _stats.AddToScene(world.Scenes.ActiveScene?.Name ?? "", ms);

@@ -61,6 +61,9 @@ internal static class LongPlay
             frames.AddScenesOf(host.Stats);
             host.Close();
             host = null;
+            // A player's relaunch is a new process: what the closed window freed goes back before the next opens.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.GiveBackFreePages();
         }
         IFrameRunner Launch()
         {

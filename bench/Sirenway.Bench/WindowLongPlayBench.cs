@@ -8,12 +8,13 @@ namespace Sirenway.Bench;
 /// Thirty minutes of game time of the random player in the real window, once per graphics level, each in a
 /// virtual X screen of its own and all at once: the peak resident set, the resident set at the last load of
 /// each scene against its first, and each scene's longest and 99th-percentile frame, loads included. Game
-/// time runs at a fixed 1/60 s a frame, as fast as the window draws; each window's software renderer has a
-/// quarter of the cores, so the frame rows here are slower than the window benchmark's own.
+/// time runs at a fixed 1/30 s a frame (two physics steps each), as fast as the window draws, so that the
+/// half hour takes half the frames; each window's software renderer has a quarter of the cores. The memory
+/// rows stand for a player's session; the frame rows are slower than the window benchmark's own.
 /// </summary>
 public static partial class WindowLongPlayBench
 {
-    private const double Minutes = 30, PeakTarget = 250;
+    private const double Minutes = 30, PeakTarget = 250, StepSeconds = 1.0 / 30;
     private const int MinLoads = 15;
     private static readonly string[] Levels = { "auto", "low", "medium", "high" };
 
@@ -58,7 +59,8 @@ public static partial class WindowLongPlayBench
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--longplay", "--graphics", level,
-                     "--minutes", Minutes.ToString(CultureInfo.InvariantCulture), "--min-loads", MinLoads.ToString(CultureInfo.InvariantCulture) })
+                     "--minutes", Minutes.ToString(CultureInfo.InvariantCulture), "--min-loads", MinLoads.ToString(CultureInfo.InvariantCulture),
+                     "--step", StepSeconds.ToString("R", CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         // Four windows draw at once: each software renderer gets its share of the cores, not all of them.
         psi.Environment["LP_NUM_THREADS"] = Math.Max(2, Environment.ProcessorCount / Levels.Length).ToString(CultureInfo.InvariantCulture);

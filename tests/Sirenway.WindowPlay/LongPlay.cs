@@ -15,12 +15,13 @@ namespace Sirenway.WindowPlay;
 /// </summary>
 internal static class LongPlay
 {
-    public const string Usage = "usage: Sirenway.WindowPlay --longplay --graphics auto|low|medium|high [--minutes M] [--min-loads N] [--seed S]";
+    public const string Usage =
+        "usage: Sirenway.WindowPlay --longplay --graphics auto|low|medium|high [--minutes M] [--min-loads N] [--seed S] [--step SECONDS]";
 
     public static int Run(IReadOnlyList<string> args)
     {
         GraphicsLevel? graphics = null;
-        double minutes = 30;
+        double minutes = 30, step = 1.0 / 60;
         int minLoads = 15, seed = 2026;
         // Every option takes a value.
         for (int i = 0; i < args.Count; i += 2)
@@ -32,6 +33,8 @@ internal static class LongPlay
                 "--minutes" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out minutes) && minutes > 0,
                 "--min-loads" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out minLoads),
                 "--seed" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out seed),
+                // Game time a frame: more than 1/60 plays the same session in fewer frames.
+                "--step" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out step) && step is > 0 and <= 0.1,
                 _ => false,
             };
             if (!ok)
@@ -46,11 +49,11 @@ internal static class LongPlay
             return 2;
         }
         string root = Directory.CreateTempSubdirectory("sirenway-longplay-").FullName;
-        try { return Play(level, minutes, minLoads, seed, root); }
+        try { return Play(level, minutes, minLoads, seed, (float)step, root); }
         finally { Directory.Delete(root, recursive: true); }
     }
 
-    private static int Play(GraphicsLevel level, double minutes, int minLoads, int seed, string root)
+    private static int Play(GraphicsLevel level, double minutes, int minLoads, int seed, float step, string root)
     {
         var folders = GameLauncher.FoldersTakingTurns(root);
         var frames = new FrameStats();
@@ -73,11 +76,11 @@ internal static class LongPlay
             var settings = new SettingsStore(new JsonFileSettingsStorage(dir), log);
             var options = new DesktopOptions
             {
-                FixedStep = true, Mute = true, ScriptedInput = true, Graphics = level, WindowSize = (1280, 720),
+                FixedStep = true, FixedStepSeconds = step, Mute = true, ScriptedInput = true, Graphics = level, WindowSize = (1280, 720),
             };
             host = new DesktopHost(options, dir, log);
             host.Open(audio => SirenwayGame.CreateWorld(settings, new TestDevice(), log, audio));
-            return new WindowRunner(host);
+            return new WindowRunner(host, step);
         }
 
         var player = new RandomPlayer(Launch, seed) { MemoryProbe = ResidentBytes };
@@ -86,8 +89,8 @@ internal static class LongPlay
         CloseHost();
 
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "longplay: graphics={0} game_minutes={1:0.0} loads={2} restarts={3} traps={4} peak_rss_mb={5:0.0}",
-            level.ToString().ToLowerInvariant(), report.GameSeconds / 60, report.SceneLoads, report.Restarts, report.TrapCount, FrameStats.PeakResidentMb()));
+        Console.WriteLine(string.Format(ci, "longplay: graphics={0} game_minutes={1:0.0} loads={2} restarts={3} traps={4} peak_rss_mb={5:0.0} step_s={6:0.####}",
+            level.ToString().ToLowerInvariant(), report.GameSeconds / 60, report.SceneLoads, report.Restarts, report.TrapCount, FrameStats.PeakResidentMb(), step));
         foreach (var (scene, first, last, _) in report.MemoryGrowthByScene())
             Console.WriteLine(string.Format(ci, "longplay_scene: scene=\"{0}\" loads={1} first_rss_mb={2:0.0} last_rss_mb={3:0.0}",
                 scene, report.LoadsByScene.GetValueOrDefault(scene), first / 1048576.0, last / 1048576.0));
@@ -111,10 +114,14 @@ internal sealed class WindowRunner : IFrameRunner
 {
     private readonly DesktopHost _host;
 
-    public WindowRunner(DesktopHost host) => _host = host;
+    public WindowRunner(DesktopHost host, float frameDelta)
+    {
+        _host = host;
+        FrameDelta = frameDelta;
+    }
 
     public World World => _host.World;
-    public float FrameDelta => 1f / 60f;
+    public float FrameDelta { get; }
 
     private static long _frames;
 
@@ -122,7 +129,7 @@ internal sealed class WindowRunner : IFrameRunner
     {
         // A quit ends the steps; the player sees it through the world's device and launches again.
         while (_host.Step() && _host.IsLoading) { }
-        if (++_frames % (5 * 60 * 60) == 0)
-            Console.Error.WriteLine($"longplay: {_frames / 3600} min of game time, peak {FrameStats.PeakResidentMb():0} MB");
+        if (++_frames % (int)(5 * 60 / FrameDelta) == 0)
+            Console.Error.WriteLine($"longplay: {_frames * FrameDelta / 60:0} min of game time, peak {FrameStats.PeakResidentMb():0} MB");
     }
 }

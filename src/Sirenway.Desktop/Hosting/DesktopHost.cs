@@ -151,7 +151,7 @@ public sealed class DesktopHost : IDisposable
             _input.Apply(world.Input, box, focused, _windowSettings.Capture);
         }
 
-        float dt = _options.FixedStep || _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+        float dt = _options.FixedStep ? _options.FixedStepSeconds : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
         _wasMinimised = false;
         world.Frame(dt);
 

@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     /// <summary>Draws this run at a time of day or graphics level without changing the saved choice.</summary>
     public Rendering.TimeOfDay? TimeOfDay { get; init; }
     public Rendering.GraphicsLevel? Graphics { get; init; }
+    /// <summary>Game seconds a frame advances with <see cref="FixedStep"/>: 1/60 unless a scripted run asks for more.</summary>
+    public float FixedStepSeconds { get; init; } = 1f / 60f;
     /// <summary>A scripted player writes the game's input itself; the window's devices are not read.</summary>
     public bool ScriptedInput { get; init; }
 }

@@ -12,6 +12,9 @@ namespace Sirenway.Testing;
 /// </summary>
 public sealed class RandomPlayer
 {
+    /// <summary>The keys a player taps unless told otherwise.</summary>
+    public static IReadOnlyList<Key> DefaultKeys => TapKeys;
+
     private static readonly Key[] TapKeys = { Key.E, Key.M, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.F11, Key.PadA, Key.PadB, Key.PadStart };
     private static readonly Vector2 ScreenCentre = new(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2);
 
@@ -43,6 +46,12 @@ public sealed class RandomPlayer
 
     /// <summary>Seconds a screen may go without a clickable control or a scene change.</summary>
     public double TrapSeconds { get; init; } = 60;
+
+    /// <summary>Buttons this player never clicks (by default none).</summary>
+    public Func<UiButton, bool> Refuses { get; init; } = _ => false;
+
+    /// <summary>The keys this player taps now and then.</summary>
+    public IReadOnlyList<Key> Keys { get; init; } = TapKeys;
 
     /// <summary>Collect garbage and sample managed memory after every scene load.</summary>
     public bool MeasureMemory { get; init; } = true;
@@ -99,7 +108,7 @@ public sealed class RandomPlayer
         else if ((roll -= 3) < 0) Drive();
         else if ((roll -= 1) < 0) MoveSticks();
         else if ((roll -= 1.5) < 0) Shoot();
-        else if ((roll -= 1) < 0) TapKey(TapKeys[_random.Next(TapKeys.Length)]);
+        else if ((roll -= 1) < 0) TapKey(Keys[_random.Next(Keys.Count)]);
         else Idle(Seconds(0.3, 2.5));
     }
 
@@ -255,7 +264,7 @@ public sealed class RandomPlayer
     private List<UiButton> ClickableButtons()
     {
         var buttons = World.Ui.CollectDrawOrder().OfType<UiButton>().ToList();
-        buttons.RemoveAll(b => !World.Ui.IsClickable(b));
+        buttons.RemoveAll(b => !World.Ui.IsClickable(b) || Refuses(b));
         return buttons;
     }
 

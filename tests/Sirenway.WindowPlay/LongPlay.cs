@@ -83,7 +83,14 @@ internal static class LongPlay
             return new WindowRunner(host, step);
         }
 
-        var player = new RandomPlayer(Launch, seed) { MemoryProbe = ResidentBytes };
+        // One session in one window: the player never confirms the quit (by its button or its Enter key),
+        // since launching again in this process would keep what the last window left and stand for no player.
+        var player = new RandomPlayer(Launch, seed)
+        {
+            MemoryProbe = ResidentBytes,
+            Refuses = b => b.GameObject.Name == "YesBtn",
+            Keys = RandomPlayer.DefaultKeys.Where(k => k != Key.Enter).ToList(),
+        };
         double seconds = minutes * 60;
         var report = player.Play(seconds, minLoads, maxGameSeconds: seconds * 3);
         CloseHost();

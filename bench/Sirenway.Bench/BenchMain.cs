@@ -27,7 +27,9 @@ public static class BenchMain
         ["release"] = ReleaseBench.Run,
     };
 
-    /// <summary>Benchmarks that need something built first (the release) or take half an hour, run only when named.</summary>
+    /// <summary>
+    /// Benchmarks that need something built first (the release) or take half an hour, run only when named.
+    /// </summary>
     private static readonly HashSet<string> OnlyWhenNamed = new() { "release", "windowplay" };
 
     public static int Run(string[] args)

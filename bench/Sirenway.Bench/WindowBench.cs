@@ -49,7 +49,8 @@ public static class WindowBench
         return results;
     }
 
-    internal sealed record SceneStats(double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs)
+    internal sealed record SceneStats(
+        double Median, double P95, double Max, double EngineMedian, int DrawCalls, double StartupMs)
     {
         /// <summary>Every scene the run showed, loading frames included, from its second frame on.</summary>
         public List<WindowSceneFrames.Scene> Scenes { get; init; } = new();

@@ -18,7 +18,8 @@ public static partial class WindowLongPlayBench
     private const int MinLoads = 15;
     private static readonly string[] Levels = { "auto", "low", "medium", "high" };
 
-    [GeneratedRegex(@"longplay: graphics=(\w+) game_minutes=([\d.]+) loads=(\d+) restarts=(\d+) traps=(\d+) peak_rss_mb=([\d.]+)")]
+    [GeneratedRegex(@"longplay: graphics=(\w+) game_minutes=([\d.]+) loads=(\d+) restarts=(\d+) traps=(\d+)"
+        + @" peak_rss_mb=([\d.]+)")]
     private static partial Regex Summary();
 
     [GeneratedRegex("longplay_scene: scene=\"([^\"]*)\" loads=(\\d+) first_rss_mb=([\\d.]+) last_rss_mb=([\\d.]+)")]
@@ -57,18 +58,29 @@ public static partial class WindowLongPlayBench
 
     private static string RunLevel(string dll, string level)
     {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--longplay", "--graphics", level,
-                     "--minutes", Minutes.ToString(CultureInfo.InvariantCulture), "--min-loads", MinLoads.ToString(CultureInfo.InvariantCulture),
+                     "--minutes", Minutes.ToString(CultureInfo.InvariantCulture),
+                     "--min-loads", MinLoads.ToString(CultureInfo.InvariantCulture),
                      "--step", StepSeconds.ToString("R", CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         // Four windows draw at once: each software renderer gets its share of the cores, not all of them.
-        psi.Environment["LP_NUM_THREADS"] = Math.Max(2, Environment.ProcessorCount / Levels.Length).ToString(CultureInfo.InvariantCulture);
+        int threads = Math.Max(2, Environment.ProcessorCount / Levels.Length);
+        psi.Environment["LP_NUM_THREADS"] = threads.ToString(CultureInfo.InvariantCulture);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
         var stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(120))) { p.Kill(true); throw new TimeoutException($"the {level} long play timed out"); }
-        if (p.ExitCode != 0) throw new InvalidOperationException($"the {level} long play failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
+        if (!p.WaitForExit(TimeSpan.FromMinutes(120)))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the {level} long play timed out");
+        }
+        if (p.ExitCode != 0)
+            throw new InvalidOperationException(
+                $"the {level} long play failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
         return stdout;
     }
 
@@ -78,7 +90,9 @@ public static partial class WindowLongPlayBench
         var bin = Path.GetDirectoryName(desktop)!;
         string tfm = Path.GetFileName(bin), configuration = Path.GetFileName(Path.GetDirectoryName(bin)!);
         string root = Path.GetFullPath(Path.Combine(bin, "..", "..", "..", "..", ".."));
-        string dll = Path.Combine(root, "tests", "Sirenway.WindowPlay", "bin", configuration, tfm, "Sirenway.WindowPlay.dll");
-        return File.Exists(dll) ? dll : throw new InvalidOperationException($"the window play program is not built: {dll}");
+        string dll = Path.Combine(root, "tests", "Sirenway.WindowPlay", "bin", configuration, tfm,
+            "Sirenway.WindowPlay.dll");
+        return File.Exists(dll) ? dll
+            : throw new InvalidOperationException($"the window play program is not built: {dll}");
     }
 }

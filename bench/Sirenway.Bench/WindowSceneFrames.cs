@@ -17,16 +17,23 @@ public static partial class WindowSceneFrames
     private static partial Regex SceneLine();
 
     public static List<Scene> Parse(string output) =>
-        SceneLine().Matches(output).Select(m => new Scene(m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
-            double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture))).ToList();
+        SceneLine().Matches(output)
+            .Select(m => new Scene(m.Groups[1].Value, (int)Number(m.Groups[2]), Number(m.Groups[3]),
+                Number(m.Groups[4])))
+            .ToList();
 
-    /// <summary>Two rows a scene, the worst of every run it showed in: its longest frame (at most 50 ms) and its p99.</summary>
+    private static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Two rows a scene, the worst of every run it showed in: its longest frame (at most 50 ms) and its p99.
+    /// </summary>
     public static IEnumerable<BenchResult> Rows(string prefix, IEnumerable<Scene> scenes)
     {
         foreach (var g in scenes.GroupBy(s => s.Name).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             double max = g.Max(s => s.Max), p99 = g.Max(s => s.P99);
-            yield return new BenchResult($"{prefix} {g.Key}: longest frame, loads included", max, "ms", "<= 50 ms", max <= LongestTarget);
+            yield return new BenchResult($"{prefix} {g.Key}: longest frame, loads included", max, "ms", "<= 50 ms",
+                max <= LongestTarget);
             yield return new BenchResult($"{prefix} {g.Key}: p99 frame, loads included", p99, "ms");
         }
     }

@@ -35,7 +35,9 @@ public sealed class RandomPlayer
     {
     }
 
-    /// <summary>A player on any frame runner; <paramref name="launch"/> starts the game afresh each time it is called.</summary>
+    /// <summary>
+    /// A player on any frame runner; <paramref name="launch"/> starts the game afresh each time it is called.
+    /// </summary>
     public RandomPlayer(Func<IFrameRunner> launch, int seed)
     {
         _launch = launch;
@@ -191,7 +193,9 @@ public sealed class RandomPlayer
             if (!Tick()) return;
     }
 
-    /// <summary>One frame, then the checks; false when the action should end: a scene changed or the game was launched again.</summary>
+    /// <summary>
+    /// One frame, then the checks; false when the action should end: a scene changed or the game was launched again.
+    /// </summary>
     private bool Tick()
     {
         try { _host.Frame(); }

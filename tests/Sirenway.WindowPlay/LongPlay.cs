@@ -16,7 +16,8 @@ namespace Sirenway.WindowPlay;
 internal static class LongPlay
 {
     public const string Usage =
-        "usage: Sirenway.WindowPlay --longplay --graphics auto|low|medium|high [--minutes M] [--min-loads N] [--seed S] [--step SECONDS]";
+        "usage: Sirenway.WindowPlay --longplay --graphics auto|low|medium|high [--minutes M] [--min-loads N] [--seed S]"
+        + " [--step SECONDS]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -30,11 +31,13 @@ internal static class LongPlay
             bool ok = args[i] switch
             {
                 "--graphics" => Enum.TryParse(value, ignoreCase: true, out GraphicsLevel g) && (graphics = g) != null,
-                "--minutes" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out minutes) && minutes > 0,
+                "--minutes" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out minutes)
+                    && minutes > 0,
                 "--min-loads" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out minLoads),
                 "--seed" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out seed),
                 // Game time a frame: more than 1/60 plays the same session in fewer frames.
-                "--step" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out step) && step is > 0 and <= 0.1,
+                "--step" => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out step)
+                    && step is > 0 and <= 0.1,
                 _ => false,
             };
             if (!ok)
@@ -76,7 +79,8 @@ internal static class LongPlay
             var settings = new SettingsStore(new JsonFileSettingsStorage(dir), log);
             var options = new DesktopOptions
             {
-                FixedStep = true, FixedStepSeconds = step, Mute = true, ScriptedInput = true, Graphics = level, WindowSize = (1280, 720),
+                FixedStep = true, FixedStepSeconds = step, Mute = true, ScriptedInput = true, Graphics = level,
+                WindowSize = (1280, 720),
             };
             host = new DesktopHost(options, dir, log);
             host.Open(audio => SirenwayGame.CreateWorld(settings, new TestDevice(), log, audio));
@@ -96,10 +100,14 @@ internal static class LongPlay
         CloseHost();
 
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "longplay: graphics={0} game_minutes={1:0.0} loads={2} restarts={3} traps={4} peak_rss_mb={5:0.0} step_s={6:0.####}",
-            level.ToString().ToLowerInvariant(), report.GameSeconds / 60, report.SceneLoads, report.Restarts, report.TrapCount, FrameStats.PeakResidentMb(), step));
+        Console.WriteLine(string.Format(ci,
+            "longplay: graphics={0} game_minutes={1:0.0} loads={2} restarts={3} traps={4} peak_rss_mb={5:0.0}"
+            + " step_s={6:0.####}",
+            level.ToString().ToLowerInvariant(), report.GameSeconds / 60, report.SceneLoads, report.Restarts,
+            report.TrapCount, FrameStats.PeakResidentMb(), step));
         foreach (var (scene, first, last, _) in report.MemoryGrowthByScene())
-            Console.WriteLine(string.Format(ci, "longplay_scene: scene=\"{0}\" loads={1} first_rss_mb={2:0.0} last_rss_mb={3:0.0}",
+            Console.WriteLine(string.Format(ci,
+                "longplay_scene: scene=\"{0}\" loads={1} first_rss_mb={2:0.0} last_rss_mb={3:0.0}",
                 scene, report.LoadsByScene.GetValueOrDefault(scene), first / 1048576.0, last / 1048576.0));
         foreach (var line in frames.SceneLines()) Console.WriteLine(line);
         foreach (var trap in report.Traps) Console.Error.WriteLine("trap: " + trap);
@@ -116,7 +124,9 @@ internal static class LongPlay
     }
 }
 
-/// <summary>The window as a frame runner: a frame of the game takes the loading frames a new scene needs with it.</summary>
+/// <summary>
+/// The window as a frame runner: a frame of the game takes the loading frames a new scene needs with it.
+/// </summary>
 internal sealed class WindowRunner : IFrameRunner
 {
     private readonly DesktopHost _host;
@@ -137,6 +147,7 @@ internal sealed class WindowRunner : IFrameRunner
         // A quit ends the steps; the player sees it through the world's device and launches again.
         while (_host.Step() && _host.IsLoading) { }
         if (++_frames % (int)(5 * 60 / FrameDelta) == 0)
-            Console.Error.WriteLine($"longplay: {_frames * FrameDelta / 60:0} min of game time, peak {FrameStats.PeakResidentMb():0} MB");
+            Console.Error.WriteLine(
+                $"longplay: {_frames * FrameDelta / 60:0} min of game time, peak {FrameStats.PeakResidentMb():0} MB");
     }
 }

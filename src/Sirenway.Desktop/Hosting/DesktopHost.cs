@@ -77,7 +77,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frame times of this window so far.</summary>
     public FrameStats Stats => _stats;
 
-    /// <summary>A scene is being built or readied behind the last picture of the one before; no game time runs.</summary>
+    /// <summary>
+    /// A scene is being built or readied behind the last picture of the one before; no game time runs.
+    /// </summary>
     public bool IsLoading => _holding;
 
     /// <summary>The scene being played, for a crash report; null before the first one loads.</summary>
@@ -151,7 +153,8 @@ public sealed class DesktopHost : IDisposable
             _input.Apply(world.Input, box, focused, _windowSettings.Capture);
         }
 
-        float dt = _options.FixedStep ? _options.FixedStepSeconds : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+        float dt = _options.FixedStep ? _options.FixedStepSeconds
+            : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
         _wasMinimised = false;
         world.Frame(dt);
 
@@ -193,7 +196,9 @@ public sealed class DesktopHost : IDisposable
         Draw(World, Box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), keep: true);
     }
 
-    /// <summary>One loading frame: the next pieces of the scene, else the next of its batches; the held picture over it.</summary>
+    /// <summary>
+    /// One loading frame: the next pieces of the scene, else the next of its batches; the held picture over it.
+    /// </summary>
     private void ContinueLoading(World world)
     {
         if (world.Scenes.IsBuilding) world.Frame(1f / 60f);
@@ -240,7 +245,10 @@ public sealed class DesktopHost : IDisposable
         if (_audio != null) _audio.FocusFactor = focused ? 1f : UnfocusedVolume;
     }
 
-    /// <summary>Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements drawn.</summary>
+    /// <summary>
+    /// Draws the scene, its target views and the canvas, and saves any screenshot due; returns the canvas elements
+    /// drawn.
+    /// </summary>
     private int Draw(World world, Letterbox box, int width, int height, bool keep = false)
     {
         // The command line may pick a look for this run; the player's saved choice stays as it is.
@@ -303,7 +311,9 @@ public sealed class DesktopHost : IDisposable
         World.Dispose();
     }
 
-    /// <summary>Closes the window if it is still open; a host that was closed or never opened has nothing to free.</summary>
+    /// <summary>
+    /// Closes the window if it is still open; a host that was closed or never opened has nothing to free.
+    /// </summary>
     public void Dispose()
     {
         if (_open) Close();

@@ -18,7 +18,9 @@ public sealed record DesktopOptions
     /// <summary>Draws this run at a time of day or graphics level without changing the saved choice.</summary>
     public Rendering.TimeOfDay? TimeOfDay { get; init; }
     public Rendering.GraphicsLevel? Graphics { get; init; }
-    /// <summary>Game seconds a frame advances with <see cref="FixedStep"/>: 1/60 unless a scripted run asks for more.</summary>
+    /// <summary>
+    /// Game seconds a frame advances with <see cref="FixedStep"/>: 1/60 unless a scripted run asks for more.
+    /// </summary>
     public float FixedStepSeconds { get; init; } = 1f / 60f;
     /// <summary>A scripted player writes the game's input itself; the window's devices are not read.</summary>
     public bool ScriptedInput { get; init; }
@@ -50,7 +52,9 @@ public static class OptionParser
         "  --version          print the version and exit\n" +
         "  --help             show this text";
 
-    /// <summary>True when the command line asks for the version: it wins over every other option, good or bad.</summary>
+    /// <summary>
+    /// True when the command line asks for the version: it wins over every other option, good or bad.
+    /// </summary>
     public static bool AsksForVersion(IEnumerable<string> args) => args.Contains("--version");
 
     public static OptionsResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> sceneNames)
@@ -150,7 +154,9 @@ public static class OptionParser
         return true;
     }
 
-    /// <summary>Creates the folder if needed and proves a file can be written there; null when it can, else why not.</summary>
+    /// <summary>
+    /// Creates the folder if needed and proves a file can be written there; null when it can, else why not.
+    /// </summary>
     public static string? CheckWritableFolder(string directory)
     {
         try

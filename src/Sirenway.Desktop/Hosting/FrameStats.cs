@@ -12,7 +12,9 @@ public sealed class FrameStats
 
     public double StartupMs { get; set; } = double.NaN;
 
-    /// <summary>When the first frame was drawn, in Unix milliseconds: lets a launcher time its own start to it.</summary>
+    /// <summary>
+    /// When the first frame was drawn, in Unix milliseconds: lets a launcher time its own start to it.
+    /// </summary>
     public long FirstFrameUnixMs { get; private set; }
 
     public void MarkFirstFrame(double processAgeMs)
@@ -35,7 +37,9 @@ public sealed class FrameStats
 
     private readonly Dictionary<string, List<double>> _byScene = new();
 
-    /// <summary>A frame of the named scene, loading frames included; the program's first frame is left out by the caller.</summary>
+    /// <summary>
+    /// A frame of the named scene, loading frames included; the program's first frame is left out by the caller.
+    /// </summary>
     public void AddToScene(string scene, double milliseconds)
     {
         if (!_byScene.TryGetValue(scene, out var list)) _byScene[scene] = list = new List<double>();
@@ -57,7 +61,8 @@ public sealed class FrameStats
         {
             var sorted = frames.Order().ToList();
             double p99 = sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.99))];
-            yield return string.Format(ci, "scene_stats: scene=\"{0}\" frames={1} max_ms={2:0.00} p99_ms={3:0.00}", scene, sorted.Count, sorted[^1], p99);
+            yield return string.Format(ci, "scene_stats: scene=\"{0}\" frames={1} max_ms={2:0.00} p99_ms={3:0.00}",
+                scene, sorted.Count, sorted[^1], p99);
         }
     }
 
@@ -72,18 +77,22 @@ public sealed class FrameStats
         var ci = System.Globalization.CultureInfo.InvariantCulture;
         return string.Format(ci, "stats: frames={0} median_ms={1:0.00} engine_median_ms={8:0.00} p95_ms={2:0.00} max_ms={3:0.00} draw_calls={4} last_draw_calls={6} ui_elements={7} startup_ms={5:0} first_frame_unix_ms={9}",
             _ms.Count, Pct(0.5), Pct(0.95), steady.Count == 0 ? 0 : steady[^1], calls.Count == 0 ? 0 : (int)calls.Average(), StartupMs,
-            _drawCalls.Count == 0 ? 0 : _drawCalls[^1], LastUiElements, engine.Count == 0 ? 0 : engine[engine.Count / 2], FirstFrameUnixMs)
+            _drawCalls.Count == 0 ? 0 : _drawCalls[^1], LastUiElements,
+            engine.Count == 0 ? 0 : engine[engine.Count / 2], FirstFrameUnixMs)
             + string.Format(ci, " peak_rss_mb={0:0.0}", PeakResidentMb());
     }
 
-    /// <summary>The most resident memory the process has had, in MB (the kernel's high-water mark); NaN where unknown.</summary>
+    /// <summary>
+    /// The most resident memory the process has had, in MB (the kernel's high-water mark); NaN where unknown.
+    /// </summary>
     public static double PeakResidentMb()
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
                 if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+                    return double.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0],
+                        System.Globalization.CultureInfo.InvariantCulture) / 1024;
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -16,7 +16,8 @@ public sealed partial class HeldFrame : IDisposable
     private static partial void GlBindTexture(uint target, uint texture);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glCopyTexSubImage2D")]
-    private static partial void GlCopyTexSubImage2D(uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
+    private static partial void GlCopyTexSubImage2D(
+        uint target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 
     private Texture2D _picture;
 
@@ -41,7 +42,10 @@ public sealed partial class HeldFrame : IDisposable
             Rlgl.UnloadTexture(id);
             return;
         }
-        _picture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _picture = new Texture2D
+        {
+            Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 
     /// <summary>Draws the kept picture over the whole window; false when there is none.</summary>

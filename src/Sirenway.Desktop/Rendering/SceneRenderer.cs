@@ -35,7 +35,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectDrawer _effects = new();
     private readonly MovingBatch _plainMoving = new(), _glowMoving = new(), _cornerPlain = new(), _cornerGlow = new();
 
-    /// <summary>Cars and people nearer than this are drawn with turning wheels and swinging limbs; farther, as one mesh.</summary>
+    /// <summary>
+    /// Cars and people nearer than this are drawn with turning wheels and swinging limbs; farther, as one mesh.
+    /// </summary>
     private const float LookReach = 70f;
 
     public SceneRenderer(Log? log = null)
@@ -199,7 +201,9 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Behind screens with no 3D view: night blue with the glow of a red and a blue light in the corners.</summary>
+    /// <summary>
+    /// Behind screens with no 3D view: night blue with the glow of a red and a blue light in the corners.
+    /// </summary>
     private static void DrawBackdrop(int width, int height)
     {
         ScreenClear.Clear(new RlColor(6, 8, 18, 255));
@@ -335,7 +339,9 @@ public sealed class SceneRenderer : IDisposable
             * Matrix4x4.CreateTranslation(world.Translation.X + shift.X, ground, world.Translation.Z + shift.Z);
     }
 
-    /// <summary>A near car with its own wheels and lamps, or a near person with swinging limbs; false for anything else.</summary>
+    /// <summary>
+    /// A near car with its own wheels and lamps, or a near person with swinging limbs; false for anything else.
+    /// </summary>
     private bool DrawWithLook(LitShader[] shaders, MeshRenderer r, Matrix4x4 world)
     {
         if (r.Surface != Surface.Plain) return false;

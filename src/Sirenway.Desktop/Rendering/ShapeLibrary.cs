@@ -50,7 +50,9 @@ public static class ShapeLibrary
         return m;
     }
 
-    /// <summary>A lighter form of a round shape, eight sides about its height; null for shapes that have none.</summary>
+    /// <summary>
+    /// A lighter form of a round shape, eight sides about its height; null for shapes that have none.
+    /// </summary>
     public static MeshData? BuildSmall(MeshShape shape)
     {
         var m = new MeshData();
@@ -79,7 +81,9 @@ public static class ShapeLibrary
         m.AddTriangle(b, b + 1, b + 2);
     }
 
-    /// <summary>The car's body; its wheels baked in for cars that stand, left out for cars drawn with turning wheels.</summary>
+    /// <summary>
+    /// The car's body; its wheels baked in for cars that stand, left out for cars drawn with turning wheels.
+    /// </summary>
     internal static void Car(MeshData m, bool wheels = true)
     {
         m.AddBox(new(0, -0.15f, 0), new(1f, 0.34f, 1f), Tinted);
@@ -126,7 +130,9 @@ public static class ShapeLibrary
         m.AddBox(new(0.15f, 0.48f, 0.1f), new(0.3f, 0.04f, 0.25f), RoofUnit);
     }
 
-    /// <summary>A person; its limbs baked in for people who stand, left out for people drawn with swinging limbs.</summary>
+    /// <summary>
+    /// A person; its limbs baked in for people who stand, left out for people drawn with swinging limbs.
+    /// </summary>
     internal static void Person(MeshData m, bool limbs = true)
     {
         m.AddBox(new(0, 0.13f, 0), new(0.5f, 0.36f, 0.28f), Tinted);
@@ -146,9 +152,12 @@ public static class ShapeLibrary
     /// A copy with the surface coordinates for an object of the given scale: metres along and up each
     /// wall, metres along the longer side of flat faces, and how far across a flat face (roads' lanes).
     /// </summary>
-    public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale) => WithSurfaceCoordinates(unit, scale, new MeshData());
+    public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale) =>
+        WithSurfaceCoordinates(unit, scale, new MeshData());
 
-    /// <summary>The same, written into <paramref name="m"/> after emptying it, so that one mesh serves a whole merge.</summary>
+    /// <summary>
+    /// The same, written into <paramref name="m"/> after emptying it, so that one mesh serves a whole merge.
+    /// </summary>
     public static MeshData WithSurfaceCoordinates(MeshData unit, Vector3 scale, MeshData m)
     {
         m.Clear();

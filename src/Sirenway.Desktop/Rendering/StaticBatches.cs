@@ -36,7 +36,9 @@ public sealed class StaticBatches : IDisposable
         foreach (var g in _groups.Groups) _batches.Add(new Batch { Group = g });
     }
 
-    /// <summary>Merges and uploads the groups not yet on the GPU until the milliseconds are spent; true once all are.</summary>
+    /// <summary>
+    /// Merges and uploads the groups not yet on the GPU until the milliseconds are spent; true once all are.
+    /// </summary>
     public bool UploadWithin(double budgetMs)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -51,7 +53,10 @@ public sealed class StaticBatches : IDisposable
 
     private long _shownChanges = -1;
 
-    /// <summary>Merges again the groups whose members were switched on or off; nothing to check while the world's count of such switches stands still.</summary>
+    /// <summary>
+    /// Merges again the groups whose members were switched on or off; nothing to check while the world's count of such
+    /// switches stands still.
+    /// </summary>
     public void Refresh(long shownChanges)
     {
         if (shownChanges == _shownChanges) return;
@@ -94,7 +99,9 @@ public sealed class StaticBatches : IDisposable
 
     private static readonly Comparison<(float, Batch)> NearestFirst = (x, y) => x.Item1.CompareTo(y.Item1);
 
-    /// <summary>Draws into the sun's depth map what stands within reach of its centre; the flat ground casts nothing.</summary>
+    /// <summary>
+    /// Draws into the sun's depth map what stands within reach of its centre; the flat ground casts nothing.
+    /// </summary>
     public int DrawCasters(Material depth, Vector3 centre, float reach, float detailDistance, Vector3 eye)
     {
         int calls = 0;

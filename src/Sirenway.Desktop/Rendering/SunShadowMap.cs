@@ -24,7 +24,9 @@ public sealed partial class SunShadowMap : IDisposable
     private static partial void GlTexParameteri(uint target, uint name, int value);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glTexImage2D")]
-    private static partial void GlTexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, IntPtr pixels);
+    private static partial void GlTexImage2D(
+        uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type,
+        IntPtr pixels);
 
     private RenderTexture2D _target;
 
@@ -44,7 +46,9 @@ public sealed partial class SunShadowMap : IDisposable
     /// <summary>The sun's view and projection for the last pass, as the lit shader wants it.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Makes the map, or null with the reason when the driver cannot make a depth texture to draw into.</summary>
+    /// <summary>
+    /// Makes the map, or null with the reason when the driver cannot make a depth texture to draw into.
+    /// </summary>
     public static SunShadowMap? TryCreate(int size, out string? problem)
     {
         problem = null;
@@ -59,7 +63,8 @@ public sealed partial class SunShadowMap : IDisposable
                 // 16 bits over the map's 320 m of depth are steps of 5 mm, far below the shader's 13 cm bias,
                 // at half the memory of the driver's own choice (2048 squared: 8 MB, not 16).
                 GlBindTexture(Texture2D, depth);
-                GlTexImage2D(Texture2D, 0, (int)DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
+                GlTexImage2D(Texture2D, 0, (int)DepthComponent16, size, size, 0, DepthComponent, UnsignedShort,
+                    IntPtr.Zero);
                 GlBindTexture(Texture2D, 0);
             }
             if (depth != 0) Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

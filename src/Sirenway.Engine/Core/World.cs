@@ -169,7 +169,10 @@ public sealed partial class World : IDisposable
     /// <summary>While building, new components wait for <see cref="EndBuild"/> before they wake.</summary>
     public void BeginBuild() => _buildDepth++;
 
-    /// <summary>Ends a build: when the outermost build ends, every component added during it wakes (Awake, OnEnable) at once, so builders can wire references first.</summary>
+    /// <summary>
+    /// Ends a build: when the outermost build ends, every component added during it wakes (Awake, OnEnable) at once, so
+    /// builders can wire references first.
+    /// </summary>
     public void EndBuild()
     {
         if (_buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild");

@@ -9,7 +9,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _colliderScratch = new();
 
-    /// <summary>Builds what activated since the last step: volumes, static colliders, bodies, then changed shapes.</summary>
+    /// <summary>
+    /// Builds what activated since the last step: volumes, static colliders, bodies, then changed shapes.
+    /// </summary>
     private void Flush() => BuildPendingWithin(double.PositiveInfinity);
 
     /// <summary>
@@ -226,7 +228,9 @@ public sealed partial class PhysicsWorld
         else if (!owner.Removed) owner.MarkShapesDirty();
     }
 
-    /// <summary>Takes a body out of the simulation: no leave or end reports follow, memberships are forgotten.</summary>
+    /// <summary>
+    /// Takes a body out of the simulation: no leave or end reports follow, memberships are forgotten.
+    /// </summary>
     private void Detach(PhysicsBody pb)
     {
         if (pb.Removed) return;

@@ -56,7 +56,10 @@ public sealed class SceneManager
     /// </summary>
     public void Load(string name) => _pending = Catalogue.Get(name);
 
-    /// <summary>Asks for a scene by build index; like the load by name, nothing changes until the end of this frame, and the last request of a frame wins.</summary>
+    /// <summary>
+    /// Asks for a scene by build index; like the load by name, nothing changes until the end of this frame, and the
+    /// last request of a frame wins.
+    /// </summary>
     public void Load(int buildIndex) => _pending = Catalogue.Get(buildIndex);
 
     /// <summary>A load was asked for and happens at the end of this frame.</summary>
@@ -95,7 +98,9 @@ public sealed class SceneManager
         _pieces = pieces(_world).GetEnumerator();
     }
 
-    /// <summary>Builds pieces, then bodies, until the frame's budget is spent; the scene wakes once the last piece is done.</summary>
+    /// <summary>
+    /// Builds pieces, then bodies, until the frame's budget is spent; the scene wakes once the last piece is done.
+    /// </summary>
     internal void ContinueBuilding()
     {
         long start = Stopwatch.GetTimestamp();

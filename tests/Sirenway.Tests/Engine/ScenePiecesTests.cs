@@ -9,9 +9,12 @@ namespace Sirenway.Tests.Engine;
 /// <summary>The gameplay scene built a piece a frame, against the same scene built at once.</summary>
 public class ScenePiecesTests
 {
-    private sealed record Run(int BuildingFrames, List<string> Objects, double StartedAt, double OverlayShownAt, double OverlayHiddenAt);
+    private sealed record Run(
+        int BuildingFrames, List<string> Objects, double StartedAt, double OverlayShownAt, double OverlayHiddenAt);
 
-    /// <summary>From the briefing's "drive now" to the first mission's overlay going, as a first-run player sees it.</summary>
+    /// <summary>
+    /// From the briefing's "drive now" to the first mission's overlay going, as a first-run player sees it.
+    /// </summary>
     private static Run HandOver(double pieceBudgetMs)
     {
         using var game = TestGame.FreshInstall();

@@ -33,8 +33,12 @@ public sealed class LoadingPictureTests : IClassFixture<VirtualScreen>
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
         var run = DesktopProgram.Start(
-            new[] { "--scene", "GamePlay Sirenway", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--fixed-step", "--mute", "--windowed", "1280x720", "--screenshot", shot, "--config-dir", dir.File("config") },
+            new[]
+            {
+                "--scene", "GamePlay Sirenway", "--fixed-step", "--mute", "--windowed", "1280x720",
+                "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--screenshot", shot, "--config-dir", dir.File("config"),
+            },
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");

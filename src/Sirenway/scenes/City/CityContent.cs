@@ -6,7 +6,9 @@ using Sirenway.Scenes.Gameplay.Missions;
 
 namespace Sirenway.Scenes.City;
 
-/// <summary>Builds the city: ground, roads, blocks, parks, landmarks and its traffic. The same city every run.</summary>
+/// <summary>
+/// Builds the city: ground, roads, blocks, parks, landmarks and its traffic. The same city every run.
+/// </summary>
 public static class CityContent
 {
     public const int CarCount = 60, PedestrianCount = 40;
@@ -20,8 +22,11 @@ public static class CityContent
         return layout;
     }
 
-    /// <summary>The same city a piece at a time into the given layout: every part where it stands when built at once.</summary>
-    public static IEnumerable<string> BuildInPieces(World world, CityLayout layout, int carCount = CarCount, int pedestrianCount = PedestrianCount)
+    /// <summary>
+    /// The same city a piece at a time into the given layout: every part where it stands when built at once.
+    /// </summary>
+    public static IEnumerable<string> BuildInPieces(
+        World world, CityLayout layout, int carCount = CarCount, int pedestrianCount = PedestrianCount)
     {
         var random = new Random(CityPlan.Seed);
         layout.Root = world.CreateObject("City");
@@ -67,7 +72,8 @@ public static class CityContent
     }
 
     /// <summary>The blocks one at a time, naming each as it is done.</summary>
-    private static IEnumerable<string> BuildBlocks(World world, Transform root, CityLayout layout, List<SidewalkLoop> loops, Random random)
+    private static IEnumerable<string> BuildBlocks(
+        World world, Transform root, CityLayout layout, List<SidewalkLoop> loops, Random random)
     {
         var blocks = world.CreateObject("Blocks", root).Transform;
         int n = CityPlan.HalfLines;
@@ -117,7 +123,9 @@ public static class CityContent
         };
     }
 
-    /// <summary>Along the quay's edge at the harbour road, open where the pier and the bridge's two ramps lead out.</summary>
+    /// <summary>
+    /// Along the quay's edge at the harbour road, open where the pier and the bridge's two ramps lead out.
+    /// </summary>
     private static void QuayKerb(World world, Transform root, CityLayout layout)
     {
         float edge = CityPlan.Extent + CityPlan.RoadHalfWidth + CityPlan.SidewalkWidth;
@@ -129,7 +137,10 @@ public static class CityContent
             new Gap(Side.South, BridgeBuilder.EastX - w, BridgeBuilder.EastX + w));
     }
 
-    /// <summary>Places on the roads, facing the way their lane runs: the missions' starts, and spawn places spread over the whole city.</summary>
+    /// <summary>
+    /// Places on the roads, facing the way their lane runs: the missions' starts, and spawn places spread over the
+    /// whole city.
+    /// </summary>
     private static void AddRoadSpots(CityLayout layout)
     {
         var lanes = layout.Roads.Lanes;

@@ -14,7 +14,9 @@ public static class GameplayScene
         foreach (var _ in BuildInPieces(world, missions)) { }
     }
 
-    /// <summary>The same scene a piece at a time, in the same order, so a loader may draw frames between pieces.</summary>
+    /// <summary>
+    /// The same scene a piece at a time, in the same order, so a loader may draw frames between pieces.
+    /// </summary>
     public static IEnumerable<string> BuildInPieces(World world, MissionSet missions)
     {
         var city = new CityLayout();

@@ -14,7 +14,8 @@ public static class MissionContent
     }
 
     /// <summary>The same content a piece at a time, in the same order.</summary>
-    public static IEnumerable<string> BuildInPieces(World world, CityLayout city, Fleet fleet, GameManager2025 director, MissionSet missions)
+    public static IEnumerable<string> BuildInPieces(
+        World world, CityLayout city, Fleet fleet, GameManager2025 director, MissionSet missions)
     {
         var sites = new MissionSites(city, missions);
         var scene = new MissionScene(world, city, fleet, director, sites);

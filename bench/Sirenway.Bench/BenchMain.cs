@@ -22,6 +22,7 @@ public static class BenchMain
         ["look"] = WindowLookBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
+        ["replays"] = ReplayBench.Run,
         ["frontend"] = FrontendBench.Run,
         ["handling"] = HandlingBench.Run,
         ["release"] = ReleaseBench.Run,

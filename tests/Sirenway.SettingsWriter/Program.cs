@@ -3,10 +3,16 @@ using Sirenway.Engine;
 
 // Writes an increasing counter under several keys through the real settings store, forever, so a test
 // can kill it at any moment. Each "key value" line is printed, in one write, only after its save returned.
-// Usage: Sirenway.SettingsWriter <settings folder> <key> [<key> ...]
+// Usage: Sirenway.SettingsWriter [--file NAME] <settings folder> <key> [<key> ...]
+string fileName = JsonFileSettingsStorage.FileName;
+if (args.Length > 1 && args[0] == "--file")
+{
+    fileName = args[1];
+    args = args[2..];
+}
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: Sirenway.SettingsWriter <settings folder> <key> [<key> ...]");
+    Console.Error.WriteLine("usage: Sirenway.SettingsWriter [--file NAME] <settings folder> <key> [<key> ...]");
     return 2;
 }
 
@@ -17,7 +23,7 @@ var log = new Log(line =>
     Console.Error.WriteLine(line);
     if (line.Contains("could not save", StringComparison.Ordinal)) failures.Add(line);
 });
-var store = new SettingsStore(new JsonFileSettingsStorage(args[0]), log);
+var store = new SettingsStore(new JsonFileSettingsStorage(args[0], fileName), log);
 
 int next = 0;
 foreach (var k in keys) next = Math.Max(next, store.GetInt(k, 0));

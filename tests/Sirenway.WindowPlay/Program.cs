@@ -17,11 +17,12 @@ using Sirenway.WindowPlay;
 if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
-    + " [--time-of-day day|night] [--sound]";
+    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps]";
 int level = -1;
 MobileControllerType? controller = null;
-bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false;
-string? shots = null, configDir = null;
+bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false,
+    variedSteps = false;
+string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
 string? arrowShot = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
@@ -65,6 +66,9 @@ for (int i = 0; i < args.Length; i++)
             break;
         // Plays the sound on the default device, for a capture of what the window really plays.
         case "--sound": sound = true; break;
+        // The window's own frame times instead of exact sixtieths, and the run's replay kept in the folder.
+        case "--varied-steps": variedSteps = true; break;
+        case "--replays": replays = Next(); break;
         default:
             Console.Error.WriteLine(usage);
             return 2;
@@ -83,12 +87,13 @@ var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 // Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
 if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
 // Uncapped frames: game time runs by the frame, as fast as the window draws.
-var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = true, Mute = !sound, Stats = !realtime,
+var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = !variedSteps, Mute = !sound, Stats = !realtime,
     TimeOfDay = timeOfDay };
 using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>
 {
-    var world = SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio);
+    var run = new GameRunOptions { ReplayFolder = replays };
+    var world = SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio, run);
     LevelSelection.LevelNo = level == 0 ? 0 : level == 1 ? 2 : 1;
     return world;
 });

@@ -5,7 +5,8 @@ namespace Sirenway.Desktop.Hosting;
 
 /// <summary>
 /// What an unhandled fault leaves behind: crash-TIME.txt in the log folder with the version, the scene, the
-/// stack and the last log lines, and one console line saying where it is (or why it could not be written).
+/// stack and the last log lines, crash-TIME.swr beside it with the replay of the scene since it loaded, and one
+/// console line saying where they are (or why they could not be written).
 /// </summary>
 public static class CrashReport
 {
@@ -14,7 +15,8 @@ public static class CrashReport
     public const int LogLinesKept = 200;
 
     /// <summary>Writes the report and returns the console line; never throws.</summary>
-    public static string Write(string folder, string version, Func<string?> scene, Exception fault, IReadOnlyList<string> logLines)
+    public static string Write(string folder, string version, Func<string?> scene, Exception fault,
+        IReadOnlyList<string> logLines, Func<Engine.Replay?>? replay = null)
     {
         string what = Describe(fault);
         string path = "";
@@ -22,10 +24,19 @@ public static class CrashReport
         {
             var now = DateTime.UtcNow;
             path = Path.Combine(folder, $"crash-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.txt");
-            string text = Text(version, SafeScene(scene), fault, logLines, now);
+            var recorded = SafeReplay(replay);
+            string text = Text(version, SafeScene(scene), recorded?.FrameCount, fault, logLines, now);
             Directory.CreateDirectory(folder);
             File.WriteAllText(path, text);
-            return $"sirenway: crashed ({what}); the crash report is {path}";
+            if (recorded == null) return $"sirenway: crashed ({what}); the crash report is {path}";
+            string replayPath = Path.ChangeExtension(path, Engine.ReplayFile.Extension);
+            try { File.WriteAllBytes(replayPath, Engine.ReplayFile.Serialize(recorded)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"sirenway: crashed ({what}); its replay could not be written ({Describe(e)}); " +
+                    $"the crash report is {path}";
+            }
+            return $"sirenway: crashed ({what}); its replay is {replayPath}; the crash report is {path}";
         }
         catch (Exception e)
         {
@@ -33,18 +44,28 @@ public static class CrashReport
         }
     }
 
-    private static string Text(string version, string scene, Exception fault, IReadOnlyList<string> logLines, DateTime now)
+    private static string Text(string version, string scene, int? sceneFrame, Exception fault,
+        IReadOnlyList<string> logLines, DateTime now)
     {
         var sb = new StringBuilder();
         sb.Append("Sirenway ").Append(version).Append(" crashed at ")
           .Append(now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)).Append(" UTC\n");
         sb.Append("scene: ").Append(scene).Append('\n');
+        if (sceneFrame is int frame)
+            sb.Append("scene frame: ").Append(frame.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("system: ").Append(Environment.OSVersion.VersionString).Append(", .NET ").Append(Environment.Version).Append('\n');
         sb.Append("\nfault:\n").Append(fault).Append('\n');
         int first = Math.Max(0, logLines.Count - LogLinesKept);
         sb.Append("\nlast ").Append(logLines.Count - first).Append(" log lines:\n");
         for (int i = first; i < logLines.Count; i++) sb.Append(logLines[i]).Append('\n');
         return sb.ToString();
+    }
+
+    private static Engine.Replay? SafeReplay(Func<Engine.Replay?>? replay)
+    {
+        // A recorder the fault left odd must not cost the report either.
+        try { return replay?.Invoke(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return null; }
     }
 
     private static string SafeScene(Func<string?> scene)

@@ -50,6 +50,8 @@ public sealed class DesktopHost : IDisposable
     private bool _holding;
     private bool _drawnThisStep;
     private readonly FpsCounter _fps = new();
+    private ReplayPlayer? _replay;
+    private bool _replayEndTold;
 
     public DesktopHost(DesktopOptions options, string settingsDirectory, Log log)
     {
@@ -66,6 +68,21 @@ public sealed class DesktopHost : IDisposable
     public int Run(Func<IAudioBackend?, World> createWorld)
     {
         Open(createWorld);
+        while (Step()) { }
+        Close();
+        return 0;
+    }
+
+    /// <summary>Plays a replay in the window: its frames' steps and input in place of the player's, then holds
+    /// the last frame until the window is closed.</summary>
+    public int RunReplay(Func<IAudioBackend?, (World World, ReplayPlayer Player)> createWorld)
+    {
+        Open(audio =>
+        {
+            var (world, player) = createWorld(audio);
+            _replay = player;
+            return world;
+        });
         while (Step()) { }
         Close();
         return 0;
@@ -108,7 +125,9 @@ public sealed class DesktopHost : IDisposable
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.PieceBudgetMs = LoadSliceMs;
         world.Scenes.SceneEnding += HoldLastPicture;
-        world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
+        // A replay has loaded its own scene already.
+        if (_replay == null)
+            world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
         FaultInjection.InstallIfAsked(world);
 
         _stats = new FrameStats();
@@ -147,16 +166,20 @@ public sealed class DesktopHost : IDisposable
         ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var box = Letterbox.For(width, height);
-        if (!_options.ScriptedInput)
+        if (_replay != null) StepReplay(world);
+        else
         {
-            _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
-            _input.Apply(world.Input, box, focused, _windowSettings.Capture);
-        }
+            if (!_options.ScriptedInput)
+            {
+                _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
+                _input.Apply(world.Input, box, focused, _windowSettings.Capture);
+            }
 
-        float dt = _options.FixedStep ? _options.FixedStepSeconds
-            : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
-        _wasMinimised = false;
-        world.Frame(dt);
+            float dt = _options.FixedStep ? _options.FixedStepSeconds
+                : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+            _wasMinimised = false;
+            world.Frame(dt);
+        }
 
         // A load in pieces drew the old scene's last frame as it began; the loading frames show it from now on.
         int uiDrawn = _drawnThisStep ? 0 : Draw(world, box, width, height);
@@ -213,6 +236,18 @@ public sealed class DesktopHost : IDisposable
         _held.Draw(width, height);
         if (!_holding) _held.Release();
         EndFrame();
+    }
+
+    private void StepReplay(World world)
+    {
+        if (_replay!.Next(out float dt))
+        {
+            world.Frame(dt);
+            return;
+        }
+        if (_replayEndTold) return;
+        _replayEndTold = true;
+        _log.Write($"replay: played {_replay.Played} frames; close the window to leave");
     }
 
     /// <summary>Full screen and window size asked for by a key or the settings page.</summary>

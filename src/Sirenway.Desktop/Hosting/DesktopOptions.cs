@@ -15,6 +15,10 @@ public sealed record DesktopOptions
     /// <summary>Frames drawn before statistics start counting (loading screens, intros).</summary>
     public int StatsAfter { get; init; }
     public bool Help { get; init; }
+    /// <summary>A replay file to play instead of taking the player's input.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Plays the replay with no window and prints how it ended.</summary>
+    public bool Headless { get; init; }
     /// <summary>Draws this run at a time of day or graphics level without changing the saved choice.</summary>
     public Rendering.TimeOfDay? TimeOfDay { get; init; }
     public Rendering.GraphicsLevel? Graphics { get; init; }
@@ -49,6 +53,8 @@ public static class OptionParser
         "  --stats-after N    leave the first N frames out of the statistics\n" +
         "  --time-of-day T    draw this run at day, dusk, night or cycle\n" +
         "  --graphics G       draw this run at auto, low, medium or high graphics\n" +
+        "  --replay FILE      play a recorded run (a .swr file) instead of taking input\n" +
+        "  --headless         with --replay: play it with no window and print its end\n" +
         "  --version          print the version and exit\n" +
         "  --help             show this text";
 
@@ -85,6 +91,7 @@ public static class OptionParser
         "--fullscreen" => o with { Fullscreen = true },
         "--mute" => o with { Mute = true },
         "--stats" => o with { Stats = true },
+        "--headless" => o with { Headless = true },
         _ => null,
     };
 
@@ -97,6 +104,8 @@ public static class OptionParser
         "--stats-after" => WholeNumber(value, 0) is int after ? Ok(o with { StatsAfter = after, Stats = true })
             : OptionsResult.Fail($"--stats-after needs a whole number of frames, not '{value}'"),
         "--screenshot" => ScreenshotOption(o, value),
+        "--replay" => string.IsNullOrWhiteSpace(value) ? OptionsResult.Fail("--replay needs a replay file")
+            : Ok(o with { Replay = value }),
         "--config-dir" => string.IsNullOrWhiteSpace(value) ? OptionsResult.Fail("--config-dir needs a folder") : Ok(o with { ConfigDir = value }),
         "--windowed" => value != null && TryParseSize(value, out var size) ? Ok(o with { WindowSize = size })
             : OptionsResult.Fail($"--windowed needs a size like 1280x720 (each side 320 to 16384), not '{value}'"),
@@ -138,6 +147,8 @@ public static class OptionParser
     private static OptionsResult CheckTogether(DesktopOptions o)
     {
         if (o.Frames is int f && o.StatsAfter >= f) return OptionsResult.Fail($"--stats-after {o.StatsAfter} leaves none of the {f} frames to measure");
+        if (o.Headless && o.Replay == null)
+            return OptionsResult.Fail("--headless plays a replay: give it --replay FILE");
         if (o.Fullscreen && o.WindowSize != null) return OptionsResult.Fail("--fullscreen and --windowed cannot be used together");
         return Ok(o);
     }

@@ -52,6 +52,9 @@ public sealed class GameProgram : IDisposable
             Console.WriteLine(OptionParser.Usage);
             return 0;
         }
+        Replay? replay = null;
+        if (options.Replay != null && (replay = ReplayRunner.Load(options.Replay)) == null) return 2;
+        if (options.Headless) return ReplayRunner.RunHeadless(replay!, new Log());
         _logFile = LogFile.Open(LogFile.ResolveFolder(), Console.Error.WriteLine);
 
         string settingsDir = SettingsLocation.Resolve(options.ConfigDir);
@@ -72,10 +75,21 @@ public sealed class GameProgram : IDisposable
 
         var settings = new SettingsStore(new JsonFileSettingsStorage(settingsDir), _log);
         _host = new DesktopHost(options, settingsDir, _log);
-        int code = _host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(_log), _log, audio));
+        var run = new GameRunOptions
+        {
+            Records = MissionRecords.InFolder(settingsDir, _log),
+            ReplayFolder = ReplayLocation.Resolve(),
+            RunSeed = Random.Shared.Next(),
+        };
+        int code = replay != null
+            ? _host.RunReplay(audio => SirenwayGame.CreateReplayWorld(replay, _log, audio))
+            : _host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(_log), _log, audio, run));
         _host.Dispose();
         return code;
     }
+
+    /// <summary>The scene since it loaded, as a replay, for the crash report; null when nothing was recorded.</summary>
+    private Replay? CrashReplay() => _host?.World?.Services.TryGet<ReplayRecorder>()?.Snapshot();
 
     private void WriteLine(string line)
     {
@@ -86,7 +100,8 @@ public sealed class GameProgram : IDisposable
     private int Crash(Exception fault)
     {
         string folder = _logFile?.Folder ?? LogFile.ResolveFolder();
-        string line = CrashReport.Write(folder, GameVersion.Text, () => _host?.SceneName, fault, _log.Lines);
+        string line = CrashReport.Write(folder, GameVersion.Text, () => _host?.SceneName, fault, _log.Lines,
+            CrashReplay);
         WriteLine(line);
         // The report is out first; closing the window after a fault may fail too, and must not hide it.
         var host = _host;

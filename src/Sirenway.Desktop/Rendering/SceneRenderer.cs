@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshData _shadowDisc = new();
     private readonly MeshData _farCar;
     private Material _shadowMaterial;
+    private readonly GhostDrawer _ghosts = new();
     private readonly MovingBatch _shadows = new();
     private readonly ShadowPass _shadowPass;
     private readonly NightDecals _nightDecals = new();
@@ -252,6 +253,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls += _looks.DrawCalls - lookCalls;
         if (main && !cam.Orthographic) SkyBackdrop.Draw(eye, fwd, up, cam.FieldOfView, width / (float)height, far, ToRl(look.SkyTop), ToRl(look.SkyHorizon));
         if (!cam.Orthographic && cam.TargetElement == null) _effects.Draw(_scan.Effects, eye, fwd, up);
+        if (!cam.Orthographic) DrawCalls += _ghosts.Draw(_scan.Translucent, world.Physics, s => _unitMeshes[s]);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
         Rlgl.DisableDepthMask();
         DrawCalls += _shadows.Draw(_shadowMaterial);

@@ -14,6 +14,8 @@ public sealed class SceneScan
 
     public readonly List<MeshRenderer> Moving = new();
     public readonly List<MeshRenderer> Static = new();
+    /// <summary>See-through shapes, drawn after everything opaque.</summary>
+    public readonly List<MeshRenderer> Translucent = new();
     public readonly List<Camera> Cameras = new();
     public readonly List<DirectionalLight> Lights = new();
     public readonly List<NightLight> NightLights = new();
@@ -60,6 +62,7 @@ public sealed class SceneScan
         MeshRenderer? lastStaticBefore = Static.Count > 0 ? Static[^1] : null;
         Moving.Clear();
         Static.Clear();
+        Translucent.Clear();
         Cameras.Clear();
         Lights.Clear();
         NightLights.Clear();
@@ -74,6 +77,7 @@ public sealed class SceneScan
             {
                 switch (c)
                 {
+                    case MeshRenderer r when r.Opacity < 1f: Translucent.Add(r); break;
                     case MeshRenderer r when r.IsStatic && !r.OnlyInTargetViews: Static.Add(r); break;
                     case MeshRenderer r:
                         Moving.Add(r);

@@ -25,6 +25,7 @@ public sealed class DesktopFields
     public TimeOfDay? TimeOfDay { get; set; }
     public bool? ShowFps { get; set; }
     public bool? MinimapNorthUp { get; set; }
+    public bool? ShowGhost { get; set; }
     public Dictionary<Key, KeyboardKey> Keyboard { get; } = new();
     public Dictionary<Key, GamepadButton> Pad { get; } = new();
 
@@ -43,7 +44,7 @@ public sealed class DesktopFields
     public int Count =>
         new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume,
             EffectsVolume, AmbienceVolume, InterfaceVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps,
-            MinimapNorthUp }
+            MinimapNorthUp, ShowGhost }
             .Count(v => v != null) + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>
@@ -65,6 +66,7 @@ public sealed class DesktopFields
         TimeOfDay ??= other.TimeOfDay;
         ShowFps ??= other.ShowFps;
         MinimapNorthUp ??= other.MinimapNorthUp;
+        ShowGhost ??= other.ShowGhost;
         foreach (var (key, k) in other.Keyboard) Keyboard.TryAdd(key, k);
         foreach (var (key, b) in other.Pad) Pad.TryAdd(key, b);
         return Count - before;
@@ -88,6 +90,7 @@ public sealed class DesktopFields
         if (TimeOfDay is TimeOfDay t) s.TimeOfDay = t;
         if (ShowFps is bool fps) s.ShowFps = fps;
         if (MinimapNorthUp is bool north) s.MinimapNorthUp = north;
+        if (ShowGhost is bool ghost) s.ShowGhost = ghost;
         foreach (var (key, k) in Keyboard) s.BindKeyboard(key, k);
         foreach (var (key, b) in Pad) s.BindPad(key, b);
     }

@@ -38,6 +38,7 @@ public sealed class LookSettingsService : ILookSettings
     }
 
     public bool ShowFps { get => _settings.ShowFps; set => _settings.ShowFps = value; }
+    public bool ShowGhost { get => _settings.ShowGhost; set => _settings.ShowGhost = value; }
 
     public bool MinimapNorthUp { get => _settings.MinimapNorthUp; set => _settings.MinimapNorthUp = value; }
 

@@ -27,7 +27,7 @@ public sealed partial class World : IDisposable
         Render = new RenderSettings();
         Sequences = new SequenceRunner(this);
         Deferred = new DeferredCalls(this);
-        Scenes = new SceneManager(this, options.Catalogue);
+        Scenes = new SceneManager(this, options.Catalogue, options.RunSeed);
         Physics = new PhysicsWorld(this);
         Services = new ServiceRegistry();
     }
@@ -58,6 +58,10 @@ public sealed partial class World : IDisposable
     public PhysicsWorld Physics { get; }
     /// <summary>Services the game registers beside the world.</summary>
     public ServiceRegistry Services { get; }
+
+    /// <summary>A recorder or a player of replays that sees each frame's input before it runs and the world
+    /// after its late update, before any scene load it asked for.</summary>
+    public IFrameTap? Tap { get; set; }
 
     /// <summary>Timings of the last frame's phases, in milliseconds, for the benchmark and overlays.</summary>
     public FrameTimings LastFrame { get; } = new();
@@ -128,6 +132,8 @@ public sealed partial class World : IDisposable
             LastFrame.Set(t0, t0, t0, t0, t0, t0, t0, end);
             return;
         }
+        // Frames that only go on building a scene run no game and read no input: a replay leaves them out.
+        Tap?.BeforeFrame(unscaledDelta);
         Time.Advance(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
@@ -157,6 +163,7 @@ public sealed partial class World : IDisposable
         }
         Audio.EndFrame();
         Input.EndFrame();
+        Tap?.AfterFrame();
         long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Scenes.RunPendingLoad();
@@ -331,6 +338,8 @@ public sealed class WorldOptions
     public required SettingsStore Settings { get; init; }
     /// <summary>The machine, or a test device.</summary>
     public required IDevice Device { get; init; }
+    /// <summary>The seed each scene load draws its own seed from; null gives every scene the seed 0.</summary>
+    public int? RunSeed { get; init; }
     /// <summary>Where sounds go; silence when null.</summary>
     public IAudioBackend? AudioBackend { get; init; }
     /// <summary>The log to write to; a fresh one when null.</summary>

@@ -24,7 +24,7 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 /// This frame's input: keys, the pointer in reference-canvas pixels, touches and named axes.
 /// Hosts write the raw state before the frame; components read it.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldLastFrame = new();

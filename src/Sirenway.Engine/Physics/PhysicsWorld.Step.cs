@@ -4,6 +4,18 @@ namespace Sirenway.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>What the next scene inherits from this one: the step's remainder, the next body id, the steps
+    /// run.</summary>
+    public (double Remainder, int NextId, long Steps) Carried => (_accumulator, _nextId, StepCount);
+
+    /// <summary>Takes on what a recorded run's scene inherited.</summary>
+    public void RestoreCarried(double remainder, int nextId, long steps)
+    {
+        _accumulator = remainder;
+        _nextId = nextId;
+        StepCount = steps;
+    }
+
     internal void RunFixedSteps(float scaledDelta)
     {
         _accumulator += scaledDelta;

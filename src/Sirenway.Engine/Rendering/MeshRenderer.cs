@@ -55,6 +55,8 @@ public sealed class MeshRenderer : Component
 {
     /// <summary>Which unit shape it draws.</summary>
     public MeshShape Shape { get; set; } = MeshShape.Box;
+    /// <summary>Below 1 the shape is drawn see-through, unlit, after everything opaque: a ghost.</summary>
+    public float Opacity { get; set; } = 1f;
     /// <summary>Tint of the shape's main parts.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>The pattern painted over the colour.</summary>

@@ -11,11 +11,27 @@ public sealed class SceneManager
     // Built and woken, the scene's bodies are still being made before its first frame.
     private bool _makingBodies;
 
-    internal SceneManager(World world, SceneCatalogue catalogue)
+    private readonly Random? _seeds;
+    private int? _nextSeed;
+
+    internal SceneManager(World world, SceneCatalogue catalogue, int? runSeed)
     {
         _world = world;
         Catalogue = catalogue;
+        if (runSeed is int seed) _seeds = new Random(seed);
     }
+
+    /// <summary>
+    /// The one seed every random draw of the current scene starts from: drawn afresh at each load from the
+    /// run's seed, or 0 at every load of a world made without one (a repeatable run).
+    /// </summary>
+    public int Seed { get; private set; }
+
+    /// <summary>The next load takes this seed instead of drawing one: a replay repeats its scene's draws.</summary>
+    public void UseSeedForNextLoad(int seed) => _nextSeed = seed;
+
+    /// <summary>Raised once the old scene is gone and the new one's seed is drawn, before it is built.</summary>
+    public event Action<SceneDefinition>? SceneLoading;
 
     /// <summary>The scenes that can be loaded.</summary>
     public SceneCatalogue Catalogue { get; }
@@ -79,20 +95,52 @@ public sealed class SceneManager
     public void LoadNow(SceneDefinition scene)
     {
         AbandonBuilding();
-        _world.DestroySceneObjects();
-        ActiveScene = scene;
-        LoadCount++;
+        BeginScene(scene, inPieces: false);
         _world.BeginBuild();
         try { scene.Build(_world); }
         finally { _world.EndBuild(); }
         SceneLoaded?.Invoke(scene);
     }
 
-    private void StartBuilding(SceneDefinition scene, Func<World, IEnumerable<string>> pieces)
+    /// <summary>
+    /// Builds the scene in pieces and makes its bodies before returning, as a load spread over frames leaves it
+    /// when its first frame runs: a replay of such a load starts from the same world.
+    /// </summary>
+    public void LoadInPiecesNow(SceneDefinition scene)
+    {
+        if (scene.BuildInPieces is not { } pieces)
+        {
+            LoadNow(scene);
+            return;
+        }
+        AbandonBuilding();
+        double budget = PieceBudgetMs;
+        PieceBudgetMs = double.MaxValue;
+        try
+        {
+            StartBuilding(scene, pieces);
+            while (IsBuilding) ContinueBuilding();
+        }
+        finally { PieceBudgetMs = budget; }
+    }
+
+    /// <summary>Whether the scene loaded last was built in pieces over frames.</summary>
+    public bool BuiltInPieces { get; private set; }
+
+    private void BeginScene(SceneDefinition scene, bool inPieces)
     {
         _world.DestroySceneObjects();
         ActiveScene = scene;
         LoadCount++;
+        BuiltInPieces = inPieces;
+        Seed = _nextSeed ?? _seeds?.Next() ?? 0;
+        _nextSeed = null;
+        SceneLoading?.Invoke(scene);
+    }
+
+    private void StartBuilding(SceneDefinition scene, Func<World, IEnumerable<string>> pieces)
+    {
+        BeginScene(scene, inPieces: true);
         _world.BeginBuild();
         // The first pieces wait for the next frame: this one has already run the old scene's frame.
         _pieces = pieces(_world).GetEnumerator();

@@ -14,11 +14,17 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
     /// <summary>The settings file's name in its folder.</summary>
     public const string FileName = "settings.json";
 
-    /// <summary>Settings kept in the given folder, made on the first save.</summary>
-    public JsonFileSettingsStorage(string directory)
+    private readonly string _name;
+    private readonly string _what;
+
+    /// <summary>Settings kept in the given folder, made on the first save; another file name keeps other
+    /// named integers (the records) the same kill-safe way.</summary>
+    public JsonFileSettingsStorage(string directory, string fileName = FileName)
     {
         Directory = directory;
-        FilePath = Path.Combine(directory, FileName);
+        _name = fileName;
+        _what = Path.GetFileNameWithoutExtension(fileName);
+        FilePath = Path.Combine(directory, fileName);
         BackupPath = FilePath + ".bak";
     }
 
@@ -40,7 +46,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             if (!File.Exists(BackupPath)) return values;
             if (TryRead(BackupPath, values, out string backupProblem))
             {
-                log.Write($"settings: {FileName} was missing; read {values.Count} values from {FileName}.bak");
+                log.Write($"{_what}: {_name} was missing; read {values.Count} values from {_name}.bak");
                 TryWriteMain(values);
             }
             else
@@ -48,7 +54,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                 // The recovered values are stored before the damaged backup moves, so no moment is without them.
                 bool stored = TryWriteMain(values);
                 string backupAside = stored || values.Count == 0 ? MoveAside(BackupPath) : BackupPath;
-                log.Write($"settings: {FileName} was missing and {FileName}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
+                log.Write($"{_what}: {_name} was missing and {_name}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
             }
             return values;
         }
@@ -68,7 +74,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         // crash at any moment leaves either the damaged file (recovered the same way next time) or the result.
         string aside = CopyAside(FilePath);
         if (aside != FilePath && !TryWriteMain(values) && values.Count == 0) TryDelete(FilePath);
-        log.Write($"settings: {FileName} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
+        log.Write($"{_what}: {_name} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
         return values;
     }
 
@@ -94,7 +100,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         }
     }
 
-    private string TempPath => Path.Combine(Directory, $"{FileName}.tmp-{Environment.ProcessId}");
+    private string TempPath => Path.Combine(Directory, $"{_name}.tmp-{Environment.ProcessId}");
 
     private static void WriteFlushed(string path, byte[] bytes)
     {
@@ -220,7 +226,7 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         try
         {
             if (!System.IO.Directory.Exists(Directory)) return;
-            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, FileName + ".tmp-*"))
+            foreach (var f in System.IO.Directory.EnumerateFiles(Directory, _name + ".tmp-*"))
                 if (!IsBeingWrittenByAnotherProcess(f)) TryDelete(f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -32,9 +32,12 @@ public sealed class SettingsStore
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
     /// <summary>Stores the value and saves at once; a failed save logs once and keeps the value in memory.</summary>
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => SetMany((key, value));
+
+    /// <summary>Stores every value and saves them in one write, so they are kept together or not at all.</summary>
+    public void SetMany(params (string Key, int Value)[] values)
     {
-        _values[key] = value;
+        foreach (var (key, value) in values) _values[key] = value;
         try
         {
             _storage.Save(_values);

@@ -28,6 +28,14 @@ public sealed class GameTime
     /// <summary>Frames run since the world started.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Puts the clock where a recorded run's was, so that sums of steps round the same way.</summary>
+    public void Restore(double now, double unscaledNow, long frameCount)
+    {
+        Now = now;
+        UnscaledNow = unscaledNow;
+        FrameCount = frameCount;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;

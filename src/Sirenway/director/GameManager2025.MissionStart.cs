@@ -146,6 +146,7 @@ public sealed partial class GameManager2025
     public void DriveBtnFunction()
     {
         var mission = Current;
+        BeginRun();
         StartSequence(DriveDelay());
         if (mission == null) return;
         if (mission.IsFirstMission) StartSequence(InstructionDelay2());

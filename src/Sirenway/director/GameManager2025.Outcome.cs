@@ -68,6 +68,7 @@ public sealed partial class GameManager2025
 
     private IEnumerator<Wait> delayfail()
     {
+        EndRunFailed();
         UI.Hide();
         foreach (var wait in LoadingThenAdvert(advertHold: 3f)) yield return wait;
         loading.Hide();
@@ -126,6 +127,7 @@ public sealed partial class GameManager2025
         _completeStarted = true;
         // A won mission ends the pick: the next visit's calls come as in free roam.
         MissionPick.Clear();
+        EndRun(completed: true);
         StartSequence(delayC());
     }
 
@@ -136,6 +138,7 @@ public sealed partial class GameManager2025
         Stop(gamePlayAudio);
         Play(completePSound);
         completep.Show();
+        ShowRunResult();
         int total = Cash.Add(Settings.GetInt(StoredKeys.TotalCash, 0), Cash.MissionReward);
         Settings.SetInt(StoredKeys.TotalCash, total);
         if (TotalCoins != null)

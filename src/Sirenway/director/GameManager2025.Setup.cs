@@ -15,7 +15,7 @@ public sealed partial class GameManager2025
 
     protected override void Start()
     {
-        randomLevelIndex = Random.Shared.Next(1, Levels.Count);
+        randomLevelIndex = new Random(Scenes.Seed).Next(1, Levels.Count);
         Log.Write("RandomLevel =" + randomLevelIndex.ToString(CultureInfo.InvariantCulture));
 
         isZooming = true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.State;
 
 namespace Sirenway.Frontend;
@@ -14,11 +15,17 @@ public sealed class LevelSelection : Component
     public GameObject[] LevelButton = Array.Empty<GameObject>();
     public GameObject Loading = null!;
     public UiText totalCoins = null!;
+    /// <summary>One per level: its medal and best time, empty until it is finished.</summary>
+    public UiText[] recordLabels = Array.Empty<UiText>();
 
     protected override void Start()
     {
         totalCoins.Text = Settings.GetInt(StoredKeys.TotalCash, 0).ToString(CultureInfo.InvariantCulture);
         Time.Scale = 1f;
+        var archive = Services.TryGet<IRunArchive>();
+        for (int n = 0; n < recordLabels.Length; n++)
+            recordLabels[n].Text = archive?.RecordOf(n) is { } best
+                ? $"{best.Medal.ToString().ToUpperInvariant()}  {best.TimeText}" : "";
         for (int n = 0; n < LevelButton.Length; n++)
         {
             if (Settings.GetInt(StoredKeys.Level(n), 0) != 1) continue;

@@ -22,6 +22,9 @@ public interface ILookSettings
     /// <summary>The minimap keeps north at its top instead of turning with the car.</summary>
     bool MinimapNorthUp { get; set; }
 
+    /// <summary>Whether the ghost of a mission's best run drives beside the player.</summary>
+    bool ShowGhost { get; set; }
+
     /// <summary>Writes the window's settings file now.</summary>
     void Save();
 }

@@ -25,6 +25,7 @@ public static class LevelSelectScene
         bool firstMissionDone = world.Settings.GetInt(StoredKeys.GargePref, 0) == 1;
         int count = MissionTitles.Levels.Count;
         levels.LevelButton = new GameObject[count];
+        levels.recordLabels = new UiText[count];
         for (int n = 0; n < count; n++)
         {
             int level = n;
@@ -37,6 +38,8 @@ public static class LevelSelectScene
             var lockOverlay = UiFactory.Panel(button.Transform, "Lock" + n, new UiRect(0, 0, rect.Width, rect.Height), new Color(0, 0, 0, 0.35f), 10);
             UiFactory.Image(lockOverlay.Transform, "LockIcon" + n, new UiRect(rect.Width / 2 - 22, 16, 44, 44), Color.White, "lock");
             UiFactory.Text(lockOverlay.Transform, "LockText" + n, new UiRect(0, 150, rect.Width, 30), "Finish the first shift", 18, color: Palette.TextDim);
+            levels.recordLabels[n] = UiFactory.Text(button.Transform, "Record" + n, new UiRect(0, 156, rect.Width, 30),
+                "", 20, color: Palette.Gold, bold: true);
             bool open = n == 0 || firstMissionDone;
             button.GetComponent<UiButton>()!.Interactable = open;
             lockOverlay.SetActive(!open);

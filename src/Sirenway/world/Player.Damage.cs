@@ -66,6 +66,7 @@ public sealed partial class Player
     private void LevelFail()
     {
         _levelDecided = true;
+        manager.EndRunFailed();
         GameObject.StopEngine();
         GameObject.SetKinematic(true);
         manager.UI.Hide();

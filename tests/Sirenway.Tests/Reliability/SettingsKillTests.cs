@@ -4,15 +4,26 @@ using Sirenway.Tests.Support;
 namespace Sirenway.Tests.Reliability;
 
 /// <summary>
-/// A process writing settings is killed at random moments; each time, what the next launch reads must be
-/// the last confirmed write or the one in flight, for every key, with nothing damaged or left behind.
+/// A process writing settings (or the missions' records, kept the same way) is killed at random moments; each
+/// time, what the next launch reads must be the last confirmed write or the one in flight, for every key, with
+/// nothing damaged or left behind.
 /// </summary>
 public class SettingsKillTests
 {
     private static readonly string[] Keys = { "TotalCash", "GargePref", "MusicOn", "Level7" };
 
-    [Fact]
-    public void Killing_the_writer_at_random_moments_never_loses_or_damages_a_confirmed_value()
+    private static readonly string[] RecordKeys = { "Hearts3", "Medal3", "Time0", "Time3" };
+
+    public static TheoryData<string, string[]> Files => new()
+    {
+        { JsonFileSettingsStorage.FileName, Keys },
+        { Sirenway.State.MissionRecords.FileName, RecordKeys },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Killing_the_writer_at_random_moments_never_loses_or_damages_a_confirmed_value(string file,
+        string[] keys)
     {
         using var dir = new TempDir();
         var random = new Random(20261223);
@@ -21,7 +32,7 @@ public class SettingsKillTests
         for (int run = 0; run < 200; run++)
         {
             Dictionary<string, int> confirmed;
-            using (var writer = new SettingsWriterProcess(dir.Path, Keys))
+            using (var writer = new SettingsWriterProcess(dir.Path, keys, file))
             {
                 Assert.True(writer.WaitForFirstWrite(TimeSpan.FromSeconds(20)), $"run {run}: the writer did not start: {Stderr(writer)}");
                 Thread.Sleep(random.Next(5, 61));
@@ -33,9 +44,9 @@ public class SettingsKillTests
             // The writer goes on from the highest stored value, so its first write of this run is that + 1.
             int firstOfRun = (stored.Count == 0 ? 0 : stored.Values.Max()) + 1;
             var log = new Log();
-            var reread = new SettingsStore(new JsonFileSettingsStorage(dir.Path), log);
+            var reread = new SettingsStore(new JsonFileSettingsStorage(dir.Path, file), log);
 
-            foreach (var key in Keys)
+            foreach (var key in keys)
             {
                 int? before = stored.TryGetValue(key, out int b) ? b : null;
                 int? now = reread.Contains(key) ? reread.GetInt(key) : null;

@@ -16,7 +16,8 @@ public sealed class SettingsWriterProcess : IDisposable
 
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Sirenway.SettingsWriter.dll");
 
-    public SettingsWriterProcess(string settingsDirectory, IReadOnlyList<string> keys)
+    public SettingsWriterProcess(string settingsDirectory, IReadOnlyList<string> keys,
+        string fileName = Sirenway.Engine.JsonFileSettingsStorage.FileName)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +26,8 @@ public sealed class SettingsWriterProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add("--file");
+        start.ArgumentList.Add(fileName);
         start.ArgumentList.Add(settingsDirectory);
         foreach (var k in keys) start.ArgumentList.Add(k);
         _process = Process.Start(start) ?? throw new InvalidOperationException("could not start the settings writer");

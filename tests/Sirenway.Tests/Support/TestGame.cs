@@ -15,7 +15,11 @@ public sealed class TestGame : IDisposable
         Missions = missions ?? MissionTable.Game;
         Log = new Log();
         Settings = new SettingsStore(new JsonFileSettingsStorage(dir.Path), Log);
-        World = SirenwayGame.CreateWorld(Settings, device, Log, Missions);
+        World = SirenwayGame.CreateWorld(Settings, device, Log, Missions, run: new GameRunOptions
+        {
+            Records = Sirenway.State.MissionRecords.InFolder(dir.Path, Log),
+            ReplayFolder = ReplayFolder,
+        });
         Host = new HeadlessHost(World);
     }
 
@@ -26,6 +30,10 @@ public sealed class TestGame : IDisposable
     public Log Log { get; }
     public SettingsStore Settings { get; }
     public string SettingsDirectory => _dir.Path;
+    /// <summary>Where this game keeps its replays.</summary>
+    public string ReplayFolder => Path.Combine(_dir.Path, "replays");
+    /// <summary>The missions' records and replays.</summary>
+    public Sirenway.Kits.Replays.RunArchive Archive => World.Services.Get<Sirenway.Kits.Replays.RunArchive>();
     public string? SceneName => World.Scenes.ActiveScene?.Name;
 
     /// <summary>A first launch: no stored settings, booted into the first scene.</summary>

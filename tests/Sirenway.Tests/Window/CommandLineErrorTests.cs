@@ -7,6 +7,8 @@ public class CommandLineErrorTests
     [InlineData("sirenway: --frames needs a whole number", "--frames", "many")]
     [InlineData("sirenway: unknown scene 'Moon'", "--scene", "Moon")]
     [InlineData("sirenway: unknown option '--turbo'", "--turbo")]
+    [InlineData("sirenway: --headless plays a replay: give it --replay FILE", "--headless")]
+    [InlineData("sirenway: cannot play /nonexistent/run.swr: ", "--replay", "/nonexistent/run.swr", "--headless")]
     public void Bad_starts_end_with_one_clear_line_and_code_2(string expected, params string[] args)
     {
         var run = DesktopProgram.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromSeconds(30));

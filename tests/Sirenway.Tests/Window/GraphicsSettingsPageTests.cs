@@ -33,16 +33,20 @@ public class GraphicsSettingsPageTests
     [InlineData("MinimapTurnBtn", 0, "Minimap: Turns with car", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
     [InlineData("MinimapTurnBtn", 1, "Minimap: North up", GraphicsLevel.Auto, TimeOfDay.Day, false, true)]
     [InlineData("MinimapTurnBtn", 2, "Minimap: Turns with car", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
+    [InlineData("GhostBtn", 0, "Ghost: On", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
+    [InlineData("GhostBtn", 1, "Ghost: Off", GraphicsLevel.Auto, TimeOfDay.Day, false, false, false)]
+    [InlineData("GhostBtn", 2, "Ghost: On", GraphicsLevel.Auto, TimeOfDay.Day, false, false)]
     public void Each_press_picks_the_next_choice_and_it_is_read_back_after_a_restart(
-        string button, int presses, string shown, GraphicsLevel graphics, TimeOfDay time, bool fps, bool northUp)
+        string button, int presses, string shown, GraphicsLevel graphics, TimeOfDay time, bool fps, bool northUp,
+        bool ghost = true)
     {
         using var game = MenuWithWindow(TestGame.FreshInstall());
         for (int i = 0; i < presses; i++) game.Press(button);
         Assert.Equal(shown, Label(game, button));
 
         var stored = new DesktopSettingsFile(game.SettingsDirectory).Load(new Log());
-        Assert.Equal((graphics, time, fps, northUp), (stored.Graphics, stored.TimeOfDay, stored.ShowFps,
-            stored.MinimapNorthUp));
+        Assert.Equal((graphics, time, fps, northUp, ghost), (stored.Graphics, stored.TimeOfDay, stored.ShowFps,
+            stored.MinimapNorthUp, stored.ShowGhost));
         using var again = MenuWithWindow(game.Restart());
         Assert.Equal(shown, Label(again, button));
     }

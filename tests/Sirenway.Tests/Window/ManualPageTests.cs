@@ -32,12 +32,14 @@ public sealed partial class ManualPageTests
         var sections = Sections();
         string files = Unescaped(sections["FILES"]), environment = Unescaped(sections["ENVIRONMENT"]);
         string[] fileNames =
-            { JsonFileSettingsStorage.FileName, DesktopSettingsFile.FileName, LogFile.FileName, "crash-" };
+            { JsonFileSettingsStorage.FileName, MissionRecords.FileName, DesktopSettingsFile.FileName, LogFile.FileName,
+              "crash-", ReplayFile.Extension, "sirenway/replays" };
         foreach (string file in fileNames) Assert.Contains(file, files);
-        string[] variables = { SettingsLocation.EnvironmentVariable, "XDG_CONFIG_HOME", "XDG_STATE_HOME", "DISPLAY" };
+        string[] variables =
+            { SettingsLocation.EnvironmentVariable, "XDG_CONFIG_HOME", "XDG_STATE_HOME", "XDG_DATA_HOME", "DISPLAY" };
         foreach (string variable in variables) Assert.Contains(variable, environment);
         string crash = CrashReport.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(new[] { "0", "2", crash }, Tagged(sections["EXIT STATUS"]));
+        Assert.Equal(new[] { "0", "1", "2", crash }, Tagged(sections["EXIT STATUS"]));
     }
 
     /// <summary>Each option's tag line in the OPTIONS section, as it reads on the page ("--scene NAME").</summary>

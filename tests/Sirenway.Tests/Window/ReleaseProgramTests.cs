@@ -69,6 +69,17 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
         Assert.Contains("scene: MainMenu", text);
         Assert.Contains($"at {typeof(FaultInjection).FullName}.Update()", text);
         Assert.Contains(crashLine, File.ReadAllText(Path.Combine(logFolder, LogFile.FileName)));
+
+        // The scene since it loaded is kept beside the report, and played headless it meets the same fault.
+        Assert.Contains("scene frame: 3\n", text);
+        string replay = Path.ChangeExtension(report, ".swr");
+        Assert.Contains($"its replay is {replay};", crashLine);
+        var again = DesktopProgram.Start(new[] { "--headless", "--replay", replay }, env, TimeSpan.FromSeconds(60));
+        Assert.True(again.ExitCode == CrashReport.ExitCode,
+            $"exit code {again.ExitCode}\n{again.Stdout}\n{again.Stderr}");
+        Assert.Equal(
+            $"replay of MainMenu, level 0: fault at frame 3: InvalidOperationException: {FaultInjection.Message}",
+            again.Stdout.Trim());
     }
 
     [Fact]

@@ -66,4 +66,27 @@ public sealed class WindowMissionTests : IClassFixture<VirtualScreen>
             }
         Assert.True(red, $"no arrow-red pixel near ({x}, {y})");
     }
+    [DisplayFact]
+    public void A_mission_played_in_the_window_at_its_own_frame_times_replays_headless_to_the_same_end()
+    {
+        Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
+        using var dir = new Support.TempDir();
+        string replays = dir.File("replays");
+        var run = DesktopProgram.Start(Path.Combine(AppContext.BaseDirectory, "Sirenway.WindowPlay.dll"),
+            new[] { "--level", "0", "--controller", "keys", "--config-dir", dir.File("config"),
+                "--varied-steps", "--replays", replays },
+            new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromMinutes(6));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        string file = Sirenway.State.ReplayLocation.LastRun(replays, 0);
+        var recorded = SirenwayGame.ReadReplay(File.ReadAllBytes(file)).Replay!;
+        var steps = recorded.ReadFrames().Select(f => f.Delta).Distinct().Count();
+        Assert.True(steps > 20, $"the window ran at only {steps} different frame times");
+
+        var replay = DesktopProgram.Start(new[] { "--headless", "--replay", file }, new Dictionary<string, string?>(),
+            TimeSpan.FromSeconds(60));
+        Assert.True(replay.ExitCode == 0, $"exit code {replay.ExitCode}\n{replay.Stdout}\n{replay.Stderr}");
+        Assert.EndsWith("the recording ended the same way", replay.Stdout.Trim());
+        Assert.Contains("level 0: complete, ", replay.Stdout);
+    }
 }

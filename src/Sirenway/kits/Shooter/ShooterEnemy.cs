@@ -63,7 +63,7 @@ public sealed class ShooterEnemy : Component
         _body = GetComponent<ShooterHealth>() ?? throw new InvalidOperationException($"enemy '{GameObject.Name}' needs a ShooterHealth");
         _body.Died += Fall;
         _ownBody = GetComponent<RigidBody>();
-        _dice = new Random(Seed);
+        _dice = new Random(unchecked(Seed + World.Scenes.Seed));
     }
 
     protected override void OnEnable()

@@ -69,7 +69,8 @@ public sealed partial class TrafficSystem : Component
     public void CreatePool()
     {
         if (_cars.Count > 0) throw new InvalidOperationException("the traffic pool is already built");
-        _random = new Random(Seed);
+        // The scene's one seed moves every draw, so a replay of the scene draws the same cars.
+        _random = new Random(unchecked(Seed + World.Scenes.Seed));
         _junctions = new Junction[Roads.Nodes.Count];
         for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction(_turns);
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));

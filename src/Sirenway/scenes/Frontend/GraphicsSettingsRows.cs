@@ -17,6 +17,9 @@ public static class GraphicsSettingsRows
         rows.fpsButton = UiFactory.Button(p, "ShowFpsBtn", new UiRect(346, 584, 194, 56), "", rows.ToggleFps, fontSize: 22).GetComponent<UiButton>()!;
         rows.mapButton = UiFactory.Button(p, "MinimapTurnBtn", new UiRect(580, 584, 270, 56), "", rows.ToggleMinimap,
             fontSize: 20).GetComponent<UiButton>()!;
+        // The bottom row is full: the ghost's choice stands at the top right, across from the page's title.
+        rows.ghostButton = UiFactory.Button(p, "GhostBtn", new UiRect(1000, 10, 170, 40), "", rows.ToggleGhost,
+            fontSize: 20).GetComponent<UiButton>()!;
         return rows;
     }
 }

@@ -131,6 +131,15 @@ public static class PanelContent
             TextAlign.Right, Palette.TextDim);
         director.TotalCoins = UiFactory.Text(panel.Transform, "TotalCoins", UiFactory.Centered(300, 40, 170, -50), "0",
             34, TextAlign.Left, Palette.Gold, bold: true);
+        var p = panel.Transform;
+        // The run's time and medal between the cash and the buttons, and a record line over the title.
+        director.completeTime = UiFactory.Text(p, "CompleteTime", UiFactory.Centered(300, 36, -160, -8), "", 28,
+            TextAlign.Right);
+        director.completeMedal = UiFactory.Text(p, "CompleteMedal", UiFactory.Centered(300, 36, 170, -8), "", 28,
+            TextAlign.Left, Palette.Gold, bold: true);
+        director.newRecord = UiFactory.Text(p, "NewRecord", UiFactory.Centered(400, 44, 0, -255), "NEW RECORD", 36,
+            color: Palette.Gold, bold: true).GameObject;
+        director.newRecord.SetActive(false);
         UiFactory.Button(panel.Transform, "NextBtn", UiFactory.Centered(300, 70, 0, 50), "NEXT", director.nextDelay,
             Palette.ButtonGo, 30, Key.Enter, "forward");
         HomeIsBack(UiFactory.Button(panel.Transform, "CompleteHomeBtn", UiFactory.Centered(300, 70, 0, 140), "HOME",

@@ -84,6 +84,9 @@ public sealed record MissionRow(
     public bool IsChase => Kind is MissionKind.Chase or MissionKind.ChaseThenOnFoot;
     public bool EndsOnFoot => Kind is MissionKind.ReachThenOnFoot or MissionKind.ChaseThenOnFoot;
 
+    /// <summary>The times a finish earns gold and silver at; any finish earns bronze.</summary>
+    public MedalTimes Medals { get; init; } = new(float.PositiveInfinity, float.PositiveInfinity);
+
     /// <summary>What the director and the player's vehicle read of this mission while it runs.</summary>
     public MissionRules Rules => new(Number, Kind, Ending)
     {
@@ -111,35 +114,40 @@ public static class MissionTable
     /// <summary>How far behind its cut scene's start an offer volume stands, so the start is clear of it.</summary>
     public const float OfferSetBack = 40f;
 
+    // Medal times come from the scripted driver's measured runs (the replay determinism test plays each one):
+    // gold is its time plus a tenth, silver plus a half, both rounded up to whole seconds; bronze is any
+    // finish. Measured: 33.2, 70.5, 42.2, 38.7, 54.5, 68.0, 66.3, 36.7 s.
     public static readonly IReadOnlyList<MissionRow> Rows = new MissionRow[]
     {
         // One straight avenue north past three junctions to the park: nothing to find, only to drive.
         new(0, MissionKind.Reach, new(-1, -2, Compass.North, 30), new(-1, 1, Compass.North, 75),
-            MissionPlaces.FirstPatrol, 10, null, null, null, "", MissionEnding.FirstMissionEnd),
+            MissionPlaces.FirstPatrol, 10, null, null, null, "", MissionEnding.FirstMissionEnd)
+            { Medals = new(37, 50) },
         // North up the avenue to the quay, then right along the harbour.
         new(1, MissionKind.Reach, new(0, 2, Compass.North, 80), new(0, 5, Compass.East, 60), MissionPlaces.HotCall, 8,
-            new(0, 0), null, null, "The gang is under arrest", MissionEnding.ArrestScene),
+            new(0, 0), null, null, "The gang is under arrest", MissionEnding.ArrestScene) { Medals = new(78, 106) },
         new(2, MissionKind.ChaseThenOnFoot, new(2, 1, Compass.West, 80), new(0, 0, Compass.East, 75),
             MissionPlaces.GetawayChase, 9, null, new(1, Color.FromBytes(200, 120, 20)),
             new(0, 3, new PoliceBackup(1, 0, 8f, EndHidesMinimap: true)), "Shooters down - the street is safe",
-            MissionEnding.Shootout),
+            MissionEnding.Shootout) { Medals = new(47, 64) },
         // South down the stadium's west side to the hideout.
         new(3, MissionKind.ReachThenOnFoot, new(2, -1, Compass.South, 80), new(2, -3, Compass.South, 75),
             MissionPlaces.Stakeout, 8, new(1, 2), null, new(1, 4, new WaitingGang(0)), "Hideout cleared",
-            MissionEnding.Shootout),
+            MissionEnding.Shootout) { Medals = new(43, 58) },
         new(4, MissionKind.ChaseThenOnFoot, new(-2, 3, Compass.North, 80), new(-1, 5, Compass.East, 75),
             MissionPlaces.SmashAndGrab, 10, null, new(2, Color.FromBytes(120, 20, 140)),
-            new(2, 4, new PoliceBackup(3, 1, 12f)), "Shooters down - the convoy is stopped", MissionEnding.Shootout),
+            new(2, 4, new PoliceBackup(3, 1, 12f)), "Shooters down - the convoy is stopped", MissionEnding.Shootout)
+            { Medals = new(60, 82) },
         new(5, MissionKind.ChaseThenOnFoot, new(-4, 0, Compass.South, 80), new(-3, -2, Compass.East, 75),
             MissionPlaces.NightRaid, 9, null, new(3, Color.FromBytes(20, 130, 120)),
             new(3, 3, new PoliceBackup(4, 2, 12f)), "Shooters down - the smugglers are finished",
-                MissionEnding.Shootout),
+                MissionEnding.Shootout) { Medals = new(75, 102) },
         new(6, MissionKind.Chase, new(4, 0, Compass.North, 80), new(3, 2, Compass.North, 75),
             MissionPlaces.HighwayRunner, 8, null, new(4, Color.FromBytes(170, 20, 30)), null,
-            "Getaway car stopped - suspect in custody", MissionEnding.CaughtCar),
+            "Getaway car stopped - suspect in custody", MissionEnding.CaughtCar) { Medals = new(73, 100) },
         new(7, MissionKind.Chase, new(-3, 1, Compass.East, 80), new(-1, 0, Compass.East, 75), MissionPlaces.LastRun, 10,
             null, new(0, Color.FromBytes(30, 30, 34)), null, "Getaway car stopped - the boss is caught",
-            MissionEnding.CaughtCar),
+            MissionEnding.CaughtCar) { Medals = new(41, 55) },
     };
 
     /// <summary>The game's own missions, as the gameplay scene builds them.</summary>

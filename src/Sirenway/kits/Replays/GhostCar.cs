@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Platform;
+
+namespace Sirenway.Kits.Replays;
+
+/// <summary>
+/// The ghost of a mission's best run: while a run goes on, its see-through car stands where the best run's car
+/// stood at the same second, from the poses that run recorded. It has no body, so it neither collides nor
+/// enters a trigger volume.
+/// </summary>
+public sealed class GhostCar : Component
+{
+    /// <summary>The see-through car, a child of this object.</summary>
+    public GameObject Body = null!;
+
+    private IReadOnlyList<PoseSample>? _poses;
+    private int _loadedLevel = -1;
+    private int _at;
+
+    /// <summary>The ghost shows now.</summary>
+    public bool Showing => Body.ActiveSelf;
+
+    protected override void Start() => Body.SetActive(false);
+
+    protected override void Update()
+    {
+        var archive = Services.TryGet<IRunArchive>();
+        bool wanted = Services.TryGet<ILookSettings>()?.ShowGhost ?? true;
+        if (!wanted || archive?.CurrentRun is not { } run)
+        {
+            Show(false);
+            if (archive?.CurrentRun == null) _loadedLevel = -1;
+            return;
+        }
+        var (level, seconds) = run;
+        if (level != _loadedLevel)
+        {
+            // Read once a run, at its start: the best run is fixed while this one goes on.
+            _loadedLevel = level;
+            _poses = archive.BestRunPoses(level);
+            _at = 0;
+        }
+        var poses = _poses;
+        if (poses == null || poses.Count == 0 || seconds > poses[^1].Time)
+        {
+            Show(false);
+            return;
+        }
+        while (_at + 1 < poses.Count && poses[_at + 1].Time <= seconds) _at++;
+        var a = poses[_at];
+        var b = poses[Math.Min(_at + 1, poses.Count - 1)];
+        float span = b.Time - a.Time;
+        float t = span > 1e-5f ? Math.Clamp((seconds - a.Time) / span, 0f, 1f) : 0f;
+        Transform.SetPositionAndRotation(Vector3.Lerp(a.Position, b.Position, t),
+            Quaternion.Slerp(a.Rotation, b.Rotation, t));
+        Show(true);
+    }
+
+    private void Show(bool shown)
+    {
+        if (Body.ActiveSelf != shown) Body.SetActive(shown);
+    }
+}

@@ -1,0 +1,44 @@
+using Sirenway.Engine;
+using Sirenway.State;
+using Sirenway.Testing;
+using Sirenway.Tests.Director;
+using Sirenway.Tests.Support;
+
+namespace Sirenway.Tests.Replays;
+
+/// <summary>A mission played by the scripted driver is recorded, then replayed headless to the same end, bit for
+/// bit.</summary>
+public class ReplayDeterminismTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_recorded_mission_replays_to_the_same_outcome_time_and_poses(int level)
+    {
+        Replay recorded;
+        (string Outcome, float Seconds) played;
+        using (var game = level == 0 ? GameplayFlow.FirstRun() : GameplayFlow.OpenWorld(level == 1 ? 2 : 1))
+        {
+            var play = new MissionPlaythrough(game.Host);
+            if (level == 0) play.PlayTheFirstMission();
+            else play.PlayFromItsOffer(level);
+            played = game.Archive.LastEnd!.Value;
+            var read = SirenwayGame.ReadReplay(File.ReadAllBytes(ReplayLocation.LastRun(game.ReplayFolder, level)));
+            recorded = read.Replay ?? throw new InvalidOperationException(read.Problem);
+            Assert.True(File.Exists(ReplayLocation.BestRun(game.ReplayFolder, level)),
+                "a first finish is the best run");
+        }
+        Assert.Equal("complete", played.Outcome);
+        Assert.Equal(level, recorded.Level);
+        Assert.Equal(new ReplayEnd(played.Outcome, played.Seconds, recorded.End!.PoseHash), recorded.End);
+
+        var replayed = ReplayRun.Play(recorded);
+        Assert.Equal(recorded.End, replayed);
+    }
+}

@@ -58,7 +58,7 @@ public static class SirenwayGame
     public static ReplayFile.ReadResult ReadReplay(byte[] bytes) =>
         ReplayFile.Read(bytes, GameVersion.Text, ContentHash.Compute());
 
-    private static readonly MedalTimes NoMedalTimes = new(float.PositiveInfinity, float.PositiveInfinity);
+    private static readonly MedalTimes NoMedalTimes = new(0, 0);
 
     /// <summary>Element n for level n; a level with no mission earns bronze for any finish.</summary>
     private static MedalTimes[] MedalsOf(MissionSet missions)

@@ -159,6 +159,7 @@ public class SettingsFuzzTests
         "timeOfDay" => $"{s.TimeOfDay}",
         "showFps" => $"{s.ShowFps}",
         "minimapNorthUp" => $"{s.MinimapNorthUp}",
+        "showGhost" => $"{s.ShowGhost}",
         _ => $"{s.BindingFor(Enum.Parse<Key>(id["bindings.".Length..]))}",
     };
 

@@ -84,8 +84,9 @@ public sealed record MissionRow(
     public bool IsChase => Kind is MissionKind.Chase or MissionKind.ChaseThenOnFoot;
     public bool EndsOnFoot => Kind is MissionKind.ReachThenOnFoot or MissionKind.ChaseThenOnFoot;
 
-    /// <summary>The times a finish earns gold and silver at; any finish earns bronze.</summary>
-    public MedalTimes Medals { get; init; } = new(float.PositiveInfinity, float.PositiveInfinity);
+    /// <summary>The times a finish earns gold and silver at; any finish earns bronze (every finish, where no
+    /// times are set).</summary>
+    public MedalTimes Medals { get; init; } = new(0, 0);
 
     /// <summary>What the director and the player's vehicle read of this mission while it runs.</summary>
     public MissionRules Rules => new(Number, Kind, Ending)

@@ -19,11 +19,14 @@ public class ReplayDeterminismTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    public void A_recorded_mission_replays_to_the_same_outcome_time_and_poses(int level)
+    // The scene built in pieces over frames, as the window loads it after the first scene.
+    [InlineData(0, true)]
+    public void A_recorded_mission_replays_to_the_same_outcome_time_and_poses(int level, bool inPieces = false)
     {
         Replay recorded;
         (string Outcome, float Seconds) played;
-        using (var game = level == 0 ? GameplayFlow.FirstRun() : GameplayFlow.OpenWorld(level == 1 ? 2 : 1))
+        using (var game = inPieces ? LoadedInPieces()
+            : level == 0 ? GameplayFlow.FirstRun() : GameplayFlow.OpenWorld(level == 1 ? 2 : 1))
         {
             var play = new MissionPlaythrough(game.Host);
             if (level == 0) play.PlayTheFirstMission();
@@ -36,9 +39,22 @@ public class ReplayDeterminismTests
         }
         Assert.Equal("complete", played.Outcome);
         Assert.Equal(level, recorded.Level);
+        Assert.Equal(inPieces, recorded.BuiltInPieces);
         Assert.Equal(new ReplayEnd(played.Outcome, played.Seconds, recorded.End!.PoseHash), recorded.End);
 
         var replayed = ReplayRun.Play(recorded);
         Assert.Equal(recorded.End, replayed);
+    }
+
+    /// <summary>A fresh install whose gameplay scene is asked for from the boot scene and built a piece a frame.</summary>
+    private static TestGame LoadedInPieces()
+    {
+        var game = TestGame.FreshInstall();
+        game.World.Scenes.PieceBudgetMs = 2;
+        game.World.Scenes.Load(SceneNames.Gameplay);
+        game.Host.Frame();
+        game.Host.RunUntil(() => !game.World.Scenes.IsBuilding, 60, "the scene built in pieces");
+        game.Host.Frame();
+        return game;
     }
 }

@@ -7,11 +7,12 @@ using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay;
 
-/// <summary>The ghost of the best run: a pale see-through car of the chosen vehicle's size, with no body.</summary>
+/// <summary>The ghost of the best run: a see-through cyan car of the chosen vehicle's size, with no body.</summary>
 public static class GhostContent
 {
     public const float Opacity = 0.6f;
-    public static readonly Color Tint = Color.FromBytes(170, 225, 255);
+    // A vivid cyan, apart from every car paint and from the grey road and pale sky it is seen against.
+    public static readonly Color Tint = Color.FromBytes(40, 210, 255);
 
     public static GhostCar Build(World world)
     {

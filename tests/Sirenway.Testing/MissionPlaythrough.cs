@@ -33,6 +33,9 @@ public sealed class MissionPlaythrough
 
     /// <summary>When set, a mission's drive and chase follow what the screen shows instead of the road plan.</summary>
     public RouteFollower? Follower { get; set; }
+
+    /// <summary>When set, the on-foot finale is fought from what the view shows, with the keys.</summary>
+    public OnFootFighter? Fighter { get; set; }
     private static GameManager2025 Director => GameManager2025.Instance;
     private World World => Seat.World;
 
@@ -80,11 +83,15 @@ public sealed class MissionPlaythrough
     /// <summary>Rams the chased car three times, backing off after each ram.</summary>
     public void Chase(GameObject chased)
     {
+        if (Follower != null)
+        {
+            Follower.Chase(() => !chased.ActiveSelf, 300);
+            return;
+        }
         for (int ram = 0; ram < 3 && chased.ActiveSelf; ram++)
         {
             int health = Director.maxHealth;
-            if (Follower != null) Follower.Follow(() => Director.maxHealth != health || !chased.ActiveSelf, 200, toBeacon: true);
-            else Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf, 200, cruise: 26f, ramSpeed: 26f);
+            Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf, 200, cruise: 26f, ramSpeed: 26f);
             Driver.Reverse(1.0);
         }
     }
@@ -99,19 +106,34 @@ public sealed class MissionPlaythrough
     {
         var walker = Walker;
         Seat.RunUntil(() => walker.IsActiveAndEnabled, 20, "the on-foot finale");
-        Driver.ShootAll(walker, ActiveEnemies(), () => Director.endSceneUI[level].ActiveSelf);
+        if (Fighter != null) Fighter.Fight(walker, () => Director.endSceneUI[level].ActiveSelf);
+        else Driver.ShootAll(walker, ActiveEnemies(), () => Director.endSceneUI[level].ActiveSelf);
     }
 
-    /// <summary>A mission of the open world from its offer to the complete panel.</summary>
-    public void PlayFromItsOffer(int level)
+    /// <summary>A mission of the open world from its offer to the complete panel; returns the game seconds
+    /// from the car freed after the cut scene to the panel.</summary>
+    public double PlayFromItsOffer(int level)
     {
         var mission = Director.Mission(level) ?? throw new ArgumentException($"no mission {level}");
         StartFromItsOffer(level);
+        double freed = World.Time.Now;
         if (mission.EndVolume is int end) DriveToTheEnd(Director.endPointTrgr[end]);
         else Chase(ChasedCar(level));
         if (mission.EndsOnFoot) Shootout(level);
         Seat.RunUntil(() => Director.completep.ActiveSelf, 80, "the complete panel");
         PointerFreeUnder("complete");
+        return World.Time.Now - freed;
+    }
+
+    /// <summary>The chase levels, in order.</summary>
+    public static readonly int[] ChaseLevels = { 2, 4, 5, 6, 7 };
+
+    /// <summary>Drives like a person from the HUD alone (a quarter of a second late, hands unsteady, keys only)
+    /// and fights the finale with the keys from what the view shows.</summary>
+    public void PlayLikeAPerson(int seed = 1)
+    {
+        Follower = RouteFollower.HumanLike(Seat, seed);
+        Fighter = new OnFootFighter(Seat);
     }
 
     /// <summary>From the open world to the on-foot finale of a level that ends on foot (2 to 5).</summary>

@@ -11,45 +11,100 @@ namespace Sirenway.Testing;
 /// objective's beacon, the hurdles on the road and the car itself moving. It never asks the road graph
 /// where to go. It holds the arrow keys, and its hands act on what it saw a reaction time ago.
 /// </summary>
-public sealed class RouteFollower
+public sealed partial class RouteFollower
 {
     /// <summary>How long after seeing something the hands act on it, in seconds of the player's time.</summary>
     public const double ReactionSeconds = 0.15;
 
     private const float Cruise = 15f, Cornering = 7f;
     private readonly IPlayerSeat _seat;
+    private readonly double _reaction;
+    private readonly float _noise;
+    private readonly Random _wobble;
     private readonly Queue<(double At, Intent Intent)> _seen = new();
     private Intent _acting;
-    private Vector3 _lastPosition;
-    private double _stillSince = -1, _reverseUntil = -1;
+    private Vector3 _lastPosition, _progressFrom;
+    private double _stillSince = -1, _reverseUntil = -1, _progressSince, _resetUntil = -1, _backedAt = -10;
+    private float _drift;
 
-    public RouteFollower(IPlayerSeat seat) => _seat = seat;
+    /// <param name="reactionSeconds">How late the hands act on what was seen.</param>
+    /// <param name="steeringNoise">How far an unsteady hand wanders off the steering it means, as a share of a full lock.</param>
+    public RouteFollower(IPlayerSeat seat, double reactionSeconds = ReactionSeconds, float steeringNoise = 0f, int seed = 1)
+    {
+        _seat = seat;
+        _reaction = reactionSeconds;
+        _noise = steeringNoise;
+        _wobble = new Random(seed);
+    }
 
-    private readonly record struct Intent(float Steer, bool Gas, bool Brake);
+    /// <summary>A driver as slow and unsteady as a person at the keys: a quarter of a second late, hands wandering.</summary>
+    public static RouteFollower HumanLike(IPlayerSeat seat, int seed = 1) => new(seat, 0.25, 0.35f, seed);
+
+    private readonly record struct Intent(float Steer, bool Gas, bool Brake, bool Reset = false);
 
     private World World => _seat.World;
     private static GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
 
-    /// <summary>The longest the car stood still while the follower wanted to move, in seconds of game time.</summary>
+    /// <summary>The longest the car made no headway (stayed within a few metres) while the follower drove, in
+    /// seconds of game time.</summary>
     public double LongestStuck { get; private set; }
+
+    /// <summary>How often the follower pressed R to put the car back on the road.</summary>
+    public int Resets { get; private set; }
 
     /// <summary>Follows the minimap's route (or, with <paramref name="toBeacon"/>, heads for the objective's
     /// beacon) until <paramref name="done"/> holds.</summary>
     public void Follow(Func<bool> done, double timeoutSeconds, bool toBeacon = false)
     {
-        _lastPosition = Car.Transform.Position;
+        Begin();
+        Drive(done, timeoutSeconds, () => Decide(toBeacon), "the route follower");
+    }
+
+    /// <summary>Headway is counted from here.</summary>
+    private void Begin()
+    {
+        _lastPosition = _progressFrom = Car.Transform.Position;
+        _progressSince = World.Time.Now;
+    }
+
+    /// <summary>Runs frames, deciding from what shows and acting on it a reaction time later, until done.</summary>
+    private void Drive(Func<bool> done, double timeoutSeconds, Func<Intent> decide, string what)
+    {
         try
         {
             _seat.RunUntil(() =>
             {
                 if (done()) return true;
-                _seen.Enqueue((World.Time.UnscaledNow, Decide(toBeacon)));
-                while (_seen.Count > 0 && _seen.Peek().At <= World.Time.UnscaledNow - ReactionSeconds) _acting = _seen.Dequeue().Intent;
-                Press(_acting);
+                _seen.Enqueue((World.Time.UnscaledNow, decide()));
+                while (_seen.Count > 0 && _seen.Peek().At <= World.Time.UnscaledNow - _reaction) _acting = _seen.Dequeue().Intent;
+                Press(_acting with { Steer = _acting.Steer + Wander() });
+                Headway();
                 return false;
-            }, timeoutSeconds, "the route follower");
+            }, timeoutSeconds, what);
         }
         finally { LetGo(); }
+    }
+
+    /// <summary>A hand's slow wander around the steering it means.</summary>
+    private float Wander()
+    {
+        if (_noise <= 0) return 0;
+        _drift = _drift * 0.97f + (float)(_wobble.NextDouble() * 2 - 1) * _noise * 0.25f;
+        return Math.Clamp(_drift, -_noise, _noise);
+    }
+
+    /// <summary>Counts the time the car stays within a few metres of one spot.</summary>
+    private void Headway()
+    {
+        var pos = Car.Transform.Position;
+        double now = World.Time.Now;
+        if (Vector3.Distance(Flat(pos), Flat(_progressFrom)) > 3f)
+        {
+            _progressFrom = pos;
+            _progressSince = now;
+            return;
+        }
+        LongestStuck = Math.Max(LongestStuck, now - _progressSince);
     }
 
     private void Press(Intent intent)
@@ -58,6 +113,7 @@ public sealed class RouteFollower
         _seat.SetKey(Key.Right, intent.Steer >= 0.3f);
         _seat.SetKey(Key.Up, intent.Gas);
         _seat.SetKey(Key.Down, intent.Brake);
+        _seat.SetKey(Key.R, intent.Reset);
     }
 
     public void LetGo()
@@ -71,10 +127,7 @@ public sealed class RouteFollower
     {
         var t = Car.Transform;
         var pos = Flat(t.Position);
-        float dt = World.Time.DeltaTime;
-        var moved = pos - Flat(_lastPosition);
-        _lastPosition = t.Position;
-        float speed = dt > 0 ? Vector3.Dot(moved, Flat(t.Forward)) / dt : 0;
+        float speed = SpeedSeen();
         var marks = toBeacon ? null : Ahead(RouteMarks(), pos);
         Vector3? aim = toBeacon ? Beacon() : AimAlong(marks!, pos);
         if (aim == null) return new Intent(0, false, speed > 0.5f);
@@ -89,18 +142,42 @@ public sealed class RouteFollower
         return new Intent(angle / 10f, speed < want, speed > want + 3f);
     }
 
+    /// <summary>The car's speed along its nose, as a driver feels it from the view moving.</summary>
+    private float SpeedSeen()
+    {
+        var t = Car.Transform;
+        float dt = World.Time.DeltaTime;
+        var moved = Flat(t.Position) - Flat(_lastPosition);
+        _lastPosition = t.Position;
+        return dt > 0 ? Vector3.Dot(moved, Flat(t.Forward)) / dt : 0;
+    }
+
     /// <summary>Backs away, steering the other way, after standing still for a moment with the gas held.</summary>
     private bool Unstick(float speed, float angle, out Intent backing)
     {
         double now = World.Time.Now;
         backing = new Intent(angle > 0 ? -1 : 1, false, true);
+        if (now < _resetUntil)
+        {
+            backing = new Intent(0, false, false, Reset: true);
+            return true;
+        }
         if (now < _reverseUntil) return true;
         bool trying = _acting.Gas && GameManager2025.Instance.DriveBtn is { } drive && !drive.ActiveSelf;
         if (MathF.Abs(speed) > 1f || !trying) { _stillSince = -1; return false; }
         if (_stillSince < 0) _stillSince = now;
-        LongestStuck = Math.Max(LongestStuck, now - _stillSince);
         if (now - _stillSince < 1.5) return false;
         _stillSince = -1;
+        // Stuck again soon after backing away: R puts the car back on the road.
+        if (now - _backedAt < 4.0)
+        {
+            Resets++;
+            _resetUntil = now + 0.12;
+            _backedAt = -10;
+            backing = new Intent(0, false, false, Reset: true);
+            return true;
+        }
+        _backedAt = now + 1.5;
         _reverseUntil = now + 1.5;
         return true;
     }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Sirenway.Engine;
+
+namespace Sirenway.Testing;
+
+/// <summary>
+/// The chase: the follower drives the minimap's route toward the suspect while it is far, and once the HUD
+/// puts it close, steers straight at where the HUD shows it and rams; after each ram that empties a share of
+/// the suspect's bar, it backs off a moment, as the mission asks.
+/// </summary>
+public sealed partial class RouteFollower
+{
+    private const float ChaseCruise = 24f, RamSpeed = 24f, CloseIn = 35f;
+    private SuspectSighting? _sight;
+
+    /// <summary>The HUD's distance to the suspect each second of the chase: game time and metres.</summary>
+    public List<(double At, float Metres, float Speed)> Gaps { get; } = new();
+
+    /// <summary>Rams the suspect until its bar is empty or <paramref name="done"/> holds.</summary>
+    public void Chase(Func<bool> done, double timeoutSeconds)
+    {
+        _sight ??= new SuspectSighting(World);
+        Begin();
+        double end = World.Time.Now + timeoutSeconds;
+        while (!done() && !Finished())
+        {
+            float bar = _sight.BarFill;
+            double left = end - World.Time.Now;
+            if (left <= 0) throw new TimeoutException($"the chase did not end within {timeoutSeconds}s; {GapsLine()}");
+            try
+            {
+                Drive(() => done() || Finished() || _sight.BarFill < bar - 0.01f, left, DecideChase, "the chase");
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException($"{e.Message}; {GapsLine()}", e);
+            }
+            if (!done() && !Finished()) BackOff(0.6);
+        }
+    }
+
+    /// <summary>The chase is over once its arrows are down after having shown.</summary>
+    private bool Finished() => _sawChase && !_sight!.ChaseShown;
+
+    private bool _sawChase;
+
+    private Intent DecideChase()
+    {
+        var t = Car.Transform;
+        var pos = Flat(t.Position);
+        float speed = SpeedSeen();
+        _sawChase |= _sight!.ChaseShown;
+        var suspect = _sight.Where(pos);
+        float? gap = _sight.Distance ?? (suspect is Vector3 s ? Vector3.Distance(s, pos) : null);
+        if (gap is float g && (Gaps.Count == 0 || World.Time.Now - Gaps[^1].At >= 1.0)) Gaps.Add((World.Time.Now, g, speed));
+
+        bool close = suspect != null && (gap < 20f || gap < CloseIn && _sight.Arrows is { OnScreen: true });
+        var marks = close ? null : Ahead(RouteMarks(), pos);
+        Vector3? aim = close ? suspect : AimAlong(marks!, pos) ?? suspect;
+        if (aim == null) return new Intent(0, false, speed > 0.5f);
+        var goal = close ? aim.Value : AroundHurdles(pos, aim.Value);
+
+        var to = goal - pos;
+        float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * MathUtil.Rad2Deg;
+        if (Unstick(speed, angle, out var backing)) return backing;
+
+        float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
+        float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering
+            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamSpeed : ChaseCruise;
+        return new Intent(angle / 10f, speed < want, speed > want + 3f);
+    }
+
+    /// <summary>Holds the brake (reverse once stopped) for a moment.</summary>
+    private void BackOff(double seconds)
+    {
+        double until = World.Time.Now + seconds;
+        Drive(() => World.Time.Now >= until, seconds + 5, () => new Intent(0, false, true), "the back-off");
+    }
+
+    /// <summary>The chase in a line: the gap each second, where the car is, how stuck it got, the resets.</summary>
+    public string Report() => GapsLine();
+
+    private string GapsLine() =>
+        "gap to the suspect each second: " + string.Join(" ", Gaps.Select(g => $"{g.At:0}s:{g.Metres:0}m@{g.Speed:0}")) +
+        $"; car at {Car.Transform.Position}; longest stuck {LongestStuck:0.0}s; resets {Resets}";
+}

@@ -35,7 +35,7 @@ public sealed partial class RouteFollower
             {
                 throw new TimeoutException($"{e.Message}; {GapsLine()}", e);
             }
-            if (!done() && !Finished()) BackOff(0.6);
+            if (!done() && !Finished()) EaseOff(0.5);
         }
     }
 
@@ -66,15 +66,30 @@ public sealed partial class RouteFollower
 
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
         float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering
-            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamSpeed : ChaseCruise;
+            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(speed, gap!.Value) : ChaseCruise;
         return new Intent(angle / 10f, speed < want, speed > want + 3f);
     }
 
-    /// <summary>Holds the brake (reverse once stopped) for a moment.</summary>
-    private void BackOff(double seconds)
+    private float _lastGap = -1;
+    private double _lastGapAt;
+
+    /// <summary>Closes in a few metres a second faster than the suspect goes, judged by how fast the gap
+    /// shrinks, so the ram lands instead of the car shooting past.</summary>
+    private float RamPace(float speed, float gap)
+    {
+        double now = World.Time.Now;
+        float closing = _lastGap < 0 || now - _lastGapAt <= 0 ? 0 : (_lastGap - gap) / (float)(now - _lastGapAt);
+        _lastGap = gap;
+        _lastGapAt = now;
+        float suspectSpeed = MathF.Max(0, speed - closing);
+        return MathF.Min(RamSpeed, suspectSpeed + (gap < 10f ? 4f : 8f));
+    }
+
+    /// <summary>Lifts off the gas for a moment after a ram, still steering after the suspect, so the cars part.</summary>
+    private void EaseOff(double seconds)
     {
         double until = World.Time.Now + seconds;
-        Drive(() => World.Time.Now >= until, seconds + 5, () => new Intent(0, false, true), "the back-off");
+        Drive(() => World.Time.Now >= until, seconds + 5, () => DecideChase() with { Gas = false, Brake = false }, "the ease-off");
     }
 
     /// <summary>The chase in a line: the gap each second, where the car is, how stuck it got, the resets.</summary>

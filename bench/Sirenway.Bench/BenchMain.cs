@@ -23,6 +23,7 @@ public static class BenchMain
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
         ["replays"] = ReplayBench.Run,
+        ["chases"] = ChasesBench.Run,
         ["frontend"] = FrontendBench.Run,
         ["handling"] = HandlingBench.Run,
         ["release"] = ReleaseBench.Run,

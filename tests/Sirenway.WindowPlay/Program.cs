@@ -15,13 +15,13 @@ using Sirenway.WindowPlay;
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
 if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
-const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
+const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false,
-    variedSteps = false;
+    variedSteps = false, likeAPerson = false;
 string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
 string? arrowShot = null;
@@ -43,12 +43,13 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--driver":
             string? d = Next();
-            if (d is not ("script" or "route"))
+            if (d is not ("script" or "route" or "person"))
             {
                 Console.Error.WriteLine(usage);
                 return 2;
             }
             followRoute = d == "route";
+            likeAPerson = d == "person";
             break;
         // Lose the on-foot finale standing in the open, then restart from the fail panel.
         case "--stand-still": standStill = true; break;
@@ -100,8 +101,9 @@ host.Open(audio =>
 using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();
-string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}"
-    + $"{(followRoute ? ", following the route" : "")}{(standStill ? ", standing still" : "")}";
+string driverName = followRoute ? ", following the route" : likeAPerson ? ", played like a person" : "";
+string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}{driverName}"
+    + $"{(standStill ? ", standing still" : "")}";
 var costs = new ChaseViewCosts(host) { ArrowShot = arrowShot };
 seat.BeforeFrame = _ => costs.Sample(seat.World);
 if (shots != null)
@@ -124,6 +126,7 @@ try
     var play = new MissionPlaythrough(seat, controller);
     // The route follower drives with the keys, whatever control the mission was given.
     if (followRoute) play.Follower = new RouteFollower(seat);
+    if (likeAPerson) play.PlayLikeAPerson();
     if (standStill)
     {
         play.LoseTheFinaleAndRestart(level);

@@ -14,12 +14,16 @@ public sealed partial class RouteFollower
     private SuspectSighting? _sight;
 
     /// <summary>The HUD's distance to the suspect each second of the chase: game time and metres.</summary>
-    public List<(double At, float Metres, float Speed)> Gaps { get; } = new();
+    public List<(double At, float Metres, float Speed, float Bearing)> Gaps { get; } = new();
+
+    /// <summary>When each ram that emptied a share of the suspect's bar landed, in game time.</summary>
+    public List<double> Rams { get; } = new();
 
     /// <summary>Rams the suspect until its bar is empty or <paramref name="done"/> holds.</summary>
     public void Chase(Func<bool> done, double timeoutSeconds)
     {
         _sight ??= new SuspectSighting(World);
+        _tapping = true;
         Begin();
         double end = World.Time.Now + timeoutSeconds;
         while (!done() && !Finished())
@@ -35,7 +39,8 @@ public sealed partial class RouteFollower
             {
                 throw new TimeoutException($"{e.Message}; {GapsLine()}", e);
             }
-            if (!done() && !Finished()) EaseOff(0.5);
+            if (_sight.BarFill < bar - 0.01f) Rams.Add(World.Time.Now);
+
         }
     }
 
@@ -52,7 +57,6 @@ public sealed partial class RouteFollower
         _sawChase |= _sight!.ChaseShown;
         var suspect = _sight.Where(pos);
         float? gap = _sight.Distance ?? (suspect is Vector3 s ? Vector3.Distance(s, pos) : null);
-        if (gap is float g && (Gaps.Count == 0 || World.Time.Now - Gaps[^1].At >= 1.0)) Gaps.Add((World.Time.Now, g, speed));
 
         bool close = suspect != null && (gap < 20f || gap < CloseIn && _sight.Arrows is { OnScreen: true });
         var marks = close ? null : Ahead(RouteMarks(), pos);
@@ -62,12 +66,29 @@ public sealed partial class RouteFollower
 
         var to = goal - pos;
         float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * MathUtil.Rad2Deg;
+        if (gap is float g && (Gaps.Count == 0 || World.Time.Now - Gaps[^1].At >= 1.0))
+            Gaps.Add((World.Time.Now, g, speed, angle));
         if (Unstick(speed, angle, out var backing)) return backing;
+        if (close && MathF.Abs(angle) > BehindAngle && gap < BackInto) return BackIntoIt(speed, angle);
 
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
         float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering
             : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(speed, gap!.Value) : ChaseCruise;
-        return new Intent(angle / 10f, speed < want, speed > want + 3f);
+        // Nitro (Shift, as the HUD's button says) to catch up on a straight with the suspect well ahead.
+        bool boost = MathF.Abs(angle) < 15f && bend < 20f && gap > 25f;
+        return new Intent(angle / 10f, speed < want || boost, speed > want + 3f && !boost, Nitro: boost);
+    }
+
+    /// <summary>A suspect this far round from the nose and this close has fallen behind: stop and back into it.</summary>
+    private const float BehindAngle = 115f, BackInto = 18f;
+
+    /// <summary>Brakes to a stop, then reverses with the tail swung toward the suspect, as a player does when
+    /// the ram left it behind.</summary>
+    private static Intent BackIntoIt(float speed, float angle)
+    {
+        float fromTail = angle > 0 ? angle - 180f : angle + 180f;
+        // Backing up, the wheels turn the tail the other way.
+        return new Intent(speed > 1f ? 0 : -fromTail / 10f, false, true);
     }
 
     private float _lastGap = -1;
@@ -96,6 +117,7 @@ public sealed partial class RouteFollower
     public string Report() => GapsLine();
 
     private string GapsLine() =>
-        "gap to the suspect each second: " + string.Join(" ", Gaps.Select(g => $"{g.At:0}s:{g.Metres:0}m@{g.Speed:0}")) +
+        "gap to the suspect each second: " + string.Join(" ", Gaps.Select(g => $"{g.At:0}s:{g.Metres:0}m@{g.Speed:0}<{g.Bearing:0}")) +
+        "; rams at " + string.Join(" ", Rams.Select(r => $"{r:0}s")) +
         $"; car at {Car.Transform.Position}; longest stuck {LongestStuck:0.0}s; resets {Resets}";
 }

@@ -40,7 +40,7 @@ public sealed partial class RouteFollower
     /// <summary>A driver as slow and unsteady as a person at the keys: a quarter of a second late, hands wandering.</summary>
     public static RouteFollower HumanLike(IPlayerSeat seat, int seed = 1) => new(seat, 0.25, 0.35f, seed);
 
-    private readonly record struct Intent(float Steer, bool Gas, bool Brake, bool Reset = false);
+    private readonly record struct Intent(float Steer, bool Gas, bool Brake, bool Reset = false, bool Nitro = false);
 
     private World World => _seat.World;
     private static GameObject Car => GameManager2025.Instance.Player[VehicleSelection._index];
@@ -109,12 +109,27 @@ public sealed partial class RouteFollower
 
     private void Press(Intent intent)
     {
-        _seat.SetKey(Key.Left, intent.Steer <= -0.3f);
-        _seat.SetKey(Key.Right, intent.Steer >= 0.3f);
+        float steer = _tapping ? Tapped(intent.Steer) : intent.Steer;
+        _seat.SetKey(Key.Left, steer <= -0.3f);
+        _seat.SetKey(Key.Right, steer >= 0.3f);
         _seat.SetKey(Key.Up, intent.Gas);
         _seat.SetKey(Key.Down, intent.Brake);
         _seat.SetKey(Key.R, intent.Reset);
+        _seat.SetKey(Key.LeftShift, intent.Nitro);
     }
+
+    private bool _tapping;
+
+    /// <summary>A small correction as a person makes it on the keys: short taps, held for the share of each
+    /// fifth of a second that the correction asks for.</summary>
+    private float Tapped(float steer)
+    {
+        float share = MathF.Min(1f, MathF.Abs(steer));
+        double phase = World.Time.UnscaledNow / TapSeconds % 1.0;
+        return phase < share ? MathF.Sign(steer) : 0f;
+    }
+
+    private const double TapSeconds = 0.2;
 
     public void LetGo()
     {

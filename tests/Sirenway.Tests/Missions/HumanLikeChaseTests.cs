@@ -21,15 +21,12 @@ public sealed class HumanLikeChaseTests(ITestOutputHelper output)
         return seconds;
     }
 
-    private const string FinaleKills = "the walker dies in the on-foot finale before its enemies fall";
-    private const string RamsTooSlow = "three rams take over twice the scripted time: the suspect gets 60-80 m away after each ram";
-
     [Theory]
-    [InlineData(2, Skip = RamsTooSlow)]
-    [InlineData(4, Skip = FinaleKills)]
-    [InlineData(5, Skip = FinaleKills)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(5)]
     [InlineData(6)]
-    [InlineData(7, Skip = RamsTooSlow)]
+    [InlineData(7)]
     public void A_person_at_the_keys_wins_the_chase_within_twice_the_scripted_time(int level)
     {
         double scripted = Play(level, likeAPerson: false, out _);

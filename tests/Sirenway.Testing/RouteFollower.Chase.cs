@@ -10,7 +10,7 @@ namespace Sirenway.Testing;
 /// </summary>
 public sealed partial class RouteFollower
 {
-    private const float ChaseCruise = 24f, RamSpeed = 24f, CloseIn = 35f;
+    private const float ChaseCruise = 24f, RamSpeed = 24f, CloseIn = 35f, LeadSeconds = 0.4f;
     private SuspectSighting? _sight;
 
     /// <summary>The HUD's distance to the suspect each second of the chase: game time and metres.</summary>
@@ -60,7 +60,9 @@ public sealed partial class RouteFollower
 
         bool close = suspect != null && (gap < 20f || gap < CloseIn && _sight.Arrows is { OnScreen: true });
         var marks = close ? null : Ahead(RouteMarks(), pos);
-        Vector3? aim = close ? suspect : AimAlong(marks!, pos) ?? suspect;
+        var motion = suspect is Vector3 seen ? SuspectMotion(seen) : Vector3.Zero;
+        // Close in, aim a little ahead of where it goes: the hands act late.
+        Vector3? aim = close ? suspect + motion * LeadSeconds : AimAlong(marks!, pos) ?? suspect;
         if (aim == null) return new Intent(0, false, speed > 0.5f);
         var goal = close ? aim.Value : AroundHurdles(pos, aim.Value);
 
@@ -68,12 +70,14 @@ public sealed partial class RouteFollower
         float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * MathUtil.Rad2Deg;
         if (gap is float g && (Gaps.Count == 0 || World.Time.Now - Gaps[^1].At >= 1.0))
             Gaps.Add((World.Time.Now, g, speed, angle));
+        if (DebugOn) DebugTrace(gap, speed, angle, close);
         if (Unstick(speed, angle, out var backing)) return backing;
         if (close && MathF.Abs(angle) > BehindAngle && gap < BackInto) return BackIntoIt(speed, angle);
+        if (Pushing(close && gap < 8f && MathF.Abs(angle) < 40f && MathF.Abs(speed) < 2f)) return new Intent(0, false, true);
 
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
         float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering
-            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(speed, gap!.Value) : ChaseCruise;
+            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(motion, gap!.Value) : ChaseCruise;
         // Nitro (Shift, as the HUD's button says) to catch up on a straight with the suspect well ahead.
         bool boost = MathF.Abs(angle) < 15f && bend < 20f && gap > 25f;
         return new Intent(angle / 10f, speed < want || boost, speed > want + 3f && !boost, Nitro: boost);
@@ -91,27 +95,46 @@ public sealed partial class RouteFollower
         return new Intent(speed > 1f ? 0 : -fromTail / 10f, false, true);
     }
 
-    private float _lastGap = -1;
-    private double _lastGapAt;
+    private double _pushingSince = -1, _backUpUntil = -1;
 
-    /// <summary>Closes in a few metres a second faster than the suspect goes, judged by how fast the gap
-    /// shrinks, so the ram lands instead of the car shooting past.</summary>
-    private float RamPace(float speed, float gap)
+    /// <summary>Nose against a suspect that does not give way lands no ram: after a moment of that, back up
+    /// a car's length and come again.</summary>
+    private bool Pushing(bool againstIt)
     {
         double now = World.Time.Now;
-        float closing = _lastGap < 0 || now - _lastGapAt <= 0 ? 0 : (_lastGap - gap) / (float)(now - _lastGapAt);
-        _lastGap = gap;
-        _lastGapAt = now;
-        float suspectSpeed = MathF.Max(0, speed - closing);
-        return MathF.Min(RamSpeed, suspectSpeed + (gap < 10f ? 4f : 8f));
+        if (now < _backUpUntil) return true;
+        if (!againstIt) { _pushingSince = -1; return false; }
+        if (_pushingSince < 0) _pushingSince = now;
+        if (now - _pushingSince < 0.8) return false;
+        _pushingSince = -1;
+        _backUpUntil = now + 0.8;
+        return true;
     }
 
-    /// <summary>Lifts off the gas for a moment after a ram, still steering after the suspect, so the cars part.</summary>
-    private void EaseOff(double seconds)
+    private static readonly bool DebugOn = Environment.GetEnvironmentVariable("CHASE_DEBUG") == "1";
+    private void DebugTrace(float? gap, float speed, float angle, bool close)
     {
-        double until = World.Time.Now + seconds;
-        Drive(() => World.Time.Now >= until, seconds + 5, () => DecideChase() with { Gas = false, Brake = false }, "the ease-off");
+        var d = World.FindFirst<Sirenway.Kits.Chase.ChasedCarDriver>();
+        if (d == null || World.Time.FrameCount % 10 != 0) return;
+        Console.Error.WriteLine($"DBG {World.Time.Now:0.0} gap {gap:0.0} me {speed:0.0} ang {angle:0} close {close} sus {d.Speed:0.0} turn {d.CurrentTurn?.Kind} reel {d.Reeling} keys {_acting}");
     }
+
+    private readonly Queue<(double At, Vector3 Where)> _sightings = new();
+
+    /// <summary>How the suspect moves, as the eye judges it from where the HUD put it over the last half second.</summary>
+    private Vector3 SuspectMotion(Vector3 seen)
+    {
+        double now = World.Time.Now;
+        _sightings.Enqueue((now, seen));
+        while (_sightings.Count > 1 && now - _sightings.Peek().At > 0.5) _sightings.Dequeue();
+        var (at, first) = _sightings.Peek();
+        return now - at < 0.2 ? Vector3.Zero : (seen - first) / (float)(now - at);
+    }
+
+    /// <summary>Closes in a few metres a second faster than the suspect is seen to go, so the ram lands instead
+    /// of the car shooting past.</summary>
+    private static float RamPace(Vector3 motion, float gap) =>
+        MathF.Min(RamSpeed, motion.Length() + (gap < 10f ? 3f : 7f));
 
     /// <summary>The chase in a line: the gap each second, where the car is, how stuck it got, the resets.</summary>
     public string Report() => GapsLine();

@@ -73,6 +73,7 @@ public sealed partial class RouteFollower
         if (DebugOn) DebugTrace(gap, speed, angle, close);
         if (Unstick(speed, angle, out var backing)) return backing;
         if (close && MathF.Abs(angle) > BehindAngle && gap < BackInto) return BackIntoIt(speed, angle);
+        if (TurningAround(MathF.Abs(angle))) return TurnAround(speed, angle);
         if (Pushing(close && gap < 8f && MathF.Abs(angle) < 40f && MathF.Abs(speed) < 2f)) return new Intent(0, false, true);
 
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
@@ -80,7 +81,8 @@ public sealed partial class RouteFollower
             : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(motion, gap!.Value) : ChaseCruise;
         // Nitro (Shift, as the HUD's button says) to catch up on a straight with the suspect well ahead.
         bool boost = MathF.Abs(angle) < 15f && bend < 20f && gap > 25f;
-        return new Intent(angle / 10f, speed < want || boost, speed > want + 3f && !boost, Nitro: boost);
+        float slack = close ? 1f : 3f;
+        return new Intent(angle / 10f, speed < want || boost, speed > want + slack && !boost, Nitro: boost);
     }
 
     /// <summary>A suspect this far round from the nose and this close has fallen behind: stop and back into it.</summary>
@@ -94,6 +96,17 @@ public sealed partial class RouteFollower
         // Backing up, the wheels turn the tail the other way.
         return new Intent(speed > 1f ? 0 : -fromTail / 10f, false, true);
     }
+
+    private bool _turningAround;
+
+    /// <summary>Whether the way on lies behind: from round past <see cref="BehindAngle"/> until the nose points
+    /// well round toward it.</summary>
+    private bool TurningAround(float off) => _turningAround = off > BehindAngle || _turningAround && off > 80f;
+
+    /// <summary>A turn in the road: brakes to a stop, then backs up on full lock so that the nose swings
+    /// toward the way on, to drive off forward once it points well round.</summary>
+    private static Intent TurnAround(float speed, float angle) =>
+        new(speed > 1f ? 0 : -MathF.Sign(angle) * 2f, false, true);
 
     private double _pushingSince = -1, _backUpUntil = -1;
 
@@ -131,10 +144,13 @@ public sealed partial class RouteFollower
         return now - at < 0.2 ? Vector3.Zero : (seen - first) / (float)(now - at);
     }
 
-    /// <summary>Closes in a few metres a second faster than the suspect is seen to go, so the ram lands instead
-    /// of the car shooting past.</summary>
+    /// <summary>Faster than the suspect is seen to go by no more than the brakes can take off before the
+    /// bumpers meet, so the ram lands instead of the car shooting past a suspect slowing for a turn.</summary>
     private static float RamPace(Vector3 motion, float gap) =>
-        MathF.Min(RamSpeed, motion.Length() + (gap < 10f ? 3f : 7f));
+        MathF.Min(RamSpeed, motion.Length() + 2f + MathF.Sqrt(2f * ClosingBrake * MathF.Max(0, gap - 5f)));
+
+    /// <summary>The slowing, in m/s², a driver asks of the brakes while closing in.</summary>
+    private const float ClosingBrake = 2.5f;
 
     /// <summary>The chase in a line: the gap each second, where the car is, how stuck it got, the resets.</summary>
     public string Report() => GapsLine();

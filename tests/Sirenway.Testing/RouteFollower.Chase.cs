@@ -73,12 +73,14 @@ public sealed partial class RouteFollower
         if (DebugOn) DebugTrace(gap, speed, angle, close);
         if (Unstick(speed, angle, out var backing)) return backing;
         if (close && MathF.Abs(angle) > BehindAngle && gap < BackInto) return BackIntoIt(speed, angle);
-        if (TurningAround(MathF.Abs(angle))) return TurnAround(speed, angle);
-        if (Pushing(close && gap < 8f && MathF.Abs(angle) < 40f && MathF.Abs(speed) < 2f)) return new Intent(0, false, true);
+        if (TurningAround(MathF.Abs(angle), speed)) return TurnAround(speed, angle);
+        if (Pushing(close && gap < 6f && MathF.Abs(angle) < 60f)) return new Intent(0, false, true);
+
+        if (suspect is Vector3 at && Oncoming(motion, t, at - pos)) return MeetHeadOn(speed, at + motion * LeadSeconds - pos, t);
 
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
         float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering
-            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(motion, gap!.Value) : ChaseCruise;
+            : bend > 25f ? (ChaseCruise + Cornering) / 2 : close ? RamPace(motion, gap!.Value, LinedUp(motion, t, angle)) : ChaseCruise;
         // Nitro (Shift, as the HUD's button says) to catch up on a straight with the suspect well ahead.
         bool boost = MathF.Abs(angle) < 15f && bend < 20f && gap > 25f;
         float slack = close ? 1f : 3f;
@@ -97,11 +99,20 @@ public sealed partial class RouteFollower
         return new Intent(speed > 1f ? 0 : -fromTail / 10f, false, true);
     }
 
-    private bool _turningAround;
+    private double _backUntil = -1, _forwardUntil = -1;
 
-    /// <summary>Whether the way on lies behind: from round past <see cref="BehindAngle"/> until the nose points
-    /// well round toward it.</summary>
-    private bool TurningAround(float off) => _turningAround = off > BehindAngle || _turningAround && off > 80f;
+    /// <summary>Whether the way on lies behind: once stopped, a spell of backing up, then a spell forward
+    /// before it is looked at again, as in a turn in the road.</summary>
+    private bool TurningAround(float off, float speed)
+    {
+        double now = World.Time.Now;
+        if (now < _backUntil) return true;
+        if (off <= BehindAngle || now < _forwardUntil) return false;
+        if (speed > 1f) return true;
+        _backUntil = now + 1.8;
+        _forwardUntil = _backUntil + 2.0;
+        return true;
+    }
 
     /// <summary>A turn in the road: brakes to a stop, then backs up on full lock so that the nose swings
     /// toward the way on, to drive off forward once it points well round.</summary>
@@ -110,8 +121,8 @@ public sealed partial class RouteFollower
 
     private double _pushingSince = -1, _backUpUntil = -1;
 
-    /// <summary>Nose against a suspect that does not give way lands no ram: after a moment of that, back up
-    /// a car's length and come again.</summary>
+    /// <summary>Staying against the suspect (nose to its tail, or grinding along its side) lands no ram: after a
+    /// moment of that, drop back and come again.</summary>
     private bool Pushing(bool againstIt)
     {
         double now = World.Time.Now;
@@ -146,8 +157,38 @@ public sealed partial class RouteFollower
 
     /// <summary>Faster than the suspect is seen to go by no more than the brakes can take off before the
     /// bumpers meet, so the ram lands instead of the car shooting past a suspect slowing for a turn.</summary>
-    private static float RamPace(Vector3 motion, float gap) =>
-        MathF.Min(RamSpeed, motion.Length() + 2f + MathF.Sqrt(2f * ClosingBrake * MathF.Max(0, gap - 5f)));
+    /// <summary>Through a turn it only follows at the suspect's pace, a few metres back, and rams once the
+    /// two cars run the same way again.</summary>
+    private static float RamPace(Vector3 motion, float gap, bool linedUp) =>
+        !linedUp ? motion.Length() - (gap < FollowGap ? 2f : 0f)
+            : MathF.Min(RamSpeed, motion.Length() + 2f + MathF.Sqrt(2f * ClosingBrake * MathF.Max(0, gap - 5f)));
+
+    private const float FollowGap = 9f;
+
+    /// <summary>The suspect, turned back, comes the other way within a short distance ahead.</summary>
+    private static bool Oncoming(Vector3 motion, Transform car, Vector3 to)
+    {
+        float distance = to.Length();
+        if (motion.LengthSquared() < 9f || distance > 45f || distance < 1f) return false;
+        var ahead = Vector3.Normalize(Flat(car.Forward));
+        return Vector3.Dot(to / distance, ahead) > 0.5f && Vector3.Dot(Vector3.Normalize(motion), ahead) < -0.7f;
+    }
+
+    /// <summary>Slows to a crawl across its way, so it stops short or runs into the car.</summary>
+    private static Intent MeetHeadOn(float speed, Vector3 to, Transform car)
+    {
+        float angle = MathF.Atan2(Vector3.Dot(to, Flat(car.Right)), Vector3.Dot(to, Flat(car.Forward))) * MathUtil.Rad2Deg;
+        return new Intent(angle / 10f, speed < 4f, speed > 6f);
+    }
+
+    /// <summary>The suspect straight ahead and seen going the way the car points.</summary>
+    private static bool LinedUp(Vector3 motion, Transform car, float angle)
+    {
+        if (MathF.Abs(angle) > 15f) return false;
+        if (motion.LengthSquared() < 9f) return true;
+        var ahead = Flat(car.Forward);
+        return Vector3.Dot(Vector3.Normalize(motion), Vector3.Normalize(ahead)) > MathF.Cos(20f * MathUtil.Deg2Rad);
+    }
 
     /// <summary>The slowing, in m/s², a driver asks of the brakes while closing in.</summary>
     private const float ClosingBrake = 2.5f;

@@ -18,8 +18,8 @@ public sealed class ChasedCarDriver : Component
     public float FleeSpeed = 19f;
     public float TurnSpeed = 8f;
     public float WaitSpeed = 3f;
-    public float ReelSpeed = 9f;
-    public float ReelSeconds = 3f;
+    public float ReelSpeed = 3f;
+    public float ReelSeconds = 1.5f;
     public float Accel = 6f;
     public float Brake = 9f;
     /// <summary>How hard it brakes ahead of a turn, so it enters the turn at the turn's speed.</summary>

@@ -6,19 +6,18 @@ namespace Sirenway.Testing;
 
 /// <summary>
 /// Fights the on-foot finale as a person at the keyboard: looks at the view, picks the enemy in sight nearest
-/// the crosshair, turns with the arrow keys for as long as the gap looks, takes the last degrees and the height with a small
-/// push of the mouse, and
-/// clicks once the crosshair sits on it. Each look is acted on a reaction time later; a turn is looked at
-/// again only once it is done. With nobody in sight it turns on to search.
+/// the crosshair, holds an arrow key for as long as the gap looks, leaves the aim alone once the enemy is
+/// within the crosshair's pull so that it drifts on, and clicks once the crosshair sits on it. Each look is
+/// acted on a reaction time later; a turn is looked at again only once it is done. With nobody in sight it
+/// turns on to search.
 /// </summary>
 public sealed class OnFootFighter
 {
-    private const float OnTarget = 1.2f, CoarseTurn = 8f;
+    private const float OnTarget = 1.2f;
     private readonly IPlayerSeat _seat;
     private readonly double _reaction;
     private double _actFrom, _actUntil, _lookAgainAt;
     private Key? _turnKey;
-    private float _pitchLeft, _yawLeft;
     private bool _fire;
 
     public OnFootFighter(IPlayerSeat seat, double reactionSeconds = 0.25)
@@ -42,7 +41,7 @@ public sealed class OnFootFighter
                 if (done()) return true;
                 double now = World.Time.Now;
                 if (now >= _lookAgainAt) Look(walker, now);
-                Act(walker, now);
+                Act(now);
                 return false;
             }, timeoutSeconds, "the on-foot fight");
         }
@@ -58,7 +57,6 @@ public sealed class OnFootFighter
         finally
         {
             foreach (var k in new[] { Key.Left, Key.Right, Key.MouseLeft }) _seat.SetKey(k, false);
-            _seat.Look(null);
         }
     }
 
@@ -66,32 +64,34 @@ public sealed class OnFootFighter
     private void Look(ShooterWalker walker, double now)
     {
         var target = InSight(walker);
-        float yaw, pitch;
-        if (target is (float x, float y))
-        {
-            yaw = x;
-            pitch = y;
-        }
-        else
-        {
-            // Nobody in sight: a quarter turn on to search, level again.
-            yaw = 45f;
-            pitch = -walker.Pitch;
-        }
+        // Nobody in sight: a quarter turn on to search.
+        var (yaw, pitch) = target ?? (45f, 0f);
         bool aimed = target != null && MathF.Abs(yaw) < OnTarget && MathF.Abs(pitch) < OnTarget;
         _fire = aimed;
-        // The keys swing the view round; the last few degrees are a small push of the mouse.
-        bool coarse = MathF.Abs(yaw) > CoarseTurn;
-        _turnKey = coarse ? yaw > 0 ? Key.Right : Key.Left : null;
-        _yawLeft = aimed || coarse ? 0 : yaw;
-        _pitchLeft = aimed ? 0 : pitch;
+        // Within the crosshair's pull the hands stay still and let it drift on; farther out a key swings round.
+        bool pulled = target != null && MathF.Sqrt(yaw * yaw + pitch * pitch) < walker.SoftAimDegrees * 0.8f;
+        bool turn = !aimed && !pulled;
+        _turnKey = turn ? yaw > 0 ? Key.Right : Key.Left : null;
         _actFrom = now + _reaction;
-        float turnSeconds = coarse ? (MathF.Abs(yaw) - CoarseTurn / 2) / walker.KeyTurnSpeed : 0;
-        _actUntil = _actFrom + MathF.Max(turnSeconds, aimed ? 0.05f : 0.15f);
+        float holdSeconds = turn ? HoldFor(walker, MathF.Abs(yaw) - walker.SoftAimDegrees * 0.4f) : 0;
+        _actUntil = _actFrom + MathF.Max(holdSeconds, aimed ? 0.05f : 0.15f);
         _lookAgainAt = _actUntil;
     }
 
-    private void Act(ShooterWalker walker, double now)
+    /// <summary>How long to hold a turn key to swing round the given degrees, as its feel has taught the
+    /// player: slow at first, quickening to full speed.</summary>
+    private static float HoldFor(ShooterWalker walker, float degrees)
+    {
+        float ramp = walker.KeyTurnRampSeconds, start = walker.KeyTurnStartSpeed, full = walker.KeyTurnSpeed;
+        float inRamp = start * ramp + 0.5f * (full - start) * ramp;
+        if (degrees <= 0) return 0;
+        if (degrees >= inRamp) return ramp + (degrees - inRamp) / full;
+        // Within the ramp: start t + climb t^2 / 2 = degrees.
+        float climb = (full - start) / MathF.Max(1e-3f, ramp);
+        return (-start + MathF.Sqrt(start * start + 2 * climb * degrees)) / climb;
+    }
+
+    private void Act(double now)
     {
         bool acting = now >= _actFrom && now < _actUntil;
         _seat.SetKey(Key.Left, acting && _turnKey == Key.Left);
@@ -99,14 +99,6 @@ public sealed class OnFootFighter
         bool click = acting && _fire;
         if (click && !World.Input.GetKey(Key.MouseLeft)) Clicks++;
         _seat.SetKey(Key.MouseLeft, click);
-        if (acting && (MathF.Abs(_pitchLeft) > 0.05f || MathF.Abs(_yawLeft) > 0.05f))
-        {
-            float across = Math.Clamp(_yawLeft * _seat.LookGain, -4f, 4f), up = Math.Clamp(_pitchLeft * _seat.LookGain, -4f, 4f);
-            _seat.Look(new Vector2(across, up) / walker.AimSensitivity);
-            _yawLeft -= across;
-            _pitchLeft -= up;
-        }
-        else _seat.Look(null);
     }
 
     /// <summary>The enemy standing in view and in the clear nearest the crosshair, as degrees across and up

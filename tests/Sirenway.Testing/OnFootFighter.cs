@@ -7,7 +7,7 @@ namespace Sirenway.Testing;
 /// <summary>
 /// Fights the on-foot finale as a person at the keyboard: looks at the view, picks the enemy in sight nearest
 /// the crosshair, holds an arrow key for as long as the gap looks, leaves the aim alone once the enemy is
-/// within the crosshair's pull so that it drifts on, and clicks once the crosshair sits on it. Each look is
+/// within the crosshair's pull so that it drifts on, and presses F once the crosshair sits on it. Each look is
 /// acted on a reaction time later; a turn is looked at again only once it is done. With nobody in sight it
 /// turns on to search.
 /// </summary>
@@ -28,8 +28,8 @@ public sealed class OnFootFighter
 
     private World World => _seat.World;
 
-    /// <summary>Shots the fighter clicked.</summary>
-    public int Clicks { get; private set; }
+    /// <summary>Shots the fighter fired.</summary>
+    public int Shots { get; private set; }
 
     public void Fight(ShooterWalker walker, Func<bool> done, double timeoutSeconds = 120)
     {
@@ -48,7 +48,7 @@ public sealed class OnFootFighter
         catch (TimeoutException e)
         {
             var enemies = World.Objects.Select(o => o.GetComponent<ShooterEnemy>()).Where(en => en != null).Select(en => en!);
-            throw new TimeoutException($"{e.Message}: {Clicks} clicks, walker health {walker.GetComponent<ShooterHealth>()?.Health} " +
+            throw new TimeoutException($"{e.Message}: {Shots} shots, walker health {walker.GetComponent<ShooterHealth>()?.Health} " +
                 $"yaw {walker.Yaw:0} pitch {walker.Pitch:0.0} at {walker.Transform.Position}, last hit " +
                 $"{walker.LastShot?.Obstacle?.Name ?? walker.LastShot?.Fighter?.GameObject.Name}; enemies " +
                 string.Join(", ", enemies.Select(en => $"{en.GameObject.Name} {en.Transform.Position} {en.GetComponent<ShooterHealth>()!.Health} " +
@@ -56,7 +56,7 @@ public sealed class OnFootFighter
         }
         finally
         {
-            foreach (var k in new[] { Key.Left, Key.Right, Key.MouseLeft }) _seat.SetKey(k, false);
+            foreach (var k in new[] { Key.Left, Key.Right, Key.F }) _seat.SetKey(k, false);
         }
     }
 
@@ -96,9 +96,10 @@ public sealed class OnFootFighter
         bool acting = now >= _actFrom && now < _actUntil;
         _seat.SetKey(Key.Left, acting && _turnKey == Key.Left);
         _seat.SetKey(Key.Right, acting && _turnKey == Key.Right);
-        bool click = acting && _fire;
-        if (click && !World.Input.GetKey(Key.MouseLeft)) Clicks++;
-        _seat.SetKey(Key.MouseLeft, click);
+        // F fires, as the fire button's key shows.
+        bool press = acting && _fire;
+        if (press && !World.Input.GetKey(Key.F)) Shots++;
+        _seat.SetKey(Key.F, press);
     }
 
     /// <summary>The enemy standing in view and in the clear nearest the crosshair, as degrees across and up

@@ -5,33 +5,43 @@ namespace Sirenway.Bench;
 
 /// <summary>
 /// Each chase from its offer to the complete panel, finale included, in game seconds from the car freed: by the
-/// scripted player, and by the player who sees only the HUD and acts like a person at the keys.
+/// scripted player, and by the player who sees only the HUD and acts like a person at the keys, whose unsteady
+/// hands wander differently with each seed.
 /// </summary>
 public static class ChasesBench
 {
+    /// <summary>The suite plays seed 1; the others show how much the outcome rides on the hands' wander.</summary>
+    private static readonly int[] Seeds = { 1, 2, 3, 4 };
+
     public static IEnumerable<BenchResult> Run()
     {
         var results = new List<BenchResult>();
         foreach (int level in MissionPlaythrough.ChaseLevels)
         {
-            var (scripted, _) = MissionsBench.OnAFreshInstall(level, host => new MissionPlaythrough(host).PlayFromItsOffer(level));
+            var (scripted, _) = MissionsBench.OnAFreshInstall(level,
+                host => new MissionPlaythrough(host).PlayFromItsOffer(level));
             results.Add(new($"chases: level {level} scripted", scripted, "s"));
-            try
-            {
-                var (person, cash) = MissionsBench.OnAFreshInstall(level, host =>
-                {
-                    var play = new MissionPlaythrough(host);
-                    play.PlayLikeAPerson();
-                    return play.PlayFromItsOffer(level);
-                });
-                results.Add(new($"chases: level {level} like a person", person, "s", $"<= {2 * scripted:0}",
-                    person <= 2 * scripted && cash == Cash.MissionReward));
-            }
-            catch (TimeoutException e)
-            {
-                results.Add(new($"chases: level {level} like a person (not won: {e.Message.Split(':')[0]})", 0, "s", $"<= {2 * scripted:0}", false));
-            }
+            foreach (int seed in Seeds) results.Add(LikeAPerson(level, seed, scripted));
         }
         return results;
+    }
+
+    private static BenchResult LikeAPerson(int level, int seed, double scripted)
+    {
+        string name = $"chases: level {level} like a person, seed {seed}";
+        try
+        {
+            var (person, cash) = MissionsBench.OnAFreshInstall(level, host =>
+            {
+                var play = new MissionPlaythrough(host);
+                play.PlayLikeAPerson(seed);
+                return play.PlayFromItsOffer(level);
+            });
+            return new(name, person, "s", $"<= {2 * scripted:0}", person <= 2 * scripted && cash == Cash.MissionReward);
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+        {
+            return new($"{name} (not won: {e.Message.Split(':')[0]})", 0, "s", $"<= {2 * scripted:0}", false);
+        }
     }
 }

@@ -39,6 +39,8 @@ public sealed class OnFootFighter
             _seat.RunUntil(() =>
             {
                 if (done()) return true;
+                if (walker.GetComponent<ShooterHealth>() is { IsDead: true })
+                    throw new InvalidOperationException($"the walker fell in the on-foot fight after {Shots} shots");
                 double now = World.Time.Now;
                 if (now >= _lookAgainAt) Look(walker, now);
                 Act(now);

@@ -6,6 +6,7 @@ public enum ClipKind
     Generic, EngineHum, Siren, Horn, Crash, Screech, Footstep, Gunshot, Ricochet, Click, Chime, OhNo,
     MenuMusic, GarageMusic, GameplayMusic, IntroMusic, CompleteSting,
     Yelp, Scrape, Thud, Bang, CityDay, CityNight, Crickets, Wind, GarageRoom,
+    CrossingTick, DoorOpen, DoorShut,
 }
 
 /// <summary>Synthesizes every clip by code from its name: tones, noise and short music loops.</summary>
@@ -16,6 +17,7 @@ public static class ClipSynth
     // First match wins, so the more specific words come first.
     private static readonly (string Word, ClipKind Kind)[] Words =
     {
+        ("crossing-tick", ClipKind.CrossingTick), ("door-open", ClipKind.DoorOpen), ("door", ClipKind.DoorShut),
         ("ambience-day", ClipKind.CityDay), ("ambience-night", ClipKind.CityNight), ("cricket", ClipKind.Crickets),
         ("wind", ClipKind.Wind), ("ambience-garage", ClipKind.GarageRoom),
         ("yelp", ClipKind.Yelp), ("scrape", ClipKind.Scrape), ("thud", ClipKind.Thud), ("bang", ClipKind.Bang),
@@ -58,6 +60,8 @@ public static class ClipSynth
             ClipKind.Scrape or ClipKind.Thud or ClipKind.Bang => WorldClips.Hit(kind, len),
             ClipKind.CityDay or ClipKind.CityNight or ClipKind.Crickets or ClipKind.Wind or ClipKind.GarageRoom =>
                 WorldClips.Bed(kind),
+            ClipKind.CrossingTick => WorldClips.Tick(len),
+            ClipKind.DoorOpen or ClipKind.DoorShut => WorldClips.Door(kind == ClipKind.DoorShut, len),
             ClipKind.Crash => Crash(len, name.GetHashCode(StringComparison.Ordinal)),
             ClipKind.Screech => Screech(len),
             ClipKind.Footstep when name.Contains("room", StringComparison.Ordinal) => RoomStep(len),

@@ -105,6 +105,38 @@ public static class WorldClips
         return b;
     }
 
+    /// <summary>A crossing's tick: a dry knock of a few milliseconds with a bright edge, then silence.</summary>
+    public static float[] Tick(float len)
+    {
+        var b = ClipSynth.New(MathF.Min(len, 0.08f));
+        var rng = new Random(11);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = ClipSynth.T(i), decay = MathF.Exp(-t * 160f);
+            b[i] = decay * (0.7f * MathF.Sin(MathF.Tau * 1900f * t) + 0.3f * (float)(rng.NextDouble() * 2 - 1));
+        }
+        return b;
+    }
+
+    /// <summary>A car door: its latch clicks, then a shut door thumps low into the frame.</summary>
+    public static float[] Door(bool shut, float len)
+    {
+        var rng = new Random(shut ? 5 : 6);
+        var b = ClipSynth.New(len);
+        float low = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = ClipSynth.T(i), n = (float)(rng.NextDouble() * 2 - 1);
+            low += 0.05f * (n - low);
+            float latch = 0.5f * n * MathF.Exp(-(shut ? MathF.Max(0, t - 0.02f) : t) * 90f);
+            if (shut && t < 0.02f) latch = 0;
+            float thump = shut ? 2.5f * low * MathF.Exp(-t * 20f) + MathF.Sin(MathF.Tau * 70f * t) * MathF.Exp(-t * 22f)
+                : 0.25f * MathF.Sin(MathF.Tau * (500f + 300f * t) * t) * MathF.Exp(-t * 12f);
+            b[i] = latch + thump;
+        }
+        return b;
+    }
+
     /// <summary>A place's looped bed: far traffic and birds by day, a hush or crickets by night, wind, room.</summary>
     public static float[] Bed(ClipKind kind)
     {

@@ -75,6 +75,9 @@ public sealed class ClipContentTests
     [InlineData("ambience-garage", 8f)]
     [InlineData("engine-car-v8", 2f)]
     [InlineData("step-walk-room", 0.5f)]
+    [InlineData("crossing-tick", 0.05f)]
+    [InlineData("door-open", 0.35f)]
+    [InlineData("door-shut", 0.4f)]
     public void No_clip_reaches_full_scale(string clip, float length)
     {
         var pcm = ClipSynth.Synthesize(clip, length);

@@ -44,6 +44,9 @@ public class WindowPiecesTests
     [InlineData("GameplayMusic", ClipKind.GameplayMusic)]
     [InlineData("IntroMusic", ClipKind.IntroMusic)]
     [InlineData("MissionComplete", ClipKind.CompleteSting)]
+    [InlineData("crossing-tick", ClipKind.CrossingTick)]
+    [InlineData("door-open", ClipKind.DoorOpen)]
+    [InlineData("door-shut", ClipKind.DoorShut)]
     [InlineData("mystery", ClipKind.Generic)]
     public void Clips_are_made_by_their_names_and_none_is_silent(string name, ClipKind kind)
     {

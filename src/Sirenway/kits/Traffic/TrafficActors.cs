@@ -44,11 +44,12 @@ public static class TrafficActors
         {
             Clip = new AudioClip("horn", 0.7f), Volume = 0.8f, Range = SoundRange.Horn,
         });
-        // A quiet hum that only the cars near the listener are heard by.
-        obj.AddComponent(new AudioSource
+        // A quiet hum that only the cars near the listener are heard by, rising with the car's speed.
+        var hum = obj.AddComponent(new AudioSource
         {
             Clip = HumClip, Loop = true, PlayOnAwake = true, Volume = 0.3f, Range = SoundRange.Hum,
         });
+        obj.AddComponent(new TrafficHum { Source = hum });
         obj.SetActive(false);
         return car;
     }

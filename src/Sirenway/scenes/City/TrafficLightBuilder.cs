@@ -71,6 +71,20 @@ public static class TrafficLightBuilder
                 var renderer = lit.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false });
                 lamps.Add(signal, lane, pole, lit.Transform, renderer, foot + head + face * 0.23f);
             }
+        CrossingTicks(world, traffic);
+    }
+
+    /// <summary>Voices enough for the kerbs round one junction: the nearest tick, the rest wait their turn.</summary>
+    public const int TickVoices = 4;
+
+    private static void CrossingTicks(World world, TrafficSystem traffic)
+    {
+        var root = world.CreateObject("CrossingTicks");
+        var voices = new AudioSource[TickVoices];
+        for (int i = 0; i < voices.Length; i++)
+            voices[i] = world.CreateObject($"CrossingTick{i}", root.Transform)
+                .AddComponent(new AudioSource { Volume = 0.35f, Range = SoundRange.Ticking });
+        root.AddComponent(new CrossingTicks { Traffic = traffic, Voices = voices });
     }
 
     /// <summary>Red on top, amber in the middle, green below.</summary>

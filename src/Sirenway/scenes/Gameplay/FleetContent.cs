@@ -30,9 +30,10 @@ public static class FleetContent
         fleet.Effects = world.CreateObject("Effects").AddComponent(new EffectLayer());
         var parked = world.CreateObject("DummyPlayers").Transform;
         var places = world.CreateObject("DummyPlayersPos").Transform;
+        var doors = DoorSounds.Build(world, "CarDoors");
         for (int i = 0; i < VehicleCount; i++)
         {
-            var vehicle = PlayerVehicles.Build(world, i, fleet.Effects);
+            var vehicle = PlayerVehicles.Build(world, i, fleet.Effects, doors);
             vehicle.Transform.Position = FleetPlaces.Waiting(city, i);
             vehicle.SetActive(false);
             fleet.Player[i] = vehicle;

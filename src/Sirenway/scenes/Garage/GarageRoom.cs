@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Kits.Joystick;
+using Sirenway.Kits.Vehicles;
 using Sirenway.Scenes.Common;
 using Sirenway.Scenes.Frontend;
 using Sirenway.WorldTriggers;
@@ -42,7 +43,8 @@ public sealed class GarageRoom
         Props.Mesh(world, "GarageLeftWall", MeshShape.Box, new Vector3(-22, 4, 0), new Vector3(0.5f, 8, 28), Color.FromBytes(80, 90, 112), isStatic: true);
         Props.Mesh(world, "GarageRightWall", MeshShape.Box, new Vector3(22, 4, 0), new Vector3(0.5f, 8, 28), Color.FromBytes(80, 90, 112), isStatic: true);
         Props.Mesh(world, "GarageStripe", MeshShape.Box, new Vector3(0, 6.5f, 11.7f), new Vector3(44, 0.4f, 0.1f), Palette.PoliceBlue, isStatic: true, surface: Surface.Glow);
-        for (int slot = 0; slot < Fleet.Length; slot++) room.BuildBay(world, slot);
+        var doors = DoorSounds.Build(world, "GarageDoors", voices: 2);
+        for (int slot = 0; slot < Fleet.Length; slot++) room.BuildBay(world, slot, doors);
 
         room.MainCamera = FrontendUi.Camera(world, "MainCamera", new Vector3(0, 7, -16), new Vector3(0, 1, 4), Color.FromBytes(30, 34, 46), depth: 2);
         room.WalkCamera = FrontendUi.Camera(world, "WalkCamera", WalkerStart + new Vector3(0, 7, -9), WalkerStart, Color.FromBytes(30, 34, 46), depth: 1);
@@ -69,7 +71,7 @@ public sealed class GarageRoom
         return room;
     }
 
-    private void BuildBay(World world, int slot)
+    private void BuildBay(World world, int slot, DoorSounds doors)
     {
         var (_, _, size, color) = Fleet[slot];
         float x = BayX(slot);
@@ -77,6 +79,12 @@ public sealed class GarageRoom
         var vehicle = Props.Marker(world, "Vehicle" + slot, new Vector3(x, 0, BayZ), 180);
         var driver = Props.Mesh(world, "Driver" + slot, MeshShape.Person, new Vector3(-0.45f, size.Y * 0.55f, 0.2f), new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, vehicle.Transform);
         driver.SetActive(false);
+        // Getting in shuts the door on the seated driver; getting out shuts it behind them.
+        driver.AddComponent(new CarDoor
+        {
+            Sounds = doors, Door = new Vector3(-size.X / 2f, size.Y * 0.5f, 0.4f), Shown = CarDoor.Shuts,
+            Hidden = CarDoor.Shuts,
+        });
         Props.Mesh(world, "Marker" + slot, MeshShape.Cone, new Vector3(0, size.Y + 1.2f, 0), new Vector3(0.6f, 0.8f, 0.6f), Palette.Gold, vehicle.Transform, surface: Surface.Glow);
         if (slot == 0)
         {

@@ -20,7 +20,7 @@ internal static class PlayerVehicles
 
     private static readonly string[] SparkTags = { Tags.ChaseGari, Tags.Hurdle };
 
-    public static GameObject Build(World world, int index, EffectLayer effects)
+    public static GameObject Build(World world, int index, EffectLayer effects, DoorSounds doors)
     {
         var tuning = FleetModels.All[index];
         var car = CarAssembly.Build(world, Names[index], tuning);
@@ -30,8 +30,8 @@ internal static class PlayerVehicles
 
         Slot(world, t, VehicleChild.OnFootSet);
         Slot(world, t, VehicleChild.OnFootCamera);
-        EnterEffect(world, t, index);
-        Driver(world, t, index);
+        EnterEffect(world, t, index, doors);
+        Driver(world, t, index, doors);
         EndPointView(world, t, tuning);
         SirenLights(world, t, index);
         Headlights(world, t, tuning);
@@ -61,11 +61,12 @@ internal static class PlayerVehicles
     }
 
     /// <summary>The driver's door swung open with a glow on the ground beside it.</summary>
-    private static void EnterEffect(World world, Transform car, int index)
+    private static void EnterEffect(World world, Transform car, int index, DoorSounds doors)
     {
         var tuning = FleetModels.All[index];
         var effect = Slot(world, car, VehicleChild.EnterEffect);
         float side = -tuning.BodySize.X / 2f;
+        effect.AddComponent(new CarDoor { Sounds = doors, Door = DoorAt(tuning), Shown = CarDoor.Opens });
         var door = Props.Mesh(world, "OpenDoor", MeshShape.Box, new Vector3(side - 0.45f, tuning.GroundClearance + tuning.BodySize.Y * 0.6f, 0.5f),
             new Vector3(0.08f, tuning.BodySize.Y * 0.8f, 1.0f), FleetLooks.BodyColor(index), effect.Transform);
         door.Transform.LocalRotation = MathUtil.Euler(0, -55, 0);
@@ -73,13 +74,22 @@ internal static class PlayerVehicles
             new Color(0.3f, 0.8f, 1f, 0.6f), effect.Transform, surface: Surface.Glow);
     }
 
-    private static void Driver(World world, Transform car, int index)
+    /// <summary>The driver's door shuts as the driver is seated, and again when the driver leaves the car.</summary>
+    private static void Driver(World world, Transform car, int index, DoorSounds doors)
     {
         var tuning = FleetModels.All[index];
         var driver = Slot(world, car, VehicleChild.Driver);
+        driver.AddComponent(new CarDoor
+        {
+            Sounds = doors, Door = DoorAt(tuning), Shown = CarDoor.Shuts, Hidden = CarDoor.Shuts,
+        });
         var seat = new Vector3(-tuning.TrackWidth * 0.22f, tuning.GroundClearance + tuning.BodySize.Y * 0.55f, FleetLooks.CabinShift(index));
         Props.Mesh(world, "DriverFigure", MeshShape.Person, seat, new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, driver.Transform);
     }
+
+    /// <summary>The driver's door on the car's left flank, a little ahead of the middle.</summary>
+    private static Vector3 DoorAt(CarTuning tuning) =>
+        new(-tuning.BodySize.X / 2f, tuning.GroundClearance + tuning.BodySize.Y * 0.5f, 0.5f);
 
     /// <summary>A camera off the car's front quarter looking back at it, for the end-point view.</summary>
     private static void EndPointView(World world, Transform car, CarTuning tuning)

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Sirenway.Engine;
+using Sirenway.Kits.Traffic;
+using Sirenway.Kits.Vehicles;
+using Sirenway.Testing;
+using Sirenway.Tests.Director;
+
+namespace Sirenway.Tests.Audio;
+
+/// <summary>The crossings' ticking, the doors and the traffic's hum, heard in the open world as a player hears them.
+/// </summary>
+public sealed class StreetSoundTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_signalled_crossing_ticks_when_the_listener_is_near_it_and_is_silent_from_afar(bool near)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        game.DrivingInOpenWorld(30);
+        var ticks = game.World.FindFirst<CrossingTicks>()!;
+        var traffic = game.World.FindFirst<TrafficSystem>()!;
+        var driver = new MissionDriver(new HeadlessSeat(game.Host));
+        var car = driver.Car.Transform.Position;
+        var kerbs = Enumerable.Range(0, ticks.KerbCount).Select(ticks.KerbAt).ToList();
+        Assert.NotEmpty(kerbs);
+        float Nearest(Vector3 p) => kerbs.Min(k => Vector3.Distance(k with { Y = 0 }, p with { Y = 0 }));
+        // Near: the signalled kerb nearest the car. Far: the middle of the nearest lane well away from any.
+        var target = near ? kerbs.MinBy(k => Vector3.Distance(k, car))
+            : traffic.Roads.Lanes.Select(l => l.PointAt(l.Length / 2)).Where(p => Nearest(p) > 60f)
+                .MinBy(p => Vector3.Distance(p, car));
+        var listener = () => game.World.Audio.ListenerPosition;
+        driver.DriveTo(() => target, () => Vector3.Distance(listener() with { Y = 0 }, target with { Y = 0 }) < 8f,
+            timeoutSeconds: 120, cruise: 8f);
+
+        int heard = 0, played = ticks.Voices.Sum(v => v.OneShotCount);
+        game.Host.Input.SetKey(Key.Down, true);
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame == 30) game.Host.Input.SetKey(Key.Down, false);
+            game.Host.Frame();
+            foreach (var v in game.World.Audio.Sounding)
+                if (ticks.Voices.Contains(v) && v.Audible && v.MixGain > 0.01f)
+                {
+                    heard++;
+                    Assert.True(Nearest(v.Transform.Position) < 0.1f, "a tick stands at a signalled kerb");
+                    Assert.InRange(Vector3.Distance(v.Transform.Position, listener()), 0f, SoundRange.Ticking.Far);
+                }
+        }
+        played = ticks.Voices.Sum(v => v.OneShotCount) - played;
+        Assert.Equal(near, heard > 0);
+        Assert.Equal(near, played > 0);
+    }
+
+    [Fact]
+    public void Getting_into_the_car_opens_its_door_with_a_clunk_at_the_door_and_shuts_it_on_the_driver()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var play = new MissionPlaythrough(game.Host);
+        var doors = game.World.FindFirst<DoorSounds>()!;
+        var car = play.Driver.Car;
+        var door = car.Transform.GetChild((int)Sirenway.State.VehicleChild.Driver).GameObject.GetComponent<CarDoor>()!;
+        int before = doors.Voices.Sum(v => v.OneShotCount);
+        play.IntoTheCar();
+
+        Assert.Equal(new[] { "door-open", "door-shut" },
+            doors.Voices.Where(v => v.OneShotCount > 0).OrderBy(v => Array.IndexOf(doors.Voices, v))
+                .Select(v => v.LastOneShot!.Name));
+        Assert.Equal(before + 2, doors.Voices.Sum(v => v.OneShotCount));
+        var shut = doors.Last!;
+        Assert.True(Vector3.Distance(shut.Transform.Position, door.DoorPosition) < 0.05f);
+        Assert.True(Vector3.Distance(shut.Transform.Position, car.Transform.Position) < 3f, "placed at the car's door");
+        game.Host.Frame();
+        Assert.Contains(shut, game.World.Audio.Sounding);
+        Assert.True(shut.Audible && shut.MixGain > 0.05f, $"the shut door is heard: {shut.MixGain}");
+    }
+
+    [Fact]
+    public void A_traffic_cars_hum_climbs_in_pitch_and_loudness_with_its_speed()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        game.DrivingInOpenWorld(600);
+        var hums = game.World.FindFirst<TrafficSystem>()!.Cars
+            .Where(c => c.State == TrafficCarState.Driving)
+            .Select(c => (c.Speed, Hum: c.GetComponent<TrafficHum>()!.Source))
+            .OrderBy(h => h.Speed).ToList();
+        Assert.True(hums[^1].Speed - hums[0].Speed > 5f, $"speeds {hums[0].Speed} to {hums[^1].Speed}");
+        for (int i = 1; i < hums.Count; i++)
+        {
+            Assert.True(hums[i].Hum.Pitch >= hums[i - 1].Hum.Pitch);
+            Assert.True(hums[i].Hum.Volume >= hums[i - 1].Hum.Volume);
+        }
+        Assert.True(hums[^1].Hum.Pitch > hums[0].Hum.Pitch * 1.15f);
+        Assert.True(hums[^1].Hum.Volume > hums[0].Hum.Volume * 1.5f);
+    }
+}

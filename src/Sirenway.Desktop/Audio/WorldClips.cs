@@ -112,7 +112,7 @@ public static class WorldClips
         var rng = new Random(11);
         for (int i = 0; i < b.Length; i++)
         {
-            float t = ClipSynth.T(i), decay = MathF.Exp(-t * 160f);
+            float t = ClipSynth.T(i), decay = MathF.Exp(-t * 70f);
             b[i] = decay * (0.7f * MathF.Sin(MathF.Tau * 1900f * t) + 0.3f * (float)(rng.NextDouble() * 2 - 1));
         }
         return b;

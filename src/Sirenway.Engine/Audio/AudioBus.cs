@@ -35,6 +35,8 @@ public readonly record struct SoundRange(float Near, float Far)
     public static readonly SoundRange Gunshot = new(10f, 160f);
     /// <summary>Footsteps, heard only near by.</summary>
     public static readonly SoundRange Footstep = new(2f, 18f);
-    /// <summary>A crossing's ticking and a door's clunk.</summary>
+    /// <summary>A crossing's ticking, heard only at its kerbs.</summary>
     public static readonly SoundRange Ticking = new(2f, 20f);
+    /// <summary>A car door's clunk, which carries across a street or a hall.</summary>
+    public static readonly SoundRange Door = new(4f, 40f);
 }

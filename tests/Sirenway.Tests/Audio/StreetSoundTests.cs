@@ -72,7 +72,33 @@ public sealed class StreetSoundTests
         Assert.True(Vector3.Distance(shut.Transform.Position, car.Transform.Position) < 3f, "placed at the car's door");
         game.Host.Frame();
         Assert.Contains(shut, game.World.Audio.Sounding);
-        Assert.True(shut.Audible && shut.MixGain > 0.05f, $"the shut door is heard: {shut.MixGain}");
+        Assert.True(shut.Audible && shut.MixGain > 0.1f, $"the shut door is heard: {shut.MixGain}");
+    }
+
+    [Fact]
+    public void Swapping_cars_shuts_the_door_behind_the_driver_and_then_the_new_cars_door()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        var play = new MissionPlaythrough(game.Host);
+        play.IntoTheCar();
+        var doors = game.World.FindFirst<DoorSounds>()!;
+        var director = game.Director();
+        int left = Sirenway.Garage.VehicleSelection._index, taken = (left + 1) % director.Player.Length;
+        var oldDoor = director.Player[left].Transform.Position;
+        // Driven into the parked car's volume, the swap is offered.
+        director.vehcileChangeIndex = left;
+        Sirenway.Garage.VehicleSelection._index = taken;
+        director.GariChangeBtn.SetActive(true);
+        var before = doors.Voices.Select(v => v.OneShotCount).ToArray();
+
+        game.Press("GariChangeBtn");
+
+        var clunked = doors.Voices.Where((v, i) => v.OneShotCount == before[i] + 1).ToList();
+        Assert.Equal(2, clunked.Count);
+        Assert.Equal(doors.Voices.Sum(v => v.OneShotCount), before.Sum() + 2);
+        var newDoor = director.Player[taken].Transform.Position;
+        Assert.Single(clunked, v => Vector3.Distance(v.Transform.Position, oldDoor) < 3f);
+        Assert.Single(clunked, v => Vector3.Distance(v.Transform.Position, newDoor) < 3f);
     }
 
     [Fact]

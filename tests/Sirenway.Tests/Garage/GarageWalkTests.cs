@@ -206,4 +206,25 @@ public class GarageWalkTests
         game.Advance(0.15);
         Assert.Equal("ModeSelection", game.SceneName);
     }
+
+    [Fact]
+    public void Getting_in_and_stepping_out_each_shut_the_door_where_the_vehicle_stands()
+    {
+        using var game = WalkingGarage();
+        var doors = game.World.FindFirst<Sirenway.Kits.Vehicles.DoorSounds>()!;
+        var vehicle = game.Object("Vehicle3").Transform.Position;
+        WalkToDoor(game, 3);
+        foreach (string button in new[] { "DoorBtn", "WalkBtn" })
+        {
+            int before = doors.Voices.Sum(v => v.OneShotCount);
+            game.Press(button);
+            Assert.Equal(before + 1, doors.Voices.Sum(v => v.OneShotCount));
+            var door = doors.Last!;
+            Assert.Equal("door-shut", door.LastOneShot!.Name);
+            Assert.InRange(System.Numerics.Vector3.Distance(door.Transform.Position, vehicle), 0.5f, 2f);
+            game.Host.Frame();
+            Assert.True(door.Audible && door.MixGain > 0.1f, $"{button}: the door is heard at {door.MixGain}");
+            game.Advance(1);
+        }
+    }
 }

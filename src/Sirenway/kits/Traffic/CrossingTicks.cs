@@ -22,6 +22,7 @@ public sealed class CrossingTicks : Component
     private double[] _nextTick = Array.Empty<double>();
     private int[] _nearest = Array.Empty<int>();
     private float[] _nearestDistance = Array.Empty<float>();
+    private bool _listenerPlaced;
 
     /// <summary>The kerb each voice ticks for now, -1 for none; the kerbs in the order of <see cref="KerbAt"/>.</summary>
     public int KerbOf(int voice) => _kerbOf[voice];
@@ -44,7 +45,10 @@ public sealed class CrossingTicks : Component
 
     protected override void Update()
     {
-        if (Voices.Length == 0) return;
+        // The listener is first placed at the end of the scene's first frame; until then it stands nowhere.
+        bool placed = _listenerPlaced;
+        _listenerPlaced = true;
+        if (Voices.Length == 0 || !placed) return;
         double now = Time.Now;
         int found = FindNearest(World.Audio.ListenerPosition, Voices[0].Range?.Far ?? SoundRange.Ticking.Far);
         // A kerb keeps the voice it had, so its ticking runs on unbroken; the others drop theirs.

@@ -33,7 +33,7 @@ public sealed class DoorSounds : Component
         var sounds = root.AddComponent(new DoorSounds { Voices = new AudioSource[voices] });
         for (int i = 0; i < voices; i++)
             sounds.Voices[i] = world.CreateObject($"{name}{i}", root.Transform)
-                .AddComponent(new AudioSource { Volume = 0.7f, Range = SoundRange.Ticking });
+                .AddComponent(new AudioSource { Volume = 0.8f, Range = SoundRange.Door });
         return sounds;
     }
 }

@@ -83,7 +83,7 @@ public static class TrafficLightBuilder
         var voices = new AudioSource[TickVoices];
         for (int i = 0; i < voices.Length; i++)
             voices[i] = world.CreateObject($"CrossingTick{i}", root.Transform)
-                .AddComponent(new AudioSource { Volume = 0.35f, Range = SoundRange.Ticking });
+                .AddComponent(new AudioSource { Volume = 0.8f, Range = SoundRange.Ticking });
         root.AddComponent(new CrossingTicks { Traffic = traffic, Voices = voices });
     }
 

@@ -17,14 +17,16 @@ public sealed class CrossingTicks : Component
     public float WaitSeconds = 1.1f, WalkSeconds = 0.22f;
 
     // Where each kerb's ticker stands: a step onto its crossing from the corner, and the lights it follows.
-    private (Vector3 At, TrafficSignal Signal, bool RoadOnFirstAxis)[] _kerbs = Array.Empty<(Vector3, TrafficSignal, bool)>();
+    private (Vector3 At, TrafficSignal Signal, bool RoadOnFirstAxis)[] _kerbs =
+        Array.Empty<(Vector3, TrafficSignal, bool)>();
     private int[] _kerbOf = Array.Empty<int>();
     private double[] _nextTick = Array.Empty<double>();
     private int[] _nearest = Array.Empty<int>();
     private float[] _nearestDistance = Array.Empty<float>();
     private bool _listenerPlaced;
 
-    /// <summary>The kerb each voice ticks for now, -1 for none; the kerbs in the order of <see cref="KerbAt"/>.</summary>
+    /// <summary>The kerb each voice ticks for now, -1 for none; kerbs are numbered as <see cref="KerbAt"/> has them.
+    /// </summary>
     public int KerbOf(int voice) => _kerbOf[voice];
     public Vector3 KerbAt(int kerb) => _kerbs[kerb].At;
     public int KerbCount => _kerbs.Length;

@@ -15,7 +15,8 @@ public sealed class TrafficHum : Component
     private TrafficCar _car = null!;
 
     protected override void Awake() =>
-        _car = GetComponent<TrafficCar>() ?? throw new InvalidOperationException($"'{GameObject.Name}' hums and is no traffic car");
+        _car = GetComponent<TrafficCar>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' hums and is no traffic car");
 
     protected override void LateUpdate()
     {

@@ -60,7 +60,8 @@ public sealed class CarDoor : Component
     protected override void OnDisable()
     {
         // A scene that ends takes its objects down still shown: that is no door moving.
-        if (Hidden != null && !GameObject.ActiveInHierarchy && !GameObject.IsDestroyed) Sounds.Clunk(DoorPosition, Hidden);
+        if (Hidden != null && !GameObject.ActiveInHierarchy && !GameObject.IsDestroyed)
+            Sounds.Clunk(DoorPosition, Hidden);
     }
 
     public static readonly AudioClip Opens = new("door-open", 0.35f);

@@ -17,14 +17,14 @@ using Sirenway.WindowPlay;
 if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
-    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps]";
+    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false,
     variedSteps = false, likeAPerson = false;
 string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
-string? arrowShot = null;
+string? arrowShot = null, ghostShotFile = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -55,6 +55,7 @@ for (int i = 0; i < args.Length; i++)
         case "--stand-still": standStill = true; break;
         case "--shots": shots = Next(); break;
         case "--arrow-shot": arrowShot = Next(); break;
+        case "--ghost-shot": ghostShotFile = Next(); break;
         case "--shot-every" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture,
             out double every) && every >= 0.1:
             shotEvery = every;
@@ -93,7 +94,8 @@ var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = !var
 using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>
 {
-    var run = new GameRunOptions { ReplayFolder = replays };
+    // Records kept beside the settings as the game keeps them, so that a slower run never becomes the best.
+    var run = new GameRunOptions { ReplayFolder = replays, Records = MissionRecords.InFolder(configDir, log) };
     var world = SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio, run);
     LevelSelection.LevelNo = level == 0 ? 0 : level == 1 ? 2 : 1;
     return world;
@@ -118,6 +120,16 @@ if (shots != null)
         host.ScreenshotNextFrame(Path.Combine(shots, $"level{level}-{frame:D6}.png"));
     };
 }
+var ghostShot = ghostShotFile == null ? null : new GhostShot(host, ghostShotFile);
+if (ghostShot != null)
+{
+    var before = seat.BeforeFrame;
+    seat.BeforeFrame = frame =>
+    {
+        before?.Invoke(frame);
+        ghostShot.Sample(seat.World);
+    };
+}
 int exit = 0;
 try
 {
@@ -135,11 +147,14 @@ try
     }
     else
     {
+        // A second play in the same folder starts from the first one's cash.
+        int cashBefore = settings.GetInt(StoredKeys.TotalCash, 0);
         if (level == 0) play.PlayTheFirstMission();
         else play.PlayFromItsOffer(level);
         int cash = settings.GetInt(StoredKeys.TotalCash, 0);
-        if (cash != 500)
-            throw new InvalidOperationException($"the complete panel shows but the stored cash is {cash}, not 500");
+        if (cash != cashBefore + 500)
+            throw new InvalidOperationException(
+                $"the complete panel shows but the stored cash is {cash}, not {cashBefore + 500}");
         int shown = seat.Frames + 2;
         seat.RunUntil(() => seat.Frames >= shown, 1, "the panel drawn");
         Console.WriteLine($"{label}: complete after {seat.World.Time.UnscaledNow:0} s of game time,"
@@ -155,6 +170,7 @@ catch (Exception e) when (e is TimeoutException or InvalidOperationException)
 if (costs.Frames > 0) Console.WriteLine(costs.Report());
 if (costs.ArrowShotAt is { } arrowAt) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"arrow shot: x={arrowAt.X:0.0} y={arrowAt.Y:0.0}"));
+if (ghostShot?.Report is { } ghostLine) Console.WriteLine(ghostLine);
 seat.LetGoOfEverything();
 if (shots != null)
 {

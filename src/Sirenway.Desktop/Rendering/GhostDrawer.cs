@@ -6,7 +6,8 @@ namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
 /// See-through shapes (the ghost of a best run): unlit, blended over what is drawn, with no depth written so
-/// they never hide what stands behind them.
+/// they never hide what stands behind them. One in clear sight of the view is drawn over what moves in front
+/// of it, the player's own car first of all; one behind a building is cut by the depth test like the rest.
 /// </summary>
 public sealed class GhostDrawer
 {
@@ -31,8 +32,10 @@ public sealed class GhostDrawer
         {
             if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled) continue;
             SetColor(r.Color, r.Opacity);
+            if (r.InClearSight) Rlgl.DisableDepthTest();
             var world = physics.DrawnLocalToWorld(r.Transform);
             Raylib.DrawMesh(meshFor(r.Shape), _material, Matrix4x4.Transpose(world * SceneRenderer.Mirror));
+            if (r.InClearSight) Rlgl.EnableDepthTest();
             calls++;
         }
         Raylib.EndBlendMode();

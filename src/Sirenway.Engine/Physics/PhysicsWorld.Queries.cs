@@ -24,6 +24,14 @@ public sealed partial class PhysicsWorld
         finally { _rayStaticsOnly = false; }
     }
 
+    /// <summary>Something that never moves stands on the straight line between two points.</summary>
+    public bool StaticBetween(Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        float length = along.Length();
+        return length > 1e-3f && RaycastStatic(from, along / length, length, out _);
+    }
+
     /// <summary>
     /// The nearest solid collider along a ray (trigger volumes are not hit). A ray starting inside a shape
     /// hits it at distance 0 with a zero normal.

@@ -57,6 +57,9 @@ public sealed class MeshRenderer : Component
     public MeshShape Shape { get; set; } = MeshShape.Box;
     /// <summary>Below 1 the shape is drawn see-through, unlit, after everything opaque: a ghost.</summary>
     public float Opacity { get; set; } = 1f;
+    /// <summary>For a see-through shape: nothing that stands still lies between it and the view, so it shows
+    /// over what moves in front of it (a chase view's own car hides the whole lane ahead).</summary>
+    public bool InClearSight { get; set; }
     /// <summary>Tint of the shape's main parts.</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>The pattern painted over the colour.</summary>

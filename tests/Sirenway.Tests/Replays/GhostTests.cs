@@ -60,6 +60,58 @@ public class GhostTests
         Assert.Equal(best.End, Read(second, ReplayLocation.LastRun(second.ReplayFolder, 0)).End);
     }
 
+    [Fact]
+    public void Driven_slower_than_the_best_run_the_ghost_keeps_to_its_poses_ahead_and_is_seen_past_the_car()
+    {
+        using var first = GameplayFlow.FirstRun();
+        new MissionPlaythrough(first.Host).PlayTheFirstMission();
+        var best = Read(first, ReplayLocation.BestRun(first.ReplayFolder, 0));
+
+        // As in the window: a new launch, the best run reread from its file, a slower player following the route.
+        using var second = first.Restart();
+        second.LoadScene(SceneNames.Gameplay);
+        second.Host.Frame();
+        var play = new MissionPlaythrough(second.Host);
+        play.Follower = new RouteFollower(play.Seat);
+        play.ThroughTheCutScene();
+        var ghost = second.World.FindFirst<GhostCar>()!;
+        var look = ghost.Body.GetComponent<MeshRenderer>()!;
+        var archive = second.World.Services.Get<IRunArchive>();
+        float worst = 0;
+        int aheadInSight = 0, shown = 0;
+        play.Follower.Follow(() =>
+        {
+            if (ghost.Showing && archive.CurrentRun is { } run)
+            {
+                shown++;
+                var recorded = PoseAt(best, run.Seconds);
+                worst = MathF.Max(worst, System.Numerics.Vector3.Distance(ghost.Transform.Position, recorded));
+                var car = play.Driver.Car.Transform;
+                float ahead = System.Numerics.Vector3.Dot(ghost.Transform.Position - car.Position, car.Forward);
+                if (ahead > 8f && look.InClearSight) aheadInSight++;
+            }
+            return play.CarBody.IsKinematic;
+        }, 200);
+
+        Assert.True(shown > 300, $"the ghost showed for {shown} frames");
+        Assert.InRange(worst, 0f, 0.05f);
+        // Straight down the avenue the player's own car stands between the view and the ghost ahead.
+        Assert.True(aheadInSight > 120, $"the ghost was ahead in clear sight for {aheadInSight} frames");
+    }
+
+    /// <summary>The best run's car at the seconds since its drive, between its two samples.</summary>
+    private static System.Numerics.Vector3 PoseAt(Replay replay, float seconds)
+    {
+        float t = replay.RunStart + seconds;
+        var poses = replay.Poses;
+        int i = 0;
+        while (i + 1 < poses.Length && poses[i + 1].Time <= t) i++;
+        var a = poses[i];
+        var b = poses[Math.Min(i + 1, poses.Length - 1)];
+        float share = b.Time - a.Time > 1e-5f ? Math.Clamp((t - a.Time) / (b.Time - a.Time), 0f, 1f) : 0f;
+        return System.Numerics.Vector3.Lerp(a.Position, b.Position, share);
+    }
+
     private static Replay Read(Support.TestGame game, string path) =>
         SirenwayGame.ReadReplay(File.ReadAllBytes(path)).Replay ?? throw new InvalidOperationException(path);
 }

@@ -141,14 +141,7 @@ public sealed class SuspectArrows : Component
     {
         var side = suspect.Right * SightHalfWidth;
         var roof = target + Vector3.UnitY * 0.5f;
-        return Blocked(eye, roof + side) && Blocked(eye, roof - side);
-    }
-
-    private bool Blocked(Vector3 eye, Vector3 point)
-    {
-        var to = point - eye;
-        float length = to.Length();
-        return length > 1e-3f && World.Physics.RaycastStatic(eye, to / length, length, out _);
+        return World.Physics.StaticBetween(eye, roof + side) && World.Physics.StaticBetween(eye, roof - side);
     }
 
     private static void Put(GameObject? arrow, Vector2 point, float degrees)

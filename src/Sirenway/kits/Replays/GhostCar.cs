@@ -7,12 +7,17 @@ namespace Sirenway.Kits.Replays;
 /// <summary>
 /// The ghost of a mission's best run: while a run goes on, its see-through car stands where the best run's car
 /// stood at the same second, from the poses that run recorded. It has no body, so it neither collides nor
-/// enters a trigger volume.
+/// enters a trigger volume. A chase view's own car hides the lane ahead, where a faster best run drives, so
+/// while nothing that stands still is between the view and the ghost it is shown over what moves.
 /// </summary>
 public sealed class GhostCar : Component
 {
     /// <summary>The see-through car, a child of this object.</summary>
     public GameObject Body = null!;
+    /// <summary>The view the ghost is watched through (the driving camera).</summary>
+    public Camera? View;
+
+    private readonly List<MeshRenderer> _shapes = new();
 
     private IReadOnlyList<PoseSample>? _poses;
     private int _loadedLevel = -1;
@@ -21,7 +26,11 @@ public sealed class GhostCar : Component
     /// <summary>The ghost shows now.</summary>
     public bool Showing => Body.ActiveSelf;
 
-    protected override void Start() => Body.SetActive(false);
+    protected override void Start()
+    {
+        Body.GetComponentsInChildren(_shapes);
+        Body.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -55,6 +64,23 @@ public sealed class GhostCar : Component
         Transform.SetPositionAndRotation(Vector3.Lerp(a.Position, b.Position, t),
             Quaternion.Slerp(a.Rotation, b.Rotation, t));
         Show(true);
+    }
+
+    /// <summary>Once the ghost stands where it is drawn: is it in clear sight of the view?</summary>
+    protected override void LateUpdate()
+    {
+        bool clear = Showing && View != null && View.IsActiveAndEnabled && InClearSight(View.Transform.Position);
+        foreach (var shape in _shapes) shape.InClearSight = clear;
+    }
+
+    /// <summary>Both sides of the roof are seen from the eye past everything that stands still.</summary>
+    private bool InClearSight(Vector3 eye)
+    {
+        var body = Body.Transform;
+        var size = body.LossyScale;
+        var roof = body.Position + body.Up * (size.Y / 2);
+        var side = body.Right * (size.X / 2);
+        return !World.Physics.StaticBetween(eye, roof + side) && !World.Physics.StaticBetween(eye, roof - side);
     }
 
     private void Show(bool shown)

@@ -22,7 +22,7 @@ public static class GameplayScene
         var city = new CityLayout();
         foreach (var piece in CityContent.BuildInPieces(world, city)) yield return piece;
         var fleet = FleetContent.Build(world, city);
-        GhostContent.Build(world);
+        GhostContent.Build(world, fleet.DriveCam.GetComponent<Camera>()!);
         yield return "fleet";
         var director = DirectorContent.Build(world, city, fleet, missions);
         yield return "director";

@@ -14,7 +14,7 @@ public static class GhostContent
     // A vivid cyan, apart from every car paint and from the grey road and pale sky it is seen against.
     public static readonly Color Tint = Color.FromBytes(40, 210, 255);
 
-    public static GhostCar Build(World world)
+    public static GhostCar Build(World world, Camera view)
     {
         var root = world.CreateObject("GhostCar");
         var tuning = FleetModels.All[Math.Clamp(VehicleSelection._index, 0, FleetModels.All.Length - 1)];
@@ -24,6 +24,6 @@ public static class GhostContent
         var look = body.GetComponent<MeshRenderer>()!;
         look.Opacity = Opacity;
         look.CastsShadow = false;
-        return root.AddComponent(new GhostCar { Body = body });
+        return root.AddComponent(new GhostCar { Body = body, View = view });
     }
 }

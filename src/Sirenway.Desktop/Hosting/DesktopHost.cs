@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
         }
         long frameStart = Stopwatch.GetTimestamp();
         ApplyWindowRequests();
+        world.Ui.OnScreenControls = _settings.OnScreenControls;
         bool focused = Raylib.IsWindowFocused() || _benchmarking;
         ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

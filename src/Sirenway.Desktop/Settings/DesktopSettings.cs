@@ -31,6 +31,8 @@ public sealed class DesktopSettings
     public bool ShowFps { get; set; }
     /// <summary>The minimap keeps north up instead of turning with the car.</summary>
     public bool MinimapNorthUp { get; set; }
+    /// <summary>When the touch driving controls show: with the mouse in hand (Auto), always or never.</summary>
+    public OnScreenControls OnScreenControls { get; set; } = OnScreenControls.Auto;
 
     private float _master = 1f, _music = 0.8f, _effects = 1f, _ambience = 1f, _interface = 1f;
     private float _deadZone = DefaultDeadZone;

@@ -16,6 +16,7 @@ public static class LookSettingsJson
         w.WriteString("timeOfDay", s.TimeOfDay.ToString());
         w.WriteBoolean("showFps", s.ShowFps);
         w.WriteBoolean("minimapNorthUp", s.MinimapNorthUp);
+        w.WriteString("onScreenControls", s.OnScreenControls.ToString());
     }
 
     /// <summary>The choice the value names, or null (noted) when it names none.</summary>

@@ -5,7 +5,8 @@ namespace Sirenway.Frontend;
 
 /// <summary>
 /// The graphics rows of the Display &amp; controls page: the graphics level with a line on what it
-/// costs, the time of day, the frame counter and the way the minimap turns. Each press moves to the next choice and is
+/// costs, the time of day, the frame counter, the way the minimap turns and
+/// when the touch driving controls show. Each press moves to the next choice and is
 /// saved at once.
 /// </summary>
 public sealed class GraphicsSettings : Component
@@ -14,6 +15,7 @@ public sealed class GraphicsSettings : Component
     public UiButton timeButton = null!;
     public UiButton fpsButton = null!;
     public UiButton mapButton = null!;
+    public UiButton touchButton = null!;
     public UiText costLine = null!;
     public Color chosen, other;
 
@@ -22,7 +24,7 @@ public sealed class GraphicsSettings : Component
     protected override void Start()
     {
         _look = Services.TryGet<ILookSettings>();
-        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton })
+        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton, touchButton })
             b.GameObject.SetActive(_look != null);
         costLine.GameObject.SetActive(_look != null);
         Refresh();
@@ -35,6 +37,9 @@ public sealed class GraphicsSettings : Component
     public void ToggleFps() => Change(l => l.ShowFps = !l.ShowFps);
 
     public void ToggleMinimap() => Change(l => l.MinimapNorthUp = !l.MinimapNorthUp);
+
+    public void NextOnScreenControls() =>
+        Change(l => l.OnScreenControls = Next(l.OnScreenControlChoices, l.OnScreenControls));
 
     private static string Next(IReadOnlyList<string> choices, string current)
     {
@@ -61,5 +66,6 @@ public sealed class GraphicsSettings : Component
         fpsButton.Label = "Show FPS: " + (_look.ShowFps ? "On" : "Off");
         fpsButton.Color = _look.ShowFps ? chosen : other;
         mapButton.Label = "Minimap: " + (_look.MinimapNorthUp ? "North up" : "Turns with car");
+        touchButton.Label = "On-screen controls: " + _look.OnScreenControls;
     }
 }

@@ -22,6 +22,10 @@ public interface ILookSettings
     /// <summary>The minimap keeps north at its top instead of turning with the car.</summary>
     bool MinimapNorthUp { get; set; }
 
+    /// <summary>When the touch driving controls show, in order ("Auto", "Always", "Never").</summary>
+    IReadOnlyList<string> OnScreenControlChoices { get; }
+    string OnScreenControls { get; set; }
+
     /// <summary>Writes the window's settings file now.</summary>
     void Save();
 }

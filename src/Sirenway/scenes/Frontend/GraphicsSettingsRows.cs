@@ -4,7 +4,7 @@ using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Frontend;
 
-/// <summary>The graphics level, time of day, frame counter and minimap buttons of the Display &amp; controls
+/// <summary>The graphics level, time of day, frame counter, minimap and on-screen controls buttons of the Display &amp; controls
 /// page.</summary>
 public static class GraphicsSettingsRows
 {
@@ -17,6 +17,9 @@ public static class GraphicsSettingsRows
         rows.fpsButton = UiFactory.Button(p, "ShowFpsBtn", new UiRect(346, 584, 194, 56), "", rows.ToggleFps, fontSize: 22).GetComponent<UiButton>()!;
         rows.mapButton = UiFactory.Button(p, "MinimapTurnBtn", new UiRect(580, 584, 270, 56), "", rows.ToggleMinimap,
             fontSize: 20).GetComponent<UiButton>()!;
+        // Beside the bindings' heading: it is about the controls too.
+        rows.touchButton = UiFactory.Button(p, "OnScreenControlsBtn", new UiRect(880, 56, 300, 36), "",
+            rows.NextOnScreenControls, fontSize: 18).GetComponent<UiButton>()!;
         return rows;
     }
 }

@@ -43,6 +43,15 @@ public static class UiFactory
         return obj.AddComponent(new UiText { Rect = rect, Text = text, FontSize = fontSize, Align = align, Color = color ?? Color.White, Bold = bold });
     }
 
+    /// <summary>A text that names the controls of the device in hand; the template writes them "[keys|pad]".</summary>
+    public static UiText Hint(Transform parent, string name, UiRect rect, string template, float fontSize = 24,
+        TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var text = Text(parent, name, rect, DeviceHint.Pick(template, InputDevice.Keyboard), fontSize, align, color);
+        text.GameObject.AddComponent(new DeviceHint { Label = text }).Template = template;
+        return text;
+    }
+
     public static UiImage Image(Transform parent, string name, UiRect rect, Color color, string icon = "",
         FillMethod fill = FillMethod.Horizontal)
     {

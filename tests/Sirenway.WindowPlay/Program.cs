@@ -15,6 +15,7 @@ using Sirenway.WindowPlay;
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route]"
+    + " | --focus-shots DIR"
     + " [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound]";
 int level = -1;
@@ -24,6 +25,13 @@ string? shots = null, configDir = null;
 double shotEvery = 10;
 string? arrowShot = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
+if (args is ["--focus-shots", string focusDir])
+{
+    string focusConfig = Directory.CreateTempSubdirectory("sirenway-focus-").FullName;
+    int focusExit = FocusShots.Run(focusDir, focusConfig, new Log(Console.Error.WriteLine));
+    Directory.Delete(focusConfig, recursive: true);
+    return focusExit;
+}
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;

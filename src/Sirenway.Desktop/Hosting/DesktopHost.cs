@@ -118,6 +118,7 @@ public sealed class DesktopHost : IDisposable
         ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var box = Letterbox.For(width, height);
+        world.Ui.Size = box.CanvasSize;
         _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
         _input.Apply(world.Input, box, focused, _windowSettings.Capture);
 

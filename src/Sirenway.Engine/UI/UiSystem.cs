@@ -31,6 +31,16 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    private Vector2 _size = new(CanvasWidth, CanvasHeight);
+
+    /// <summary>The canvas as the window shows it: the reference 1280x720 widened or heightened to the window's
+    /// shape, never smaller. Layouts are made for the reference; the window sets this.</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set => _size = new Vector2(MathF.Max(CanvasWidth, value.X), MathF.Max(CanvasHeight, value.Y));
+    }
+
     /// <summary>Keys and the pad on the canvas: the focused button, the device in hand.</summary>
     public UiFocus Focus { get; } = new();
 

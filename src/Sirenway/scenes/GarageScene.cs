@@ -18,7 +18,7 @@ public static class GarageScene
     {
         var room = GarageRoom.Build(world);
         var garage = world.CreateObject("VehicleSelection").AddComponent<VehicleSelection>();
-        var canvas = UiFactory.Canvas(world, "GarageCanvas", 10);
+        var canvas = UiFactory.Canvas(world, "GarageCanvas", 10, UiLayout.Edges);
         var t = canvas.Transform;
         var panels = new GameObject[PanelCount];
 

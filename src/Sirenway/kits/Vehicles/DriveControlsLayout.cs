@@ -22,7 +22,7 @@ public static class DriveControlsLayout
     public static OnScreenDriveControls Build(World world)
     {
         var root = world.CreateObject("DriveControls");
-        root.AddComponent(new UiCanvas { SortOrder = SortOrder });
+        root.AddComponent(new UiCanvas { SortOrder = SortOrder, Layout = UiLayout.Edges });
         var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
 
         var pedals = Panel(pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);

@@ -100,7 +100,7 @@ public sealed class OnScreenDriveControls : Component
     private float Tilt(InputState input)
     {
         if (Gas.IsHeld || Brake.IsHeld || Handbrake.IsHeld) return 0f;
-        float x = (input.PointerPosition.X - UiSystem.CanvasWidth / 2f) / 360f;
+        float x = (input.PointerPosition.X - World.Ui.Size.X / 2f) / 360f;
         return MathF.Abs(x) < 0.08f ? 0f : Math.Clamp(x, -1f, 1f);
     }
 

@@ -5,10 +5,11 @@ namespace Sirenway.Scenes.Common;
 /// <summary>Builds canvas elements for scene content, on the 1280x720 reference canvas.</summary>
 public static class UiFactory
 {
-    public static GameObject Canvas(World world, string name, int sortOrder = 0)
+    /// <summary>A canvas; one laid out to the edges keeps its corners in the window's corners (the HUD).</summary>
+    public static GameObject Canvas(World world, string name, int sortOrder = 0, UiLayout layout = UiLayout.Centred)
     {
         var obj = world.CreateObject(name);
-        obj.AddComponent(new UiCanvas { SortOrder = sortOrder });
+        obj.AddComponent(new UiCanvas { SortOrder = sortOrder, Layout = layout });
         return obj;
     }
 

@@ -18,7 +18,7 @@ public static class HudContent
 
     public static void Build(World world, GameManager2025 director)
     {
-        var canvas = UiFactory.Canvas(world, "HUD", SortOrder);
+        var canvas = UiFactory.Canvas(world, "HUD", SortOrder, UiLayout.Edges);
         var t = canvas.Transform;
         BuildDrivingHud(world, director, t);
         BuildMinimap(world, director, t);
@@ -164,7 +164,8 @@ public static class HudContent
 
     private static void BuildCutSceneControls(World world, GameManager2025 director)
     {
-        var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1);
+        var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1,
+            UiLayout.Edges);
         var t = canvas.Transform;
         GameObject forward = null!, normal = null!;
         forward = UiFactory.Button(t, "ForwardBtn", new UiRect(990, 630, 130, 60), "x2", () =>

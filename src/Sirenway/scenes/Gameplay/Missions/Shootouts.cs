@@ -88,7 +88,7 @@ internal static class Shootouts
     {
         var world = scene.World;
         var director = scene.Director;
-        var set = scene.Canvas("shootingPlayer", 4, active: false);
+        var set = scene.Canvas("shootingPlayer", 4, active: false, UiLayout.Edges);
         var walkerObj = scene.Figure("fullPlayer", Vector3.Zero, 0, Palette.PoliceBlue, set.Transform);
         var flash = Props.Mesh(world, "fullPlayerFlash", MeshShape.Sphere, new Vector3(0.35f, 1.35f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, walkerObj.Transform, surface: Surface.Glow);
         flash.SetActive(false);

@@ -22,6 +22,7 @@ public static class BenchMain
         ["physics"] = PhysicsBench.Run,
         ["missions"] = MissionsBench.Run,
         ["frontend"] = FrontendBench.Run,
+        ["focus"] = FocusBench.Run,
         ["handling"] = HandlingBench.Run,
         ["release"] = ReleaseBench.Run,
     };

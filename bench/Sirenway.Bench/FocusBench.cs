@@ -21,7 +21,8 @@ public static class FocusBench
         Moving(host, keys: true); // warms the JIT
         double idle = BytesPerFrame(host, _ => { });
         double keys = Moving(host, keys: true), stick = Moving(host, keys: false);
-        yield return new BenchResult("focus: main menu frame, keys in hand, nothing pressed: bytes per frame", idle, "bytes");
+        yield return new BenchResult("focus: main menu frame, ring up, nothing pressed: bytes per frame", idle, "bytes",
+            "0", idle < 1);
         yield return new BenchResult("focus: what moving it by the arrows adds per frame", keys - idle, "bytes", "0",
             keys - idle < 1);
         yield return new BenchResult("focus: what moving it by the pad's stick adds per frame", stick - idle, "bytes",

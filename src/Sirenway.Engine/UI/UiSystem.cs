@@ -73,8 +73,10 @@ public sealed class UiSystem
     {
         var obj = t.GameObject;
         if (!obj.ActiveInHierarchy) return;
-        foreach (var comp in obj.Components)
-            if (comp is UiElement e && e.Enabled) _drawOrder.Add(e);
+        // By index: a foreach over the read-only list would box its enumerator for every object, every frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement e && e.Enabled) _drawOrder.Add(e);
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 

@@ -35,7 +35,7 @@ public class CleanDrivingViewTests
         }
         game.Host.AdvanceFrames(3);
 
-        foreach (var name in new[] { "NitroBtn", "SteeringBtn", "GasBtn", "SteerLeftBtn" })
+        foreach (var name in new[] { "NitroBtn", "SteeringBtn", "GasBtn", "SteerLeftBtn", "HandbrakeBtn" })
             Assert.True(game.Shows(name) == touchShown, $"{name} shown: {game.Shows(name)}");
         foreach (var name in new[] { "SpeedText", "NitroFill", "MiniMapView", "PauseBtn", "Life0" })
             Assert.True(game.Shows(name), $"{name} hidden");

@@ -19,6 +19,10 @@ public partial class PadTextTests
         + @"|\b(WASD|Shift|Esc|Escape|Enter|Space|Tab|PgUp|PgDn|[EFMRHGQT])\s+(to|at|for|or)\b|\b([Cc]lick|[Mm]ouse|[Aa]rrows|WASD)\b")]
     private static partial Regex KeyboardWords();
 
+    // A button's label names things ("Arrows" is a way to steer); only a key put to press counts there.
+    [GeneratedRegex(@"\b(press|hold|tap)\s+(WASD|Shift|Esc|Escape|Enter|Space|Tab|[EFMRHGQT])\b|\((WASD|Shift|Esc|Enter|Space|Tab|[EFMRHGQT])\)")]
+    private static partial Regex KeyInLabel();
+
     [Theory]
     [InlineData(SceneNames.Splash)]
     [InlineData(SceneNames.PrivacyPolicy)]
@@ -42,6 +46,8 @@ public partial class PadTextTests
         var faults = new List<string>();
         foreach (var obj in game.World.Objects)
         {
+            if (obj.GetComponent<UiButton>() is { Label.Length: > 0 } button && KeyInLabel().IsMatch(button.Label))
+                faults.Add($"{obj.Name}: \"{button.Label}\"");
             var text = obj.GetComponent<UiText>();
             if (text == null) continue;
             var hint = obj.GetComponent<DeviceHint>();

@@ -59,8 +59,10 @@ public static class DriveControlsLayout
             Wheel = wheel, Joystick = stick,
             WheelMarker = wheelMarker, JoystickKnob = knob, TiltMarker = tiltMarker, TiltTrack = tiltTrack,
         });
-        var reset = Button(pad.Transform, "ResetCarBtn", ResetButtonRect, "RESET CAR  (R)", Stop, "");
+        var reset = Button(pad.Transform, "ResetCarBtn", ResetButtonRect, "RESET CAR", Stop, "");
         reset.FontSize = 20;
+        // Its key shows as a glyph for the device in hand.
+        (reset.Shortcut, reset.PadShortcut) = (Key.R, Key.PadBack);
         reset.GameObject.SetActive(false);
         root.AddComponent(new CarReset { Button = reset });
         pad.SetActive(false);

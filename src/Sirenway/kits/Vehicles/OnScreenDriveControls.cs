@@ -62,6 +62,7 @@ public sealed class OnScreenDriveControls : Component
             if (TypeGroups[i].ActiveSelf != (shown && i == (int)type)) TypeGroups[i].SetActive(shown && i == (int)type);
         bool pedals = shown && type != MobileControllerType.Joystick;
         if (Pedals.ActiveSelf != pedals) Pedals.SetActive(pedals);
+        if (Handbrake.GameObject.ActiveSelf != shown) Handbrake.GameObject.SetActive(shown);
         PlaceMarkers(Sample(Input, type));
     }
 

@@ -18,8 +18,8 @@ public static class GraphicsSettingsRows
         rows.mapButton = UiFactory.Button(p, "MinimapTurnBtn", new UiRect(580, 584, 270, 56), "", rows.ToggleMinimap,
             fontSize: 20).GetComponent<UiButton>()!;
         // Beside the bindings' heading: it is about the controls too.
-        rows.touchButton = UiFactory.Button(p, "OnScreenControlsBtn", new UiRect(880, 56, 300, 36), "",
-            rows.NextOnScreenControls, fontSize: 18).GetComponent<UiButton>()!;
+        rows.touchButton = UiFactory.Button(p, "OnScreenControlsBtn", new UiRect(924, 56, 256, 36), "",
+            rows.NextOnScreenControls, fontSize: 17).GetComponent<UiButton>()!;
         return rows;
     }
 }

@@ -53,7 +53,8 @@ public sealed class UiRenderer
 
     private void DrawPrompt(UiFocus focus, UiButton b, UiRect r, float scale)
     {
-        if (!b.Interactable) return;
+        // A button over the whole canvas (an advert card) says in its own text how it closes.
+        if (!b.Interactable || Letterbox.CoversCanvas(b.CanvasRect)) return;
         var key = focus.PromptFor(b);
         if (key != Key.None) FocusGlyphs.DrawPrompt(_fonts.Bold, key, r, scale);
     }

@@ -48,6 +48,28 @@ public class CleanDrivingViewTests
         game.Host.Input.SetKey(Key.LeftShift, false);
     }
 
+    [Theory]
+    [InlineData(Hand.Keys, false)]
+    [InlineData(Hand.Mouse, true)]
+    public void The_walking_stick_shows_only_with_the_mouse_in_hand_and_the_keys_walk_either_way(Hand hand,
+        bool shown)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        game.Host.AdvanceFrames(2);
+        if (hand == Hand.Keys) game.Host.TapKey(Key.Tab);
+        else game.Host.Input.SetPointer(new Vector2(640, 200), false);
+        game.Host.AdvanceFrames(2);
+        var stick = game.World.Objects.Select(o => o.GetComponent<Sirenway.Kits.Joystick.OnScreenJoystick>())
+            .First(j => j is { IsActiveAndEnabled: true })!;
+        // What the window draws.
+        var drawn = game.World.Ui.CollectDrawOrder();
+        Assert.Equal((shown, shown), (drawn.Contains(stick.Base), drawn.Contains(stick.Knob)));
+        game.Host.Input.SetKey(Key.W, true);
+        game.Host.AdvanceFrames(10);
+        Assert.True(stick.RawVector.Y > 0.5f, $"the walk push {stick.RawVector}");
+        game.Host.Input.SetKey(Key.W, false);
+    }
+
     [Fact]
     public void Our_hearts_show_in_a_mission_whose_hearts_the_drive_button_hides_and_a_hurdle_costs_one()
     {

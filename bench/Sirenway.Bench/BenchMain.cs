@@ -25,6 +25,7 @@ public static class BenchMain
         ["replays"] = ReplayBench.Run,
         ["chases"] = ChasesBench.Run,
         ["frontend"] = FrontendBench.Run,
+        ["focus"] = FocusBench.Run,
         ["handling"] = HandlingBench.Run,
         ["release"] = ReleaseBench.Run,
     };

@@ -16,6 +16,7 @@ using Sirenway.WindowPlay;
 // got stuck, 2 on a bad command line.
 if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
+    + " | --focus-shots DIR"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE]";
 int level = -1;
@@ -26,6 +27,13 @@ string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
 string? arrowShot = null, ghostShotFile = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
+if (args is ["--focus-shots", string focusDir])
+{
+    string focusConfig = Directory.CreateTempSubdirectory("sirenway-focus-").FullName;
+    int focusExit = FocusShots.Run(focusDir, focusConfig, new Log(Console.Error.WriteLine));
+    Directory.Delete(focusConfig, recursive: true);
+    return focusExit;
+}
 for (int i = 0; i < args.Length; i++)
 {
     string? Next() => i + 1 < args.Length ? args[++i] : null;

@@ -162,10 +162,12 @@ public sealed class DesktopHost : IDisposable
         // A scene loaded at once was drawn last frame: the old one's meshes are gone, and so can their memory be.
         if (world.Scenes.LoadCount != _settledLoads) Settle(world);
         ApplyWindowRequests();
+        world.Ui.OnScreenControls = _settings.OnScreenControls;
         bool focused = Raylib.IsWindowFocused() || _benchmarking;
         ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var box = Letterbox.For(width, height);
+        world.Ui.Size = box.CanvasSize;
         if (_replay != null) StepReplay(world);
         else
         {

@@ -68,7 +68,7 @@ public sealed class DesktopInput
         input.MouseDelta = _lockChangedThisFrame ? Vector2.Zero : Raylib.GetMouseDelta();
         _lockChangedThisFrame = false;
         // A held cursor has no place on the canvas: clicks land on the crosshair at its centre.
-        var pointer = _cursorLocked ? new Vector2(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2) : box.ToCanvas(Raylib.GetMousePosition());
+        var pointer = _cursorLocked ? box.CanvasSize / 2 : box.ToCanvas(Raylib.GetMousePosition());
         input.SetPointer(pointer, left);
     }
 

@@ -26,6 +26,7 @@ public sealed class DesktopFields
     public bool? ShowFps { get; set; }
     public bool? MinimapNorthUp { get; set; }
     public bool? ShowGhost { get; set; }
+    public OnScreenControls? OnScreenControls { get; set; }
     public Dictionary<Key, KeyboardKey> Keyboard { get; } = new();
     public Dictionary<Key, GamepadButton> Pad { get; } = new();
 
@@ -35,7 +36,7 @@ public sealed class DesktopFields
     /// <summary>Binding names this version does not know; each is dropped on its own.</summary>
     public List<string> UnknownBindings { get; } = new();
 
-    /// <summary>Choices this version does not know (a graphics level, a time of day); each is the default on its own.</summary>
+    /// <summary>Choices this version does not know (a graphics level, a time of day, when the touch controls show); each is the default on its own.</summary>
     public List<string> UnknownChoices { get; } = new();
 
     public bool IsClean => Damage.Count == 0 && UnknownBindings.Count == 0 && UnknownChoices.Count == 0;
@@ -44,7 +45,7 @@ public sealed class DesktopFields
     public int Count =>
         new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume,
             EffectsVolume, AmbienceVolume, InterfaceVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps,
-            MinimapNorthUp, ShowGhost }
+            MinimapNorthUp, ShowGhost, OnScreenControls }
             .Count(v => v != null) + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>
@@ -67,6 +68,7 @@ public sealed class DesktopFields
         ShowFps ??= other.ShowFps;
         MinimapNorthUp ??= other.MinimapNorthUp;
         ShowGhost ??= other.ShowGhost;
+        OnScreenControls ??= other.OnScreenControls;
         foreach (var (key, k) in other.Keyboard) Keyboard.TryAdd(key, k);
         foreach (var (key, b) in other.Pad) Pad.TryAdd(key, b);
         return Count - before;
@@ -91,6 +93,7 @@ public sealed class DesktopFields
         if (ShowFps is bool fps) s.ShowFps = fps;
         if (MinimapNorthUp is bool north) s.MinimapNorthUp = north;
         if (ShowGhost is bool ghost) s.ShowGhost = ghost;
+        if (OnScreenControls is OnScreenControls touch) s.OnScreenControls = touch;
         foreach (var (key, k) in Keyboard) s.BindKeyboard(key, k);
         foreach (var (key, b) in Pad) s.BindPad(key, b);
     }

@@ -33,6 +33,8 @@ public sealed class DesktopSettings
     public bool MinimapNorthUp { get; set; }
     /// <summary>The best run's ghost drives beside the player.</summary>
     public bool ShowGhost { get; set; } = true;
+    /// <summary>When the touch driving controls show: with the mouse in hand (Auto), always or never.</summary>
+    public OnScreenControls OnScreenControls { get; set; } = OnScreenControls.Auto;
 
     private float _master = 1f, _music = 0.8f, _effects = 1f, _ambience = 1f, _interface = 1f;
     private float _deadZone = DefaultDeadZone;

@@ -84,6 +84,9 @@ public static class DesktopSettingsReader
             case "showFps": f.ShowFps = Flag(ref reader, name, f); break;
             case "minimapNorthUp": f.MinimapNorthUp = Flag(ref reader, name, f); break;
             case "showGhost": f.ShowGhost = Flag(ref reader, name, f); break;
+            case "onScreenControls":
+                f.OnScreenControls = LookSettingsJson.Choice<OnScreenControls>(ref reader, name, f);
+                break;
             case "bindings":
                 if (reader.TokenType == JsonTokenType.StartObject) ReadBindings(ref reader, f);
                 else Bad(ref reader, "\"bindings\" is not an object", f);

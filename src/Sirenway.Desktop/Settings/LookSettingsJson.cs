@@ -17,6 +17,7 @@ public static class LookSettingsJson
         w.WriteBoolean("showFps", s.ShowFps);
         w.WriteBoolean("minimapNorthUp", s.MinimapNorthUp);
         w.WriteBoolean("showGhost", s.ShowGhost);
+        w.WriteString("onScreenControls", s.OnScreenControls.ToString());
     }
 
     /// <summary>The choice the value names, or null (noted) when it names none.</summary>

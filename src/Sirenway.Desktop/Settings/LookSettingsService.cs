@@ -42,5 +42,17 @@ public sealed class LookSettingsService : ILookSettings
 
     public bool MinimapNorthUp { get => _settings.MinimapNorthUp; set => _settings.MinimapNorthUp = value; }
 
+    public IReadOnlyList<string> OnScreenControlChoices { get; } = Enum.GetNames<OnScreenControls>();
+
+    public string OnScreenControls
+    {
+        get => _settings.OnScreenControls.ToString();
+        set
+        {
+            if (Enum.TryParse<OnScreenControls>(value, out var shown) && Enum.IsDefined(shown))
+                _settings.OnScreenControls = shown;
+        }
+    }
+
     public void Save() => _file.Save(_settings, _log);
 }

@@ -33,7 +33,8 @@ public static class FocusGlyphs
         var text = Raylib.MeasureTextEx(font, label, size, 0);
         bool round = key is Key.PadA or Key.PadB or Key.PadX or Key.PadY;
         float w = round ? h : MathF.Max(h, text.X + size * 0.8f);
-        var box = new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.3f, w, h);
+        // Mostly inside the corner, so a neighbour close by or the focus ring never covers it.
+        var box = new Rectangle(button.X + button.Width - w * 0.92f, button.Y - h * 0.3f, w, h);
         var face = Face(key);
         if (round)
         {

@@ -24,6 +24,7 @@ public sealed class UiRenderer
     public int Draw(World world, Letterbox box)
     {
         int drawn = 0;
+        var focus = world.Ui.Focus;
         foreach (var e in world.Ui.CollectDrawOrder())
         {
             var r = box.ToWindow(e.CanvasRect);
@@ -34,20 +35,26 @@ public sealed class UiRenderer
                 case UiPanel p: DrawPanel(p, r, box.Scale); break;
                 case UiButton b:
                     DrawButton(b, r, box.Scale);
-                    DrawPrompt(world.Ui.Focus, b, r, box.Scale);
+                    // The focused button's prompt stands over the ring, which would cross it.
+                    if (b != focus.Focused || !focus.RingShown) DrawPrompt(focus, b, r, box.Scale);
                     break;
                 case UiText t: DrawText(t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color), shadow: true); break;
                 case UiImage i: DrawImage(i, r); break;
             }
         }
-        var focus = world.Ui.Focus;
-        if (focus.RingShown) FocusGlyphs.DrawRing(box.ToWindow(focus.FocusRect), box.Scale);
+        if (focus is { RingShown: true, Focused: { } focused })
+        {
+            var ring = box.ToWindow(focus.FocusRect);
+            FocusGlyphs.DrawRing(ring, box.Scale);
+            DrawPrompt(focus, focused, ring, box.Scale);
+        }
         return drawn;
     }
 
     private void DrawPrompt(UiFocus focus, UiButton b, UiRect r, float scale)
     {
-        if (!b.Interactable) return;
+        // A button over the whole canvas (an advert card) says in its own text how it closes.
+        if (!b.Interactable || Letterbox.CoversCanvas(b.CanvasRect)) return;
         var key = focus.PromptFor(b);
         if (key != Key.None) FocusGlyphs.DrawPrompt(_fonts.Bold, key, r, scale);
     }

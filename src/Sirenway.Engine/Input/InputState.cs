@@ -184,7 +184,8 @@ public sealed partial class InputState
     internal void EndFrame()
     {
         _heldLastFrame.Clear();
-        _heldLastFrame.UnionWith(_held);
+        // UnionWith would box the set's enumerator: a few bytes each frame a key is held.
+        foreach (var key in _held) _heldLastFrame.Add(key);
         _consumed.Clear();
         DrivenLastFrame = _drivenThisFrame;
         _drivenThisFrame = false;

@@ -40,12 +40,56 @@ public abstract class UiElement : Component
         get
         {
             var parentElement = ParentElement;
-            UiRect parent = parentElement?.CanvasRect ?? new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+            var size = World.Ui.Size;
+            UiRect parent = parentElement?.CanvasRect ?? new UiRect(0, 0, size.X, size.Y);
             var inherited = parentElement?.CanvasScale ?? Vector2.One;
             var scale = Transform.LocalScale;
-            float w = Rect.Width * scale.X * inherited.X, h = Rect.Height * scale.Y * inherited.Y;
-            float cx = parent.X + (Rect.X + Rect.Width / 2) * inherited.X, cy = parent.Y + (Rect.Y + Rect.Height / 2) * inherited.Y;
+            // Laid out on the 1280x720 reference: a canvas of another shape places what lies on it directly.
+            var rect = parentElement == null || parentElement.Stretches ? Placed(size) : Rect;
+            float w = rect.Width * scale.X * inherited.X, h = rect.Height * scale.Y * inherited.Y;
+            float cx = parent.X + (rect.X + rect.Width / 2) * inherited.X, cy = parent.Y + (rect.Y + rect.Height / 2) * inherited.Y;
             return new UiRect(cx - w / 2, cy - h / 2, w, h);
+        }
+    }
+
+    /// <summary>Left where the layout put it on a canvas of any shape: a mark set each frame at a canvas point
+    /// (over something in the 3D view).</summary>
+    public bool Pinned { get; set; }
+
+    /// <summary>Covers the whole reference canvas and lies directly on it: it grows with the canvas.</summary>
+    public bool Stretches => CoversReference(Rect) && (ParentElement is not { } p || p.Stretches);
+
+    private static bool CoversReference(UiRect r) =>
+        r.X <= 0 && r.Y <= 0 && r.X + r.Width >= UiSystem.CanvasWidth && r.Y + r.Height >= UiSystem.CanvasHeight;
+
+    /// <summary>The rectangle as placed on a canvas of the given size: a full cover grows with it; on a canvas laid
+    /// out to the edges each part keeps to the edge of the third it lies in, on any other the reference layout
+    /// stays whole in the middle.</summary>
+    private UiRect Placed(Vector2 size)
+    {
+        var extra = new Vector2(size.X - UiSystem.CanvasWidth, size.Y - UiSystem.CanvasHeight);
+        var r = Rect;
+        if (extra == Vector2.Zero || Pinned) return r;
+        if (CoversReference(r)) return new UiRect(r.X, r.Y, r.Width + extra.X, r.Height + extra.Y);
+        var share = new Vector2(0.5f);
+        if (Canvas is { Layout: UiLayout.Edges })
+        {
+            var c = r.Center;
+            share = new Vector2(Third(c.X / UiSystem.CanvasWidth), Third(c.Y / UiSystem.CanvasHeight));
+        }
+        return new UiRect(r.X + extra.X * share.X, r.Y + extra.Y * share.Y, r.Width, r.Height);
+    }
+
+    private static float Third(float at) => at < 1f / 3 ? 0f : at > 2f / 3 ? 1f : 0.5f;
+
+    /// <summary>The canvas the element lies on; null when it is on none.</summary>
+    public UiCanvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<UiCanvas>() is { } c) return c;
+            return null;
         }
     }
 
@@ -94,8 +138,19 @@ public sealed class UiCanvas : Component
 {
     /// <summary>Canvases with a higher order draw above and take the pointer first.</summary>
     public int SortOrder { get; set; }
+    /// <summary>How the layout meets a window of another shape than 16:9.</summary>
+    public UiLayout Layout { get; set; }
     /// <summary>Joins the world's canvas list.</summary>
     protected override void Awake() => World.Ui.OnCanvasAdded(this);
+}
+
+/// <summary>How a canvas laid out on the 1280x720 reference meets a canvas of another shape.</summary>
+public enum UiLayout
+{
+    /// <summary>Full covers grow; the rest stays as laid out, in the middle (menus, panels).</summary>
+    Centred,
+    /// <summary>Full covers grow; each part keeps to the edges of the third it lies in (the HUD).</summary>
+    Edges,
 }
 
 /// <summary>A filled rectangle, optionally with rounded corners and a border.</summary>

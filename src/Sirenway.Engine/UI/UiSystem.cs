@@ -31,6 +31,16 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
+    private Vector2 _size = new(CanvasWidth, CanvasHeight);
+
+    /// <summary>The canvas as the window shows it: the reference 1280x720 widened or heightened to the window's
+    /// shape, never smaller. Layouts are made for the reference; the window sets this.</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set => _size = new Vector2(MathF.Max(CanvasWidth, value.X), MathF.Max(CanvasHeight, value.Y));
+    }
+
     /// <summary>Keys and the pad on the canvas: the focused button, the device in hand.</summary>
     public UiFocus Focus { get; } = new();
 
@@ -63,8 +73,10 @@ public sealed class UiSystem
     {
         var obj = t.GameObject;
         if (!obj.ActiveInHierarchy) return;
-        foreach (var comp in obj.Components)
-            if (comp is UiElement e && e.Enabled) _drawOrder.Add(e);
+        // By index: a foreach over the read-only list would box its enumerator for every object, every frame.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement e && e.Enabled) _drawOrder.Add(e);
         for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 

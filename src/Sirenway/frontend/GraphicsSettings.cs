@@ -5,8 +5,8 @@ namespace Sirenway.Frontend;
 
 /// <summary>
 /// The graphics rows of the Display &amp; controls page: the graphics level with a line on what it
-/// costs, the time of day, the frame counter, the way the minimap turns and the best run's ghost. Each press
-/// moves to the next choice and is saved at once.
+/// costs, the time of day, the frame counter, the way the minimap turns, the best run's ghost and when the
+/// touch driving controls show. Each press moves to the next choice and is saved at once.
 /// </summary>
 public sealed class GraphicsSettings : Component
 {
@@ -15,6 +15,7 @@ public sealed class GraphicsSettings : Component
     public UiButton fpsButton = null!;
     public UiButton mapButton = null!;
     public UiButton ghostButton = null!;
+    public UiButton touchButton = null!;
     public UiText costLine = null!;
     public Color chosen, other;
 
@@ -23,7 +24,7 @@ public sealed class GraphicsSettings : Component
     protected override void Start()
     {
         _look = Services.TryGet<ILookSettings>();
-        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton, ghostButton })
+        foreach (var b in new[] { graphicsButton, timeButton, fpsButton, mapButton, ghostButton, touchButton })
             b.GameObject.SetActive(_look != null);
         costLine.GameObject.SetActive(_look != null);
         Refresh();
@@ -38,6 +39,8 @@ public sealed class GraphicsSettings : Component
     public void ToggleMinimap() => Change(l => l.MinimapNorthUp = !l.MinimapNorthUp);
 
     public void ToggleGhost() => Change(l => l.ShowGhost = !l.ShowGhost);
+    public void NextOnScreenControls() =>
+        Change(l => l.OnScreenControls = Next(l.OnScreenControlChoices, l.OnScreenControls));
 
     private static string Next(IReadOnlyList<string> choices, string current)
     {
@@ -66,5 +69,6 @@ public sealed class GraphicsSettings : Component
         mapButton.Label = "Minimap: " + (_look.MinimapNorthUp ? "North up" : "Turns with car");
         ghostButton.Label = "Ghost: " + (_look.ShowGhost ? "On" : "Off");
         ghostButton.Color = _look.ShowGhost ? chosen : other;
+        touchButton.Label = "On-screen controls: " + _look.OnScreenControls;
     }
 }

@@ -24,6 +24,9 @@ public interface ILookSettings
 
     /// <summary>Whether the ghost of a mission's best run drives beside the player.</summary>
     bool ShowGhost { get; set; }
+    /// <summary>When the touch driving controls show, in order ("Auto", "Always", "Never").</summary>
+    IReadOnlyList<string> OnScreenControlChoices { get; }
+    string OnScreenControls { get; set; }
 
     /// <summary>Writes the window's settings file now.</summary>
     void Save();

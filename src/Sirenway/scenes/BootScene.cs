@@ -39,6 +39,8 @@ public static class BootScene
         for (float x = 0; x < UiSystem.CanvasWidth; )
         {
             float w = 50 + rng.Next(70), h = 60 + rng.Next(170);
+            // The last tower stops at the canvas's edge.
+            w = MathF.Min(w, UiSystem.CanvasWidth - x + 4);
             var tower = UiFactory.Panel(parent, "SkylineTower", new UiRect(x, UiSystem.CanvasHeight - h, w - 4, h), night, blocksPointer: false);
             for (int i = 0; i < 3; i++)
                 UiFactory.Panel(tower.Transform, "SkylineWindow", new UiRect(8 + rng.Next((int)w - 24), 12 + rng.Next((int)h - 30), 8, 10), lit, blocksPointer: false);

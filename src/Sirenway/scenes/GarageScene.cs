@@ -18,7 +18,7 @@ public static class GarageScene
     {
         var room = GarageRoom.Build(world);
         var garage = world.CreateObject("VehicleSelection").AddComponent<VehicleSelection>();
-        var canvas = UiFactory.Canvas(world, "GarageCanvas", 10);
+        var canvas = UiFactory.Canvas(world, "GarageCanvas", 10, UiLayout.Edges);
         var t = canvas.Transform;
         var panels = new GameObject[PanelCount];
 
@@ -75,7 +75,8 @@ public static class GarageScene
         garage.manControll = walk;
 
         panels[6] = UiFactory.Panel(control, "WalkHelp", new UiRect(340, 660, 600, 44), Palette.PanelDark, 12, blocksPointer: false);
-        UiFactory.Text(panels[6].Transform, "WalkHelpText", new UiRect(0, 0, 600, 44), "WASD / arrows or the stick to walk, Shift to run, E at a door", 20);
+        UiFactory.Hint(panels[6].Transform, "WalkHelpText", new UiRect(0, 0, 600, 44),
+            "[WASD / arrows to walk, Shift to run, E at a door|Left stick to walk, push it further to run, Y at a door]", 20);
         panels[9] = UiFactory.Panel(control, "GarageTip", new UiRect(390, 614, 500, 40), Palette.PanelDark, 12, blocksPointer: false);
         UiFactory.Text(panels[9].Transform, "GarageTipText", new UiRect(0, 0, 500, 40), "Every vehicle drives differently: try them all", 20, color: Palette.TextDim);
         panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 568, 400, 40), Palette.PanelDark, 12, blocksPointer: false);

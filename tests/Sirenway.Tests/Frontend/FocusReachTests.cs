@@ -1,8 +1,13 @@
 using System.Numerics;
+using Raylib_cs;
+using Sirenway.Desktop.Settings;
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.State;
+using Sirenway.Testing;
 using Sirenway.Tests.Director;
+using Sirenway.Tests.Garage;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Frontend;
@@ -22,13 +27,24 @@ public class FocusReachTests
     [InlineData("mission list", "Level0", Key.PadB)]
     [InlineData("pause", "ResumeBtn", Key.Escape)]
     [InlineData("complete", "NextBtn", Key.PadB)]
+    [InlineData("boot", "", Key.Escape)]
+    [InlineData("splash", "SplashPlay", Key.PadB)]
+    [InlineData("loading", "", Key.Escape)]
+    [InlineData("advert card", "AdCard", Key.PadB)]
+    [InlineData("link notice", null, Key.Escape)]
+    [InlineData("fail", "FailRestartBtn", Key.PadB)]
+    [InlineData("garage", "DriveBtn", Key.Escape)]
+    [InlineData("briefing", "StartNowBtn", Key.PadB)]
+    [InlineData("display and controls", null, Key.Escape)]
+    [InlineData("binding capture", "RebindPad0", Key.PadB)]
     public void Every_button_is_reached_from_the_first_focus_and_back_does_the_screens_back(
         string screen, string? first, Key back)
     {
-        using var game = Open(screen);
+        using var game = Open(screen, first != "");
         var focus = game.World.Ui.Focus;
-        Assert.NotNull(focus.Focused);
-        if (first != null) Assert.Equal(first, focus.Focused!.GameObject.Name);
+        if (first == "") Assert.DoesNotContain(focus.Clickable, b => b.Focusable);
+        else Assert.NotNull(focus.Focused);
+        if (first is { Length: > 0 }) Assert.Equal(first, focus.Focused!.GameObject.Name);
         var reached = new HashSet<UiButton> { focus.Focused! };
         var todo = new Queue<UiButton>(reached);
         while (todo.Count > 0)
@@ -41,15 +57,61 @@ public class FocusReachTests
             .Select(b => b.GameObject.Name).ToList();
         Assert.True(missed.Count == 0, $"{screen}: not reached {string.Join(", ", missed)}");
 
+        // While a binding is captured the window hands the presses to the capture; the key is still down after.
+        if (screen == "binding capture") Window(game).Capture.Offer(KeyboardKey.Null, GamepadButton.RightFaceRight);
         game.Host.TapKey(back);
         game.Host.RunUntil(() => WentBack(game, screen), 10, $"{screen}: back");
     }
 
-    private static TestGame Open(string screen)
+    private static TestGame Open(string screen, bool focused)
     {
         TestGame game;
         switch (screen)
         {
+            case "boot": game = Scene(SceneNames.Boot); break;
+            case "splash": game = Scene(SceneNames.Splash); break;
+            case "loading": game = Scene(SceneNames.ModeSelection); break;
+            case "advert card":
+                game = Scene(SceneNames.ModeSelection);
+                game.Host.RunUntil(() => game.Object("AdCard").ActiveSelf, 10, "the advert card");
+                break;
+            case "link notice":
+                game = Scene(SceneNames.MainMenu);
+                game.Device.LinksOpen = false;
+                new FocusSeat(game.Host, pad: false).Press(game.Object("WebsiteBtn"));
+                game.Host.RunUntil(() => game.Shows("LinkNotice"), 5, "the link notice");
+                break;
+            case "fail":
+                game = GameplayFlow.FirstRun();
+                game.Director().fail();
+                game.Host.RunUntil(() => game.Director().failp.ActiveSelf, 10, "the fail panel");
+                break;
+            case "garage":
+                game = GarageIntroTests.Garage();
+                game.Advance(5.1);
+                game.Press("SkipBtn");
+                GarageWalkTests.WalkToDoor(game, 0);
+                game.Press("DoorBtn");
+                game.Host.RunUntil(() => game.Shows("DriveBtn"), 10, "the car's panel");
+                game.Host.TapKey(Key.Tab);
+                game.Host.TapKey(Key.Tab);
+                break;
+            case "briefing": game = Scene(SceneNames.MissionBriefing); break;
+            case "display and controls" or "binding capture":
+                game = TestGame.FreshInstall();
+                var file = new DesktopSettingsFile(game.SettingsDirectory);
+                game.World.Services.Register<IWindowSettings>(new WindowSettingsService(file.Load(game.Log), file,
+                    game.Log));
+                game.LoadScene(SceneNames.MainMenu);
+                var seat = new FocusSeat(game.Host, pad: screen == "binding capture");
+                seat.Press(game.Object("SettingsBtn"));
+                seat.Press(game.Object("DisplayControlsBtn"));
+                if (screen != "binding capture") break;
+                // The second page starts with the handbrake, the first action a pad button is bound to.
+                seat.Tap(Key.PadRightBumper);
+                seat.Press(game.Object("RebindPad0"));
+                Assert.True(Window(game).IsCapturing);
+                break;
             case "consent": game = Scene(SceneNames.PrivacyPolicy); break;
             case "main menu": game = Scene(SceneNames.MainMenu); break;
             case "exit dialog":
@@ -79,10 +141,13 @@ public class FocusReachTests
                 break;
             default: throw new ArgumentException(screen);
         }
-        game.Host.RunUntil(() => game.World.Ui.Focus.Focused != null, 10, $"{screen}: a focus");
+        if (focused) game.Host.RunUntil(() => game.World.Ui.Focus.Focused != null, 10, $"{screen}: a focus");
         game.Host.AdvanceFrames(2);
         return game;
     }
+
+    private static WindowSettingsService Window(TestGame game) =>
+        (WindowSettingsService)game.World.Services.Get<IWindowSettings>();
 
     private static TestGame Scene(string name)
     {
@@ -102,6 +167,19 @@ public class FocusReachTests
         "mission list" => game.SceneName == SceneNames.ModeSelection,
         "pause" => !game.Director().pausep.ActiveSelf,
         "complete" => game.SceneName == SceneNames.MainMenu,
+        // No back on these: the screen goes on, and nothing quits.
+        "boot" => !game.Device.QuitRequested && game.SceneName == SceneNames.Splash,
+        "splash" => !game.Device.QuitRequested && game.SceneName == SceneNames.Splash,
+        "loading" => game.SceneName == SceneNames.ModeSelection && game.Shows("Loading"),
+        "advert card" => !game.Object("AdCard").ActiveSelf && game.SceneName == SceneNames.ModeSelection
+            && game.Shows("Loading"),
+        "link notice" => game.Object("exitPan").ActiveSelf,
+        "fail" => game.SceneName == SceneNames.MainMenu,
+        "garage" => !game.Shows("DriveBtn") && game.Shows("WalkHelpText"),
+        "briefing" => game.SceneName == SceneNames.LevelSelect,
+        "display and controls" => !game.Object("windowSettingsPan").ActiveSelf && game.Shows("DisplayControlsBtn"),
+        "binding capture" => !Window(game).IsCapturing && game.Shows("WindowSettingsBackBtn")
+            && game.World.Ui.Focus.Focused?.GameObject.Name == "RebindPad0",
         _ => false,
     };
 }

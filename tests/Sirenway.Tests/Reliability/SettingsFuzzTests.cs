@@ -91,6 +91,7 @@ public class SettingsFuzzTests
         (s.AmbienceVolume, s.InterfaceVolume) = (0.6f, 0.4f);
         (s.Graphics, s.TimeOfDay, s.ShowFps) = (Sirenway.Desktop.Rendering.GraphicsLevel.High, Sirenway.Desktop.Rendering.TimeOfDay.Night, true);
         s.MinimapNorthUp = true;
+        s.OnScreenControls = OnScreenControls.Always;
         s.BindKeyboard(Key.Space, KeyboardKey.B);
         s.BindKeyboard(Key.Tab, KeyboardKey.J);
         s.BindPad(Key.E, GamepadButton.RightFaceUp);
@@ -160,6 +161,7 @@ public class SettingsFuzzTests
         "showFps" => $"{s.ShowFps}",
         "minimapNorthUp" => $"{s.MinimapNorthUp}",
         "showGhost" => $"{s.ShowGhost}",
+        "onScreenControls" => $"{s.OnScreenControls}",
         _ => $"{s.BindingFor(Enum.Parse<Key>(id["bindings.".Length..]))}",
     };
 

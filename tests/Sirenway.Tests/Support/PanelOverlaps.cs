@@ -37,6 +37,35 @@ public static class PanelOverlaps
         return faults;
     }
 
+    /// <summary>What is seen but reaches past the canvas's edges: cut off by the window.</summary>
+    public static List<string> OffCanvas(World world)
+    {
+        var size = world.Ui.Size;
+        var faults = new List<string>();
+        foreach (var (e, r) in Visible(world))
+            if (r.X < -Tolerance || r.Y < -Tolerance || r.X + r.Width > size.X + Tolerance
+                || r.Y + r.Height > size.Y + Tolerance)
+                faults.Add($"{Name(e)} {r} reaches past the {size.X:0}x{size.Y:0} canvas");
+        return faults;
+    }
+
+    /// <summary>Texts and button labels drawn with letters under the floor, in window pixels.</summary>
+    public static List<string> SmallLetters(World world, float scale, float floor)
+    {
+        var faults = new List<string>();
+        foreach (var (e, _) in Visible(world))
+        {
+            float size = e switch
+            {
+                UiText t => t.FontSize * e.CanvasScale.Y,
+                UiButton { Label.Length: > 0 } b => b.FontSize * e.CanvasScale.Y,
+                _ => float.MaxValue,
+            };
+            if (size * scale < floor - 0.01f) faults.Add($"{Name(e)} has letters {size * scale:0.#} px tall");
+        }
+        return faults;
+    }
+
     private static List<(UiElement Element, UiRect Rect)> Visible(World world)
     {
         var order = world.Ui.CollectDrawOrder();

@@ -52,6 +52,23 @@ public class GraphicsSettingsPageTests
     }
 
     [Theory]
+    [InlineData(0, OnScreenControls.Auto)]
+    [InlineData(1, OnScreenControls.Always)]
+    [InlineData(2, OnScreenControls.Never)]
+    [InlineData(3, OnScreenControls.Auto)]
+    public void The_on_screen_controls_choice_steps_round_and_is_read_back_after_a_restart(int presses,
+        OnScreenControls chosen)
+    {
+        using var game = MenuWithWindow(TestGame.FreshInstall());
+        for (int i = 0; i < presses; i++) game.Press("OnScreenControlsBtn");
+        string shown = "On-screen controls: " + chosen;
+        Assert.Equal(shown, Label(game, "OnScreenControlsBtn"));
+        Assert.Equal(chosen, new DesktopSettingsFile(game.SettingsDirectory).Load(new Log()).OnScreenControls);
+        using var again = MenuWithWindow(game.Restart());
+        Assert.Equal(shown, Label(again, "OnScreenControlsBtn"));
+    }
+
+    [Theory]
     [InlineData(0, "Auto:")]
     [InlineData(1, "no shadow map")]
     [InlineData(2, "1024")]

@@ -11,11 +11,17 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Window;
 
-/// <summary>Every screen a player reaches, walked the way a player gets there, looked at for panels lying over one
-/// another.</summary>
+/// <summary>Every screen a player reaches, walked the way a player gets there, looked at in windows of six shapes
+/// for panels lying over one another or past the window's edge, and for letters too small to read.</summary>
 public class PanelLayoutTests
 {
-    private static readonly (int Width, int Height)[] WindowSizes = { (1280, 720), (1920, 1080) };
+    private static readonly (int Width, int Height)[] WindowSizes =
+        { (1280, 720), (1280, 800), (1920, 1080), (2560, 1440), (3440, 1440), (800, 600) };
+
+    /// <summary>The window where no letter may be drawn smaller than the floor.</summary>
+    private static readonly (int Width, int Height) SmallestReading = (1280, 800);
+
+    private const float LetterFloor = 12f;
 
     private sealed class Looks(TestGame game)
     {
@@ -25,8 +31,18 @@ public class PanelLayoutTests
         {
             game.Host.AdvanceFrames(2);
             foreach (var (w, h) in WindowSizes)
-                foreach (var fault in PanelOverlaps.Find(game.World, Letterbox.For(w, h)))
+            {
+                var box = Letterbox.For(w, h);
+                game.World.Ui.Size = box.CanvasSize;
+                foreach (var fault in PanelOverlaps.Find(game.World, box))
                     Faults.Add($"{state} at {w}x{h}: {fault}");
+                foreach (var fault in PanelOverlaps.OffCanvas(game.World))
+                    Faults.Add($"{state} at {w}x{h}: {fault}");
+                if ((w, h) == SmallestReading)
+                    foreach (var fault in PanelOverlaps.SmallLetters(game.World, box.Scale, LetterFloor))
+                        Faults.Add($"{state} at {w}x{h}: {fault}");
+            }
+            game.World.Ui.Size = new(UiSystem.CanvasWidth, UiSystem.CanvasHeight);
         }
     }
 

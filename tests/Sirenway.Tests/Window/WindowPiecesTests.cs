@@ -9,17 +9,19 @@ namespace Sirenway.Tests.Window;
 public class WindowPiecesTests
 {
     [Theory]
-    [InlineData(1280, 720, 1f, 0f, 0f)]
-    [InlineData(1920, 1080, 1.5f, 0f, 0f)]
-    [InlineData(1920, 720, 1f, 320f, 0f)]
-    [InlineData(1280, 1024, 1f, 0f, 152f)]
-    public void The_canvas_is_fitted_with_its_aspect_kept_and_the_mouse_maps_back(int w, int h, float scale, float ox, float oy)
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(1920, 720, 1f, 1920f, 720f)]
+    [InlineData(1280, 1024, 1f, 1280f, 1024f)]
+    [InlineData(800, 600, 0.625f, 1280f, 960f)]
+    public void The_canvas_fills_the_window_at_the_scale_that_fits_the_reference_and_the_mouse_maps_back(
+        int w, int h, float scale, float canvasWidth, float canvasHeight)
     {
         var box = Letterbox.For(w, h);
-        Assert.Equal((scale, ox, oy), (box.Scale, box.OffsetX, box.OffsetY));
+        Assert.Equal((scale, canvasWidth, canvasHeight), (box.Scale, box.CanvasSize.X, box.CanvasSize.Y));
         var canvasPoint = new Vector2(640, 360);
         Assert.Equal(canvasPoint, box.ToCanvas(box.ToWindow(canvasPoint)));
-        Assert.Equal(new Vector2(0, 0), box.ToCanvas(new Vector2(ox, oy)));
+        Assert.Equal(new Vector2(w, h), box.ToWindow(box.CanvasSize));
         var button = box.ToWindow(new UiRect(100, 100, 200, 50));
         Assert.Equal(200 * scale, button.Width);
         var full = box.ToWindow(new UiRect(0, 0, 1280, 720));

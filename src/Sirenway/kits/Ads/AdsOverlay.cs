@@ -15,6 +15,7 @@ public sealed class AdsOverlay : Component
     private AdContent _content = AdContent.Default;
     private GameObject _card = null!;
     private UiText _title = null!, _body = null!;
+    private DeviceHint _titleHint = null!;
     private UiImage _picture = null!;
     private float _cardElapsed;
     private int _nextCard;
@@ -45,8 +46,10 @@ public sealed class AdsOverlay : Component
         });
         _picture = Add(box, "AdCardPicture", new UiImage { Rect = new UiRect(250, 28, 100, 100), Icon = "car" });
         _title = Add(box, "AdCardTitle", new UiText { Rect = new UiRect(20, 140, 560, 44), FontSize = 30, Bold = true });
+        _titleHint = _title.GameObject.AddComponent(new DeviceHint { Label = _title });
         _body = Add(box, "AdCardBody", new UiText { Rect = new UiRect(30, 190, 540, 80), FontSize = 22, Color = new Color(0.85f, 0.88f, 0.95f) });
-        Add(box, "AdCardHint", new UiText { Rect = new UiRect(20, 290, 560, 30), FontSize = 18, Color = new Color(0.6f, 0.65f, 0.75f), Text = "Sirenway  |  click or Esc to close" });
+        var hint = Add(box, "AdCardHint", new UiText { Rect = new UiRect(20, 290, 560, 30), FontSize = 18, Color = new Color(0.6f, 0.65f, 0.75f) });
+        hint.GameObject.AddComponent(new DeviceHint { Label = hint }).Template = "Sirenway  |  [click or Esc|B] to close";
         _card.SetActive(false);
 
         BuildBanner(BannerPosition.TopLeft, BannerMargin, BannerMargin, 0);
@@ -75,7 +78,7 @@ public sealed class AdsOverlay : Component
         if (IsCardShowing) return;
         var (title, body, icon) = _content.Cards[_nextCard];
         _nextCard = (_nextCard + 1) % _content.Cards.Count;
-        _title.Text = title;
+        _titleHint.Template = title;
         _body.Text = body;
         _picture.Icon = icon;
         _cardElapsed = 0;

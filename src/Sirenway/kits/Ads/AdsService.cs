@@ -23,7 +23,7 @@ public sealed class AdsService : IAdsService
     {
         var root = world.CreateObject(ObjectName);
         root.MarkPersistent();
-        root.AddComponent(new UiCanvas { SortOrder = CanvasSortOrder });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasSortOrder, Layout = UiLayout.Edges });
         var overlay = root.AddComponent(new AdsOverlay());
         overlay.Build(AdContent.Default);
         var service = new AdsService(overlay);

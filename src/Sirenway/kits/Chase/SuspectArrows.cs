@@ -87,7 +87,7 @@ public sealed class SuspectArrows : Component
 
         var marked = target + Vector3.UnitY * PointAbove;
         var local = Vector3.Transform(marked - camera.Position, Quaternion.Conjugate(camera.Rotation));
-        var half = new Vector2(UiSystem.CanvasWidth / 2f, UiSystem.CanvasHeight / 2f);
+        var half = World.Ui.Size / 2f;
         float tanY = MathF.Tan(view.FieldOfView * MathUtil.Deg2Rad / 2f);
         float tanX = tanY * half.X / half.Y;
         bool ahead = local.Z > view.NearClip;
@@ -132,7 +132,7 @@ public sealed class SuspectArrows : Component
     private static Vector2 AlongEdge(Vector2 edge, Vector2 half)
     {
         bool side = MathF.Abs(MathF.Abs(edge.X - half.X) - (half.X - EdgeMargin)) < 1f;
-        if (side) return new Vector2(0, edge.Y > UiSystem.CanvasHeight - 2 * EdgeMargin ? -50f : 50f);
+        if (side) return new Vector2(0, edge.Y > 2 * (half.Y - EdgeMargin) ? -50f : 50f);
         return new Vector2(edge.X > half.X ? -84f : 84f, 0);
     }
 

@@ -27,6 +27,9 @@ public sealed class OnScreenJoystick : Component, IOnScreenJoystick
 
     protected override void Update()
     {
+        // Keys or a pad in hand leave the view clear; the mouse brings the stick back. The keys walk either way.
+        bool shown = _dragging || World.Ui.WantsTouchControls(steeredWithPointer: false);
+        if (Base.Enabled != shown) Base.Enabled = Knob.Enabled = shown;
         if (Input.PointerPressedThisFrame)
         {
             var hit = World.Ui.HitTest(Input.PointerPosition);

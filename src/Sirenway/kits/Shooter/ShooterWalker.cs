@@ -98,12 +98,10 @@ public sealed class ShooterWalker : Component
 
     protected override void OnDisable() => Input.PointerLocked = false;
 
-    private static readonly Vector2 CanvasCentre = new(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2);
-
     /// <summary>The mouse aims only while play runs and nothing covers the crosshair (a pause or loading
     /// screen, a dialog): those need a free cursor.</summary>
     private bool WantsPointerLocked() =>
-        _body is not { IsDead: true } && Time.Scale > 0 && World.Ui.HitTest(CanvasCentre) == null;
+        _body is not { IsDead: true } && Time.Scale > 0 && World.Ui.HitTest(World.Ui.Size / 2) == null;
 
     /// <summary>Degrees a second the arrow keys turn the walker once held, for play without a mouse.</summary>
     public float KeyTurnSpeed = 180f;

@@ -22,7 +22,7 @@ public static class DriveControlsLayout
     public static OnScreenDriveControls Build(World world)
     {
         var root = world.CreateObject("DriveControls");
-        root.AddComponent(new UiCanvas { SortOrder = SortOrder });
+        root.AddComponent(new UiCanvas { SortOrder = SortOrder, Layout = UiLayout.Edges });
         var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
 
         var pedals = Panel(pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
@@ -59,8 +59,10 @@ public static class DriveControlsLayout
             Wheel = wheel, Joystick = stick,
             WheelMarker = wheelMarker, JoystickKnob = knob, TiltMarker = tiltMarker, TiltTrack = tiltTrack,
         });
-        var reset = Button(pad.Transform, "ResetCarBtn", ResetButtonRect, "RESET CAR  (R)", Stop, "");
+        var reset = Button(pad.Transform, "ResetCarBtn", ResetButtonRect, "RESET CAR", Stop, "");
         reset.FontSize = 20;
+        // Its key shows as a glyph for the device in hand.
+        (reset.Shortcut, reset.PadShortcut) = (Key.R, Key.PadBack);
         reset.GameObject.SetActive(false);
         root.AddComponent(new CarReset { Button = reset });
         pad.SetActive(false);

@@ -62,6 +62,7 @@ public sealed class OnScreenDriveControls : Component
             if (TypeGroups[i].ActiveSelf != (shown && i == (int)type)) TypeGroups[i].SetActive(shown && i == (int)type);
         bool pedals = shown && type != MobileControllerType.Joystick;
         if (Pedals.ActiveSelf != pedals) Pedals.SetActive(pedals);
+        if (Handbrake.GameObject.ActiveSelf != shown) Handbrake.GameObject.SetActive(shown);
         PlaceMarkers(Sample(Input, type));
     }
 
@@ -100,7 +101,7 @@ public sealed class OnScreenDriveControls : Component
     private float Tilt(InputState input)
     {
         if (Gas.IsHeld || Brake.IsHeld || Handbrake.IsHeld) return 0f;
-        float x = (input.PointerPosition.X - UiSystem.CanvasWidth / 2f) / 360f;
+        float x = (input.PointerPosition.X - World.Ui.Size.X / 2f) / 360f;
         return MathF.Abs(x) < 0.08f ? 0f : Math.Clamp(x, -1f, 1f);
     }
 

@@ -5,10 +5,11 @@ namespace Sirenway.Scenes.Common;
 /// <summary>Builds canvas elements for scene content, on the 1280x720 reference canvas.</summary>
 public static class UiFactory
 {
-    public static GameObject Canvas(World world, string name, int sortOrder = 0)
+    /// <summary>A canvas; one laid out to the edges keeps its corners in the window's corners (the HUD).</summary>
+    public static GameObject Canvas(World world, string name, int sortOrder = 0, UiLayout layout = UiLayout.Centred)
     {
         var obj = world.CreateObject(name);
-        obj.AddComponent(new UiCanvas { SortOrder = sortOrder });
+        obj.AddComponent(new UiCanvas { SortOrder = sortOrder, Layout = layout });
         return obj;
     }
 
@@ -41,6 +42,15 @@ public static class UiFactory
     {
         var obj = parent.GameObject.World.CreateObject(name, parent);
         return obj.AddComponent(new UiText { Rect = rect, Text = text, FontSize = fontSize, Align = align, Color = color ?? Color.White, Bold = bold });
+    }
+
+    /// <summary>A text that names the controls of the device in hand; the template writes them "[keys|pad]".</summary>
+    public static UiText Hint(Transform parent, string name, UiRect rect, string template, float fontSize = 24,
+        TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var text = Text(parent, name, rect, DeviceHint.Pick(template, InputDevice.Keyboard), fontSize, align, color);
+        text.GameObject.AddComponent(new DeviceHint { Label = text }).Template = template;
+        return text;
     }
 
     public static UiImage Image(Transform parent, string name, UiRect rect, Color color, string icon = "",

@@ -4,7 +4,7 @@ using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Frontend;
 
-/// <summary>The graphics level, time of day, frame counter and minimap buttons of the Display &amp; controls
+/// <summary>The graphics level, time of day, frame counter, minimap and on-screen controls buttons of the Display &amp; controls
 /// page.</summary>
 public static class GraphicsSettingsRows
 {
@@ -20,6 +20,9 @@ public static class GraphicsSettingsRows
         // The bottom row is full: the ghost's choice stands at the top right, across from the page's title.
         rows.ghostButton = UiFactory.Button(p, "GhostBtn", new UiRect(1000, 10, 170, 40), "", rows.ToggleGhost,
             fontSize: 20).GetComponent<UiButton>()!;
+        // Beside the bindings' heading: it is about the controls too.
+        rows.touchButton = UiFactory.Button(p, "OnScreenControlsBtn", new UiRect(924, 56, 256, 36), "",
+            rows.NextOnScreenControls, fontSize: 17).GetComponent<UiButton>()!;
         return rows;
     }
 }

@@ -18,7 +18,7 @@ public static class HudContent
 
     public static void Build(World world, GameManager2025 director)
     {
-        var canvas = UiFactory.Canvas(world, "HUD", SortOrder);
+        var canvas = UiFactory.Canvas(world, "HUD", SortOrder, UiLayout.Edges);
         var t = canvas.Transform;
         BuildDrivingHud(world, director, t);
         BuildMinimap(world, director, t);
@@ -53,11 +53,17 @@ public static class HudContent
         var nitroFill = UiFactory.Image(gauge.Transform, "NitroFill", new UiRect(84, 80, 122, 18), Color.FromBytes(60, 200, 255));
         ui.AddComponent(new DriveReadout { Director = director, Speed = speed, Nitro = nitroFill });
 
-        var nitro = UiFactory.Button(t, "NitroBtn", new UiRect(1140, 440, 110, 100), "NITRO", () => { }, Color.FromBytes(20, 140, 220), 22, icon: "nitro");
+        var touchOnly = UiFactory.Panel(t, "TouchOnlyButtons", new UiRect(0, 0, UiSystem.CanvasWidth,
+            UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        ui.AddComponent(new TouchOnlyButtons { Group = touchOnly });
+        var nitro = UiFactory.Button(touchOnly.Transform, "NitroBtn", new UiRect(1140, 440, 110, 100), "NITRO", () => { },
+            Color.FromBytes(20, 140, 220), 22, icon: "nitro");
         var nitroButton = nitro.GetComponent<UiButton>()!;
         nitroButton.PointerDown += director.NitroUP;
         nitroButton.PointerUp += director.NitroDown;
-        nitro.AddComponent(new KeyHold { Keys = new[] { Key.LeftShift, Key.RightShift, Key.PadX }, Pressed = director.NitroUP, Released = director.NitroDown });
+        // On the HUD itself: the keys hold nitro while the touch button is hidden.
+        ui.AddComponent(new KeyHold { Keys = new[] { Key.LeftShift, Key.RightShift, Key.PadX }, Pressed = director.NitroUP,
+            Released = director.NitroDown });
 
         director.redHearts = new GameObject[3];
         for (int i = 0; i < 3; i++)
@@ -66,6 +72,7 @@ public static class HudContent
             heart.GameObject.SetActive(false);
             director.redHearts[i] = heart.GameObject;
         }
+        BuildLives(director, ui);
 
         var bar = UiFactory.Panel(t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false);
         UiFactory.Text(bar.Transform, "ChaseHealthLabel", new UiRect(10, 7, 110, 30), "SUSPECT", 20, TextAlign.Left, Palette.TextDim);
@@ -75,15 +82,28 @@ public static class HudContent
         bar.SetActive(false);
 
         // The button shown offers the other way to steer.
-        director.steeringBtn = UiFactory.Button(t, "SteeringBtn", new UiRect(20, 650, 170, 50), "WHEEL",
+        director.steeringBtn = UiFactory.Button(touchOnly.Transform, "SteeringBtn", new UiRect(20, 650, 170, 50), "WHEEL",
             () => director.SetMobileController((int)MobileControllerType.SteeringWheel), Palette.ButtonBack, 20, icon: "wheel");
-        director.arrowBtn = UiFactory.Button(t, "ArrowBtn", new UiRect(20, 650, 170, 50), "ARROWS",
+        director.arrowBtn = UiFactory.Button(touchOnly.Transform, "ArrowBtn", new UiRect(20, 650, 170, 50), "ARROWS",
             () => director.SetMobileController((int)MobileControllerType.TouchScreen), Palette.ButtonBack, 20, icon: "arrows");
         bool wheel = world.Services.TryGet<IVehicleKit>()?.ControllerType == MobileControllerType.SteeringWheel;
         director.steeringBtn.SetActive(!wheel);
         director.arrowBtn.SetActive(wheel);
 
         ui.SetActive(false);
+    }
+
+    /// <summary>Our own hearts where the director's stand, for the missions that keep those dark.</summary>
+    private static void BuildLives(GameManager2025 director, GameObject ui)
+    {
+        var group = UiFactory.Panel(ui.Transform, "LivesReadout", new UiRect(20, 380, 148, 44), Color.Clear,
+            blocksPointer: false);
+        var hearts = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+            hearts[i] = UiFactory.Image(group.Transform, $"Life{i}", new UiRect(i * 52, 0, 44, 44), Palette.PoliceRed,
+                "heart").GameObject;
+        group.SetActive(false);
+        ui.AddComponent(new LivesReadout { Director = director, Group = group, Hearts = hearts });
     }
 
     private static void BuildMinimap(World world, GameManager2025 director, Transform canvas)
@@ -144,7 +164,8 @@ public static class HudContent
 
     private static void BuildCutSceneControls(World world, GameManager2025 director)
     {
-        var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1);
+        var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1,
+            UiLayout.Edges);
         var t = canvas.Transform;
         GameObject forward = null!, normal = null!;
         forward = UiFactory.Button(t, "ForwardBtn", new UiRect(990, 630, 130, 60), "x2", () =>

@@ -42,7 +42,12 @@ public static class SuspectHud
             "pointer");
         var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24,
             color: Palette.Gold, bold: true);
-        foreach (var o in new[] { over.GameObject, edge.GameObject, label.GameObject }) o.SetActive(false);
+        foreach (var e in new UiElement[] { over, edge, label })
+        {
+            // Set each frame at the suspect's point in the view, on a canvas of any shape.
+            e.Pinned = true;
+            e.GameObject.SetActive(false);
+        }
         canvas.GameObject.AddComponent(new SuspectArrows
         {
             Suspect = Suspect,

@@ -29,7 +29,9 @@ internal sealed class FallingHurdle : Component
 
     private IEnumerator<Wait> Fall(float away)
     {
-        // The contact has been reported to both sides by now; the car rolls over what is left.
+        // A sequence's first step runs at once, and a collider switched off now would keep the contact from the
+        // car's side when the hurdle is heard first: the car is told of the hit before the hurdle gives way.
+        yield return Wait.NextFrame;
         var collider = GetComponent<BoxCollider>();
         if (collider != null) collider.Enabled = false;
         var standing = Transform.Rotation;

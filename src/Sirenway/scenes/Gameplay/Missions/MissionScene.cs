@@ -90,9 +90,9 @@ internal sealed class MissionScene
     }
 
     /// <summary>A canvas of its own, for overlays that come and go with their object.</summary>
-    public GameObject Canvas(string name, int sortOrder, bool active)
+    public GameObject Canvas(string name, int sortOrder, bool active, UiLayout layout = UiLayout.Centred)
     {
-        var canvas = UiFactory.Canvas(World, name, sortOrder);
+        var canvas = UiFactory.Canvas(World, name, sortOrder, layout);
         canvas.SetActive(active);
         return canvas;
     }

@@ -19,9 +19,10 @@ internal static class OnFootControls
     /// <summary>The open world's on-foot screen: shown while any of the given walkers is out of its car.</summary>
     public static OnScreenJoystick OpenWorld(MissionScene scene, out ShowWhileWalking shown)
     {
-        var canvas = UiFactory.Canvas(scene.World, "OnFootHud", 3);
+        var canvas = UiFactory.Canvas(scene.World, "OnFootHud", 3, UiLayout.Edges);
         var holder = UiFactory.Panel(canvas.Transform, "OnFootControls", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
-        var hint = UiFactory.Text(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36), "Walk to the glowing door of your car - WASD, the stick or the pad", 20, TextAlign.Center, Palette.TextDim);
+        var hint = UiFactory.Hint(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36),
+            "Walk to the glowing door of your car - [WASD or the arrows|the left stick]", 20, TextAlign.Center, Palette.TextDim);
         var stick = Joystick(scene.World, holder.Transform, "OnFootJoystick");
         shown = canvas.AddComponent(new ShowWhileWalking { Controls = holder });
         // Authored off, switched on as the scene starts; the holder then follows the walkers.

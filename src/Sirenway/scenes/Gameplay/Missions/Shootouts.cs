@@ -89,7 +89,7 @@ internal static class Shootouts
     {
         var world = scene.World;
         var director = scene.Director;
-        var set = scene.Canvas("shootingPlayer", 4, active: false);
+        var set = scene.Canvas("shootingPlayer", 4, active: false, UiLayout.Edges);
         var walkerObj = scene.Figure("fullPlayer", Vector3.Zero, 0, Palette.PoliceBlue, set.Transform);
         var flash = Props.Mesh(world, "fullPlayerFlash", MeshShape.Sphere, new Vector3(0.35f, 1.35f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, walkerObj.Transform, surface: Surface.Glow);
         flash.SetActive(false);
@@ -104,7 +104,9 @@ internal static class Shootouts
         var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
         // On a dark strip of its own: over the sky or a pale wall bare text would not read.
         var hint = UiFactory.Panel(hud.Transform, "WalkerHint", new UiRect(40, 70, 520, 30), Palette.PanelDark.WithAlpha(0.7f), 6, blocksPointer: false);
-        UiFactory.Text(hint.Transform, "WalkerHintText", new UiRect(10, 1, 500, 28), "WASD to move, arrows or mouse to turn, click or F to fire", 18, TextAlign.Left, Color.White);
+        UiFactory.Hint(hint.Transform, "WalkerHintText", new UiRect(10, 1, 500, 28),
+            "[WASD to move, arrows or mouse to turn, click or F to fire|Left stick to move, right stick to turn, RB to fire]",
+            18, TextAlign.Left, Color.White);
 
         var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
         var gun = walkerObj.AddComponent(new AudioSource { Range = SoundRange.Gunshot, AlwaysHeard = true });

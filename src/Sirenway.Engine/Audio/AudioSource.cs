@@ -48,7 +48,9 @@ public sealed class AudioSource : Component
 
     /// <summary>Starts playing each time the object becomes active.</summary>
     public bool PlayOnAwake { get; set; }
-    /// <summary>Set by Play, cleared by Stop, by a clip that ends unlooped, and when the object goes inactive.</summary>
+    /// <summary>
+    /// Set by Play, cleared by Stop, by a clip that ends unlooped, and when the object goes inactive.
+    /// </summary>
     public bool IsPlaying { get; private set; }
     /// <summary>How often Play has started the clip, for tests.</summary>
     public int PlayCount { get; private set; }

@@ -9,7 +9,8 @@ namespace Sirenway.Engine;
 /// frame, physics callbacks, OnDisable, OnDestroy.
 /// </summary>
 // Every component keeps its methods in a trimmed build: overrides and deferred calls are found by name.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+[DynamicallyAccessedMembers(
+    DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
@@ -102,7 +103,9 @@ public abstract class Component
     /// <summary>Stops one sequence; it never resumes, and IsRunning turns false at once.</summary>
     public void StopSequence(Sequence sequence) => World.Sequences.Stop(sequence);
 
-    /// <summary>Calls the parameterless operation <paramref name="methodName"/> after a delay of scaled game time.</summary>
+    /// <summary>
+    /// Calls the parameterless operation <paramref name="methodName"/> after a delay of scaled game time.
+    /// </summary>
     public void Invoke(string methodName, float delaySeconds) =>
         World.Deferred.Schedule(this, methodName, FindOperation(methodName), delaySeconds);
 
@@ -128,7 +131,8 @@ public abstract class Component
         {
             if (!OperationCache.TryGetValue(key, out method))
             {
-                method = GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                method = GetType().GetMethod(
+                    name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
                          ?? throw new MissingMethodException(GetType().Name, name);
                 OperationCache[key] = method;
             }

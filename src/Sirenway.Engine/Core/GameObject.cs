@@ -35,7 +35,9 @@ public sealed class GameObject
     /// <summary>Its components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>Switches the object on or off; components below it get OnEnable or OnDisable and sequences stop.</summary>
+    /// <summary>
+    /// Switches the object on or off; components below it get OnEnable or OnDisable and sequences stop.
+    /// </summary>
     public void SetActive(bool active)
     {
         if (IsDestroyed || _activeSelf == active) return;

@@ -33,7 +33,11 @@ public sealed class Transform
     /// <summary>Position in the parent's frame.</summary>
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+    }
     /// <summary>Scale along its own axes, before its parent's.</summary>
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
@@ -48,7 +52,8 @@ public sealed class Transform
     public Quaternion Rotation
     {
         get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set =>
+            LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>The scale of the object in the world (product of local scales, rotation ignored).</summary>
@@ -63,7 +68,8 @@ public sealed class Transform
 
     /// <summary>Scale, then rotation, then translation, in the parent's frame.</summary>
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>From its own frame to the world.</summary>
     public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
@@ -84,7 +90,10 @@ public sealed class Transform
     /// <summary>Turns its forward towards a world point, keeping world up as up.</summary>
     public void LookAt(Vector3 target) => Rotation = MathUtil.LookRotation(target - Position, Vector3.UnitY);
 
-    /// <summary>Moves it under another transform (null: to the root), keeping its local pose unless asked to keep the world pose.</summary>
+    /// <summary>
+    /// Moves it under another transform (null: to the root), keeping its local pose unless asked to keep the world
+    /// pose.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPose = false)
     {
         if (parent == Parent) return;

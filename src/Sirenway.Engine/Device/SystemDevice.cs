@@ -23,13 +23,17 @@ public sealed class SystemDevice : IDevice
     /// <summary>Set once Quit has been called.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Local area while a non-modem interface other than loopback is up; carrier when only a modem is.</summary>
+    /// <summary>
+    /// Local area while a non-modem interface other than loopback is up; carrier when only a modem is.
+    /// </summary>
     public NetworkReachability Network => ReadNetwork("/sys/class/net");
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>How long a click waits to hear whether the opener found a browser; one still running by then is taken as opened.</summary>
+    /// <summary>
+    /// How long a click waits to hear whether the opener found a browser; one still running by then is taken as opened.
+    /// </summary>
     public static readonly TimeSpan OpenerVerdictWait = TimeSpan.FromSeconds(1.5);
 
     /// <summary>Starts the opener with the link as its one argument, never through a shell; false when it cannot be
@@ -38,7 +42,10 @@ public sealed class SystemDevice : IDevice
     {
         try
         {
-            var psi = new ProcessStartInfo(_opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var psi = new ProcessStartInfo(_opener)
+            {
+                UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true,
+            };
             psi.ArgumentList.Add(url);
             using var p = Process.Start(psi);
             if (p == null) return false;
@@ -87,7 +94,8 @@ public sealed class SystemDevice : IDevice
                 if (state != "up") continue;
                 string type = ReadTrim(Path.Combine(dir, "type"));
                 // ARPHRD_NONE (65534) and ppp (512) are typical of mobile modems.
-                if (name.StartsWith("wwan", StringComparison.Ordinal) || type == "512" || type == "65534") carrier = true;
+                if (name.StartsWith("wwan", StringComparison.Ordinal) || type == "512" || type == "65534")
+                    carrier = true;
                 else return NetworkReachability.ReachableViaLocalArea;
             }
             return carrier ? NetworkReachability.ReachableViaCarrier : NetworkReachability.NotReachable;

@@ -73,7 +73,10 @@ public sealed class ParticlePool
         if (life <= 0 || !float.IsFinite(position.X + position.Y + position.Z)) return;
         Emitted++;
         int slot = _count < _items.Length ? _count++ : OldestSlot();
-        _items[slot] = new Particle { Kind = kind, Position = position, Velocity = velocity, Life = life, Size = size, Grow = grow };
+        _items[slot] = new Particle
+        {
+            Kind = kind, Position = position, Velocity = velocity, Life = life, Size = size, Grow = grow,
+        };
     }
 
     private int OldestSlot()

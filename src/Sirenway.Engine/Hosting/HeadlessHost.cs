@@ -43,7 +43,8 @@ public sealed class HeadlessHost
         int frames = 0;
         while (World.Time.Now < end)
         {
-            if (++frames > maxFrames) throw new TimeoutException($"game time did not reach +{seconds}s (time scale {World.Time.Scale})");
+            if (++frames > maxFrames)
+                throw new TimeoutException($"game time did not reach +{seconds}s (time scale {World.Time.Scale})");
             Frame();
         }
     }
@@ -63,7 +64,8 @@ public sealed class HeadlessHost
     /// <summary>Clicks a button as a mouse would: press over its centre for a frame, then release.</summary>
     public void Press(GameObject buttonObject)
     {
-        var button = buttonObject.GetComponent<UiButton>() ?? throw new ArgumentException($"'{buttonObject.Name}' has no button");
+        var button = buttonObject.GetComponent<UiButton>()
+            ?? throw new ArgumentException($"'{buttonObject.Name}' has no button");
         string? why = World.Ui.WhyNotClickable(button);
         if (why != null) throw new InvalidOperationException($"button '{buttonObject.Name}' cannot be clicked: {why}");
         var at = button.CanvasRect.Center;
@@ -76,7 +78,8 @@ public sealed class HeadlessHost
     /// <summary>Holds a button down (gas, brake, nitro) until <see cref="ReleasePointer"/>.</summary>
     public void Hold(GameObject buttonObject)
     {
-        var button = buttonObject.GetComponent<UiButton>() ?? throw new ArgumentException($"'{buttonObject.Name}' has no button");
+        var button = buttonObject.GetComponent<UiButton>()
+            ?? throw new ArgumentException($"'{buttonObject.Name}' has no button");
         string? why = World.Ui.WhyNotClickable(button);
         if (why != null) throw new InvalidOperationException($"button '{buttonObject.Name}' cannot be held: {why}");
         Input.SetPointer(button.CanvasRect.Center, true);

@@ -41,10 +41,14 @@ internal sealed class PhysicsBody
     public Vector3 PreviousPosition, CurrentPosition;
     public Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
 
-    /// <summary>The transform's version when the last step ended; any other version means code moved it since.</summary>
+    /// <summary>
+    /// The transform's version when the last step ended; any other version means code moved it since.
+    /// </summary>
     public int PoseVersion = int.MinValue;
 
-    /// <summary>The object that callbacks and collision reports name: the body's object or the static collider's.</summary>
+    /// <summary>
+    /// The object that callbacks and collision reports name: the body's object or the static collider's.
+    /// </summary>
     public GameObject GameObject => Component?.GameObject ?? StaticCollider!.GameObject;
 
     public Transform Transform => GameObject.Transform;
@@ -101,7 +105,9 @@ internal sealed class PhysicsBody
         if (Component != null) Body.SetMassInertia(Component.Mass);
     }
 
-    /// <summary>Drag per second maps onto the solver's per-step damping at the fixed 60 Hz (v *= 1 - drag * dt).</summary>
+    /// <summary>
+    /// Drag per second maps onto the solver's per-step damping at the fixed 60 Hz (v *= 1 - drag * dt).
+    /// </summary>
     public void ApplyDamping()
     {
         if (Component == null) return;

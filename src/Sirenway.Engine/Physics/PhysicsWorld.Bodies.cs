@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld
             {
                 if ((i & 63) == 63 && Spent()) break;
                 var col = _pendingColliders[i];
-                if (col.GameObject.IsDestroyed || !col.IsActiveAndEnabled || col.Owner != null || col.Volume != null) continue;
+                if (col.GameObject.IsDestroyed || !col.IsActiveAndEnabled || col.Owner != null || col.Volume != null)
+                    continue;
                 if (col.IsTrigger) { CreateVolume(col); continue; }
                 var rb = SolidBodyFor(col);
                 if (rb == null) CreateStatic(col);
@@ -165,7 +166,8 @@ public sealed partial class PhysicsWorld
     private static void AddMeshShapes(PhysicsBody pb, MeshCollider mesh, Vector3 scale)
     {
         if (mesh.Indices.Length % 3 != 0)
-            throw new ArgumentException($"mesh collider on '{mesh.GameObject.Name}' has {mesh.Indices.Length} indices, not a multiple of 3");
+            throw new ArgumentException(
+                $"mesh collider on '{mesh.GameObject.Name}' has {mesh.Indices.Length} indices, not a multiple of 3");
         if (mesh.Indices.Length == 0) return;
         var vertices = new JVector[mesh.Vertices.Length];
         for (int i = 0; i < vertices.Length; i++)

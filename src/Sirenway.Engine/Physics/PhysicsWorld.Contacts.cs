@@ -11,7 +11,9 @@ public sealed partial class PhysicsWorld
     private readonly Action<PhysicsBody, Arbiter> _beginCollide;
     private readonly Action<PhysicsBody, Arbiter> _endCollide;
 
-    /// <summary>Touching shape pairs per body pair: the solver reports each shape pair, the game one body pair.</summary>
+    /// <summary>
+    /// Touching shape pairs per body pair: the solver reports each shape pair, the game one body pair.
+    /// </summary>
     private readonly Dictionary<long, int> _pairContacts = new();
     private readonly List<CollisionEvent> _collisionEvents = new();
 

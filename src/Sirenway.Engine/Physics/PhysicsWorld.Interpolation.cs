@@ -57,7 +57,8 @@ public sealed partial class PhysicsWorld
     private Matrix4x4 DrawnBodyMatrix(PhysicsBody pb, Transform t)
     {
         Interpolate(pb, out var position, out var rotation);
-        return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation)
+            * Matrix4x4.CreateTranslation(position);
     }
 
     /// <summary>Before a step: the pose the last step ended at, or where code has put the body since.</summary>
@@ -76,7 +77,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A fixed-step handler that placed a body (a car set back on its wheels) made a jump, not a motion.</summary>
+    /// <summary>
+    /// A fixed-step handler that placed a body (a car set back on its wheels) made a jump, not a motion.
+    /// </summary>
     private void SnapPlacedBodies()
     {
         for (int i = 0; i < _movingBodies.Count; i++)

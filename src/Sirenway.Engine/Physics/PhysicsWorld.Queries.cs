@@ -36,7 +36,8 @@ public sealed partial class PhysicsWorld
     /// The nearest solid collider along a ray (trigger volumes are not hit). A ray starting inside a shape
     /// hits it at distance 0 with a zero normal.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignoreBody = null)
+    public bool Raycast(
+        Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignoreBody = null)
     {
         hit = default;
         Flush();
@@ -46,7 +47,8 @@ public sealed partial class PhysicsWorld
         _rayIgnore = ignoreBody?.Body?.Body;
         var jo = JVector.UnsafeFrom(in origin);
         var jd = JVector.UnsafeFrom(in dir);
-        bool found = _jitter.DynamicTree.RayCast(jo, jd, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda);
+        bool found = _jitter.DynamicTree.RayCast(
+            jo, jd, maxDistance, _rayPre, null, out var proxy, out var normal, out float lambda);
         _rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody pb) return false;
         if (!pb.ShapeOwners.TryGetValue(shape, out var collider)) return false;

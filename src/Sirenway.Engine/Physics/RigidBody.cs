@@ -26,7 +26,9 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Linear drag per second of scaled time, as the game sets it (0.01 free rolling, 20 a hard stop).</summary>
+    /// <summary>
+    /// Linear drag per second of scaled time, as the game sets it (0.01 free rolling, 20 a hard stop).
+    /// </summary>
     public float Drag
     {
         get => _drag;
@@ -97,7 +99,9 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Centre of mass relative to the object, in its local frame. Set it before the body is activated.</summary>
+    /// <summary>
+    /// Centre of mass relative to the object, in its local frame. Set it before the body is activated.
+    /// </summary>
     public Vector3 CenterOfMass
     {
         get => _centerOfMass;

@@ -28,6 +28,8 @@ public sealed class NightLight : Component
     /// <summary>How bright the light is at its brightest, 1 for a street light.</summary>
     public float Intensity { get; set; } = 1f;
 
-    /// <summary>When set, the light takes this lamp's colour and is dark while the lamp is (a flashing light bar).</summary>
+    /// <summary>
+    /// When set, the light takes this lamp's colour and is dark while the lamp is (a flashing light bar).
+    /// </summary>
     public MeshRenderer? Lamp { get; set; }
 }

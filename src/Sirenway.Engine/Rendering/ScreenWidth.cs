@@ -1,6 +1,8 @@
 namespace Sirenway.Engine;
 
-/// <summary>How much wider a thin upright shape must be drawn to stay a given number of pixels wide in a perspective view.</summary>
+/// <summary>
+/// How much wider a thin upright shape must be drawn to stay a given number of pixels wide in a perspective view.
+/// </summary>
 public static class ScreenWidth
 {
     /// <summary>
@@ -8,7 +10,8 @@ public static class ScreenWidth
     /// <paramref name="minPixels"/> wide when seen at <paramref name="depth"/> along the view by a view of the
     /// given vertical field of view that is <paramref name="viewHeightPixels"/> tall.
     /// </summary>
-    public static float Widening(float width, float depth, float fieldOfViewDegrees, float viewHeightPixels, float minPixels)
+    public static float Widening(
+        float width, float depth, float fieldOfViewDegrees, float viewHeightPixels, float minPixels)
     {
         if (width <= 0 || depth <= 0 || minPixels <= 0 || viewHeightPixels <= 0) return 1f;
         float pixels = Pixels(width, depth, fieldOfViewDegrees, viewHeightPixels);

@@ -42,7 +42,9 @@ public sealed class VehicleLook : Component
     public bool SignalLit { get; set; }
 }
 
-/// <summary>How a drawn person's arms and legs swing, on the object that carries the person's shape or its parent.</summary>
+/// <summary>
+/// How a drawn person's arms and legs swing, on the object that carries the person's shape or its parent.
+/// </summary>
 public sealed class FigureLook : Component
 {
     /// <summary>Where in its stride the figure is, in radians; one stride of both legs is 2π.</summary>

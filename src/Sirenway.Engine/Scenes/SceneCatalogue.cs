@@ -49,5 +49,6 @@ public sealed class SceneCatalogue
 
     /// <summary>The scene at that build index; throws when there is none.</summary>
     public SceneDefinition Get(int buildIndex) =>
-        buildIndex >= 0 && buildIndex < _scenes.Count ? _scenes[buildIndex] : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}");
+        buildIndex >= 0 && buildIndex < _scenes.Count ? _scenes[buildIndex]
+            : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene with build index {buildIndex}");
 }

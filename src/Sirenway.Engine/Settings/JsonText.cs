@@ -6,7 +6,9 @@ namespace Sirenway.Engine;
 /// <summary>Reading JSON strings that may hold bytes a damaged file left behind.</summary>
 public static class JsonText
 {
-    /// <summary>The current string token as text, or null when it is not valid UTF-8 (or escapes a lone surrogate).</summary>
+    /// <summary>
+    /// The current string token as text, or null when it is not valid UTF-8 (or escapes a lone surrogate).
+    /// </summary>
     public static string? TryGetString(ref Utf8JsonReader reader)
     {
         try { return reader.GetString(); }

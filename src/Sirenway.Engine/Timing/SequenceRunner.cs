@@ -14,7 +14,10 @@ public sealed class Sequence
     internal IEnumerator<Wait> Steps { get; }
     internal double ResumeAt;
     internal long YieldFrame;
-    /// <summary>False once the steps have ended, thrown, or been stopped (the owner deactivated, destroyed, or stopped it); a stopped sequence never resumes.</summary>
+    /// <summary>
+    /// False once the steps have ended, thrown, or been stopped (the owner deactivated, destroyed, or stopped it);
+    /// a stopped sequence never resumes.
+    /// </summary>
     public bool IsRunning { get; internal set; } = true;
 }
 

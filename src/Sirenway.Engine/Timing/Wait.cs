@@ -7,7 +7,9 @@ public readonly struct Wait
     public float Seconds { get; }
     private Wait(float seconds) => Seconds = seconds;
 
-    /// <summary>Resumes on the first later frame whose scaled game time reached the wait; at time scale 0 it never comes.</summary>
+    /// <summary>
+    /// Resumes on the first later frame whose scaled game time reached the wait; at time scale 0 it never comes.
+    /// </summary>
     public static Wait For(float seconds) => new(seconds);
     /// <summary>Resumes on the next frame even at time scale 0, and never twice in one frame.</summary>
     public static Wait NextFrame => new(0f);

@@ -115,7 +115,8 @@ public sealed class UiSystem
     {
         var input = _world.Input;
         if (_canvases.Count == 0) return;
-        bool pointerEvent = input.PointerPressedThisFrame || input.PointerReleasedThisFrame || input.PointerPosition != _lastPointer;
+        bool pointerEvent = input.PointerPressedThisFrame || input.PointerReleasedThisFrame
+            || input.PointerPosition != _lastPointer;
         if (pointerEvent) ProcessPointerEvent(input);
         Focus.Process(CollectDrawOrder(), input, _world.Time.UnscaledNow, pointerEvent);
     }

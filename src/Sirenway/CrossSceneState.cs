@@ -5,7 +5,8 @@ using Sirenway.Garage;
 namespace Sirenway;
 
 /// <summary>The components' static fields that live for one run; a new run starts them afresh. It sits beside
-/// <see cref="SirenwayGame"/>, which puts the game together, because it reaches into every layer of components.</summary>
+/// <see cref="SirenwayGame"/>, which puts the game together, because it reaches into every layer of
+/// components.</summary>
 public static class CrossSceneState
 {
     public static void ResetForNewRun()

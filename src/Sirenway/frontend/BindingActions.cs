@@ -5,7 +5,8 @@ namespace Sirenway.Frontend;
 /// game key whose pad binding does it (null where none can be rebound), and what is fixed in their place
 /// (the sticks and triggers, the mouse).
 /// </summary>
-public readonly record struct BindingAction(string Name, string? KeySlot, string? PadSlot, string FixedKey = "", string FixedPad = "");
+public readonly record struct BindingAction(
+    string Name, string? KeySlot, string? PadSlot, string FixedKey = "", string FixedPad = "");
 
 /// <summary>The game's actions in the order a player looks for them: driving first, then the rest.</summary>
 public static class BindingActions

@@ -3,7 +3,9 @@ using Sirenway.Platform;
 
 namespace Sirenway.Frontend;
 
-/// <summary>Marks the driving control the vehicle kit holds among the menu's choices, so a player sees what is set.</summary>
+/// <summary>
+/// Marks the driving control the vehicle kit holds among the menu's choices, so a player sees what is set.
+/// </summary>
 public sealed class ControllerChoiceMarker : Component
 {
     /// <summary>One button per controller number, in order.</summary>

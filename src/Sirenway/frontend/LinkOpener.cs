@@ -2,13 +2,16 @@ using Sirenway.Engine;
 
 namespace Sirenway.Frontend;
 
-/// <summary>The one way the front end opens a link: web and mail links go to the desktop's opener, nothing else.</summary>
+/// <summary>
+/// The one way the front end opens a link: web and mail links go to the desktop's opener, nothing else.
+/// </summary>
 public static class LinkOpener
 {
     private static readonly string[] AllowedSchemes = { Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto };
 
-    /// <summary>Hands the link to the device if it is a well-formed http, https or mailto link; refuses it with one log line
-    /// otherwise. False when it was refused or no browser took it, which the screen's link notice then shows.</summary>
+    /// <summary>Hands the link to the device if it is a well-formed http, https or mailto link;
+    /// refuses it with one log line otherwise. False when it was refused or no browser took it, which the screen's link
+    /// notice then shows.</summary>
     public static bool Open(World world, string? url)
     {
         if (!IsAllowed(url))

@@ -17,5 +17,6 @@ public static class MissionTitles
 
     /// <summary>The mission of a level number, or a free patrol for a number with no mission behind it.</summary>
     public static (string Title, string Brief) For(int level) =>
-        level >= 0 && level < Levels.Count ? Levels[level] : ("Free Patrol", "No mission on this shift: patrol the city.");
+        level >= 0 && level < Levels.Count
+            ? Levels[level] : ("Free Patrol", "No mission on this shift: patrol the city.");
 }

@@ -5,7 +5,9 @@ using Sirenway.State;
 
 namespace Sirenway.Frontend;
 
-/// <summary>Mode selection: a loading overlay and an advert, then the mode panel that leads into play or the garage.</summary>
+/// <summary>
+/// Mode selection: a loading overlay and an advert, then the mode panel that leads into play or the garage.
+/// </summary>
 public sealed class ModeSelectionCity : Component
 {
     public UiText TotalCoins = null!;

@@ -3,7 +3,9 @@ using Sirenway.State;
 
 namespace Sirenway.Frontend;
 
-/// <summary>The one front-end music player: survives every scene load and follows "MusicOn", silent in play and the garage.</summary>
+/// <summary>
+/// The one front-end music player: survives every scene load and follows "MusicOn", silent in play and the garage.
+/// </summary>
 public sealed class MusicManager : Component
 {
     public static MusicManager? instance;

@@ -83,14 +83,17 @@ public sealed class WindowSettingsPage : Component
         Changed();
     }
 
-    public void StepMaster(int direction) => Change(w => w.MasterVolume = Stepped(w.MasterVolume, VolumeStep, direction));
+    public void StepMaster(int direction) =>
+        Change(w => w.MasterVolume = Stepped(w.MasterVolume, VolumeStep, direction));
     public void StepMusic(int direction) => Change(w => w.MusicVolume = Stepped(w.MusicVolume, VolumeStep, direction));
-    public void StepEffects(int direction) => Change(w => w.EffectsVolume = Stepped(w.EffectsVolume, VolumeStep, direction));
+    public void StepEffects(int direction) =>
+        Change(w => w.EffectsVolume = Stepped(w.EffectsVolume, VolumeStep, direction));
     public void StepAmbience(int direction) =>
         Change(w => w.AmbienceVolume = Stepped(w.AmbienceVolume, VolumeStep, direction));
     public void StepInterface(int direction) =>
         Change(w => w.InterfaceVolume = Stepped(w.InterfaceVolume, VolumeStep, direction));
-    public void StepDeadZone(int direction) => Change(w => w.StickDeadZone = Stepped(w.StickDeadZone, DeadZoneStep, direction));
+    public void StepDeadZone(int direction) =>
+        Change(w => w.StickDeadZone = Stepped(w.StickDeadZone, DeadZoneStep, direction));
 
     /// <summary>The action with only the game keys the window can rebind.</summary>
     private static BindingAction Offered(BindingAction action, IReadOnlyList<string> slots) => action with
@@ -206,7 +209,8 @@ public sealed class WindowSettingsPage : Component
         {
             char c = name[i];
             char before = i > 0 ? name[i - 1] : ' ';
-            bool boundary = char.IsUpper(c) && (char.IsLower(before) || char.IsDigit(before)) || char.IsDigit(c) && char.IsLower(before);
+            bool boundary = char.IsUpper(c) && (char.IsLower(before) || char.IsDigit(before))
+                || char.IsDigit(c) && char.IsLower(before);
             if (boundary) sb.Append(' ');
             sb.Append(c);
         }

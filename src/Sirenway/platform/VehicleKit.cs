@@ -1,6 +1,8 @@
 namespace Sirenway.Platform;
 
-/// <summary>The on-screen driving control the vehicle kit shows: 0 touch buttons, 1 tilt, 2 wheel, 3 joystick.</summary>
+/// <summary>
+/// The on-screen driving control the vehicle kit shows: 0 touch buttons, 1 tilt, 2 wheel, 3 joystick.
+/// </summary>
 public enum MobileControllerType { TouchScreen = 0, Gyro = 1, SteeringWheel = 2, Joystick = 3 }
 
 /// <summary>What the game asks of the vehicle kit as a whole; it lives for the whole run.</summary>

@@ -16,10 +16,13 @@ public static class BootScene
         FrontendUi.Camera(world, "BootCamera", new Vector3(0, 0, -10), Vector3.Zero, Color.FromBytes(6, 8, 16));
         var canvas = UiFactory.Canvas(world, "BootCanvas");
         var card = UiFactory.Screen(canvas.Transform, "StudioCard", Color.FromBytes(6, 8, 16));
-        UiFactory.Panel(card.Transform, "StudioStripeBlue", UiFactory.Centered(240, 8, -122, -70), Palette.PoliceBlue, 4);
+        UiFactory.Panel(
+            card.Transform, "StudioStripeBlue", UiFactory.Centered(240, 8, -122, -70), Palette.PoliceBlue, 4);
         UiFactory.Panel(card.Transform, "StudioStripeRed", UiFactory.Centered(240, 8, 122, -70), Palette.PoliceRed, 4);
-        UiFactory.Text(card.Transform, "StudioName", UiFactory.Centered(900, 70, 0, -10), "NIGHTSHIFT STUDIO", 54, bold: true);
-        UiFactory.Text(card.Transform, "StudioPresents", UiFactory.Centered(900, 40, 0, 50), "presents", 26, color: Palette.TextDim);
+        UiFactory.Text(
+            card.Transform, "StudioName", UiFactory.Centered(900, 70, 0, -10), "NIGHTSHIFT STUDIO", 54, bold: true);
+        UiFactory.Text(card.Transform, "StudioPresents", UiFactory.Centered(900, 40, 0, 50), "presents", 26,
+            color: Palette.TextDim);
         UiFactory.Image(card.Transform, "StudioBadge", UiFactory.Centered(110, 110, 0, -170), Palette.Gold, "siren");
         Skyline(card.Transform);
 
@@ -43,7 +46,9 @@ public static class BootScene
             w = MathF.Min(w, UiSystem.CanvasWidth - x + 4);
             var tower = UiFactory.Panel(parent, "SkylineTower", new UiRect(x, UiSystem.CanvasHeight - h, w - 4, h), night, blocksPointer: false);
             for (int i = 0; i < 3; i++)
-                UiFactory.Panel(tower.Transform, "SkylineWindow", new UiRect(8 + rng.Next((int)w - 24), 12 + rng.Next((int)h - 30), 8, 10), lit, blocksPointer: false);
+                UiFactory.Panel(tower.Transform, "SkylineWindow",
+                    new UiRect(8 + rng.Next((int)w - 24), 12 + rng.Next((int)h - 30), 8, 10), lit,
+                    blocksPointer: false);
             x += w;
         }
     }

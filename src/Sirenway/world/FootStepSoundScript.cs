@@ -3,7 +3,9 @@ using Sirenway.Platform;
 
 namespace Sirenway.WorldTriggers;
 
-/// <summary>Footsteps paced by how far the on-screen joystick is pushed: walking every 0.5 s, running every 0.3 s.</summary>
+/// <summary>
+/// Footsteps paced by how far the on-screen joystick is pushed: walking every 0.5 s, running every 0.3 s.
+/// </summary>
 public sealed class FootStepSoundScript : Component
 {
     private IOnScreenJoystick? joystick;

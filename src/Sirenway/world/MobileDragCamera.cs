@@ -55,7 +55,8 @@ public sealed class MobileDragCamera : Component
                     var delta = touch.Position - lastTouchPosition;
                     lastTouchPosition = touch.Position;
                     currentYaw += delta.X * rotationSpeed;
-                    currentPitch = MathUtil.Clamp(currentPitch - delta.Y * rotationSpeed, minVerticalAngle, maxVerticalAngle);
+                    currentPitch = MathUtil.Clamp(
+                        currentPitch - delta.Y * rotationSpeed, minVerticalAngle, maxVerticalAngle);
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
@@ -67,7 +68,8 @@ public sealed class MobileDragCamera : Component
         if (Input.GetKey(Key.MouseRight))
         {
             currentYaw += Input.GetAxis("Mouse X") * rotationSpeed * 10f;
-            currentPitch = MathUtil.Clamp(currentPitch - Input.GetAxis("Mouse Y") * rotationSpeed * 10f, minVerticalAngle, maxVerticalAngle);
+            currentPitch = MathUtil.Clamp(
+                currentPitch - Input.GetAxis("Mouse Y") * rotationSpeed * 10f, minVerticalAngle, maxVerticalAngle);
         }
         if (!isDragging) currentYaw += autoRotateSpeed * Time.DeltaTime;
     }
@@ -77,7 +79,8 @@ public sealed class MobileDragCamera : Component
         if (target == null) return;
         var rotation = MathUtil.Euler(currentPitch, currentYaw, 0f);
         var lookAt = target.Position + Vector3.UnitY * verticalOffset;
-        Transform.Position = target.Position - Vector3.Transform(Vector3.UnitZ, rotation) * distance + Vector3.UnitY * verticalOffset;
+        Transform.Position = target.Position - Vector3.Transform(Vector3.UnitZ, rotation) * distance
+            + Vector3.UnitY * verticalOffset;
         Transform.LookAt(lookAt);
     }
 }

@@ -61,8 +61,16 @@ public sealed class AdsOverlay : Component
     {
         // Banners never take the pointer: whatever lies under a corner strip stays clickable.
         var strip = World.CreateObject("AdBanner" + position, Transform);
-        strip.AddComponent(new UiPanel { Rect = new UiRect(x, y, BannerWidth, BannerHeight), Color = new Color(0.1f, 0.1f, 0.14f, 0.8f), CornerRadius = 4, BlocksPointer = false });
-        Add(strip, "AdBannerText" + position, new UiText { Rect = new UiRect(0, 0, BannerWidth, BannerHeight), FontSize = 15, Text = _content.BannerLines[line % _content.BannerLines.Count] });
+        strip.AddComponent(new UiPanel
+        {
+            Rect = new UiRect(x, y, BannerWidth, BannerHeight), Color = new Color(0.1f, 0.1f, 0.14f, 0.8f),
+            CornerRadius = 4, BlocksPointer = false,
+        });
+        Add(strip, "AdBannerText" + position, new UiText
+        {
+            Rect = new UiRect(0, 0, BannerWidth, BannerHeight), FontSize = 15,
+            Text = _content.BannerLines[line % _content.BannerLines.Count],
+        });
         strip.SetActive(false);
         _banners[position] = strip;
     }

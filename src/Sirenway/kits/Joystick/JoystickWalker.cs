@@ -4,7 +4,9 @@ using Sirenway.Platform;
 
 namespace Sirenway.Kits.Joystick;
 
-/// <summary>Walks its object over the ground by the joystick's vector, facing where it goes, within a fenced area.</summary>
+/// <summary>
+/// Walks its object over the ground by the joystick's vector, facing where it goes, within a fenced area.
+/// </summary>
 public sealed class JoystickWalker : Component
 {
     public IOnScreenJoystick? Joystick;

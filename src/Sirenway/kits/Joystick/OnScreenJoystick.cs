@@ -49,8 +49,10 @@ public sealed class OnScreenJoystick : Component, IOnScreenJoystick
 
     private Vector2 KeyAndPadVector()
     {
-        float x = (Input.GetKey(Key.Right) || Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.Left) || Input.GetKey(Key.A) ? 1f : 0f);
-        float y = (Input.GetKey(Key.Up) || Input.GetKey(Key.W) ? 1f : 0f) - (Input.GetKey(Key.Down) || Input.GetKey(Key.S) ? 1f : 0f);
+        float x = (Input.GetKey(Key.Right) || Input.GetKey(Key.D) ? 1f : 0f)
+            - (Input.GetKey(Key.Left) || Input.GetKey(Key.A) ? 1f : 0f);
+        float y = (Input.GetKey(Key.Up) || Input.GetKey(Key.W) ? 1f : 0f)
+            - (Input.GetKey(Key.Down) || Input.GetKey(Key.S) ? 1f : 0f);
         var keys = new Vector2(x, y);
         if (keys != Vector2.Zero)
         {

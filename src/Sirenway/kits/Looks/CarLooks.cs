@@ -3,10 +3,14 @@ using Sirenway.Engine;
 
 namespace Sirenway.Kits.Looks;
 
-/// <summary>Gives scene objects the looks that move with them: rolling wheels on cars, swinging limbs on people.</summary>
+/// <summary>
+/// Gives scene objects the looks that move with them: rolling wheels on cars, swinging limbs on people.
+/// </summary>
 public static class CarLooks
 {
-    /// <summary>Wheels and lamps for a car drawn with the car shape at the given size, fed by how the object moves.</summary>
+    /// <summary>
+    /// Wheels and lamps for a car drawn with the car shape at the given size, fed by how the object moves.
+    /// </summary>
     public static VehicleLook Roll(GameObject car, Vector3 size)
     {
         var look = car.AddComponent(new VehicleLook());

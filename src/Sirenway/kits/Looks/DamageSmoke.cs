@@ -37,8 +37,10 @@ public sealed class DamageSmoke : Component
         _due += Rate * dt;
         var at = Transform.Position + Vector3.Transform(Bonnet, Transform.Rotation);
         for (; _due >= 1f; _due -= 1f)
-            Effects.Particles.Emit(ParticleKind.Soot, at + new Vector3(_dice.NextSingle() - 0.5f, 0, _dice.NextSingle() - 0.5f) * 0.6f,
-                new Vector3((_dice.NextSingle() - 0.5f) * 0.8f, 1.6f + _dice.NextSingle(), (_dice.NextSingle() - 0.5f) * 0.8f),
+            Effects.Particles.Emit(ParticleKind.Soot,
+                at + new Vector3(_dice.NextSingle() - 0.5f, 0, _dice.NextSingle() - 0.5f) * 0.6f,
+                new Vector3(
+                    (_dice.NextSingle() - 0.5f) * 0.8f, 1.6f + _dice.NextSingle(), (_dice.NextSingle() - 0.5f) * 0.8f),
                 1.6f + 0.8f * _dice.NextSingle(), 0.5f, 1.0f);
     }
 

@@ -3,7 +3,9 @@ using Sirenway.Kits.Vehicles;
 
 namespace Sirenway.Kits.Looks;
 
-/// <summary>The lamps at the back of a player car: tail lamps brighten while braking, white lamps show in reverse.</summary>
+/// <summary>
+/// The lamps at the back of a player car: tail lamps brighten while braking, white lamps show in reverse.
+/// </summary>
 public sealed class PlayerCarLamps : Component
 {
     public static readonly Color TailDim = Color.FromBytes(120, 14, 18);
@@ -17,7 +19,8 @@ public sealed class PlayerCarLamps : Component
     private CarController _car = null!;
 
     protected override void Awake() =>
-        _car = GetComponent<CarController>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has car lamps and no car controller");
+        _car = GetComponent<CarController>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has car lamps and no car controller");
 
     protected override void LateUpdate()
     {

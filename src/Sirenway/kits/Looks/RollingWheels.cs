@@ -27,7 +27,8 @@ public sealed class RollingWheels : Component
     public float Speed => _speed;
 
     protected override void Awake() =>
-        _look = GetComponent<VehicleLook>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has rolling wheels and no vehicle look");
+        _look = GetComponent<VehicleLook>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has rolling wheels and no vehicle look");
 
     protected override void OnEnable() => _tracking = false;
 

@@ -3,7 +3,9 @@ using Sirenway.Kits.Shooter;
 
 namespace Sirenway.Kits.Looks;
 
-/// <summary>A flash at the walker's muzzle for each shot, and a puff of dust (or sparks off a wall) where it hits.</summary>
+/// <summary>
+/// A flash at the walker's muzzle for each shot, and a puff of dust (or sparks off a wall) where it hits.
+/// </summary>
 public sealed class ShotEffects : Component
 {
     public EffectLayer? Effects;
@@ -16,7 +18,8 @@ public sealed class ShotEffects : Component
     private int _seen;
 
     protected override void Awake() =>
-        _walker = GetComponent<ShooterWalker>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has shot effects and no walker");
+        _walker = GetComponent<ShooterWalker>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has shot effects and no walker");
 
     protected override void OnEnable() => _seen = _walker.ShotsFired;
 

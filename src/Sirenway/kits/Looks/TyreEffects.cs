@@ -29,7 +29,8 @@ public sealed class TyreEffects : Component
     public float Skid { get; private set; }
 
     protected override void Awake() =>
-        _car = GetComponent<CarController>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has tyre effects and no car controller");
+        _car = GetComponent<CarController>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has tyre effects and no car controller");
 
     protected override void OnEnable() => Array.Clear(_marking);
 
@@ -43,7 +44,8 @@ public sealed class TyreEffects : Component
         bool handbrake = input.Handbrake && MathF.Abs(forward) > 4f;
         bool hardBrake = _car.Braking && input.Brake > 0.6f && forward > 8f;
         bool wheelspin = _car.EngineRunning && input.Throttle > 0.9f && forward is > 0.5f and < 7f;
-        Skid = Math.Clamp(MathF.Max(slide - SlideSpeed, 0f) / 4f + (handbrake ? 0.6f : 0f) + (hardBrake ? 0.7f : 0f) + (wheelspin ? 0.6f : 0f), 0f, 1f);
+        Skid = Math.Clamp(MathF.Max(slide - SlideSpeed, 0f) / 4f + (handbrake ? 0.6f : 0f) + (hardBrake ? 0.7f : 0f)
+            + (wheelspin ? 0.6f : 0f), 0f, 1f);
 
         for (int i = 0; i < 4; i++)
         {
@@ -77,7 +79,8 @@ public sealed class TyreEffects : Component
         return Transform.Position + Vector3.Transform(new Vector3(mount.X, 0.04f, mount.Z), Transform.Rotation);
     }
 
-    private Vector3 Jitter(float size) => new((_dice.NextSingle() - 0.5f) * size, _dice.NextSingle() * size * 0.5f, (_dice.NextSingle() - 0.5f) * size);
+    private Vector3 Jitter(float size) =>
+        new((_dice.NextSingle() - 0.5f) * size, _dice.NextSingle() * size * 0.5f, (_dice.NextSingle() - 0.5f) * size);
 
     private void Puff(ParticleKind kind, Vector3 at, float size, float grow, float life)
     {
@@ -91,7 +94,8 @@ public sealed class TyreEffects : Component
         var local = new Vector3(t.BodySize.X * 0.28f, t.GroundClearance + 0.12f, -t.BodySize.Z / 2f - 0.15f);
         var at = Transform.Position + Vector3.Transform(local, Transform.Rotation);
         var back = -Transform.Forward * (5f + 3f * _dice.NextSingle());
-        Effects!.Particles.Emit(ParticleKind.Flame, at, _car.Body.Velocity + back + Jitter(0.6f), 0.16f + 0.08f * _dice.NextSingle(), 0.32f, -0.8f);
+        Effects!.Particles.Emit(ParticleKind.Flame, at, _car.Body.Velocity + back + Jitter(0.6f),
+            0.16f + 0.08f * _dice.NextSingle(), 0.32f, -0.8f);
     }
 
     private void Mark(int wheel, bool skidding)

@@ -20,7 +20,8 @@ public sealed class WalkCycle : Component
     private bool _tracking;
 
     protected override void Awake() =>
-        _look = GetComponent<FigureLook>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has a walk cycle and no figure look");
+        _look = GetComponent<FigureLook>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has a walk cycle and no figure look");
 
     protected override void OnEnable()
     {

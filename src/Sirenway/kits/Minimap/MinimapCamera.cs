@@ -19,7 +19,9 @@ public sealed class MinimapCamera : Component, IMinimapCamera
 
     public Camera? View => GetComponent<Camera>();
 
-    /// <summary>How much of the city the map takes in: the perspective angle, and twice the orthographic half-height.</summary>
+    /// <summary>
+    /// How much of the city the map takes in: the perspective angle, and twice the orthographic half-height.
+    /// </summary>
     public float FieldOfView
     {
         get => _fieldOfView;

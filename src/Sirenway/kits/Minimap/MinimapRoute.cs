@@ -51,7 +51,11 @@ public sealed class MinimapRoute : Component, IMinimapRoute
         {
             var dot = World.CreateObject("RouteDot", Transform);
             dot.Transform.LocalScale = new Vector3(2.2f, 0.2f, 2.2f);
-            dot.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Color = DotColor, Surface = Engine.Surface.Glow, CastsShadow = false, OnlyInTargetViews = true });
+            dot.AddComponent(new MeshRenderer
+            {
+                Shape = MeshShape.Cylinder, Color = DotColor, Surface = Engine.Surface.Glow, CastsShadow = false,
+                OnlyInTargetViews = true,
+            });
             dot.SetActive(false);
             _dots.Add(dot);
         }
@@ -59,7 +63,8 @@ public sealed class MinimapRoute : Component, IMinimapRoute
 
     protected override void LateUpdate()
     {
-        if (StartPoint == null || Destination == null || StartPoint.GameObject.IsDestroyed || Destination.GameObject.IsDestroyed)
+        if (StartPoint == null || Destination == null || StartPoint.GameObject.IsDestroyed
+            || Destination.GameObject.IsDestroyed)
         {
             Lay(0);
             _laid = false;
@@ -95,7 +100,8 @@ public sealed class MinimapRoute : Component, IMinimapRoute
         for (int d = 0; d < count; d++)
         {
             float at = d * step;
-            while (segment < _path.Count - 1 && segmentStart + Vector3.Distance(_path[segment - 1], _path[segment]) < at)
+            while (segment < _path.Count - 1
+                && segmentStart + Vector3.Distance(_path[segment - 1], _path[segment]) < at)
             {
                 segmentStart += Vector3.Distance(_path[segment - 1], _path[segment]);
                 segment++;

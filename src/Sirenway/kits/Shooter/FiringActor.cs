@@ -2,7 +2,9 @@ using Sirenway.Engine;
 
 namespace Sirenway.Kits.Shooter;
 
-/// <summary>A scripted gunman of a cut scene: fires at a steady beat with a flash and a gunshot, hitting nothing.</summary>
+/// <summary>
+/// A scripted gunman of a cut scene: fires at a steady beat with a flash and a gunshot, hitting nothing.
+/// </summary>
 public sealed class FiringActor : Component
 {
     public float SecondsBetweenShots = 0.7f;

@@ -75,7 +75,9 @@ public sealed class Crossing
         return list;
     }
 
-    /// <summary>The junction a crossing's middle lies beside: a road runs through the middle and a node is close.</summary>
+    /// <summary>
+    /// The junction a crossing's middle lies beside: a road runs through the middle and a node is close.
+    /// </summary>
     private static RoadNode? NodeBeside(Vector3 middle, RoadGraph roads)
     {
         RoadNode? best = null;

@@ -53,9 +53,12 @@ public sealed class Junction
         foreach (var w in _waiting)
         {
             if (following) break;
-            if (w == car || w.Held || w.Yielding || w.ArrivedAt >= car.ArrivedAt || w.CurrentLane == turn.From) continue;
-            if (Signal != null && w.CurrentLane != null && Signal.LampFor(w.CurrentLane, now) != SignalLamp.Green) continue;
-            if (w.CurrentLane != null && w.NextLane != null && _turns.Conflict(_turns.Get(w.CurrentLane, w.NextLane), turn)) return false;
+            if (w == car || w.Held || w.Yielding || w.ArrivedAt >= car.ArrivedAt || w.CurrentLane == turn.From)
+                continue;
+            if (Signal != null && w.CurrentLane != null && Signal.LampFor(w.CurrentLane, now) != SignalLamp.Green)
+                continue;
+            if (w.CurrentLane != null && w.NextLane != null
+                && _turns.Conflict(_turns.Get(w.CurrentLane, w.NextLane), turn)) return false;
         }
         _streak = following ? _streak + 1 : 1;
         _streakLane = turn.From;

@@ -4,7 +4,9 @@ namespace Sirenway.Kits.Traffic;
 
 public enum TurnKind { Straight, Right, Left, UTurn }
 
-/// <summary>The curve a car drives through a junction, from the stop line of one lane to the start of the next.</summary>
+/// <summary>
+/// The curve a car drives through a junction, from the stop line of one lane to the start of the next.
+/// </summary>
 public sealed class JunctionTurn
 {
     private const int Samples = 12;
@@ -27,7 +29,8 @@ public sealed class JunctionTurn
             // The corner where the two lane lines meet pulls the curve round it.
             Kind = cross > 0 ? TurnKind.Right : TurnKind.Left;
             var d = P2 - P0;
-            float t = (d.X * to.Direction.Z - d.Z * to.Direction.X) / (from.Direction.X * to.Direction.Z - from.Direction.Z * to.Direction.X);
+            float t = (d.X * to.Direction.Z - d.Z * to.Direction.X)
+                / (from.Direction.X * to.Direction.Z - from.Direction.Z * to.Direction.X);
             P1 = P0 + from.Direction * t;
         }
         float len = 0;

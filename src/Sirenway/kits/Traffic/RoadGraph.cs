@@ -126,7 +126,9 @@ public sealed class RoadGraph
     /// <summary>The horizontal right-hand side of a direction (Y up, +Z forward, +X right).</summary>
     public static Vector3 RightOf(Vector3 dir) => Vector3.Normalize(new Vector3(dir.Z, 0, -dir.X));
 
-    /// <summary>The point on a road's centre line nearest to p, with the road and the distance from its node A.</summary>
+    /// <summary>
+    /// The point on a road's centre line nearest to p, with the road and the distance from its node A.
+    /// </summary>
     public (Road Road, Vector3 Point, float Along) NearestRoadPoint(Vector3 p)
     {
         Road? best = null;
@@ -170,7 +172,8 @@ public sealed class RoadGraph
         RoadNode? ahead = null;
         if (leaving is Vector3 away)
             ahead = Vector3.Dot(Flat(roadA.B.Position - roadA.A.Position), Flat(away)) >= 0 ? roadA.B : roadA.A;
-        bool behindOnSameRoad = ahead != null && roadA == roadB && Vector3.Dot(Flat(pointB - pointA), Flat(ahead.Position - pointA)) < 0;
+        bool behindOnSameRoad = ahead != null && roadA == roadB
+            && Vector3.Dot(Flat(pointB - pointA), Flat(ahead.Position - pointA)) < 0;
         if (roadA == roadB && !behindOnSameRoad)
         {
             route.Add(pointB);

@@ -31,15 +31,24 @@ public static class TrafficActors
     {
         var obj = world.CreateObject($"TrafficCar{index:00}", parent);
         obj.Tag = CarTag;
-        var body = obj.AddComponent(new RigidBody { Mass = 1200f, Drag = 0.01f, AngularDrag = 0.5f, IsKinematic = true });
+        var body = obj.AddComponent(new RigidBody
+        {
+            Mass = 1200f, Drag = 0.01f, AngularDrag = 0.5f, IsKinematic = true,
+        });
         var collider = obj.AddComponent(new BoxCollider { Size = CarSize, Center = new Vector3(0, CarSize.Y / 2, 0) });
-        var car = obj.AddComponent(new TrafficCar { Body = body, Collider = collider, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f });
+        var car = obj.AddComponent(new TrafficCar
+        {
+            Body = body, Collider = collider, System = system, CruiseSpeed = 9.5f + random.NextSingle() * 3.5f,
+        });
         Looks.CarLooks.Roll(obj, CarSize);
         obj.AddComponent(new TrafficSignals());
         var shape = world.CreateObject("Body", obj.Transform);
         shape.Transform.LocalPosition = new Vector3(0, CarSize.Y / 2, 0);
         shape.Transform.LocalScale = CarSize;
-        shape.AddComponent(new MeshRenderer { Shape = MeshShape.Car, Color = CarColours[random.Next(CarColours.Length)] });
+        shape.AddComponent(new MeshRenderer
+        {
+            Shape = MeshShape.Car, Color = CarColours[random.Next(CarColours.Length)],
+        });
         car.Horn = obj.AddComponent(new AudioSource
         {
             Clip = new AudioClip("horn", 0.7f), Volume = 0.8f, Range = SoundRange.Horn,
@@ -62,7 +71,10 @@ public static class TrafficActors
         var shape = world.CreateObject("Body", obj.Transform);
         shape.Transform.LocalPosition = new Vector3(0, PersonSize.Y / 2, 0);
         shape.Transform.LocalScale = PersonSize;
-        shape.AddComponent(new MeshRenderer { Shape = MeshShape.Person, Color = ClothColours[random.Next(ClothColours.Length)] });
+        shape.AddComponent(new MeshRenderer
+        {
+            Shape = MeshShape.Person, Color = ClothColours[random.Next(ClothColours.Length)],
+        });
         obj.SetActive(false);
         return walker;
     }

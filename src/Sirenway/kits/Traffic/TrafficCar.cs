@@ -43,16 +43,23 @@ public sealed class TrafficCar : Component
     public float KnockedSeconds { get; internal set; }
     public int Replacements { get; internal set; }
 
-    /// <summary>What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player or another obstacle), or its turn at a junction.</summary>
+    /// <summary>
+    /// What stopped the car last: the car ahead (null with <see cref="BlockedByPlayer"/> for the player or another
+    /// obstacle), or its turn at a junction.
+    /// </summary>
     public TrafficCar? BlockedBy { get; internal set; }
     public bool BlockedByPlayer { get; internal set; }
     public bool WaitingForJunction { get; internal set; }
 
-    /// <summary>Which way the car means to go next: the turn ahead, or towards the kerb and back out for the siren.</summary>
+    /// <summary>
+    /// Which way the car means to go next: the turn ahead, or towards the kerb and back out for the siren.
+    /// </summary>
     public Indicator Indicating { get; internal set; }
     /// <summary>Making way for the siren behind it: pulling over, waiting at the kerb, or rejoining its lane.</summary>
     public bool Yielding { get; internal set; }
-    /// <summary>How far right of its lane's centre line the car drives (pulled over, or on its way back after a knock).</summary>
+    /// <summary>
+    /// How far right of its lane's centre line the car drives (pulled over, or on its way back after a knock).
+    /// </summary>
     public float SideOffset { get; internal set; }
     /// <summary>Seconds the player has stood in the car's way.</summary>
     public float BlockedByPlayerSeconds { get; internal set; }
@@ -77,7 +84,9 @@ public sealed class TrafficCar : Component
     /// <summary>How far before a junction a driver shows the way it will turn.</summary>
     public const float SignalDistance = 35f;
 
-    /// <summary>The turn the car is taking, or will take at the junction ahead once within signalling distance.</summary>
+    /// <summary>
+    /// The turn the car is taking, or will take at the junction ahead once within signalling distance.
+    /// </summary>
     public TurnKind Intention => CurrentTurn?.Kind
         ?? (CurrentLane != null && NextLane != null && CurrentLane.Length - Along < SignalDistance
             ? System.Turns.Get(CurrentLane, NextLane).Kind : TurnKind.Straight);

@@ -13,7 +13,8 @@ public sealed class TrafficSignal
     public const float AllRed = 1.5f;
     public const float Cycle = 2 * (Green + Amber + AllRed);
 
-    /// <param name="offset">Seconds into the cycle at time zero, so neighbouring junctions do not switch together.</param>
+    /// <param name="offset">Seconds into the cycle at time zero, so neighbouring junctions do not switch
+    /// together.</param>
     public TrafficSignal(RoadNode node, float offset)
     {
         Node = node;
@@ -39,7 +40,9 @@ public sealed class TrafficSignal
         return SignalLamp.Red;
     }
 
-    /// <summary>Whether walkers may cross a road of the given axis now: its traffic has red and amber is over.</summary>
+    /// <summary>
+    /// Whether walkers may cross a road of the given axis now: its traffic has red and amber is over.
+    /// </summary>
     public bool WalkersMayCross(bool roadOnFirstAxis, double now)
     {
         float t = (float)((now + Offset) % Cycle);

@@ -2,7 +2,10 @@ using Sirenway.Engine;
 
 namespace Sirenway.Kits.Traffic;
 
-/// <summary>A traffic car's indicators: they blink on the side it means to turn, from a little before the junction through the turn.</summary>
+/// <summary>
+/// A traffic car's indicators: they blink on the side it means to turn, from a little before the junction through the
+/// turn.
+/// </summary>
 public sealed class TrafficSignals : Component
 {
     /// <summary>Blinks a second.</summary>
@@ -13,8 +16,10 @@ public sealed class TrafficSignals : Component
 
     protected override void Awake()
     {
-        _car = GetComponent<TrafficCar>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has signals and is no traffic car");
-        _look = GetComponent<VehicleLook>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has signals and no vehicle look");
+        _car = GetComponent<TrafficCar>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has signals and is no traffic car");
+        _look = GetComponent<VehicleLook>()
+            ?? throw new InvalidOperationException($"'{GameObject.Name}' has signals and no vehicle look");
     }
 
     protected override void LateUpdate()

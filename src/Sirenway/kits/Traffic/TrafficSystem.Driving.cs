@@ -47,7 +47,9 @@ public sealed partial class TrafficSystem
         return MathF.Sqrt(turnSpeed * turnSpeed + 2 * ComfortBrake * (car.CurrentLane!.Length - car.Along));
     }
 
-    /// <summary>Stops at the line while the lights, the junction's right of way, the player or the siren say wait.</summary>
+    /// <summary>
+    /// Stops at the line while the lights, the junction's right of way, the player or the siren say wait.
+    /// </summary>
     private float JunctionCap(TrafficCar car, ref bool mayCross, out float toLine)
     {
         toLine = -1;
@@ -72,7 +74,8 @@ public sealed partial class TrafficSystem
         }
         // Ask for the way through only when about to need it, so the junction is held briefly.
         bool due = remaining < car.Speed * car.Speed / (2 * ComfortBrake) + 4f;
-        if (clearAhead && due && junction.TryEnter(car, _turns.Get(lane, car.NextLane!), ExitHasRoom(car, car.NextLane!), Time.Now))
+        if (clearAhead && due
+            && junction.TryEnter(car, _turns.Get(lane, car.NextLane!), ExitHasRoom(car, car.NextLane!), Time.Now))
         {
             car.WaitingAt = null;
             car.InsideJunction = junction;
@@ -88,10 +91,12 @@ public sealed partial class TrafficSystem
     {
         var (gap, blocker) = ProbeAhead(car);
         car.BlockedBy = blocker;
-        car.BlockedByPlayer = gap < float.MaxValue && blocker == null && _player != null && Flat(_playerAt - car.At).Length() < gap + 4f;
+        car.BlockedByPlayer = gap < float.MaxValue && blocker == null && _player != null
+            && Flat(_playerAt - car.At).Length() < gap + 4f;
         car.QueuedBehindHeld = blocker != null && gap < FollowGap + 8f && (blocker.Held || blocker.QueuedBehindHeld);
         SoundHornAtPlayer(car, dt);
-        return gap < float.MaxValue ? MathF.Min(StopSpeed(gap - FollowGap), MathF.Max(0, gap - FollowGap)) : float.MaxValue;
+        return gap < float.MaxValue
+            ? MathF.Min(StopSpeed(gap - FollowGap), MathF.Max(0, gap - FollowGap)) : float.MaxValue;
     }
 
     /// <summary>
@@ -126,7 +131,12 @@ public sealed partial class TrafficSystem
     }
 
     private static Indicator KindToIndicator(TurnKind kind) =>
-        kind switch { TurnKind.Right => Indicator.Right, TurnKind.Left or TurnKind.UTurn => Indicator.Left, _ => Indicator.None };
+        kind switch
+        {
+            TurnKind.Right => Indicator.Right,
+            TurnKind.Left or TurnKind.UTurn => Indicator.Left,
+            _ => Indicator.None,
+        };
 
     private const float HornAfter = 3f;
 
@@ -165,7 +175,9 @@ public sealed partial class TrafficSystem
         }
     }
 
-    /// <summary>Puts the car's object where its lane or turn says, facing along it, and tells its body how it moves.</summary>
+    /// <summary>
+    /// Puts the car's object where its lane or turn says, facing along it, and tells its body how it moves.
+    /// </summary>
     private void Pose(TrafficCar car, float dt = 0)
     {
         var (point, tangent) = PathSample(car, 0);
@@ -215,7 +227,8 @@ public sealed partial class TrafficSystem
             _probe[i] = point + RoadGraph.RightOf(tangent) * offset;
         }
         var state = new ProbeState { Self = car, System = this, Gap = float.MaxValue };
-        _grid.Query(car.At, LookAhead + ProbeRadius, ref state, static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
+        _grid.Query(car.At, LookAhead + ProbeRadius, ref state,
+            static (int id, ref ProbeState s) => s.System.ProbeOne(id, ref s));
         return (state.Gap, state.Blocker);
     }
 
@@ -267,7 +280,8 @@ public sealed partial class TrafficSystem
         {
             if (o == lane.Opposite && options.Count > 1) continue;
             // Mostly straight on, right turns next: left turns cross the oncoming stream.
-            float w = Vector3.Dot(o.Direction, lane.Direction) > 0.7f ? 3f : Vector3.Cross(lane.Direction, o.Direction).Y > 0 ? 1.5f : 1f;
+            float w = Vector3.Dot(o.Direction, lane.Direction) > 0.7f
+                ? 3f : Vector3.Cross(lane.Direction, o.Direction).Y > 0 ? 1.5f : 1f;
             total += w;
             if (_random.NextSingle() * total < w) pick = o;
         }

@@ -24,7 +24,8 @@ public sealed partial class TrafficSystem
             return;
         }
         var state = new ThreatState { System = this, Position = p.Position };
-        _grid.Query(p.Position, ThreatRange, ref state, static (int id, ref ThreatState s) => s.System.AssessThreat(id, ref s));
+        _grid.Query(
+            p.Position, ThreatRange, ref state, static (int id, ref ThreatState s) => s.System.AssessThreat(id, ref s));
         if (state.Hit)
         {
             p.DownSeconds = 4f;
@@ -119,14 +120,19 @@ public sealed partial class TrafficSystem
         return false;
     }
 
-    /// <summary>On the walkers' green at a lit crossing with time to get across; at an unlit one when no car is near; never with the siren coming.</summary>
+    /// <summary>
+    /// On the walkers' green at a lit crossing with time to get across; at an unlit one when no car is near;
+    /// never with the siren coming.
+    /// </summary>
     private bool MayStartCrossing(Crossing c, float walkSpeed)
     {
         if (_sirenOn && Flat(_playerAt - c.Middle).Length() < 90f) return false;
         var signal = SignalAt(c.Node);
-        if (signal != null) return signal.WalkersMayCross(c.CrossesFirstAxis, Time.Now) && signal.WalkSecondsLeft(c.CrossesFirstAxis, Time.Now) > c.Length / (walkSpeed * 1.15f);
+        if (signal != null) return signal.WalkersMayCross(c.CrossesFirstAxis, Time.Now)
+            && signal.WalkSecondsLeft(c.CrossesFirstAxis, Time.Now) > c.Length / (walkSpeed * 1.15f);
         foreach (var car in _cars)
-            if (car.State != TrafficCarState.Parked && Flat(car.At - c.Middle).Length() < CrossingClearance) return false;
+            if (car.State != TrafficCarState.Parked && Flat(car.At - c.Middle).Length() < CrossingClearance)
+                return false;
         return _player == null || Flat(_playerAt - c.Middle).Length() > CrossingClearance * 0.6f;
     }
 

@@ -57,7 +57,8 @@ public sealed partial class TrafficSystem
             if (c.State != TrafficCarState.Parked) active++;
         if (active >= CarCount || _candidateLanes.Count == 0 || Time.Now < _carFillPause) return;
         int spawned = 0;
-        for (int attempt = 0; attempt < Math.Min(maxPerFrame, CarCount) * 12 && spawned < maxPerFrame && active < CarCount; attempt++)
+        for (int attempt = 0;
+            attempt < Math.Min(maxPerFrame, CarCount) * 12 && spawned < maxPerFrame && active < CarCount; attempt++)
         {
             var lane = _candidateLanes[_random.Next(_candidateLanes.Count)];
             float s = _random.NextSingle() * lane.Length;
@@ -79,7 +80,8 @@ public sealed partial class TrafficSystem
     private bool IsClear(Vector3 p)
     {
         foreach (var c in _cars)
-            if (c.State != TrafficCarState.Parked && Flat(c.At - p).LengthSquared() < SpawnClearance * SpawnClearance) return false;
+            if (c.State != TrafficCarState.Parked && Flat(c.At - p).LengthSquared() < SpawnClearance * SpawnClearance)
+                return false;
         if (_player != null && Flat(_playerAt - p).LengthSquared() < SpawnClearance * SpawnClearance) return false;
         return true;
     }
@@ -114,7 +116,8 @@ public sealed partial class TrafficSystem
         foreach (var p in _pedestrians)
             if (p.Active) active++;
         int spawned = 0;
-        for (int attempt = 0; attempt < Math.Min(maxPerFrame, PedestrianCount) * 12 && spawned < maxPerFrame && active < PedestrianCount; attempt++)
+        for (int attempt = 0; attempt < Math.Min(maxPerFrame, PedestrianCount) * 12 && spawned < maxPerFrame
+            && active < PedestrianCount; attempt++)
         {
             var loop = _candidateLoops[_random.Next(_candidateLoops.Count)];
             float s = _random.NextSingle() * loop.Perimeter;

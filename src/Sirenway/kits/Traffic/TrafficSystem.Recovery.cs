@@ -51,7 +51,8 @@ public sealed partial class TrafficSystem
     private bool ClearOfOthers(TrafficCar self, Vector3 p)
     {
         foreach (var c in _cars)
-            if (c != self && c.State != TrafficCarState.Parked && Flat(c.At - p).Length() < ReturnClearance) return false;
+            if (c != self && c.State != TrafficCarState.Parked && Flat(c.At - p).Length() < ReturnClearance)
+                return false;
         return true;
     }
 }

@@ -36,5 +36,6 @@ public sealed partial class TrafficSystem
 
     private bool AtRed(TrafficCar car) =>
         car.CurrentTurn == null && car.CurrentLane != null && LampFor(car.CurrentLane) != SignalLamp.Green &&
-        (car.WaitingForJunction || car.BlockedBy is { WaitingForJunction: true } || car.BlockedBy?.BlockedBy is { WaitingForJunction: true });
+        (car.WaitingForJunction || car.BlockedBy is { WaitingForJunction: true }
+            || car.BlockedBy?.BlockedBy is { WaitingForJunction: true });
 }

@@ -3,7 +3,9 @@ using Sirenway.Engine;
 
 namespace Sirenway.Kits.Traffic;
 
-/// <summary>Making way for the police car: pulling over ahead of it, slowing towards it, holding at junctions.</summary>
+/// <summary>
+/// Making way for the police car: pulling over ahead of it, slowing towards it, holding at junctions.
+/// </summary>
 public sealed partial class TrafficSystem
 {
     /// <summary>The player's siren; traffic makes way while it plays and the player is on the move.</summary>
@@ -40,7 +42,9 @@ public sealed partial class TrafficSystem
         _sirenOn = _player != null && Siren != null && Siren.IsPlaying && speed > SirenMinSpeed;
     }
 
-    /// <summary>Pulls over for the siren behind, waits, rejoins with a gap; slows for it coming the other way.</summary>
+    /// <summary>
+    /// Pulls over for the siren behind, waits, rejoins with a gap; slows for it coming the other way.
+    /// </summary>
     private float SirenCap(TrafficCar car, float dt, ref bool mayCross)
     {
         float cap = float.MaxValue;
@@ -77,7 +81,8 @@ public sealed partial class TrafficSystem
         return MathF.Min(cap, waitsAtKerb ? 0 : YieldCrawl);
     }
 
-    private static float LaneOffsetOf(Lane lane) => MathF.Abs(Vector3.Dot(Flat(lane.Start - lane.Road.A.Position), RoadGraph.RightOf(lane.Direction)));
+    private static float LaneOffsetOf(Lane lane) =>
+        MathF.Abs(Vector3.Dot(Flat(lane.Start - lane.Road.A.Position), RoadGraph.RightOf(lane.Direction)));
 
     private static float MoveTowards(float value, float target, float step) =>
         value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
@@ -101,7 +106,9 @@ public sealed partial class TrafficSystem
         return Vector3.Dot(_playerDir, Flat(lane.Direction)) < -0.5f && ahead > 0 && ahead < YieldRange && side < 12f;
     }
 
-    /// <summary>The player has gone by (or gone away) and the lane behind the car is free for a car's length and a gap.</summary>
+    /// <summary>
+    /// The player has gone by (or gone away) and the lane behind the car is free for a car's length and a gap.
+    /// </summary>
     private bool RoomToRejoin(TrafficCar car, Lane lane)
     {
         if (_player != null)
@@ -111,14 +118,18 @@ public sealed partial class TrafficSystem
             if (playerNear && along < RejoinGap && _sirenOn) return false;
         }
         var state = new LaneState { System = this, Self = car, Lane = lane, From = -RejoinGap, To = 6f, Side = 0 };
-        _grid.Query(car.At, RejoinGap + 3f, ref state, static (int id, ref LaneState s) => s.System.CheckLane(id, ref s));
+        _grid.Query(
+            car.At, RejoinGap + 3f, ref state, static (int id, ref LaneState s) => s.System.CheckLane(id, ref s));
         return !state.Taken;
     }
 
     /// <summary>Another car or the player stands where the car would move sideways to.</summary>
     private bool SomeoneBeside(TrafficCar car, Lane lane, float offset)
     {
-        var state = new LaneState { System = this, Self = car, Lane = lane, From = -5f, To = 5f, Side = offset, Beside = true };
+        var state = new LaneState
+        {
+            System = this, Self = car, Lane = lane, From = -5f, To = 5f, Side = offset, Beside = true,
+        };
         _grid.Query(car.At, 8f, ref state, static (int id, ref LaneState s) => s.System.CheckLane(id, ref s));
         return state.Taken;
     }
@@ -140,7 +151,8 @@ public sealed partial class TrafficSystem
         float side = Vector3.Dot(rel, RoadGraph.RightOf(s.Lane.Direction)) + s.Self.SideOffset;
         if (along < s.From || along > s.To) return;
         // Beside: the other's body overlaps the strip the car moves into; behind: it drives in the lane.
-        if (s.Beside ? side > s.Self.SideOffset + 0.2f && MathF.Abs(side - s.Side) < 2.2f : MathF.Abs(side) < 2.4f) s.Taken = true;
+        if (s.Beside ? side > s.Self.SideOffset + 0.2f && MathF.Abs(side - s.Side) < 2.2f : MathF.Abs(side) < 2.4f)
+            s.Taken = true;
     }
 
     /// <summary>The player crosses the junction now, or comes towards it with the siren going.</summary>

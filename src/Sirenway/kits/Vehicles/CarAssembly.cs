@@ -3,7 +3,9 @@ using Sirenway.Engine;
 
 namespace Sirenway.Kits.Vehicles;
 
-/// <summary>Builds a player car's root: rigid body (never asleep), chassis collider, controller, engine and crash sounds.</summary>
+/// <summary>
+/// Builds a player car's root: rigid body (never asleep), chassis collider, controller, engine and crash sounds.
+/// </summary>
 public static class CarAssembly
 {
     /// <summary>Length of the engine loop clip the window synthesizes.</summary>
@@ -30,7 +32,10 @@ public static class CarAssembly
             NeverSleep = true,
         });
         var size = tuning.BodySize;
-        root.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0) });
+        root.AddComponent(new BoxCollider
+        {
+            Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0),
+        });
         // The player's cars are always heard; the voice limit gives way elsewhere.
         root.AddComponent(new AudioSource
         {

@@ -7,7 +7,9 @@ namespace Sirenway.Kits.Vehicles;
 // sticking to it, and reports every hard hit once, with a crash sound, for the camera to shake.
 public sealed partial class CarController
 {
-    /// <summary>Speed into whatever the car hits, in m/s, from which the hit counts as a crash (about 15 km/h).</summary>
+    /// <summary>
+    /// Speed into whatever the car hits, in m/s, from which the hit counts as a crash (about 15 km/h).
+    /// </summary>
     public const float HardHitSpeed = 4f;
 
     /// <summary>The most the car bounces back off a wall, in m/s.</summary>

@@ -10,7 +10,9 @@ public sealed partial class CarController
     private const float Gravity = 9.81f;
     private const float ReverseSpeedKmh = 25f;
 
-    /// <summary>Below the top speed by this much the drive starts to ease off, so the top speed is met, not passed.</summary>
+    /// <summary>
+    /// Below the top speed by this much the drive starts to ease off, so the top speed is met, not passed.
+    /// </summary>
     private const float LimiterBand = 0.25f;
 
     private readonly float[] _compression = new float[4];
@@ -32,7 +34,9 @@ public sealed partial class CarController
         _wallHeldSeconds = 0;
     }
 
-    /// <summary>What every wheel works from in one step: the car's frame and velocities at its start, and the driver's asks.</summary>
+    /// <summary>
+    /// What every wheel works from in one step: the car's frame and velocities at its start, and the driver's asks.
+    /// </summary>
     private readonly record struct WheelStep(
         Vector3 Up, Vector3 Forward, Vector3 Velocity, Vector3 AngularVelocity, Vector3 Centre,
         float Drive, float Brake, bool Handbrake, bool Parked, float SideGrip, float Dt);
@@ -46,7 +50,8 @@ public sealed partial class CarController
             return;
         }
         var rot = Transform.Rotation;
-        // Every wheel works from the velocities at the start of the step, so the order of the wheels does not steer the car.
+        // Every wheel works from the velocities at the start of the step, so the order of the wheels does not steer the
+        // car.
         var velocity = _body.Velocity;
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         float speed = velocity.Length();
@@ -66,7 +71,9 @@ public sealed partial class CarController
         RecoverWhenUpsideDown(step.Up, speed, dt);
     }
 
-    /// <summary>Full lock at walking pace, narrowing with speed; the wheel turns to the lock in about a fifth of a second.</summary>
+    /// <summary>
+    /// Full lock at walking pace, narrowing with speed; the wheel turns to the lock in about a fifth of a second.
+    /// </summary>
     private void Steer(float steer, float speed, float dt)
     {
         float steerLimit = Tuning.SteerLock(speed);
@@ -83,7 +90,8 @@ public sealed partial class CarController
         var mount = tuning.WheelMount(i);
         var mountWorld = t.Position + Vector3.Transform(mount, t.Rotation);
         float rayLength = tuning.SuspensionTravel + tuning.WheelRadius;
-        if (!World.Physics.Raycast(mountWorld, -s.Up, rayLength, out var hit, _body) || Vector3.Dot(hit.Normal, s.Up) < 0.3f)
+        if (!World.Physics.Raycast(mountWorld, -s.Up, rayLength, out var hit, _body)
+            || Vector3.Dot(hit.Normal, s.Up) < 0.3f)
         {
             _compression[i] = 0;
             _grounded[i] = false;
@@ -95,7 +103,8 @@ public sealed partial class CarController
         _compression[i] = compression;
         float load = MathF.Max(0f, tuning.SpringRate * compression + tuning.SpringDamping * compressionSpeed);
         // Springs push at the height of the centre of mass: pushing at the contact tips the car over in hard turns.
-        var springPoint = t.Position + Vector3.Transform(new Vector3(mount.X, tuning.CentreOfMassHeight, mount.Z), t.Rotation);
+        var springPoint = t.Position
+            + Vector3.Transform(new Vector3(mount.X, tuning.CentreOfMassHeight, mount.Z), t.Rotation);
         _body.AddImpulse(s.Up * (load * s.Dt), springPoint);
         Tyre(i, s, hit, load, springPoint);
         return true;
@@ -109,7 +118,9 @@ public sealed partial class CarController
     {
         var tuning = Tuning;
         bool front = i < 2;
-        var wheelForward = front ? Vector3.Transform(s.Forward, Quaternion.CreateFromAxisAngle(s.Up, SteerAngle * MathUtil.Deg2Rad)) : s.Forward;
+        var wheelForward = front
+            ? Vector3.Transform(s.Forward, Quaternion.CreateFromAxisAngle(s.Up, SteerAngle * MathUtil.Deg2Rad))
+            : s.Forward;
         var normal = hit.Normal;
         wheelForward = Vector3.Normalize(wheelForward - normal * Vector3.Dot(wheelForward, normal));
         var side = Vector3.Cross(normal, wheelForward);
@@ -140,7 +151,9 @@ public sealed partial class CarController
         _wheelSpin[i] += longSpeed * s.Dt / tuning.WheelRadius;
     }
 
-    /// <summary>The engine's push along the car this step (negative in reverse), and the brake force asked for.</summary>
+    /// <summary>
+    /// The engine's push along the car this step (negative in reverse), and the brake force asked for.
+    /// </summary>
     private float DriveForce(DriveInput input, float forwardSpeed, float dt, out float brake)
     {
         var tuning = Tuning;

@@ -23,7 +23,9 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     public CarTuning Tuning { get; set; } = FleetModels.PoliceCar;
 
-    /// <summary>Optional wheel meshes (front left, front right, rear left, rear right) that spin, steer and ride.</summary>
+    /// <summary>
+    /// Optional wheel meshes (front left, front right, rear left, rear right) that spin, steer and ride.
+    /// </summary>
     public Transform?[] WheelVisuals { get; set; } = new Transform?[4];
 
     public bool EngineRunning { get; private set; }
@@ -76,7 +78,8 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     protected override void Awake()
     {
-        _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no rigid body");
+        _body = GetComponent<RigidBody>()
+            ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no rigid body");
         FindSounds();
         _kit = Services.TryGet<VehicleKit>();
         _body.NeverSleep = true;

@@ -88,7 +88,8 @@ public sealed class CarReset : Component
     private CarController? Driving()
     {
         var car = _kit?.ActiveCar;
-        return car != null && car.EngineRunning && car.Body.IsSimulated && !car.Body.IsKinematic && Time.Scale > 0 ? car : null;
+        return car != null && car.EngineRunning && car.Body.IsSimulated && !car.Body.IsKinematic
+            && Time.Scale > 0 ? car : null;
     }
 
     private void ShowButton(bool show)
@@ -111,7 +112,9 @@ public sealed class CarReset : Component
         Resets++;
     }
 
-    /// <summary>The nearest lane spot clear of traffic, solids and volumes, and the lane's heading in degrees.</summary>
+    /// <summary>
+    /// The nearest lane spot clear of traffic, solids and volumes, and the lane's heading in degrees.
+    /// </summary>
     public bool FindSpot(CarController car, out Vector3 spot, out float heading)
     {
         var from = car.Transform.Position;
@@ -173,9 +176,11 @@ public sealed class CarReset : Component
     {
         if (Traffic != null)
             foreach (var other in Traffic.Cars)
-                if (other.GameObject.ActiveInHierarchy && Vector3.Distance(other.Position, p) < TrafficClearance) return false;
+                if (other.GameObject.ActiveInHierarchy && Vector3.Distance(other.Position, p) < TrafficClearance)
+                    return false;
         foreach (var volume in _volumes)
-            if (volume.IsTrigger && !Under(volume.Transform, car.Transform) && Inside(volume, p, VolumeClearance)) return false;
+            if (volume.IsTrigger && !Under(volume.Transform, car.Transform) && Inside(volume, p, VolumeClearance))
+                return false;
         // Two balls along the lane cover the car's body above the kerbs, leaving the road itself out.
         _overlaps.Clear();
         World.Physics.OverlapSphere(p + new Vector3(0, 1.5f, 0) + along * 1.4f, 1.2f, _overlaps);

@@ -55,7 +55,9 @@ public sealed record CarTuning
     /// <summary>The least steering lock, left at the highest speeds.</summary>
     public float HighSpeedSteerDegrees { get; init; } = 5f;
 
-    /// <summary>Speed in m/s up to which the steering keeps its full lock, so tight turns at walking pace stay tight.</summary>
+    /// <summary>
+    /// Speed in m/s up to which the steering keeps its full lock, so tight turns at walking pace stay tight.
+    /// </summary>
     public float FullLockSpeed { get; init; } = 5f;
 
     /// <summary>Speed past the full-lock speed, in m/s, over which the lock halves.</summary>
@@ -105,9 +107,12 @@ public sealed record CarTuning
     /// <summary>Damping of each wheel's spring at the damping ratio.</summary>
     public float SpringDamping => 2f * DampingRatio * MathF.Sqrt(SpringRate * Mass / 4f);
 
-    /// <summary>Steering lock at a speed in m/s: full at walking pace, narrowing above it, never under the high-speed lock.</summary>
+    /// <summary>
+    /// Steering lock at a speed in m/s: full at walking pace, narrowing above it, never under the high-speed lock.
+    /// </summary>
     public float SteerLock(float speed) =>
-        MathF.Max(HighSpeedSteerDegrees, MaxSteerDegrees / (1f + MathF.Max(0f, speed - FullLockSpeed) / SteerFalloffSpeed));
+        MathF.Max(
+            HighSpeedSteerDegrees, MaxSteerDegrees / (1f + MathF.Max(0f, speed - FullLockSpeed) / SteerFalloffSpeed));
 
     /// <summary>Wheel mounts in the car's frame: front left, front right, rear left, rear right.</summary>
     public Vector3 WheelMount(int wheel)

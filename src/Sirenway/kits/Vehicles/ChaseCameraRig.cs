@@ -16,10 +16,14 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     /// <summary>Kept between the camera and whatever it would clip into.</summary>
     public const float WallMargin = 0.4f;
 
-    /// <summary>Half the width of the view's near edge, with room to spare, kept out of walls beside the camera.</summary>
+    /// <summary>
+    /// Half the width of the view's near edge, with room to spare, kept out of walls beside the camera.
+    /// </summary>
     private const float SideClearance = 0.6f;
 
-    /// <summary>How far the camera rises when pulled all the way in, so it looks down over the roof, never into it.</summary>
+    /// <summary>
+    /// How far the camera rises when pulled all the way in, so it looks down over the roof, never into it.
+    /// </summary>
     private const float PullUpHeight = 2.6f;
 
     /// <summary>Length of a hard hit's shake in seconds, and its size at the hardest hits in metres.</summary>
@@ -216,7 +220,8 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
             var ray = toCamera + side * edge;
             float reach = ray.Length();
             var rayDir = ray / reach;
-            if (World.Physics.Raycast(pivot, rayDir, reach + WallMargin, out var hit, car.Body) && hit.Collider.AttachedBody == null)
+            if (World.Physics.Raycast(pivot, rayDir, reach + WallMargin, out var hit, car.Body)
+                && hit.Collider.AttachedBody == null)
                 // How far along the middle line the camera may come before that edge touches the wall.
                 free = MathF.Min(free, MathF.Max(0.5f, (hit.Distance - WallMargin) * length / reach));
         }
@@ -233,7 +238,8 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         var raised = pulled + Vector3.UnitY * (PullUpHeight * (1f - kept / length));
         var up = raised - pivot;
         float upLength = up.Length();
-        return World.Physics.Raycast(pivot, up / upLength, upLength + WallMargin, out var roof, car.Body) && roof.Collider.AttachedBody == null
+        return World.Physics.Raycast(pivot, up / upLength, upLength + WallMargin, out var roof, car.Body)
+            && roof.Collider.AttachedBody == null
             ? pulled
             : raised;
     }

@@ -32,6 +32,7 @@ public static class DriveInputReader
             Handbrake: input.GetKey(Key.Space) || input.GetKey(Key.PadA),
             Nitro: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetKey(Key.PadX));
         var screen = kit?.Controls;
-        return screen != null && screen.IsActiveAndEnabled ? keys.Merge(screen.Sample(input, kit!.ControllerType)) : keys;
+        return screen != null && screen.IsActiveAndEnabled
+            ? keys.Merge(screen.Sample(input, kit!.ControllerType)) : keys;
     }
 }

@@ -18,7 +18,8 @@ public static class FleetModels
         Name = "SUV", EngineVoice = "six",
         Mass = 2100, BodySize = new Vector3(1.98f, 1.25f, 4.9f), GroundClearance = 0.42f,
         WheelBase = 2.95f, TrackWidth = 1.7f, WheelRadius = 0.4f, Sag = 0.11f, SuspensionTravel = 0.32f,
-        EnginePower = 190_000, MaxDriveForce = 11_000, NitroPower = 420_000, AirDrag = 0.55f, CentreOfMassHeight = 0.72f,
+        EnginePower = 190_000, MaxDriveForce = 11_000, NitroPower = 420_000, AirDrag = 0.55f,
+            CentreOfMassHeight = 0.72f,
         BrakeForce = 21_000, RollLever = 0.36f, MaxSteerDegrees = 32f,
     };
 
@@ -27,7 +28,8 @@ public static class FleetModels
         Name = "Jeep", EngineVoice = "diesel",
         Mass = 1750, BodySize = new Vector3(1.9f, 1.2f, 4.2f), GroundClearance = 0.48f,
         WheelBase = 2.5f, TrackWidth = 1.66f, WheelRadius = 0.44f, Sag = 0.12f, SuspensionTravel = 0.34f,
-        EnginePower = 160_000, MaxDriveForce = 10_000, NitroPower = 400_000, AirDrag = 0.58f, CentreOfMassHeight = 0.74f,
+        EnginePower = 160_000, MaxDriveForce = 10_000, NitroPower = 400_000, AirDrag = 0.58f,
+            CentreOfMassHeight = 0.74f,
         BrakeForce = 18_000, RollLever = 0.38f, MaxSteerDegrees = 36f, Grip = 1.05f,
     };
 
@@ -36,7 +38,8 @@ public static class FleetModels
         Name = "Interceptor", EngineVoice = "turbo",
         Mass = 1380, BodySize = new Vector3(1.92f, 0.8f, 4.6f), GroundClearance = 0.24f,
         WheelBase = 2.75f, TrackWidth = 1.64f, WheelRadius = 0.33f, Sag = 0.06f, SuspensionTravel = 0.22f,
-        EnginePower = 230_000, MaxDriveForce = 10_000, NitroPower = 260_000, AirDrag = 0.36f, CentreOfMassHeight = 0.44f,
+        EnginePower = 230_000, MaxDriveForce = 10_000, NitroPower = 260_000, AirDrag = 0.36f,
+            CentreOfMassHeight = 0.44f,
         BrakeForce = 18_000, RollLever = 0.24f, MaxSteerDegrees = 32f, Grip = 1.25f,
     };
 

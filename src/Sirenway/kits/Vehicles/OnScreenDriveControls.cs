@@ -133,11 +133,13 @@ public sealed class OnScreenDriveControls : Component
         var wheel = Wheel.Rect;
         float angle = now.Steer * WheelLockDegrees * MathUtil.Deg2Rad;
         float radius = wheel.Width / 2f - 18f;
-        WheelMarker.Rect = new UiRect(wheel.Width / 2f + MathF.Sin(angle) * radius - 14f, wheel.Height / 2f - MathF.Cos(angle) * radius - 14f, 28, 28);
+        WheelMarker.Rect = new UiRect(wheel.Width / 2f + MathF.Sin(angle) * radius - 14f,
+            wheel.Height / 2f - MathF.Cos(angle) * radius - 14f, 28, 28);
 
         var stick = JoystickVector(Input);
         var pad = Joystick.Rect;
-        JoystickKnob.Rect = new UiRect(pad.Width / 2f + stick.X * pad.Width / 3f - 40f, pad.Height / 2f - stick.Y * pad.Height / 3f - 40f, 80, 80);
+        JoystickKnob.Rect = new UiRect(
+            pad.Width / 2f + stick.X * pad.Width / 3f - 40f, pad.Height / 2f - stick.Y * pad.Height / 3f - 40f, 80, 80);
 
         TiltMarker.Rect = new UiRect((now.Steer + 1f) / 2f * (TiltTrack.Width - 24f), 0, 24, TiltTrack.Height);
     }

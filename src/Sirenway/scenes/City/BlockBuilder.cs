@@ -5,7 +5,10 @@ using Sirenway.Kits.Traffic;
 
 namespace Sirenway.Scenes.City;
 
-/// <summary>Fills the blocks between the roads: sidewalks with street lights, buildings of varied height and colour, parks with trees.</summary>
+/// <summary>
+/// Fills the blocks between the roads: sidewalks with street lights, buildings of varied height and colour, parks with
+/// trees.
+/// </summary>
 public static class BlockBuilder
 {
     public static readonly Color Pavement = Color.FromBytes(178, 176, 170);
@@ -21,8 +24,8 @@ public static class BlockBuilder
     };
 
     /// <summary>Sidewalk, lights and walking loop of a block (or of several merged blocks).</summary>
-    public static Transform Ground(World world, Transform parent, CityLayout layout, List<SidewalkLoop> loops, string name,
-        Vector2 min, Vector2 max)
+    public static Transform Ground(World world, Transform parent, CityLayout layout,
+        List<SidewalkLoop> loops, string name, Vector2 min, Vector2 max)
     {
         var block = world.CreateObject(name, parent).Transform;
         CityProps.Flat(world, name + "Sidewalk", block, min, max, 0.015f, Pavement, Surface.Sidewalk);
@@ -40,7 +43,8 @@ public static class BlockBuilder
         return block;
     }
 
-    public static void Buildings(World world, Transform block, CityLayout layout, Random random, Vector2 min, Vector2 max)
+    public static void Buildings(
+        World world, Transform block, CityLayout layout, Random random, Vector2 min, Vector2 max)
     {
         float inset = CityPlan.SidewalkWidth + 2f;
         var lotMin = min + new Vector2(inset);
@@ -60,20 +64,22 @@ public static class BlockBuilder
                     continue;
                 }
                 var pad = new Vector2(2f + random.NextSingle() * 3f, 2f + random.NextSingle() * 3f);
-                float height = 8f + random.NextSingle() * 14f + downtown * downtown * 60f * (0.5f + random.NextSingle());
+                float height = 8f + random.NextSingle() * 14f
+                    + downtown * downtown * 60f * (0.5f + random.NextSingle());
                 var colour = Facades[random.Next(Facades.Length)];
-                CityProps.Standing(world, $"{block.GameObject.Name}Building{x}{z}", block, a + pad, b - pad, height, colour,
-                    MeshShape.Building, Surface.Windows);
+                CityProps.Standing(world, $"{block.GameObject.Name}Building{x}{z}", block, a + pad,
+                    b - pad, height, colour, MeshShape.Building, Surface.Windows);
                 layout.Solids.Add(new Footprint(a + pad, b - pad, height));
             }
     }
 
     /// <summary>A lawn over the block; its trees stand inside treeMax (the whole lawn when not given).</summary>
-    public static void Park(World world, Transform block, CityLayout layout, Random random, Vector2 min, Vector2 max, int trees = 14,
-        Vector2? treeMax = null)
+    public static void Park(World world, Transform block, CityLayout layout, Random random, Vector2 min,
+        Vector2 max, int trees = 14, Vector2? treeMax = null)
     {
         float inset = CityPlan.SidewalkWidth;
-        CityProps.Flat(world, block.GameObject.Name + "Lawn", block, min + new Vector2(inset), max - new Vector2(inset), 0.025f, Lawn, Surface.Grass);
+        CityProps.Flat(world, block.GameObject.Name + "Lawn", block, min + new Vector2(inset), max - new Vector2(inset),
+            0.025f, Lawn, Surface.Grass);
         var top = treeMax ?? max;
         var centre = (min + max) / 2;
         var chorus = world.CreateObject(block.GameObject.Name + "Crickets", block);
@@ -102,7 +108,8 @@ public static class BlockBuilder
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(at.X, h / 2, at.Y);
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.6f, h, 0.6f) });
-        CityProps.Decor(world, name + "Mesh", obj.Transform, MeshShape.Tree, Vector3.Zero, new Vector3(h * 0.55f, h, h * 0.55f), Leaves);
+        CityProps.Decor(world, name + "Mesh", obj.Transform, MeshShape.Tree, Vector3.Zero,
+            new Vector3(h * 0.55f, h, h * 0.55f), Leaves);
         layout.Solids.Add(new Footprint(at - new Vector2(0.3f), at + new Vector2(0.3f), h));
     }
 

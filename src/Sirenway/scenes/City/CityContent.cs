@@ -100,7 +100,8 @@ public static class CityContent
                         LandmarkBuilder.PoliceStation(world, block, layout, min, max);
                         break;
                     case BlockKind.Hills:
-                        BlockBuilder.Park(world, block, layout, random, min, max, trees: 5, treeMax: new Vector2(max.X, min.Y + 40));
+                        BlockBuilder.Park(
+                            world, block, layout, random, min, max, trees: 5, treeMax: new Vector2(max.X, min.Y + 40));
                         LandmarkBuilder.Hills(world, block, layout, min, max);
                         break;
                     case BlockKind.Stadium:
@@ -145,7 +146,8 @@ public static class CityContent
     {
         var lanes = layout.Roads.Lanes;
         foreach (var mission in MissionTable.Rows)
-            layout.MissionStarts.Add(new CitySpot($"MissionStart{mission.Number}", mission.Start.InLane, mission.Start.Heading));
+            layout.MissionStarts.Add(
+                new CitySpot($"MissionStart{mission.Number}", mission.Start.InLane, mission.Start.Heading));
         for (int k = 0; k < 16; k++) layout.SpawnPoints.Add(SpotOn(lanes[(k * 61 + 29) % lanes.Count], $"Spawn{k}"));
     }
 

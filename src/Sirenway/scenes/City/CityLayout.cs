@@ -17,7 +17,9 @@ public readonly record struct Footprint(Vector2 Min, Vector2 Max, float Height)
 /// <summary>What the rest of the gameplay scene needs to know of the city once it is built.</summary>
 public sealed class CityLayout
 {
-    /// <summary>Named places the missions use: "PoliceStation", "Harbour", "Pier", "Stadium", "Hills", "Park", "Downtown".</summary>
+    /// <summary>
+    /// Named places the missions use: "PoliceStation", "Harbour", "Pier", "Stadium", "Hills", "Park", "Downtown".
+    /// </summary>
     public Dictionary<string, Vector3> Landmarks { get; } = new();
 
     /// <summary>Root of the traffic and pedestrians; the director switches it.</summary>
@@ -38,13 +40,17 @@ public sealed class CityLayout
     /// <summary>Places on the roads, in the driving direction, where a mission can start (one per level 0-7).</summary>
     public List<CitySpot> MissionStarts { get; } = new();
 
-    /// <summary>More places on the roads, in the driving direction, for anything that has to appear on a road.</summary>
+    /// <summary>
+    /// More places on the roads, in the driving direction, for anything that has to appear on a road.
+    /// </summary>
     public List<CitySpot> SpawnPoints { get; } = new();
 
     /// <summary>The zebra crossings as painted, one way over each.</summary>
     public List<Crossing> Crossings { get; } = new();
 
-    /// <summary>The sidewalk round each block: its outer rectangle; the walk is the strip of sidewalk width inside it.</summary>
+    /// <summary>
+    /// The sidewalk round each block: its outer rectangle; the walk is the strip of sidewalk width inside it.
+    /// </summary>
     public List<(Vector2 Min, Vector2 Max)> Sidewalks { get; } = new();
 
     /// <summary>Buildings and other solid blocks standing on the ground.</summary>

@@ -10,7 +10,8 @@ namespace Sirenway.Scenes.City;
 /// </summary>
 public static class CityProps
 {
-    public static GameObject Solid(World world, string name, Transform parent, Vector3 centre, Vector3 size, Color color,
+    public static GameObject Solid(World world, string name, Transform parent, Vector3 centre,
+        Vector3 size, Color color,
         MeshShape shape = MeshShape.Box, Surface surface = Surface.Plain, Quaternion? rotation = null)
     {
         var obj = world.CreateObject(name, parent);
@@ -22,8 +23,8 @@ public static class CityProps
     }
 
     /// <summary>A solid box standing on the ground, given by its ground rectangle and height.</summary>
-    public static GameObject Standing(World world, string name, Transform parent, Vector2 min, Vector2 max, float height, Color color,
-        MeshShape shape = MeshShape.Box, Surface surface = Surface.Plain, float baseY = 0)
+    public static GameObject Standing(World world, string name, Transform parent, Vector2 min, Vector2 max,
+        float height, Color color, MeshShape shape = MeshShape.Box, Surface surface = Surface.Plain, float baseY = 0)
     {
         var centre = new Vector3((min.X + max.X) / 2, baseY + height / 2, (min.Y + max.Y) / 2);
         var size = new Vector3(max.X - min.X, height, max.Y - min.Y);
@@ -31,15 +32,17 @@ public static class CityProps
     }
 
     /// <summary>A flat drawn surface lying on the ground (roads, sidewalks, lawns); nothing to hit.</summary>
-    public static GameObject Flat(World world, string name, Transform parent, Vector2 min, Vector2 max, float y, Color color, Surface surface)
+    public static GameObject Flat(
+        World world, string name, Transform parent, Vector2 min, Vector2 max, float y, Color color, Surface surface)
     {
         var centre = new Vector3((min.X + max.X) / 2, y, (min.Y + max.Y) / 2);
-        return Props.Mesh(world, name, MeshShape.Plane, centre, new Vector3(max.X - min.X, 1, max.Y - min.Y), color, parent, isStatic: true, surface);
+        return Props.Mesh(world, name, MeshShape.Plane, centre, new Vector3(max.X - min.X, 1, max.Y - min.Y), color,
+            parent, isStatic: true, surface);
     }
 
     /// <summary>A drawn shape with no collider.</summary>
-    public static GameObject Decor(World world, string name, Transform parent, MeshShape shape, Vector3 centre, Vector3 size, Color color,
-        Surface surface = Surface.Plain, bool detail = false)
+    public static GameObject Decor(World world, string name, Transform parent, MeshShape shape, Vector3 centre,
+        Vector3 size, Color color, Surface surface = Surface.Plain, bool detail = false)
     {
         var obj = Props.Mesh(world, name, shape, centre, size, color, parent, isStatic: true, surface);
         obj.GetComponent<MeshRenderer>()!.IsDetail = detail;

@@ -4,7 +4,9 @@ using Sirenway.Kits.Traffic;
 
 namespace Sirenway.Scenes.City;
 
-/// <summary>Paints the zebra crossings beside the junctions and a stop line short of each, where the cars wait.</summary>
+/// <summary>
+/// Paints the zebra crossings beside the junctions and a stop line short of each, where the cars wait.
+/// </summary>
 public static class CrossingBuilder
 {
     private static readonly Color Paint = Color.FromBytes(238, 238, 232);
@@ -29,7 +31,8 @@ public static class CrossingBuilder
             {
                 var centre = new Vector2(mid.X, mid.Z) + along * s;
                 var extent = along * (Bar / 2) + across * Crossing.HalfWidth;
-                CityProps.Flat(world, $"Zebra{k}", root, centre - extent, centre + extent, PaintY, Paint, Surface.Plain);
+                CityProps.Flat(
+                    world, $"Zebra{k}", root, centre - extent, centre + extent, PaintY, Paint, Surface.Plain);
                 k++;
             }
             layout.Crossings.Add(c);

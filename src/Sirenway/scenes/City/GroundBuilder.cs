@@ -18,7 +18,8 @@ public static class GroundBuilder
         Slab(world, root, "LandCollider", new Vector2(-far, -far), new Vector2(far, quay), 0f);
         CityProps.Flat(world, "Land", root, new Vector2(-far, -far), new Vector2(far, quay), 0f, Grass, Surface.Grass);
         Slab(world, root, "SeaFloorCollider", new Vector2(-far, quay), new Vector2(far, far), -8f);
-        CityProps.Flat(world, "SeaFloor", root, new Vector2(-far, quay), new Vector2(far, far), -8f, Color.FromBytes(70, 80, 70), Surface.Plain);
+        CityProps.Flat(world, "SeaFloor", root, new Vector2(-far, quay), new Vector2(far, far), -8f,
+            Color.FromBytes(70, 80, 70), Surface.Plain);
 
         // A concrete barrier on the three land sides; the quay wall closes the fourth.
         void Wall(string name, Vector2 min, Vector2 max)

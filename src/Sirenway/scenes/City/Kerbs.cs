@@ -22,7 +22,8 @@ public static class Kerbs
     public static readonly Color Concrete = Color.FromBytes(118, 120, 126);
 
     /// <summary>Rings the rectangle with a barrier standing just inside its edge, open at the gaps.</summary>
-    public static void Ring(World world, Transform parent, CityLayout layout, string name, Vector2 min, Vector2 max, params Gap[] gaps)
+    public static void Ring(
+        World world, Transform parent, CityLayout layout, string name, Vector2 min, Vector2 max, params Gap[] gaps)
     {
         const float t = Thickness;
         Along(world, parent, layout, name + "KerbS", Side.South, min.X, max.X, min.Y, min.Y + t, gaps);
@@ -32,8 +33,8 @@ public static class Kerbs
     }
 
     /// <summary>A straight barrier along one side from one coordinate to another, its depth between a and b.</summary>
-    public static void Along(World world, Transform parent, CityLayout layout, string name, Side side, float from, float to, float a, float b,
-        params Gap[] gaps)
+    public static void Along(World world, Transform parent, CityLayout layout, string name, Side side, float from,
+        float to, float a, float b, params Gap[] gaps)
     {
         var open = gaps.Where(g => g.Side == side).OrderBy(g => g.From).ToList();
         float start = from;
@@ -46,7 +47,8 @@ public static class Kerbs
         Piece(world, parent, layout, name + piece, side, start, to, a, b);
     }
 
-    private static void Piece(World world, Transform parent, CityLayout layout, string name, Side side, float from, float to, float a, float b)
+    private static void Piece(World world, Transform parent, CityLayout layout, string name, Side side, float from,
+        float to, float a, float b)
     {
         if (to - from < 0.5f) return;
         bool alongX = side is Side.South or Side.North;

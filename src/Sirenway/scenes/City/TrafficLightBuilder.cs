@@ -25,10 +25,13 @@ public static class TrafficLightBuilder
         foreach (var node in roads.Nodes)
         {
             if (node.Roads.Count < 3) continue;
-            int i = (int)MathF.Round(node.Position.X / CityPlan.Spacing), j = (int)MathF.Round(node.Position.Z / CityPlan.Spacing);
-            if (MathF.Abs(node.Position.X - CityPlan.Line(i)) > 0.5f || MathF.Abs(node.Position.Z - CityPlan.Line(j)) > 0.5f) continue;
+            int i = (int)MathF.Round(node.Position.X / CityPlan.Spacing),
+                j = (int)MathF.Round(node.Position.Z / CityPlan.Spacing);
+            if (MathF.Abs(node.Position.X - CityPlan.Line(i)) > 0.5f
+                || MathF.Abs(node.Position.Z - CityPlan.Line(j)) > 0.5f) continue;
             if (!OnAvenue(i, j)) continue;
-            list.Add(new TrafficSignal(node, ((i + j) * 5.5f % TrafficSignal.Cycle + TrafficSignal.Cycle) % TrafficSignal.Cycle));
+            list.Add(new TrafficSignal(
+                node, ((i + j) * 5.5f % TrafficSignal.Cycle + TrafficSignal.Cycle) % TrafficSignal.Cycle));
         }
         return list;
     }
@@ -68,7 +71,10 @@ public static class TrafficLightBuilder
                 var pole = StreetFurniture.Pole(world, root, layout, name, foot, PoleHeight, parts, knockedParts: 3);
                 var lit = world.CreateObject(name + "Lit", lampsRoot.Transform);
                 lit.Transform.LocalScale = new Vector3(0.34f);
-                var renderer = lit.AddComponent(new MeshRenderer { Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false });
+                var renderer = lit.AddComponent(new MeshRenderer
+                {
+                    Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false,
+                });
                 lamps.Add(signal, lane, pole, lit.Transform, renderer, foot + head + face * 0.23f);
             }
         CrossingTicks(world, traffic);
@@ -98,7 +104,8 @@ public sealed class TrafficLightLamps : Component
     private readonly List<(TrafficSignal Signal, Lane Lane, BreakawayPole Pole, Transform Lamp, MeshRenderer Renderer,
         Vector3 Head, SignalLamp Shown)> _lamps = new();
 
-    private static readonly Color[] Colours = { Color.FromBytes(255, 40, 30), Color.FromBytes(255, 170, 20), Color.FromBytes(40, 255, 90) };
+    private static readonly Color[] Colours = { Color.FromBytes(255, 40, 30), Color.FromBytes(255, 170, 20),
+        Color.FromBytes(40, 255, 90) };
 
     public int Count => _lamps.Count;
 

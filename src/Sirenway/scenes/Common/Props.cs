@@ -6,8 +6,8 @@ namespace Sirenway.Scenes.Common;
 /// <summary>Builds drawn objects for scene content: a unit shape scaled, coloured and placed.</summary>
 public static class Props
 {
-    public static GameObject Mesh(World world, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color,
-        Transform? parent = null, bool isStatic = false, Surface surface = Surface.Plain)
+    public static GameObject Mesh(World world, string name, MeshShape shape, Vector3 position,
+        Vector3 scale, Color color, Transform? parent = null, bool isStatic = false, Surface surface = Surface.Plain)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
@@ -17,7 +17,8 @@ public static class Props
     }
 
     /// <summary>An empty object that marks a place (start points, end positions).</summary>
-    public static GameObject Marker(World world, string name, Vector3 position, float yawDegrees = 0, Transform? parent = null)
+    public static GameObject Marker(
+        World world, string name, Vector3 position, float yawDegrees = 0, Transform? parent = null)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
@@ -26,7 +27,8 @@ public static class Props
     }
 
     /// <summary>A trigger volume with the given tag.</summary>
-    public static GameObject Volume(World world, string name, string tag, Vector3 position, Vector3 size, Transform? parent = null)
+    public static GameObject Volume(
+        World world, string name, string tag, Vector3 position, Vector3 size, Transform? parent = null)
     {
         var obj = world.CreateObject(name, parent);
         obj.Tag = tag;

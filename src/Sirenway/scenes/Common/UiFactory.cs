@@ -13,10 +13,14 @@ public static class UiFactory
         return obj;
     }
 
-    public static GameObject Panel(Transform parent, string name, UiRect rect, Color color, float cornerRadius = 0, bool blocksPointer = true)
+    public static GameObject Panel(
+        Transform parent, string name, UiRect rect, Color color, float cornerRadius = 0, bool blocksPointer = true)
     {
         var obj = parent.GameObject.World.CreateObject(name, parent);
-        obj.AddComponent(new UiPanel { Rect = rect, Color = color, CornerRadius = cornerRadius, BlocksPointer = blocksPointer });
+        obj.AddComponent(new UiPanel
+        {
+            Rect = rect, Color = color, CornerRadius = cornerRadius, BlocksPointer = blocksPointer,
+        });
         return obj;
     }
 
@@ -41,7 +45,10 @@ public static class UiFactory
         TextAlign align = TextAlign.Center, Color? color = null, bool bold = false)
     {
         var obj = parent.GameObject.World.CreateObject(name, parent);
-        return obj.AddComponent(new UiText { Rect = rect, Text = text, FontSize = fontSize, Align = align, Color = color ?? Color.White, Bold = bold });
+        return obj.AddComponent(new UiText
+        {
+            Rect = rect, Text = text, FontSize = fontSize, Align = align, Color = color ?? Color.White, Bold = bold,
+        });
     }
 
     /// <summary>A text that names the controls of the device in hand; the template writes them "[keys|pad]".</summary>

@@ -14,22 +14,30 @@ public static class WindowSettingsPanel
     {
         var dim = UiFactory.Screen(canvas, "windowSettingsPan", new Color(0, 0, 0, 0.6f));
         // On an object of its own: the page starts hidden, and its button must be hidden before it is ever shown.
-        var page = canvas.GameObject.World.CreateObject("WindowSettingsPage").AddComponent(new WindowSettingsPage { settingPan = settingPan, page = dim, chosen = Palette.ButtonGo, other = Palette.Button });
-        var open = FrontendUi.MenuButton(settingsBox, "DisplayControlsBtn", new UiRect(560, 470, 230, 64), "Display & controls", page.Open, Palette.Button);
+        var page = canvas.GameObject.World.CreateObject("WindowSettingsPage").AddComponent(new WindowSettingsPage
+        {
+            settingPan = settingPan, page = dim, chosen = Palette.ButtonGo, other = Palette.Button,
+        });
+        var open = FrontendUi.MenuButton(settingsBox, "DisplayControlsBtn", new UiRect(560, 470, 230, 64),
+            "Display & controls", page.Open, Palette.Button);
         open.GetComponent<UiButton>()!.FontSize = 22;
         page.openButton = open;
 
         // Below the cash strip and the top banners, which stay up behind the page.
-        var box = UiFactory.Panel(dim.Transform, "WindowSettingsBox", new UiRect(40, 62, 1200, 650), Palette.PanelDark, 20);
+        var box = UiFactory.Panel(
+            dim.Transform, "WindowSettingsBox", new UiRect(40, 62, 1200, 650), Palette.PanelDark, 20);
         var b = box.Transform;
         UiFactory.Text(b, "WindowSettingsTitle", new UiRect(0, 8, 1200, 44), "Display & controls", 34, bold: true);
         page.unavailable = UiFactory.Text(b, "WindowSettingsUnavailable", new UiRect(0, 300, 1200, 40),
             "The window settings are not available here.", 28, color: Palette.TextDim).GameObject;
-        var content = page.content = UiFactory.Panel(b, "WindowSettingsContent", new UiRect(0, 0, 1200, 650), Color.Clear, blocksPointer: false);
+        var content = page.content = UiFactory.Panel(
+            b, "WindowSettingsContent", new UiRect(0, 0, 1200, 650), Color.Clear, blocksPointer: false);
         BuildDisplay(content.Transform, page);
         BuildBindings(content.Transform, page);
-        FrontendUi.MenuButton(content.Transform, "ResetDefaultsBtn", new UiRect(30, 584, 300, 56), "Reset to defaults", page.ResetToDefaults, Palette.ButtonDanger);
-        page.backButton = FrontendUi.MenuButton(b, "WindowSettingsBackBtn", new UiRect(870, 584, 300, 56), "Back", page.Back, Palette.ButtonBack, Key.Escape)
+        FrontendUi.MenuButton(content.Transform, "ResetDefaultsBtn", new UiRect(30, 584, 300, 56), "Reset to defaults",
+            page.ResetToDefaults, Palette.ButtonDanger);
+        page.backButton = FrontendUi.MenuButton(b, "WindowSettingsBackBtn", new UiRect(870, 584, 300, 56), "Back",
+            page.Back, Palette.ButtonBack, Key.Escape)
             .GetComponent<UiButton>()!;
         dim.SetActive(false);
         return page;
@@ -37,17 +45,21 @@ public static class WindowSettingsPanel
 
     private static void BuildDisplay(Transform p, WindowSettingsPage page)
     {
-        UiFactory.Text(p, "WindowSizeLabel", new UiRect(30, 56, 510, 36), "Window size", 26, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Text(p, "WindowSizeLabel", new UiRect(30, 56, 510, 36), "Window size", 26, TextAlign.Left,
+            Palette.Gold, bold: true);
         page.sizeButtons = new UiButton[SizeButtons];
         for (int i = 0; i < SizeButtons; i++)
         {
             int index = i;
-            page.sizeButtons[i] = UiFactory.Button(p, "WindowSize" + i, new UiRect(30 + i * 130, 96, 120, 48), "", () => page.PickSize(index), fontSize: 20)
+            page.sizeButtons[i] = UiFactory.Button(p, "WindowSize" + i, new UiRect(30 + i * 130, 96, 120, 48), "",
+                () => page.PickSize(index), fontSize: 20)
                 .GetComponent<UiButton>()!;
         }
-        page.fullscreenButton = UiFactory.Button(p, "FullscreenBtn", new UiRect(30, 156, 510, 50), "", page.ToggleFullscreen, fontSize: 24)
+        page.fullscreenButton = UiFactory.Button(
+            p, "FullscreenBtn", new UiRect(30, 156, 510, 50), "", page.ToggleFullscreen, fontSize: 24)
             .GetComponent<UiButton>()!;
-        UiFactory.Text(p, "SoundLevelsLabel", new UiRect(30, 222, 510, 36), "Sound and gamepad", 26, TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Text(p, "SoundLevelsLabel", new UiRect(30, 222, 510, 36), "Sound and gamepad", 26, TextAlign.Left,
+            Palette.Gold, bold: true);
         page.masterValue = Stepper(p, "Master", "Master volume", 260, page.StepMaster);
         page.musicValue = Stepper(p, "Music", "Music volume", 298, page.StepMusic);
         page.effectsValue = Stepper(p, "Effects", "Effects volume", 336, page.StepEffects);
@@ -84,15 +96,21 @@ public static class WindowSettingsPanel
         {
             int row = i;
             float y = 124 + i * 50;
-            var line = UiFactory.Panel(p, "BindingRow" + i, new UiRect(x - 6, y, 606, 46), new Color(1, 1, 1, i % 2 == 0 ? 0.06f : 0.02f), 8, blocksPointer: false);
+            var line = UiFactory.Panel(p, "BindingRow" + i, new UiRect(x - 6, y, 606, 46),
+                new Color(1, 1, 1, i % 2 == 0 ? 0.06f : 0.02f), 8, blocksPointer: false);
             var l = line.Transform;
             page.rows[i] = line;
-            page.actionNames[i] = UiFactory.Text(l, "BindingAction" + i, new UiRect(8, 0, 196, 46), "", 18, TextAlign.Left);
-            page.keyBindings[i] = UiFactory.Text(l, "BindingKey" + i, new UiRect(208, 0, 104, 46), "", 17, TextAlign.Left, Palette.Gold);
-            page.keyRebinds[i] = UiFactory.Button(l, "RebindKey" + i, new UiRect(314, 5, 76, 36), "Rebind", () => page.Rebind(row, gamepad: false), Palette.Button, 17)
+            page.actionNames[i] = UiFactory.Text(
+                l, "BindingAction" + i, new UiRect(8, 0, 196, 46), "", 18, TextAlign.Left);
+            page.keyBindings[i] = UiFactory.Text(
+                l, "BindingKey" + i, new UiRect(208, 0, 104, 46), "", 17, TextAlign.Left, Palette.Gold);
+            page.keyRebinds[i] = UiFactory.Button(l, "RebindKey" + i, new UiRect(314, 5, 76, 36), "Rebind",
+                () => page.Rebind(row, gamepad: false), Palette.Button, 17)
                 .GetComponent<UiButton>()!;
-            page.padBindings[i] = UiFactory.Text(l, "BindingPad" + i, new UiRect(396, 0, 124, 46), "", 17, TextAlign.Left, Palette.Gold);
-            page.padRebinds[i] = UiFactory.Button(l, "RebindPad" + i, new UiRect(522, 5, 78, 36), "Rebind", () => page.Rebind(row, gamepad: true), Palette.Button, 17)
+            page.padBindings[i] = UiFactory.Text(
+                l, "BindingPad" + i, new UiRect(396, 0, 124, 46), "", 17, TextAlign.Left, Palette.Gold);
+            page.padRebinds[i] = UiFactory.Button(l, "RebindPad" + i, new UiRect(522, 5, 78, 36), "Rebind",
+                () => page.Rebind(row, gamepad: true), Palette.Button, 17)
                 .GetComponent<UiButton>()!;
         }
         UiFactory.Button(p, "BindingsPrev", new UiRect(x, 530, 120, 44), "Prev", () => page.Turn(-1),

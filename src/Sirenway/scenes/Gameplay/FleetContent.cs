@@ -58,7 +58,10 @@ public static class FleetContent
         copy.Transform.Position = spot;
         copy.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         var size = tuning.BodySize;
-        copy.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0) });
+        copy.AddComponent(new BoxCollider
+        {
+            Size = size, Center = new Vector3(0, tuning.GroundClearance + size.Y / 2f, 0),
+        });
         var look = FleetLooks.Build(world, copy.Transform, index);
         foreach (var wheel in look.Wheels)
             wheel.LocalPosition = wheel.LocalPosition with { Y = tuning.WheelRadius };

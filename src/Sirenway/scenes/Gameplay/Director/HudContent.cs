@@ -32,7 +32,8 @@ public static class HudContent
         director.DriveBtn = UiFactory.Button(t, "DriveBtn", UiFactory.Centered(240, 84, 0, 250), "DRIVE",
             director.DriveBtnFunction, Palette.ButtonGo, 34, Key.Enter, "wheel");
         director.DriveBtn.SetActive(false);
-        director.DriveBtnOpnWrld = UiFactory.Button(t, "DriveBtnOpenWorld", UiFactory.Centered(240, 84, 0, 250), "DRIVE",
+        director.DriveBtnOpnWrld = UiFactory.Button(t, "DriveBtnOpenWorld",
+            UiFactory.Centered(240, 84, 0, 250), "DRIVE",
             director.DriveBtnOpenWorld, Palette.ButtonGo, 34, Key.Enter, "wheel");
         director.DriveBtnOpnWrld.SetActive(false);
 
@@ -42,15 +43,19 @@ public static class HudContent
 
     private static void BuildDrivingHud(World world, GameManager2025 director, Transform canvas)
     {
-        var ui = UiFactory.Panel(canvas, "UI", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        var ui = UiFactory.Panel(canvas, "UI", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight),
+            Color.Clear, blocksPointer: false);
         director.UI = ui;
         var t = ui.Transform;
 
-        var gauge = UiFactory.Panel(t, "SpeedGauge", new UiRect(1040, 560, 220, 120), Palette.PanelDark, 14, blocksPointer: false);
+        var gauge = UiFactory.Panel(
+            t, "SpeedGauge", new UiRect(1040, 560, 220, 120), Palette.PanelDark, 14, blocksPointer: false);
         var speed = UiFactory.Text(gauge.Transform, "SpeedText", new UiRect(0, 8, 220, 60), "0 km/h", 40, bold: true);
-        UiFactory.Text(gauge.Transform, "NitroLabel", new UiRect(12, 74, 70, 30), "NITRO", 18, TextAlign.Left, Palette.TextDim);
+        UiFactory.Text(
+            gauge.Transform, "NitroLabel", new UiRect(12, 74, 70, 30), "NITRO", 18, TextAlign.Left, Palette.TextDim);
         UiFactory.Image(gauge.Transform, "NitroTrack", new UiRect(84, 80, 122, 18), new Color(1, 1, 1, 0.15f));
-        var nitroFill = UiFactory.Image(gauge.Transform, "NitroFill", new UiRect(84, 80, 122, 18), Color.FromBytes(60, 200, 255));
+        var nitroFill = UiFactory.Image(
+            gauge.Transform, "NitroFill", new UiRect(84, 80, 122, 18), Color.FromBytes(60, 200, 255));
         ui.AddComponent(new DriveReadout { Director = director, Speed = speed, Nitro = nitroFill });
 
         var touchOnly = UiFactory.Panel(t, "TouchOnlyButtons", new UiRect(0, 0, UiSystem.CanvasWidth,
@@ -68,16 +73,20 @@ public static class HudContent
         director.redHearts = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var heart = UiFactory.Image(t, $"Heart{i}", new UiRect(20 + i * 52, 380, 44, 44), Palette.PoliceRed, "heart");
+            var heart = UiFactory.Image(
+                t, $"Heart{i}", new UiRect(20 + i * 52, 380, 44, 44), Palette.PoliceRed, "heart");
             heart.GameObject.SetActive(false);
             director.redHearts[i] = heart.GameObject;
         }
         BuildLives(director, ui);
 
-        var bar = UiFactory.Panel(t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false);
-        UiFactory.Text(bar.Transform, "ChaseHealthLabel", new UiRect(10, 7, 110, 30), "SUSPECT", 20, TextAlign.Left, Palette.TextDim);
+        var bar = UiFactory.Panel(
+            t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false);
+        UiFactory.Text(bar.Transform, "ChaseHealthLabel", new UiRect(10, 7, 110, 30), "SUSPECT", 20,
+            TextAlign.Left, Palette.TextDim);
         UiFactory.Image(bar.Transform, "ChaseHealthTrack", new UiRect(120, 12, 266, 20), new Color(1, 1, 1, 0.15f));
-        director.healthBarFill = UiFactory.Image(bar.Transform, "ChaseHealthFill", new UiRect(120, 12, 266, 20), Palette.PoliceRed).GameObject;
+        director.healthBarFill = UiFactory.Image(bar.Transform, "ChaseHealthFill", new UiRect(120, 12, 266, 20),
+            Palette.PoliceRed).GameObject;
         director.healthbarParent = bar;
         bar.SetActive(false);
 
@@ -111,22 +120,29 @@ public static class HudContent
         // Zoomed, the view grows by half about its centre: it stands far enough in to clear the screen's edges then.
         var map = UiFactory.Panel(canvas, "MiniMap", new UiRect(70, 96, 220, 220), Color.Clear, blocksPointer: false);
         director.miniMap = map;
-        var view = UiFactory.Image(map.Transform, "MiniMapView", new UiRect(0, 0, 220, 220), new Color(0.1f, 0.12f, 0.16f));
+        var view = UiFactory.Image(
+            map.Transform, "MiniMapView", new UiRect(0, 0, 220, 220), new Color(0.1f, 0.12f, 0.16f));
         var renderer = view.GameObject.AddComponent<MinimapRenderer>();
         director.miniMapRender = view.GameObject;
         // The frame, the player's arrow and the distance are the view's own, so they grow and move with it.
         var v = view.Transform;
-        var frame = UiFactory.Panel(v, "MiniMapFrame", new UiRect(0, 0, 220, 220), Color.Clear, 6, blocksPointer: false);
+        var frame = UiFactory.Panel(
+            v, "MiniMapFrame", new UiRect(0, 0, 220, 220), Color.Clear, 6, blocksPointer: false);
         frame.GetComponent<UiPanel>()!.Border = Palette.PanelDark;
         // A map that turns with the car keeps the arrow pointing up, the way the car faces; north up turns it.
         renderer.HeadingArrow = UiFactory.Image(v, "MiniMapArrow", new UiRect(97, 94, 26, 32), Palette.Gold, "heading");
-        var strip = UiFactory.Panel(v, "ObjectiveDistanceStrip", new UiRect(0, 188, 220, 32), Palette.PanelDark, blocksPointer: false);
-        var distance = UiFactory.Text(strip.Transform, "ObjectiveDistance", new UiRect(8, 0, 204, 32), "", 20, color: Palette.Gold, bold: true);
+        var strip = UiFactory.Panel(
+            v, "ObjectiveDistanceStrip", new UiRect(0, 188, 220, 32), Palette.PanelDark, blocksPointer: false);
+        var distance = UiFactory.Text(
+            strip.Transform, "ObjectiveDistance", new UiRect(8, 0, 204, 32), "", 20, color: Palette.Gold, bold: true);
         strip.SetActive(false);
-        view.GameObject.AddComponent(new ObjectiveDistanceReadout { Director = director, Strip = strip, Label = distance });
+        view.GameObject.AddComponent(new ObjectiveDistanceReadout
+        {
+            Director = director, Strip = strip, Label = distance,
+        });
         // On the map's top right corner: zoomed, it stays on the grown map and clear of everything beside it.
-        director.mapZoomBtn = UiFactory.Button(map.Transform, "MapZoomBtn", new UiRect(166, 6, 48, 48), "", director.ZoomInZoomOutMap,
-            Palette.Button, 18, Key.M, "map");
+        director.mapZoomBtn = UiFactory.Button(map.Transform, "MapZoomBtn", new UiRect(166, 6, 48, 48), "",
+            director.ZoomInZoomOutMap, Palette.Button, 18, Key.M, "map");
         map.SetActive(false);
     }
 
@@ -138,8 +154,10 @@ public static class HudContent
             Key.Escape, "pause");
         pause.GetComponent<UiButton>()!.PadShortcut = Key.PadStart;
 
-        director.musicOnButton = UiFactory.Button(t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music");
-        director.musicOffButton = UiFactory.Button(t, "MusicOffBtn", new UiRect(128, 0, 64, 64), "", director.musicOn, Palette.ButtonBack, 20, icon: "music-off");
+        director.musicOnButton = UiFactory.Button(
+            t, "MusicOnBtn", new UiRect(128, 0, 64, 64), "", director.musicOff, Palette.Button, 20, icon: "music");
+        director.musicOffButton = UiFactory.Button(t, "MusicOffBtn", new UiRect(128, 0, 64, 64), "", director.musicOn,
+            Palette.ButtonBack, 20, icon: "music-off");
 
         // The siren buttons show the siren's state; the director leaves them to their own wiring.
         GameObject on = null!, off = null!;
@@ -184,7 +202,8 @@ public static class HudContent
         normal.GetComponent<UiButton>()!.PadShortcut = Key.PadX;
         director.forwardBtn = forward;
         director.normalBtn = normal;
-        director.skipBtn = UiFactory.Button(t, "SkipBtn", new UiRect(1130, 630, 130, 60), "SKIP", director.skipFunc, Palette.ButtonBack, 24, Key.Enter, "skip");
+        director.skipBtn = UiFactory.Button(t, "SkipBtn", new UiRect(1130, 630, 130, 60), "SKIP", director.skipFunc,
+            Palette.ButtonBack, 24, Key.Enter, "skip");
         forward.SetActive(false);
         normal.SetActive(false);
         director.skipBtn.SetActive(false);

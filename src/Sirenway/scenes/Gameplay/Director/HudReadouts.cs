@@ -9,7 +9,9 @@ using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
-/// <summary>The HUD's speed (with "R" while reversing) and nitro readouts, from the car controller of the vehicle being driven.</summary>
+/// <summary>
+/// The HUD's speed (with "R" while reversing) and nitro readouts, from the car controller of the vehicle being driven.
+/// </summary>
 public sealed class DriveReadout : Component
 {
     /// <summary>A full nitro gauge: the reserve nitro fills up to.</summary>
@@ -31,7 +33,8 @@ public sealed class DriveReadout : Component
         float kmh = controller?.SpeedKmh ?? 0f;
         // Rolling backwards reads "R", so a driver backing out of a tight spot sees it.
         bool reversing = controller is CarController car && car.ForwardSpeedKmh < -ReverseShownKmh;
-        Speed.Text = (reversing ? "R " : "") + MathF.Round(MathF.Abs(kmh)).ToString(CultureInfo.InvariantCulture) + " km/h";
+        Speed.Text = (reversing ? "R " : "")
+            + MathF.Round(MathF.Abs(kmh)).ToString(CultureInfo.InvariantCulture) + " km/h";
         Nitro.FillAmount = controller == null ? 0f : controller.NitroReserve / FullNitro;
     }
 }

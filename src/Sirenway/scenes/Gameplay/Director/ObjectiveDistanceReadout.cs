@@ -8,7 +8,9 @@ using Sirenway.State;
 
 namespace Sirenway.Scenes.Gameplay.Director;
 
-/// <summary>How far the running mission's objective lies from the car, on the minimap's lower edge; hidden without one.</summary>
+/// <summary>
+/// How far the running mission's objective lies from the car, on the minimap's lower edge; hidden without one.
+/// </summary>
 public sealed class ObjectiveDistanceReadout : Component
 {
     public GameManager2025 Director = null!;

@@ -10,7 +10,8 @@ public static class SoundContent
     public static void Build(World world, GameManager2025 director)
     {
         var root = world.CreateObject("DirectorSounds", director.Transform);
-        director.gamePlayAudio = Source(world, root, "GamePlayMusic", "music-gameplay", 64f, loop: true, music: true, volume: 0.6f);
+        director.gamePlayAudio = Source(
+            world, root, "GamePlayMusic", "music-gameplay", 64f, loop: true, music: true, volume: 0.6f);
         director.siren = Source(world, root, "SirenSound", "siren", 4f, loop: true, volume: 0.9f);
         PlaceOnCar(director.siren, SoundRange.Siren);
         var horn = Source(world, root, "HornSound", "horn-two-tone", 0.6f, volume: 0.8f);
@@ -39,6 +40,9 @@ public static class SoundContent
         bool loop = false, bool music = false, float volume = 1f)
     {
         var obj = world.CreateObject(name, root.Transform);
-        return obj.AddComponent(new AudioSource { Clip = new AudioClip(clip, length), Loop = loop, IsMusic = music, Volume = volume });
+        return obj.AddComponent(new AudioSource
+        {
+            Clip = new AudioClip(clip, length), Loop = loop, IsMusic = music, Volume = volume,
+        });
     }
 }

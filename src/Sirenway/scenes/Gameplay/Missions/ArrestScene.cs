@@ -74,11 +74,18 @@ internal sealed class ArrestScene : Component
         var stage = scene.Group("ArrestStage", canvas.Transform);
         var suspects = new GameObject[3];
         for (int i = 0; i < suspects.Length; i++)
-            suspects[i] = scene.Figure("ArrestSuspect" + i, centre, 180, Color.FromBytes(200, 120, 40), stage.Transform);
+            suspects[i] = scene.Figure(
+                "ArrestSuspect" + i, centre, 180, Color.FromBytes(200, 120, 40), stage.Transform);
         for (int i = 0; i < 3; i++)
-            scene.Figure("ArrestOfficer" + i, centre + new Vector3(-4 + i * 3, 0, -1), 0, Palette.PoliceBlue, stage.Transform);
-        var van = Props.Mesh(world, "ArrestVan", MeshShape.Car, centre, new Vector3(2.3f, 2.4f, 5.2f), Color.White, stage.Transform);
-        Props.Mesh(world, "ArrestVanLight", MeshShape.Sphere, new Vector3(0, 0.55f, 0), new Vector3(0.2f, 0.1f, 0.1f), Palette.PoliceRed, van.Transform, surface: Surface.Glow);
-        canvas.AddComponent(new ArrestScene { View = view, Caption = caption, Suspects = suspects, Van = van, Centre = centre });
+            scene.Figure(
+                "ArrestOfficer" + i, centre + new Vector3(-4 + i * 3, 0, -1), 0, Palette.PoliceBlue, stage.Transform);
+        var van = Props.Mesh(
+            world, "ArrestVan", MeshShape.Car, centre, new Vector3(2.3f, 2.4f, 5.2f), Color.White, stage.Transform);
+        Props.Mesh(world, "ArrestVanLight", MeshShape.Sphere, new Vector3(0, 0.55f, 0), new Vector3(0.2f, 0.1f, 0.1f),
+            Palette.PoliceRed, van.Transform, surface: Surface.Glow);
+        canvas.AddComponent(new ArrestScene
+        {
+            View = view, Caption = caption, Suspects = suspects, Van = van, Centre = centre,
+        });
     }
 }

@@ -30,9 +30,11 @@ internal static class ChaseCars
             if (loop.Count > 1) car.Transform.LookAt(loop[1] + new Vector3(0, 0.8f, 0));
             car.AddComponent(new RigidBody { Mass = 1400, IsKinematic = true });
             car.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.4f) });
-            Props.Mesh(scene.World, "ChaseCar" + level + "Body", MeshShape.Car, Vector3.Zero, new Vector3(2f, 1.5f, 4.4f), paint, car.Transform);
+            Props.Mesh(scene.World, "ChaseCar" + level + "Body", MeshShape.Car, Vector3.Zero,
+                new Vector3(2f, 1.5f, 4.4f), paint, car.Transform);
             // A red light on the roof marks the car to chase.
-            Props.Mesh(scene.World, "ChaseCar" + level + "Mark", MeshShape.Sphere, new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform, surface: Surface.Glow);
+            Props.Mesh(scene.World, "ChaseCar" + level + "Mark", MeshShape.Sphere, new Vector3(0, 1.2f, 0),
+                new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform, surface: Surface.Glow);
             var director2 = director;
             CarLooks.Roll(car, new Vector3(2f, 1.5f, 4.4f));
             car.AddComponent(new DamageSmoke

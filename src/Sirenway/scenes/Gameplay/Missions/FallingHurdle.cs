@@ -23,7 +23,8 @@ internal sealed class FallingHurdle : Component
         if (_down || collision.Other.Tag != Tags.Player) return;
         _down = true;
         // Away from the car: the side of the hurdle the car came from.
-        float away = Vector3.Dot(Transform.Position - collision.Other.Transform.Position, Transform.Forward) >= 0 ? 1f : -1f;
+        float away = Vector3.Dot(Transform.Position - collision.Other.Transform.Position, Transform.Forward) >= 0
+            ? 1f : -1f;
         StartSequence(Fall(away));
     }
 
@@ -41,9 +42,11 @@ internal sealed class FallingHurdle : Component
         {
             float k = t / FallSeconds;
             k *= k;
-            Transform.SetPositionAndRotation(Vector3.Lerp(start, lying, k), standing * Quaternion.CreateFromAxisAngle(Vector3.UnitX, away * k * MathF.PI / 2));
+            Transform.SetPositionAndRotation(Vector3.Lerp(start, lying, k),
+                standing * Quaternion.CreateFromAxisAngle(Vector3.UnitX, away * k * MathF.PI / 2));
             yield return Wait.NextFrame;
         }
-        Transform.SetPositionAndRotation(lying, standing * Quaternion.CreateFromAxisAngle(Vector3.UnitX, away * MathF.PI / 2));
+        Transform.SetPositionAndRotation(
+            lying, standing * Quaternion.CreateFromAxisAngle(Vector3.UnitX, away * MathF.PI / 2));
     }
 }

@@ -27,7 +27,9 @@ internal sealed class ObjectiveBeacon : Component
     public GameObject StandIn = null!;
     public GameObject Ring = null!;
 
-    /// <summary>The running mission's objective while the player drives to it, else null (free roam, cut scenes, panels).</summary>
+    /// <summary>
+    /// The running mission's objective while the player drives to it, else null (free roam, cut scenes, panels).
+    /// </summary>
     internal static GameObject? RunningObjective(GameManager2025 manager)
     {
         var target = manager.completePoints.Entry(LevelSelection.LevelNo);
@@ -72,7 +74,8 @@ internal sealed class ObjectiveBeacon : Component
         var holder = scene.World.CreateObject("ObjectiveBeacon", scene.Root.Transform);
         var column = scene.BeaconAt("ObjectiveBeaconColumn", Vector3.Zero, MissionScene.EndGlow, holder.Transform);
         column.SetActive(false);
-        var standIn = scene.BeaconAt("ObjectiveBeaconStandIn", Vector3.Zero, MissionScene.EndGlow, scene.Root.Transform);
+        var standIn = scene.BeaconAt(
+            "ObjectiveBeaconStandIn", Vector3.Zero, MissionScene.EndGlow, scene.Root.Transform);
         standIn.SetActive(false);
         var ring = column.Transform.Children.First(c => c.GameObject.Name == "ObjectiveBeaconColumnRing").GameObject;
         holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn,

@@ -6,14 +6,20 @@ using Sirenway.WorldTriggers;
 
 namespace Sirenway.Scenes.Gameplay.Missions;
 
-/// <summary>The walking joystick at the bottom left of the screen, for the walker in the open world and in the finales.</summary>
+/// <summary>
+/// The walking joystick at the bottom left of the screen, for the walker in the open world and in the finales.
+/// </summary>
 internal static class OnFootControls
 {
     public static OnScreenJoystick Joystick(World world, Transform parent, string name)
     {
         var stick = UiFactory.Panel(parent, name, new UiRect(60, 470, 190, 190), Palette.PanelDark.WithAlpha(0.5f), 95);
-        var knob = UiFactory.Panel(stick.Transform, name + "Knob", new UiRect(60, 60, 70, 70), Palette.PanelLight.WithAlpha(0.8f), 35, blocksPointer: false);
-        return stick.AddComponent(new OnScreenJoystick { Base = stick.GetComponent<UiPanel>()!, Knob = knob.GetComponent<UiPanel>()! });
+        var knob = UiFactory.Panel(stick.Transform, name + "Knob", new UiRect(60, 60, 70, 70),
+            Palette.PanelLight.WithAlpha(0.8f), 35, blocksPointer: false);
+        return stick.AddComponent(new OnScreenJoystick
+        {
+            Base = stick.GetComponent<UiPanel>()!, Knob = knob.GetComponent<UiPanel>()!,
+        });
     }
 
     /// <summary>The open world's on-foot screen: shown while any of the given walkers is out of its car.</summary>

@@ -44,12 +44,14 @@ internal static class VehicleMissionParts
 
             var onFoot = vehicle.Child(VehicleChild.OnFootSet);
             var onFootCamera = vehicle.Child(VehicleChild.OnFootCamera);
-            if (onFoot != null && onFootCamera != null) shown.Walkers.Add(OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick));
+            if (onFoot != null && onFootCamera != null)
+                shown.Walkers.Add(OnFoot(scene, "Vehicle" + k, onFoot, onFootCamera, joystick));
         }
     }
 
     /// <summary>The walker beside the driver's door, its over-the-shoulder camera, and the door volume.</summary>
-    private static ShooterWalker OnFoot(MissionScene scene, string name, GameObject set, GameObject cameraSet, IOnScreenJoystick joystick)
+    private static ShooterWalker OnFoot(
+        MissionScene scene, string name, GameObject set, GameObject cameraSet, IOnScreenJoystick joystick)
     {
         var world = scene.World;
         var camera = world.CreateObject(name + "OnFootView", cameraSet.Transform);
@@ -68,8 +70,10 @@ internal static class VehicleMissionParts
             Joystick = joystick,
         });
 
-        var door = Props.Volume(world, name + "CarEnterVolume", "Untagged", new Vector3(-1.9f, 1, 0), new Vector3(1.6f, 2, 2.4f), set.Transform);
-        var effect = Props.Mesh(world, name + "DoorGlow", MeshShape.Cylinder, new Vector3(-1.9f, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f), MissionScene.EndGlow, set.Transform, surface: Surface.Glow);
+        var door = Props.Volume(world, name + "CarEnterVolume", "Untagged", new Vector3(-1.9f, 1, 0),
+            new Vector3(1.6f, 2, 2.4f), set.Transform);
+        var effect = Props.Mesh(world, name + "DoorGlow", MeshShape.Cylinder, new Vector3(-1.9f, 0.05f, 0),
+            new Vector3(1.8f, 0.1f, 1.8f), MissionScene.EndGlow, set.Transform, surface: Surface.Glow);
         door.AddComponent(new CarEnteringTrgr { innerEffect = effect, thirdPerson = walker, trgr = door });
         return walking;
     }

@@ -22,5 +22,6 @@ internal static class FleetPlaces
     }
 
     /// <summary>Where the player vehicles wait, switched off, until the director places the chosen one.</summary>
-    public static Vector3 Waiting(CityLayout city, int vehicle) => ParkedSpot(city, vehicle).Position + new Vector3(0, 0, -12f);
+    public static Vector3 Waiting(CityLayout city, int vehicle) =>
+        ParkedSpot(city, vehicle).Position + new Vector3(0, 0, -12f);
 }

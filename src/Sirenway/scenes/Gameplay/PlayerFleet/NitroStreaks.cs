@@ -29,8 +29,8 @@ internal sealed class NitroStreaks : Component
             // Round an ellipse wider than tall, outside the middle third of the view.
             float angle = (i + 0.5f) / Count * MathF.Tau;
             streaks._places[i] = new Vector2(MathF.Cos(angle) * 3.4f, MathF.Sin(angle) * 1.9f);
-            var streak = Props.Mesh(world, $"NitroStreak{i}", MeshShape.Box, Vector3.Zero, new Vector3(0.04f, 0.04f, 2.2f),
-                glow, effect.Transform, surface: Surface.Glow);
+            var streak = Props.Mesh(world, $"NitroStreak{i}", MeshShape.Box, Vector3.Zero,
+                new Vector3(0.04f, 0.04f, 2.2f), glow, effect.Transform, surface: Surface.Glow);
             streaks._streaks[i] = streak.Transform;
         }
         streaks.Place(0);

@@ -13,7 +13,8 @@ namespace Sirenway.Scenes.Gameplay.PlayerFleet;
 /// </summary>
 internal static class PlayerVehicles
 {
-    public static readonly string[] Names = { "PoliceCar", "PoliceSuv", "PoliceJeep", "PoliceInterceptor", "PoliceVan" };
+    public static readonly string[] Names = { "PoliceCar", "PoliceSuv", "PoliceJeep",
+        "PoliceInterceptor", "PoliceVan" };
 
     /// <summary>Depth of the end-point view: above the driving camera, so it shows while it is on.</summary>
     public const int EndViewDepth = 5;
@@ -49,7 +50,8 @@ internal static class PlayerVehicles
     private static GameObject Slot(World world, Transform car, VehicleChild role, bool active = false)
     {
         if (car.ChildCount != (int)role)
-            throw new InvalidOperationException($"{car.GameObject.Name}: {role} would be child {car.ChildCount}, not {(int)role}");
+            throw new InvalidOperationException(
+                $"{car.GameObject.Name}: {role} would be child {car.ChildCount}, not {(int)role}");
         return Empty(world, role.ToString(), car, active);
     }
 
@@ -67,11 +69,12 @@ internal static class PlayerVehicles
         var effect = Slot(world, car, VehicleChild.EnterEffect);
         float side = -tuning.BodySize.X / 2f;
         effect.AddComponent(new CarDoor { Sounds = doors, Door = DoorAt(tuning), Shown = CarDoor.Opens });
-        var door = Props.Mesh(world, "OpenDoor", MeshShape.Box, new Vector3(side - 0.45f, tuning.GroundClearance + tuning.BodySize.Y * 0.6f, 0.5f),
+        var door = Props.Mesh(world, "OpenDoor", MeshShape.Box,
+            new Vector3(side - 0.45f, tuning.GroundClearance + tuning.BodySize.Y * 0.6f, 0.5f),
             new Vector3(0.08f, tuning.BodySize.Y * 0.8f, 1.0f), FleetLooks.BodyColor(index), effect.Transform);
         door.Transform.LocalRotation = MathUtil.Euler(0, -55, 0);
-        Props.Mesh(world, "DoorGlow", MeshShape.Cylinder, new Vector3(side - 1.2f, 0.03f, 0.2f), new Vector3(1.8f, 0.04f, 1.8f),
-            new Color(0.3f, 0.8f, 1f, 0.6f), effect.Transform, surface: Surface.Glow);
+        Props.Mesh(world, "DoorGlow", MeshShape.Cylinder, new Vector3(side - 1.2f, 0.03f, 0.2f),
+            new Vector3(1.8f, 0.04f, 1.8f), new Color(0.3f, 0.8f, 1f, 0.6f), effect.Transform, surface: Surface.Glow);
     }
 
     /// <summary>The driver's door shuts as the driver is seated, and again when the driver leaves the car.</summary>
@@ -83,8 +86,10 @@ internal static class PlayerVehicles
         {
             Sounds = doors, Door = DoorAt(tuning), Shown = CarDoor.Shuts, Hidden = CarDoor.Shuts,
         });
-        var seat = new Vector3(-tuning.TrackWidth * 0.22f, tuning.GroundClearance + tuning.BodySize.Y * 0.55f, FleetLooks.CabinShift(index));
-        Props.Mesh(world, "DriverFigure", MeshShape.Person, seat, new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, driver.Transform);
+        var seat = new Vector3(-tuning.TrackWidth * 0.22f, tuning.GroundClearance + tuning.BodySize.Y * 0.55f,
+            FleetLooks.CabinShift(index));
+        Props.Mesh(world, "DriverFigure", MeshShape.Person, seat, new Vector3(0.5f, 0.9f, 0.5f),
+            Palette.PoliceBlue, driver.Transform);
     }
 
     /// <summary>The driver's door on the car's left flank, a little ahead of the middle.</summary>
@@ -96,7 +101,8 @@ internal static class PlayerVehicles
     {
         var view = Slot(world, car, VehicleChild.EndPointView);
         view.Transform.LocalPosition = new Vector3(tuning.BodySize.X * 2.2f, 2.2f, tuning.BodySize.Z * 1.3f);
-        view.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 0.8f, 0) - view.Transform.LocalPosition, Vector3.UnitY);
+        view.Transform.LocalRotation = MathUtil.LookRotation(
+            new Vector3(0, 0.8f, 0) - view.Transform.LocalPosition, Vector3.UnitY);
         view.AddComponent(new Camera { FieldOfView = 50, FarClip = 300, Depth = EndViewDepth });
     }
 
@@ -107,10 +113,16 @@ internal static class PlayerVehicles
         float z = FleetLooks.CabinShift(index);
         var bt = bar.Transform;
         bt.LocalPosition = new Vector3(0, roof, z);
-        Props.Mesh(world, "LightBarBase", MeshShape.Box, new Vector3(0, 0.05f, 0), new Vector3(1.1f, 0.1f, 0.3f), Color.FromBytes(30, 30, 34), bt);
-        var left = Props.Mesh(world, "LightBarRed", MeshShape.Box, new Vector3(-0.3f, 0.15f, 0), new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Red, bt, surface: Surface.Glow);
-        var right = Props.Mesh(world, "LightBarBlue", MeshShape.Box, new Vector3(0.3f, 0.15f, 0), new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Blue, bt, surface: Surface.Glow);
-        bar.AddComponent(new FlashingLightBar { LeftLamp = left.GetComponent<MeshRenderer>()!, RightLamp = right.GetComponent<MeshRenderer>()! });
+        Props.Mesh(world, "LightBarBase", MeshShape.Box, new Vector3(0, 0.05f, 0), new Vector3(1.1f, 0.1f, 0.3f),
+            Color.FromBytes(30, 30, 34), bt);
+        var left = Props.Mesh(world, "LightBarRed", MeshShape.Box, new Vector3(-0.3f, 0.15f, 0),
+            new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Red, bt, surface: Surface.Glow);
+        var right = Props.Mesh(world, "LightBarBlue", MeshShape.Box, new Vector3(0.3f, 0.15f, 0),
+            new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Blue, bt, surface: Surface.Glow);
+        bar.AddComponent(new FlashingLightBar
+        {
+            LeftLamp = left.GetComponent<MeshRenderer>()!, RightLamp = right.GetComponent<MeshRenderer>()!,
+        });
         // By night each lit lamp tints the road and cars around the car.
         left.AddComponent(new NightLight { Lamp = left.GetComponent<MeshRenderer>(), Range = 6f, Intensity = 0.8f });
         right.AddComponent(new NightLight { Lamp = right.GetComponent<MeshRenderer>(), Range = 6f, Intensity = 0.8f });
@@ -123,8 +135,10 @@ internal static class PlayerVehicles
         float z = tuning.BodySize.Z / 2f + 0.02f;
         var warm = Color.FromBytes(255, 246, 210);
         lights.AddComponent(new NightLight { Kind = NightLightKind.Beam, Color = warm, Range = 42f, Intensity = 1.3f });
-        Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
-        Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(tuning.BodySize.X * 0.35f, y, z), new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
+        Props.Mesh(world, "HeadlightLeft", MeshShape.Box, new Vector3(-tuning.BodySize.X * 0.35f, y, z),
+            new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
+        Props.Mesh(world, "HeadlightRight", MeshShape.Box, new Vector3(tuning.BodySize.X * 0.35f, y, z),
+            new Vector3(0.3f, 0.14f, 0.04f), warm, lights.Transform, surface: Surface.Glow);
     }
 
     /// <summary>A gold arrow floating over the car that marks it as the one to drive in the first patrol.</summary>
@@ -132,7 +146,8 @@ internal static class PlayerVehicles
     {
         var marker = Slot(world, car, VehicleChild.FirstMissionMarker);
         marker.Transform.LocalPosition = new Vector3(0, FleetLooks.RoofHeight(index) + 1.6f, 0);
-        var arrow = Props.Mesh(world, "MarkerArrow", MeshShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.9f, 0.7f), Palette.Gold, marker.Transform, surface: Surface.Glow);
+        var arrow = Props.Mesh(world, "MarkerArrow", MeshShape.Cone, Vector3.Zero, new Vector3(0.7f, 0.9f, 0.7f),
+            Palette.Gold, marker.Transform, surface: Surface.Glow);
         arrow.Transform.LocalRotation = MathUtil.Euler(180, 0, 0);
     }
 
@@ -142,6 +157,9 @@ internal static class PlayerVehicles
         var view = world.CreateObject("MinimapCamera", car);
         view.Transform.LocalPosition = new Vector3(0, 90, 0);
         view.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
-        view.AddComponent(new Camera { Orthographic = true, OrthographicSize = 60, FarClip = 400, Depth = -1, Enabled = false });
+        view.AddComponent(new Camera
+        {
+            Orthographic = true, OrthographicSize = 60, FarClip = 400, Depth = -1, Enabled = false,
+        });
     }
 }

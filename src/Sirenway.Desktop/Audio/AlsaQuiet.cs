@@ -7,7 +7,8 @@ namespace Sirenway.Desktop.Audio;
 internal static unsafe partial class AlsaQuiet
 {
     [LibraryImport("libasound.so.2")]
-    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+    private static partial int snd_lib_error_set_handler(
+        delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Ignore(IntPtr file, int line, IntPtr function, int err, IntPtr format) { }

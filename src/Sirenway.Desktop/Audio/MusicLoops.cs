@@ -6,7 +6,8 @@ internal static class MusicLoops
     private sealed record Style(float Bpm, float[][] Chords, float Drive, bool Drums, bool Arpeggio);
 
     // Chords as frequencies of their notes, one chord a bar.
-    private static readonly float[] C = { 261.63f, 329.63f, 392f }, G = { 196f, 246.94f, 293.66f }, Am = { 220f, 261.63f, 329.63f },
+    private static readonly float[] C = { 261.63f, 329.63f, 392f }, G = { 196f, 246.94f, 293.66f },
+        Am = { 220f, 261.63f, 329.63f },
         F = { 174.61f, 220f, 261.63f }, E = { 164.81f, 207.65f, 246.94f }, Dm = { 146.83f, 174.61f, 220f },
         Bb = { 233.08f, 293.66f, 349.23f }, A = { 220f, 277.18f, 329.63f }, Em = { 164.81f, 196f, 246.94f };
 
@@ -50,8 +51,11 @@ internal static class MusicLoops
         for (int i = 0; i < n && i0 + i < b.Length; i++)
         {
             float t = ClipSynth.T(i);
-            float env = MathF.Min(1, t / 0.01f) * MathF.Min(1, (length - t) / 0.05f) * (bright ? MathF.Exp(-t * 2.5f) : 1);
-            float v = MathF.Sin(MathF.Tau * freq * t) + (bright ? 0.35f * MathF.Sin(MathF.Tau * 2 * freq * t) + 0.15f * MathF.Sin(MathF.Tau * 3 * freq * t) : 0.2f * MathF.Sin(MathF.Tau * 2 * freq * t));
+            float env = MathF.Min(1, t / 0.01f) * MathF.Min(1, (length - t) / 0.05f)
+                * (bright ? MathF.Exp(-t * 2.5f) : 1);
+            float v = MathF.Sin(MathF.Tau * freq * t)
+                + (bright ? 0.35f * MathF.Sin(MathF.Tau * 2 * freq * t) + 0.15f * MathF.Sin(MathF.Tau * 3 * freq * t)
+                : 0.2f * MathF.Sin(MathF.Tau * 2 * freq * t));
             b[i0 + i] += gain * env * v;
         }
     }

@@ -168,7 +168,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Sound sound;
         fixed (short* p = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = ClipSynth.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length, SampleRate = ClipSynth.SampleRate, SampleSize = 16, Channels = 1,
+                Data = p,
+            };
             sound = Raylib.LoadSoundFromWave(wave);
         }
         data = new ClipData { Sound = sound, Wav = mem, WavSize = wav.Length };

@@ -21,7 +21,8 @@ public static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
         "data"u8.CopyTo(b.AsSpan(36));
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), dataBytes);
-        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), samples[i]);
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), samples[i]);
         return b;
     }
 }

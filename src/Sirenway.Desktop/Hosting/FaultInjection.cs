@@ -16,7 +16,8 @@ public sealed class FaultInjection : Component
     /// <summary>Adds the failing component to the world when the variable asks for it.</summary>
     public static void InstallIfAsked(World world)
     {
-        if (!int.TryParse(Environment.GetEnvironmentVariable(EnvironmentVariable), System.Globalization.NumberStyles.None,
+        if (!int.TryParse(Environment.GetEnvironmentVariable(EnvironmentVariable),
+        System.Globalization.NumberStyles.None,
                 System.Globalization.CultureInfo.InvariantCulture, out int frames)) return;
         world.CreateObject("FaultInjection").AddComponent(new FaultInjection { _framesLeft = frames });
     }

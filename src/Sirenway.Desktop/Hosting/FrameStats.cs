@@ -75,8 +75,11 @@ public sealed class FrameStats
         engine.Sort();
         double Pct(double p) => steady.Count == 0 ? 0 : steady[Math.Min(steady.Count - 1, (int)(steady.Count * p))];
         var ci = System.Globalization.CultureInfo.InvariantCulture;
-        return string.Format(ci, "stats: frames={0} median_ms={1:0.00} engine_median_ms={8:0.00} p95_ms={2:0.00} max_ms={3:0.00} draw_calls={4} last_draw_calls={6} ui_elements={7} startup_ms={5:0} first_frame_unix_ms={9}",
-            _ms.Count, Pct(0.5), Pct(0.95), steady.Count == 0 ? 0 : steady[^1], calls.Count == 0 ? 0 : (int)calls.Average(), StartupMs,
+        return string.Format(ci,
+            "stats: frames={0} median_ms={1:0.00} engine_median_ms={8:0.00} p95_ms={2:0.00} max_ms={3:0.00} "
+            + "draw_calls={4} last_draw_calls={6} ui_elements={7} startup_ms={5:0} first_frame_unix_ms={9}",
+            _ms.Count, Pct(0.5), Pct(0.95), steady.Count == 0 ? 0 : steady[^1],
+            calls.Count == 0 ? 0 : (int)calls.Average(), StartupMs,
             _drawCalls.Count == 0 ? 0 : _drawCalls[^1], LastUiElements,
             engine.Count == 0 ? 0 : engine[engine.Count / 2], FirstFrameUnixMs)
             + string.Format(ci, " peak_rss_mb={0:0.0}", PeakResidentMb());

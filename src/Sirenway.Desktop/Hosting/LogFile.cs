@@ -35,7 +35,8 @@ public sealed class LogFile : IDisposable
     {
         env ??= Environment.GetEnvironmentVariable;
         string? xdg = env("XDG_STATE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "sirenway");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
+            return System.IO.Path.Combine(xdg, "sirenway");
         string home = env("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return System.IO.Path.Combine(home, ".local", "state", "sirenway");
     }
@@ -102,7 +103,8 @@ public sealed class LogFile : IDisposable
             Directory.CreateDirectory(Folder);
             _stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             GiveUp($"cannot be opened: {e.Message}");
         }

@@ -30,7 +30,11 @@ internal static partial class DisplayProbe
         catch (DllNotFoundException) { return "the X11 client library (libX11.so.6) is not installed"; }
         if (display == IntPtr.Zero) return $"cannot open the X display '{name}'";
         string? why;
-        try { why = glXQueryExtension(display, out _, out _) == 0 ? $"the X display '{name}' has no OpenGL (GLX) support" : null; }
+        try
+        {
+            why = glXQueryExtension(display, out _, out _) == 0
+                ? $"the X display '{name}' has no OpenGL (GLX) support" : null;
+        }
         catch (DllNotFoundException) { why = "the OpenGL library (libGL.so.1) is not installed"; }
         catch (EntryPointNotFoundException) { why = "the OpenGL library (libGL.so.1) has no GLX"; }
         // A display that GLX has seen stays open for the life of the process: once closed, the window's own

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Sirenway.Desktop.Rendering;
 
 /// <summary>The scene's light as drawn: sun, ambient, fog and sky, and how dark it is (0 day, 1 night).</summary>
-public readonly record struct Look(Vector3 SunDir, Vector3 SunColor, Vector3 Ambient, Vector3 Fog, Vector3 SkyTop, Vector3 SkyHorizon, float Night);
+public readonly record struct Look(
+    Vector3 SunDir, Vector3 SunColor, Vector3 Ambient, Vector3 Fog, Vector3 SkyTop, Vector3 SkyHorizon, float Night);
 
 /// <summary>
 /// Time of day as a look on top of the scene's own light: day is the scene as it was set up (the
@@ -41,7 +42,9 @@ public static class DayLook
         return 0f;
     }
 
-    /// <summary>The look at a darkness between 0 (the scene's own day) and 1 (night); the sun is in drawing space.</summary>
+    /// <summary>
+    /// The look at a darkness between 0 (the scene's own day) and 1 (night); the sun is in drawing space.
+    /// </summary>
     public static Look At(float darkness, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fog, Vector3 sky)
     {
         var day = new Look(sunDir, sunColor, ambient, fog, sky, fog, 0f);
@@ -57,7 +60,8 @@ public static class DayLook
             Vector3.Normalize(-flat * 0.75f + new Vector3(0, -0.66f, 0)),
             new Vector3(0.13f, 0.16f, 0.25f) * MathF.Min(1f, sunColor.Length()),
             ambient * new Vector3(0.2f, 0.23f, 0.34f),
-            new Vector3(0.035f, 0.045f, 0.08f), new Vector3(0.01f, 0.015f, 0.05f), new Vector3(0.05f, 0.07f, 0.13f), 1f);
+            new Vector3(0.035f, 0.045f, 0.08f), new Vector3(0.01f, 0.015f, 0.05f),
+            new Vector3(0.05f, 0.07f, 0.13f), 1f);
         darkness = Math.Clamp(darkness, 0f, 1f);
         return darkness <= 0.5f ? Blend(day, dusk, darkness * 2) : Blend(dusk, night, darkness * 2 - 1);
     }
@@ -67,7 +71,8 @@ public static class DayLook
         var dir = Vector3.Lerp(a.SunDir, b.SunDir, t);
         return new Look(
             dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : b.SunDir,
-            Vector3.Lerp(a.SunColor, b.SunColor, t), Vector3.Lerp(a.Ambient, b.Ambient, t), Vector3.Lerp(a.Fog, b.Fog, t),
-            Vector3.Lerp(a.SkyTop, b.SkyTop, t), Vector3.Lerp(a.SkyHorizon, b.SkyHorizon, t), a.Night + (b.Night - a.Night) * t);
+            Vector3.Lerp(a.SunColor, b.SunColor, t), Vector3.Lerp(a.Ambient, b.Ambient, t),
+            Vector3.Lerp(a.Fog, b.Fog, t), Vector3.Lerp(a.SkyTop, b.SkyTop, t),
+            Vector3.Lerp(a.SkyHorizon, b.SkyHorizon, t), a.Night + (b.Night - a.Night) * t);
     }
 }

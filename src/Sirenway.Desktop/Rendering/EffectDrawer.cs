@@ -59,7 +59,8 @@ internal sealed class EffectDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static bool Additive(ParticleKind kind) => kind is ParticleKind.Spark or ParticleKind.Flame or ParticleKind.Flash;
+    private static bool Additive(ParticleKind kind) =>
+        kind is ParticleKind.Spark or ParticleKind.Flame or ParticleKind.Flash;
 
     private static bool Near(Vector3 p, Vector3 eye, Vector3 forward, float radius)
     {

@@ -12,7 +12,8 @@ public static class GpuMesh
 
     public static Mesh Upload(MeshData data)
     {
-        if (data.VertexCount > MaxVertices) throw new ArgumentException("mesh too large for 16-bit indices; split it first");
+        if (data.VertexCount > MaxVertices)
+            throw new ArgumentException("mesh too large for 16-bit indices; split it first");
         var mesh = Allocate(data.VertexCount, data.Indices.Count / 3);
         Fill(data, mesh);
         Raylib.UploadMesh(ref mesh, false);

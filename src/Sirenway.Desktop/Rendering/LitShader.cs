@@ -178,7 +178,9 @@ public sealed class LitShader : IDisposable
         _night = Raylib.GetShaderLocation(Shader, "night");
         _lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        if (shadows) Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowUnit, ShaderUniformDataType.Int);
+        if (shadows)
+            Raylib.SetShaderValue(
+                Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowUnit, ShaderUniformDataType.Int);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

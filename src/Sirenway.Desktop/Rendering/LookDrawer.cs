@@ -86,11 +86,16 @@ internal sealed class LookDrawer : IDisposable
             Draw(_wheel, plain, wheel, TyreColour);
         }
         if (look == null) return;
-        if (look.Braking) foreach (float x in Sides) Lamp(glow, world, new(x * 0.32f, -0.05f, -0.508f), new(0.25f, 0.1f, 0.02f), BrakeColour);
-        if (look.Reversing) foreach (float x in Sides) Lamp(glow, world, new(x * 0.15f, -0.05f, -0.508f), new(0.09f, 0.07f, 0.02f), ReverseColour);
+        if (look.Braking)
+            foreach (float x in Sides)
+                Lamp(glow, world, new(x * 0.32f, -0.05f, -0.508f), new(0.25f, 0.1f, 0.02f), BrakeColour);
+        if (look.Reversing)
+            foreach (float x in Sides)
+                Lamp(glow, world, new(x * 0.15f, -0.05f, -0.508f), new(0.09f, 0.07f, 0.02f), ReverseColour);
         if (!look.SignalLit || look.Signal == TurnSignal.None) return;
         float side = look.Signal == TurnSignal.Left ? -1f : 1f;
-        foreach (float z in Sides) Lamp(glow, world, new(side * 0.46f, -0.05f, z * 0.508f), new(0.09f, 0.08f, 0.02f), IndicatorColour);
+        foreach (float z in Sides)
+            Lamp(glow, world, new(side * 0.46f, -0.05f, z * 0.508f), new(0.09f, 0.08f, 0.02f), IndicatorColour);
     }
 
     private static readonly float[] Sides = { -1f, 1f };

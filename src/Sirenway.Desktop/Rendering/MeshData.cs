@@ -87,7 +87,8 @@ public sealed class MeshData
             Positions.Add(Vector3.Transform(other.Positions[i], transform));
             Normals.Add(Vector3.Normalize(Vector3.TransformNormal(other.Normals[i], normalMatrix)));
             uint c = other.Colors[i];
-            // Merged colours are final: alpha below a half tells the shader not to tint them again (a lamp keeps its mark).
+            // Merged colours are final: alpha below a half tells the shader not to tint them again (a lamp keeps its
+            // mark).
             Colors.Add(c >> 24 == 255 ? tint & 0x00FFFFFFu : c);
             SurfaceUv.Add(other.SurfaceUv[i]);
             var info = other.SurfaceInfo[i];

@@ -27,24 +27,34 @@ internal sealed class MovingBatch : IDisposable
     /// </summary>
     public const int MergedShapeLimit = 256;
 
-    /// <summary>Adds a unit shape placed by its world matrix, its tinted vertices taking the colour; false when it is too rich, flattened or does not fit.</summary>
+    /// <summary>
+    /// Adds a unit shape placed by its world matrix, its tinted vertices taking the colour;
+    /// false when it is too rich, flattened or does not fit.
+    /// </summary>
     public bool TryAdd(MeshData unit, Matrix4x4 world, uint tint)
     {
-        if (unit.VertexCount > MergedShapeLimit || _data.VertexCount + unit.VertexCount > Capacity || _data.Indices.Count + unit.Indices.Count > Capacity * 3) return false;
-        // A part flattened by a zero scale has no inverse to turn its normals with: it is drawn alone, as it always was.
+        if (unit.VertexCount > MergedShapeLimit || _data.VertexCount + unit.VertexCount > Capacity
+            || _data.Indices.Count + unit.Indices.Count > Capacity * 3) return false;
+        // A part flattened by a zero scale has no inverse to turn its normals with:
+        // it is drawn alone, as it always was.
         if (!Matrix4x4.Invert(world, out var inverse)) return false;
         _data.Append(unit, world, Matrix4x4.Transpose(inverse), tint, 0f);
         return true;
     }
 
-    /// <summary>Draws what was added this frame with the shader, untinted (the colours are baked in), and empties the batch; returns the draw calls made.</summary>
+    /// <summary>
+    /// Draws what was added this frame with the shader, untinted (the colours are baked in), and empties the batch;
+    /// returns the draw calls made.
+    /// </summary>
     public int Draw(LitShader shader)
     {
         shader.SetTint(Raylib_cs.Color.White);
         return Draw(shader.Material);
     }
 
-    /// <summary>Draws what was added this frame with the material and empties the batch; returns the draw calls made.</summary>
+    /// <summary>
+    /// Draws what was added this frame with the material and empties the batch; returns the draw calls made.
+    /// </summary>
     public unsafe int Draw(Material material)
     {
         int vertices = _data.VertexCount;

@@ -60,7 +60,8 @@ public sealed class NightDecals : IDisposable
 
     private readonly Decal _pool = new(false), _beam = new(true);
     private readonly List<(float Distance, NightLight Light)> _near = new();
-    private static readonly Comparison<(float Distance, NightLight Light)> Nearest = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<(float Distance, NightLight Light)> Nearest = (a, b) =>
+        a.Distance.CompareTo(b.Distance);
 
     private sealed class Decal
     {
@@ -87,7 +88,8 @@ public sealed class NightDecals : IDisposable
     public static float Strength(float night) => Math.Clamp((night - 0.3f) / 0.5f, 0f, 1f);
 
     /// <summary>Draws the nearest lights in the current 3D mode; depth is tested but not written.</summary>
-    public int Draw(IReadOnlyList<NightLight> lights, PhysicsWorld physics, Mesh plane, Vector3 eye, Vector3 forward, float night)
+    public int Draw(
+        IReadOnlyList<NightLight> lights, PhysicsWorld physics, Mesh plane, Vector3 eye, Vector3 forward, float night)
     {
         Drawn = 0;
         float strength = Strength(night);
@@ -112,7 +114,8 @@ public sealed class NightDecals : IDisposable
             var light = _near[i].Light;
             var pose = physics.DrawnLocalToWorld(light.Transform);
             var color = light.Lamp?.Color ?? light.Color;
-            var rgb = new Vector3(color.R, color.G, color.B) * light.Intensity * strength * (light.Kind == NightLightKind.Beam ? 0.6f : 0.75f);
+            var rgb = new Vector3(color.R, color.G, color.B) * light.Intensity * strength
+                * (light.Kind == NightLightKind.Beam ? 0.6f : 0.75f);
             DrawOne(light.Kind == NightLightKind.Beam ? _beam : _pool, light, pose, rgb, plane);
             Drawn++;
         }
@@ -135,7 +138,8 @@ public sealed class NightDecals : IDisposable
         {
             float width = (r * 0.36f + 0.35f + 0.7f) * 2;
             model = Matrix4x4.CreateScale(width, 1, r + 1) * Matrix4x4.CreateTranslation(0, 0, (r - 1) / 2)
-                * Matrix4x4.CreateRotationY(MathF.Atan2(fwd.X, fwd.Z)) * Matrix4x4.CreateTranslation(at.X, GroundY, at.Z);
+                * Matrix4x4.CreateRotationY(MathF.Atan2(fwd.X, fwd.Z))
+                    * Matrix4x4.CreateTranslation(at.X, GroundY, at.Z);
         }
         else model = Matrix4x4.CreateScale(r * 2, 1, r * 2) * Matrix4x4.CreateTranslation(at.X, GroundY, at.Z);
         Raylib.SetShaderValue(decal.Shader, decal.Pos, new Vector3(at.X, GroundY, -at.Z), ShaderUniformDataType.Vec3);

@@ -4,9 +4,12 @@ namespace Sirenway.Desktop.Rendering;
 /// What each graphics level costs: how far detail props show, the size of the sun's shadow map (0 for
 /// none), and whether blob shadows lie under what moves where there is no map.
 /// </summary>
-public readonly record struct QualityPreset(GraphicsLevel Level, float DetailDistance, int ShadowMapSize, bool BlobShadows)
+public readonly record struct QualityPreset(
+    GraphicsLevel Level, float DetailDistance, int ShadowMapSize, bool BlobShadows)
 {
-    /// <summary>Auto keeps the game's own quality levels (0 low, 1 medium, 2 high) as they always were: no shadow map.</summary>
+    /// <summary>
+    /// Auto keeps the game's own quality levels (0 low, 1 medium, 2 high) as they always were: no shadow map.
+    /// </summary>
     public static QualityPreset For(GraphicsLevel level, int qualityLevel) => level switch
     {
         GraphicsLevel.Low => new QualityPreset(GraphicsLevel.Low, 45f, 0, true),

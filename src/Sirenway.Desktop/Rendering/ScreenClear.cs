@@ -32,6 +32,7 @@ public static unsafe class ScreenClear
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
         if (!NativeLibrary.TryLoad(library, out var handle)) return null;
-        return NativeLibrary.TryGetExport(handle, "glClear", out var clear) ? (delegate* unmanaged<uint, void>)clear : null;
+        return NativeLibrary.TryGetExport(handle, "glClear", out var clear)
+            ? (delegate* unmanaged<uint, void>)clear : null;
     }
 }

@@ -76,7 +76,8 @@ public sealed class ShadowPass : IDisposable
     /// Draws depth from the sun over the ground ahead of the camera: the batches that stand there and what
     /// moves within reach. Engine-space eye and forward; the sun in drawing space.
     /// </summary>
-    public void Draw(SceneScan scan, StaticBatches batches, PhysicsWorld physics, Vector3 eye, Vector3 forward, Vector3 sunDir, float detailDistance, float halfExtent)
+    public void Draw(SceneScan scan, StaticBatches batches, PhysicsWorld physics, Vector3 eye, Vector3 forward,
+        Vector3 sunDir, float detailDistance, float halfExtent)
     {
         var map = _map!;
         var flat = new Vector3(forward.X, 0, forward.Z);
@@ -90,7 +91,8 @@ public sealed class ShadowPass : IDisposable
         int calls = batches.DrawCasters(_depth, centre, reach, detailDistance, eye);
         foreach (var r in scan.Moving)
         {
-            if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled || !r.CastsShadow || r.OnlyInTargetViews || r.Surface == Surface.Glow) continue;
+            if (r.GameObject.IsDestroyed || !r.IsActiveAndEnabled || !r.CastsShadow || r.OnlyInTargetViews
+                || r.Surface == Surface.Glow) continue;
             var world = physics.DrawnLocalToWorld(r.Transform);
             if (Vector3.Distance(world.Translation, centre) > reach) continue;
             Raylib.DrawMesh(_unitMesh(r.Shape), _depth, Matrix4x4.Transpose(world * SceneRenderer.Mirror));

@@ -30,7 +30,8 @@ public static class ShapeLibrary
         {
             case MeshShape.Box: m.AddBox(Vector3.Zero, Vector3.One, Tinted); break;
             case MeshShape.Plane:
-                m.AddQuad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY, Tinted);
+                m.AddQuad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f),
+                    Vector3.UnitY, Tinted);
                 break;
             case MeshShape.Cylinder: ShapePrimitives.Cylinder(m, Vector3.Zero, 0.5f, 1f, 16, Tinted); break;
             case MeshShape.Sphere: ShapePrimitives.Sphere(m, Vector3.Zero, new Vector3(0.5f), 10, 16, Tinted); break;
@@ -68,9 +69,12 @@ public static class ShapeLibrary
     /// <summary>A ramp: full bottom and back (-Z), sloping down to the front edge.</summary>
     private static void Wedge(MeshData m)
     {
-        m.AddQuad(new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f), -Vector3.UnitY, Tinted);
-        m.AddQuad(new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), -Vector3.UnitZ, Tinted);
-        m.AddQuad(new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), Vector3.Normalize(new Vector3(0, 1, 1)), Tinted);
+        m.AddQuad(new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f),
+            -Vector3.UnitY, Tinted);
+        m.AddQuad(new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, -0.5f, -0.5f),
+            -Vector3.UnitZ, Tinted);
+        m.AddQuad(new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
+            Vector3.Normalize(new Vector3(0, 1, 1)), Tinted);
         int a = m.AddVertex(new(0.5f, -0.5f, -0.5f), Vector3.UnitX, Tinted);
         m.AddVertex(new(0.5f, 0.5f, -0.5f), Vector3.UnitX, Tinted);
         m.AddVertex(new(0.5f, -0.5f, 0.5f), Vector3.UnitX, Tinted);

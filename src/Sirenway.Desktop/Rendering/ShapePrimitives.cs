@@ -6,7 +6,8 @@ namespace Sirenway.Desktop.Rendering;
 internal static class ShapePrimitives
 {
     /// <summary>A capped cylinder along Y.</summary>
-    public static void Cylinder(MeshData m, Vector3 center, float radius, float height, int segments, uint color, bool caps = true)
+    public static void Cylinder(
+        MeshData m, Vector3 center, float radius, float height, int segments, uint color, bool caps = true)
     {
         float y0 = center.Y - height / 2, y1 = center.Y + height / 2;
         for (int i = 0; i < segments; i++)
@@ -61,7 +62,8 @@ internal static class ShapePrimitives
             for (int s = 0; s <= segments; s++)
             {
                 float theta = MathF.Tau * s / segments;
-                var dir = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                var dir = new Vector3(
+                    MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
                 var n = Vector3.Normalize(dir / radii);
                 m.AddVertex(center + dir * radii, n, color);
             }
@@ -103,7 +105,8 @@ internal static class ShapePrimitives
     {
         int baseIndex = into.VertexCount;
         for (int i = 0; i < part.VertexCount; i++)
-            into.AddVertex(Vector3.Transform(part.Positions[i], transform), Vector3.Normalize(Vector3.TransformNormal(part.Normals[i], transform)), part.Colors[i]);
+            into.AddVertex(Vector3.Transform(part.Positions[i], transform),
+                Vector3.Normalize(Vector3.TransformNormal(part.Normals[i], transform)), part.Colors[i]);
         // Indices were already stored in the window's winding; copy them as they are.
         foreach (int idx in part.Indices) into.Indices.Add(baseIndex + idx);
     }

@@ -19,7 +19,8 @@ public sealed class ShapeUnits
         foreach (var shape in Enum.GetValues<MeshShape>())
         {
             _full[shape] = ShapeLibrary.WithSurfaceCoordinates(ShapeLibrary.Build(shape), Vector3.One);
-            if (ShapeLibrary.BuildSmall(shape) is { } small) _small[shape] = ShapeLibrary.WithSurfaceCoordinates(small, Vector3.One);
+            if (ShapeLibrary.BuildSmall(shape) is { } small)
+                _small[shape] = ShapeLibrary.WithSurfaceCoordinates(small, Vector3.One);
         }
     }
 
@@ -27,5 +28,6 @@ public sealed class ShapeUnits
 
     /// <summary>The form to draw a part of this shape and scale with.</summary>
     public MeshData For(MeshShape shape, Vector3 scale) =>
-        MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) <= SmallWidth && _small.TryGetValue(shape, out var small) ? small : _full[shape];
+        MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) <= SmallWidth && _small.TryGetValue(shape, out var small)
+            ? small : _full[shape];
 }

@@ -14,15 +14,19 @@ internal static class SkyBackdrop
     /// <summary>How far along the view the quad stands, as a share of the far clip.</summary>
     private const float Depth = 0.995f;
 
-    /// <summary>Draws the gradient (engine space in, drawing space out); call between BeginMode3D and EndMode3D.</summary>
-    public static void Draw(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect, float farClip, Color top, Color horizon)
+    /// <summary>
+    /// Draws the gradient (engine space in, drawing space out); call between BeginMode3D and EndMode3D.
+    /// </summary>
+    public static void Draw(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect,
+        float farClip, Color top, Color horizon)
     {
         float distance = farClip * Depth;
         float halfHeight = distance * MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f) * 1.02f;
         float halfWidth = halfHeight * aspect;
         // Where on the quad the view runs level with the ground; above it the sky, below it the haze.
         // Looking straight down there is no sky at all; straight up, nothing but.
-        float level = up.Y > 1e-3f ? -distance * forward.Y / up.Y : forward.Y < 0 ? float.PositiveInfinity : float.NegativeInfinity;
+        float level = up.Y > 1e-3f ? -distance * forward.Y / up.Y
+            : forward.Y < 0 ? float.PositiveInfinity : float.NegativeInfinity;
         if (level >= halfHeight) return;
         float bottom = MathF.Max(level, -halfHeight);
         var right = Vector3.Normalize(Vector3.Cross(up, forward)) * halfWidth;

@@ -65,7 +65,8 @@ public sealed class StaticBatches : IDisposable
             if (StaticGroups.HasChanged(b.Group)) Upload(b);
     }
 
-    public int Draw(LitShader[] shaders, Vector3 eye, Vector3 forward, float farClip, float detailDistance, bool orthographic, in ViewFrustum frustum)
+    public int Draw(LitShader[] shaders, Vector3 eye, Vector3 forward, float farClip, float detailDistance,
+        bool orthographic, in ViewFrustum frustum)
     {
         int calls = 0;
         var mirror = Matrix4x4.Transpose(SceneRenderer.Mirror);
@@ -111,7 +112,8 @@ public sealed class StaticBatches : IDisposable
             if (b.Meshes.Count == 0 || GroundRank(b.Group.Surface) > 0) continue;
             if (Vector3.Distance(b.Center, centre) - b.Radius > reach) continue;
             // Small props throw small shadows: only the near ones are worth their triangles.
-            if (b.Group.IsDetail && Vector3.Distance(b.Center, eye) - b.Radius > MathF.Min(detailDistance, 40f)) continue;
+            if (b.Group.IsDetail && Vector3.Distance(b.Center, eye) - b.Radius > MathF.Min(detailDistance, 40f))
+                continue;
             foreach (var m in b.Meshes)
             {
                 Raylib.DrawMesh(m, depth, mirror);

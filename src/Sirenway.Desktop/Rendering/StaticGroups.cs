@@ -38,7 +38,8 @@ public sealed class StaticGroups
             var p = r.Transform.Position;
             var root = r.Transform;
             while (root.Parent != null) root = root.Parent;
-            float cell = r.Surface is Surface.Road or Surface.Sidewalk or Surface.Grass or Surface.Water ? GroundCellSize : CellSize;
+            float cell = r.Surface is Surface.Road or Surface.Sidewalk or Surface.Grass or Surface.Water
+                ? GroundCellSize : CellSize;
             var key = (root, (int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Z / cell), r.IsDetail, r.Surface);
             if (!byKey.TryGetValue(key, out var list)) byKey[key] = list = new List<MeshRenderer>();
             list.Add(r);

@@ -67,7 +67,9 @@ public sealed partial class SunShadowMap : IDisposable
                     IntPtr.Zero);
                 GlBindTexture(Texture2D, 0);
             }
-            if (depth != 0) Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (depth != 0)
+                Rlgl.FramebufferAttach(
+                    fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             bool complete = depth != 0 && Rlgl.FramebufferComplete(fbo);
             Rlgl.DisableFramebuffer();
             if (!complete)
@@ -89,7 +91,10 @@ public sealed partial class SunShadowMap : IDisposable
             {
                 Id = fbo,
                 Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1 },
-                Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+                Depth = new Texture2D
+                {
+                    Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32,
+                },
             };
             return new SunShadowMap(target, size);
         }

@@ -16,7 +16,8 @@ public readonly struct ViewFrustum
     private readonly Vector3 _a, _b, _c, _d;
     private readonly float _halfWidth, _halfHeight;
 
-    private ViewFrustum(Kind kind, Vector3 eye, Vector3 a, Vector3 b, Vector3 c, Vector3 d, float halfWidth, float halfHeight)
+    private ViewFrustum(
+        Kind kind, Vector3 eye, Vector3 a, Vector3 b, Vector3 c, Vector3 d, float halfWidth, float halfHeight)
     {
         (_kind, _eye, _a, _b, _c, _d, _halfWidth, _halfHeight) = (kind, eye, a, b, c, d, halfWidth, halfHeight);
     }
@@ -25,7 +26,8 @@ public readonly struct ViewFrustum
     public static ViewFrustum Everything => default;
 
     /// <summary>A perspective view's pyramid, from its vertical field of view and its width over height.</summary>
-    public static ViewFrustum Perspective(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect)
+    public static ViewFrustum Perspective(
+        Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect)
     {
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
         float tanY = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f), tanX = tanY * aspect;
@@ -36,7 +38,8 @@ public readonly struct ViewFrustum
 
     /// <summary>An orthographic view's box: a map camera shows a square of the city, not all of it.</summary>
     public static ViewFrustum Orthographic(Vector3 eye, Vector3 forward, Vector3 up, float halfHeight, float aspect) =>
-        new(Kind.Box, eye, Vector3.Normalize(Vector3.Cross(up, forward)), up, Vector3.Zero, Vector3.Zero, halfHeight * aspect, halfHeight);
+        new(Kind.Box, eye, Vector3.Normalize(Vector3.Cross(up, forward)), up, Vector3.Zero, Vector3.Zero,
+            halfHeight * aspect, halfHeight);
 
     /// <summary>Whether any part of the sphere may show.</summary>
     public bool Sees(Vector3 centre, float radius)
@@ -46,8 +49,8 @@ public readonly struct ViewFrustum
         {
             Kind.Pyramid => Vector3.Dot(to, _a) >= -radius && Vector3.Dot(to, _b) >= -radius
                 && Vector3.Dot(to, _c) >= -radius && Vector3.Dot(to, _d) >= -radius,
-            Kind.Box => MathF.Abs(Vector3.Dot(to, _a)) <= _halfWidth + radius && MathF.Abs(Vector3.Dot(to, _b)) <= _halfHeight + radius,
-            _ => true,
+            Kind.Box => MathF.Abs(Vector3.Dot(to, _a)) <= _halfWidth + radius
+            && MathF.Abs(Vector3.Dot(to, _b)) <= _halfHeight + radius, _ => true,
         };
     }
 }

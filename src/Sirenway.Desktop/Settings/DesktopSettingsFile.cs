@@ -33,23 +33,28 @@ public sealed class DesktopSettingsFile
             var backup = DesktopSettingsReader.Read(BackupPath);
             backup.ApplyTo(settings);
             string damage = backup.IsClean ? "" : $" ({backup.Describe()}; the rest are defaults)";
-            log.Write($"desktop settings: {FileName} was missing; read {backup.Count} fields from {FileName}.bak{damage}");
+            log.Write(
+                $"desktop settings: {FileName} was missing; read {backup.Count} fields from {FileName}.bak{damage}");
             return settings;
         }
 
         var main = DesktopSettingsReader.Read(FilePath);
         int kept = main.Count;
         // A name from another version is no damage to the rest: only real damage sends the reader to the backup.
-        int fromBackup = main.Damage.Count > 0 && File.Exists(BackupPath) ? main.FillFrom(DesktopSettingsReader.Read(BackupPath)) : 0;
+        int fromBackup = main.Damage.Count > 0 && File.Exists(BackupPath)
+            ? main.FillFrom(DesktopSettingsReader.Read(BackupPath)) : 0;
         main.ApplyTo(settings);
         if (main.IsClean) return settings;
 
         string aside = CopyAside();
         if (aside != FilePath) TryWriteMain(settings);
-        string where = aside == FilePath ? "is left in place (the folder cannot be written)" : $"is kept as {Path.GetFileName(aside)}";
+        string where = aside == FilePath
+            ? "is left in place (the folder cannot be written)" : $"is kept as {Path.GetFileName(aside)}";
         log.Write(main.Damage.Count > 0
-            ? $"desktop settings: {FileName} is damaged ({main.Describe()}); kept {kept} fields, took {fromBackup} from the backup, the rest are defaults; the damaged file {where}"
-            : $"desktop settings: {main.Describe()} from {FileName}; everything else is kept; the file as it was {where}");
+            ? $"desktop settings: {FileName} is damaged ({main.Describe()}); kept {kept} fields, took {fromBackup} "
+                + $"from the backup, the rest are defaults; the damaged file {where}"
+            : $"desktop settings: {main.Describe()} from {FileName}; everything else is kept; the file as "
+                + $"it was {where}");
         return settings;
     }
 

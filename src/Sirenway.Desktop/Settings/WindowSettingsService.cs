@@ -33,7 +33,8 @@ public sealed class WindowSettingsService : IWindowSettings
     }
 
     /// <summary>The sizes offered when the desktop is large enough for them.</summary>
-    public static readonly (int Width, int Height)[] SizePresets = { (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) };
+    public static readonly (int Width, int Height)[] SizePresets = { (1280, 720), (1600, 900),
+        (1920, 1080), (2560, 1440) };
 
     /// <summary>The desktop's resolution as the window last saw it; 0 by 0 when unknown.</summary>
     public (int Width, int Height) Desktop { get; set; }
@@ -46,7 +47,8 @@ public sealed class WindowSettingsService : IWindowSettings
     public IReadOnlyList<(int Width, int Height)> WindowSizes =>
         Desktop.Width <= 0 || Desktop.Height <= 0
             ? SizePresets
-            : SizePresets.Where(p => p.Width <= Desktop.Width && p.Height <= Desktop.Height).DefaultIfEmpty((Desktop.Width, Desktop.Height)).ToArray();
+            : SizePresets.Where(p => p.Width <= Desktop.Width && p.Height <= Desktop.Height)
+                .DefaultIfEmpty((Desktop.Width, Desktop.Height)).ToArray();
 
     public void SetWindowSize(int width, int height)
     {
@@ -72,7 +74,8 @@ public sealed class WindowSettingsService : IWindowSettings
     public static string KeyName(KeyboardKey key) => key switch
     {
         KeyboardKey.Null => "none",
-        >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((int)key - (int)KeyboardKey.Zero).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine =>
+        ((int)key - (int)KeyboardKey.Zero).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };
 

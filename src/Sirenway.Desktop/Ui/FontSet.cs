@@ -29,7 +29,8 @@ public sealed class FontSet : IDisposable
     public Font Bold { get; }
 
     private static readonly int[] TypographicMarks =
-        [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20B9, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715];
+        [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20B9, 0x2190, 0x2191, 0x2192,
+            0x2193, 0x2713, 0x2715];
 
     /// <summary>The codepoints loaded: ASCII, Latin-1 and the few typographic marks game text uses.</summary>
     public static int[] Codepoints()
@@ -46,7 +47,10 @@ public sealed class FontSet : IDisposable
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{file}");
             psi.ArgumentList.Add(pattern);

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Sirenway.Desktop.Ui;
 
-/// <summary>The frames-per-second counter the player can switch on: small, at the bottom centre (clear of the HUD), over a dark strip.</summary>
+/// <summary>
+/// The frames-per-second counter the player can switch on: small, at the bottom centre (clear of the HUD), over a dark
+/// strip.
+/// </summary>
 public sealed class FpsCounter
 {
     private int _shown = -1;
@@ -23,7 +26,8 @@ public sealed class FpsCounter
         var extent = Raylib.MeasureTextEx(fonts.Bold, _text, size, 1);
         float x = (windowWidth - extent.X) / 2;
         float y = windowHeight - extent.Y - 6;
-        Raylib.DrawRectangleRounded(new Rectangle(x - 8, y - 2, extent.X + 16, extent.Y + 4), 0.4f, 6, new Color(0, 0, 0, 150));
+        Raylib.DrawRectangleRounded(
+            new Rectangle(x - 8, y - 2, extent.X + 16, extent.Y + 4), 0.4f, 6, new Color(0, 0, 0, 150));
         Raylib.DrawTextEx(fonts.Bold, _text, new Vector2(x, y), size, 1, new Color(240, 240, 240, 255));
     }
 }

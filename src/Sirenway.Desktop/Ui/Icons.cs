@@ -13,12 +13,29 @@ public static class Icons
     {
         ["pause"] = p => { p.Box(0.22f, 0.15f, 0.2f, 0.7f); p.Box(0.58f, 0.15f, 0.2f, 0.7f); },
         ["play"] = p => p.Tri(new(0.25f, 0.12f), new(0.25f, 0.88f), new(0.85f, 0.5f)),
-        ["forward"] = p => { p.Tri(new(0.1f, 0.2f), new(0.1f, 0.8f), new(0.5f, 0.5f)); p.Tri(new(0.5f, 0.2f), new(0.5f, 0.8f), new(0.9f, 0.5f)); },
-        ["skip"] = p => { p.Tri(new(0.15f, 0.18f), new(0.15f, 0.82f), new(0.65f, 0.5f)); p.Box(0.68f, 0.18f, 0.14f, 0.64f); },
-        ["back"] = p => { p.Tri(new(0.1f, 0.5f), new(0.45f, 0.18f), new(0.45f, 0.82f)); p.Box(0.42f, 0.4f, 0.45f, 0.2f); },
+        ["forward"] = p =>
+        {
+            p.Tri(new(0.1f, 0.2f), new(0.1f, 0.8f), new(0.5f, 0.5f));
+            p.Tri(new(0.5f, 0.2f), new(0.5f, 0.8f), new(0.9f, 0.5f));
+        },
+        ["skip"] = p =>
+        {
+            p.Tri(new(0.15f, 0.18f), new(0.15f, 0.82f), new(0.65f, 0.5f));
+            p.Box(0.68f, 0.18f, 0.14f, 0.64f);
+        },
+        ["back"] = p =>
+        {
+            p.Tri(new(0.1f, 0.5f), new(0.45f, 0.18f), new(0.45f, 0.82f));
+            p.Box(0.42f, 0.4f, 0.45f, 0.2f);
+        },
         ["music"] = Note,
         ["music-off"] = p => { Note(p); p.Slash(); },
-        ["sound"] = p => { Speaker(p); p.Arc(new(0.55f, 0.5f), 0.18f, 0.06f, -50, 50); p.Arc(new(0.55f, 0.5f), 0.32f, 0.06f, -50, 50); },
+        ["sound"] = p =>
+        {
+            Speaker(p);
+            p.Arc(new(0.55f, 0.5f), 0.18f, 0.06f, -50, 50);
+            p.Arc(new(0.55f, 0.5f), 0.32f, 0.06f, -50, 50);
+        },
         ["sound-off"] = p => { Speaker(p); p.Slash(); },
         ["siren"] = p =>
         {
@@ -28,7 +45,12 @@ public static class Icons
             p.Line(new(0.14f, 0.2f), new(0.24f, 0.3f), 0.06f);
             p.Line(new(0.86f, 0.2f), new(0.76f, 0.3f), 0.06f);
         },
-        ["heart"] = p => { p.Disc(new(0.32f, 0.38f), 0.2f); p.Disc(new(0.68f, 0.38f), 0.2f); p.Tri(new(0.13f, 0.44f), new(0.87f, 0.44f), new(0.5f, 0.88f)); },
+        ["heart"] = p =>
+        {
+            p.Disc(new(0.32f, 0.38f), 0.2f);
+            p.Disc(new(0.68f, 0.38f), 0.2f);
+            p.Tri(new(0.13f, 0.44f), new(0.87f, 0.44f), new(0.5f, 0.88f));
+        },
         ["wheel"] = p =>
         {
             p.Ring(new(0.5f, 0.5f), 0.32f, 0.42f);
@@ -36,7 +58,11 @@ public static class Icons
             p.Line(new(0.1f, 0.5f), new(0.9f, 0.5f), 0.08f);
             p.Line(new(0.5f, 0.5f), new(0.5f, 0.9f), 0.08f);
         },
-        ["arrows"] = p => { p.Tri(new(0.05f, 0.5f), new(0.4f, 0.2f), new(0.4f, 0.8f)); p.Tri(new(0.95f, 0.5f), new(0.6f, 0.2f), new(0.6f, 0.8f)); },
+        ["arrows"] = p =>
+        {
+            p.Tri(new(0.05f, 0.5f), new(0.4f, 0.2f), new(0.4f, 0.8f));
+            p.Tri(new(0.95f, 0.5f), new(0.6f, 0.2f), new(0.6f, 0.8f));
+        },
         ["joystick"] = p => { p.Ring(new(0.5f, 0.5f), 0.36f, 0.44f); p.Disc(new(0.5f, 0.5f), 0.2f); },
         ["tilt"] = p =>
         {
@@ -50,8 +76,17 @@ public static class Icons
             p.Quad(new(0.38f, 0.12f), new(0.62f, 0.22f), new(0.62f, 0.88f), new(0.38f, 0.78f), 0.75f);
             p.Quad(new(0.64f, 0.22f), new(0.92f, 0.12f), new(0.92f, 0.78f), new(0.64f, 0.88f));
         },
-        ["nitro"] = p => { p.Tri(new(0.58f, 0.05f), new(0.22f, 0.55f), new(0.52f, 0.55f)); p.Tri(new(0.48f, 0.45f), new(0.78f, 0.45f), new(0.42f, 0.95f)); },
-        ["coin"] = p => { p.Disc(new(0.5f, 0.5f), 0.42f); p.Ring(new(0.5f, 0.5f), 0.26f, 0.32f, 0.6f); p.Box(0.45f, 0.3f, 0.1f, 0.4f, 0.6f); },
+        ["nitro"] = p =>
+        {
+            p.Tri(new(0.58f, 0.05f), new(0.22f, 0.55f), new(0.52f, 0.55f));
+            p.Tri(new(0.48f, 0.45f), new(0.78f, 0.45f), new(0.42f, 0.95f));
+        },
+        ["coin"] = p =>
+        {
+            p.Disc(new(0.5f, 0.5f), 0.42f);
+            p.Ring(new(0.5f, 0.5f), 0.26f, 0.32f, 0.6f);
+            p.Box(0.45f, 0.3f, 0.1f, 0.4f, 0.6f);
+        },
         ["swap"] = p =>
         {
             p.Box(0.12f, 0.26f, 0.56f, 0.12f); p.Tri(new(0.66f, 0.12f), new(0.66f, 0.52f), new(0.92f, 0.32f));
@@ -78,7 +113,11 @@ public static class Icons
             p.Tri(new(0.5f, 0.02f), new(0.06f, 0.56f), new(0.94f, 0.56f));
             p.Quad(new(0.32f, 0.54f), new(0.68f, 0.54f), new(0.68f, 0.96f), new(0.32f, 0.96f), 0.8f);
         },
-        ["tick"] = p => { p.Line(new(0.12f, 0.52f), new(0.4f, 0.8f), 0.14f); p.Line(new(0.4f, 0.8f), new(0.9f, 0.2f), 0.14f); },
+        ["tick"] = p =>
+        {
+            p.Line(new(0.12f, 0.52f), new(0.4f, 0.8f), 0.14f);
+            p.Line(new(0.4f, 0.8f), new(0.9f, 0.2f), 0.14f);
+        },
         ["lock"] = p => { p.Ring(new(0.5f, 0.4f), 0.17f, 0.26f); p.Rounded(0.18f, 0.42f, 0.64f, 0.5f, 0.2f); },
         ["car"] = p =>
         {
@@ -86,10 +125,23 @@ public static class Icons
             p.Quad(new(0.24f, 0.44f), new(0.34f, 0.2f), new(0.68f, 0.2f), new(0.8f, 0.44f));
             p.Disc(new(0.27f, 0.74f), 0.11f, 0.4f); p.Disc(new(0.73f, 0.74f), 0.11f, 0.4f);
         },
-        ["phone"] = p => { p.Rounded(0.26f, 0.06f, 0.48f, 0.88f, 0.3f); p.Box(0.32f, 0.16f, 0.36f, 0.62f, 0.4f); p.Disc(new(0.5f, 0.85f), 0.04f, 0.4f); },
+        ["phone"] = p =>
+        {
+            p.Rounded(0.26f, 0.06f, 0.48f, 0.88f, 0.3f);
+            p.Box(0.32f, 0.16f, 0.36f, 0.62f, 0.4f);
+            p.Disc(new(0.5f, 0.85f), 0.04f, 0.4f);
+        },
         ["person"] = p => { p.Disc(new(0.5f, 0.26f), 0.17f); p.Rounded(0.22f, 0.48f, 0.56f, 0.46f, 0.6f); },
-        ["close"] = p => { p.Line(new(0.18f, 0.18f), new(0.82f, 0.82f), 0.14f); p.Line(new(0.82f, 0.18f), new(0.18f, 0.82f), 0.14f); },
-        ["check"] = p => { p.Line(new(0.12f, 0.52f), new(0.4f, 0.8f), 0.14f); p.Line(new(0.4f, 0.8f), new(0.9f, 0.22f), 0.14f); },
+        ["close"] = p =>
+        {
+            p.Line(new(0.18f, 0.18f), new(0.82f, 0.82f), 0.14f);
+            p.Line(new(0.82f, 0.18f), new(0.18f, 0.82f), 0.14f);
+        },
+        ["check"] = p =>
+        {
+            p.Line(new(0.12f, 0.52f), new(0.4f, 0.8f), 0.14f);
+            p.Line(new(0.4f, 0.8f), new(0.9f, 0.22f), 0.14f);
+        },
         ["star"] = p =>
         {
             var pts = new Vector2[10];
@@ -100,16 +152,59 @@ public static class Icons
             }
             for (int i = 0; i < 10; i++) p.Tri(new(0.5f, 0.53f), pts[i], pts[(i + 1) % 10]);
         },
-        ["gas"] = p => { p.Rounded(0.3f, 0.08f, 0.4f, 0.84f, 0.3f); p.Box(0.36f, 0.2f, 0.28f, 0.06f, 0.5f); p.Box(0.36f, 0.34f, 0.28f, 0.06f, 0.5f); },
+        ["gas"] = p =>
+        {
+            p.Rounded(0.3f, 0.08f, 0.4f, 0.84f, 0.3f);
+            p.Box(0.36f, 0.2f, 0.28f, 0.06f, 0.5f);
+            p.Box(0.36f, 0.34f, 0.28f, 0.06f, 0.5f);
+        },
         ["brake"] = p => { p.Rounded(0.12f, 0.3f, 0.76f, 0.44f, 0.3f); p.Box(0.2f, 0.46f, 0.6f, 0.1f, 0.5f); },
-        ["horn"] = p => { p.Tri(new(0.1f, 0.5f), new(0.8f, 0.15f), new(0.8f, 0.85f)); p.Box(0.78f, 0.3f, 0.12f, 0.4f); },
-        ["camera"] = p => { p.Rounded(0.08f, 0.28f, 0.84f, 0.58f, 0.2f); p.Box(0.34f, 0.18f, 0.3f, 0.12f); p.Disc(new(0.5f, 0.57f), 0.18f, 0.4f); },
-        ["home"] = p => { p.Tri(new(0.5f, 0.08f), new(0.06f, 0.5f), new(0.94f, 0.5f)); p.Box(0.2f, 0.48f, 0.6f, 0.42f); p.Box(0.42f, 0.62f, 0.16f, 0.28f, 0.4f); },
-        ["restart"] = p => { p.Arc(new(0.5f, 0.52f), 0.36f, 0.12f, 40, 330); p.Tri(new(0.74f, 0.06f), new(0.92f, 0.36f), new(0.6f, 0.36f)); },
-        ["list"] = p => { for (int i = 0; i < 3; i++) { p.Disc(new(0.16f, 0.24f + i * 0.26f), 0.07f); p.Box(0.32f, 0.19f + i * 0.26f, 0.58f, 0.1f); } },
-        ["handbrake"] = p => { p.Ring(new(0.5f, 0.52f), 0.3f, 0.38f); p.Box(0.44f, 0.3f, 0.12f, 0.3f); p.Disc(new(0.5f, 0.7f), 0.06f); },
-        ["arrow-left"] = p => { p.Tri(new(0.08f, 0.5f), new(0.5f, 0.14f), new(0.5f, 0.86f)); p.Box(0.48f, 0.38f, 0.42f, 0.24f); },
-        ["arrow-right"] = p => { p.Tri(new(0.92f, 0.5f), new(0.5f, 0.14f), new(0.5f, 0.86f)); p.Box(0.1f, 0.38f, 0.42f, 0.24f); },
+        ["horn"] = p =>
+        {
+            p.Tri(new(0.1f, 0.5f), new(0.8f, 0.15f), new(0.8f, 0.85f));
+            p.Box(0.78f, 0.3f, 0.12f, 0.4f);
+        },
+        ["camera"] = p =>
+        {
+            p.Rounded(0.08f, 0.28f, 0.84f, 0.58f, 0.2f);
+            p.Box(0.34f, 0.18f, 0.3f, 0.12f);
+            p.Disc(new(0.5f, 0.57f), 0.18f, 0.4f);
+        },
+        ["home"] = p =>
+        {
+            p.Tri(new(0.5f, 0.08f), new(0.06f, 0.5f), new(0.94f, 0.5f));
+            p.Box(0.2f, 0.48f, 0.6f, 0.42f);
+            p.Box(0.42f, 0.62f, 0.16f, 0.28f, 0.4f);
+        },
+        ["restart"] = p =>
+        {
+            p.Arc(new(0.5f, 0.52f), 0.36f, 0.12f, 40, 330);
+            p.Tri(new(0.74f, 0.06f), new(0.92f, 0.36f), new(0.6f, 0.36f));
+        },
+        ["list"] = p =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                p.Disc(new(0.16f, 0.24f + i * 0.26f), 0.07f);
+                p.Box(0.32f, 0.19f + i * 0.26f, 0.58f, 0.1f);
+            }
+        },
+        ["handbrake"] = p =>
+        {
+            p.Ring(new(0.5f, 0.52f), 0.3f, 0.38f);
+            p.Box(0.44f, 0.3f, 0.12f, 0.3f);
+            p.Disc(new(0.5f, 0.7f), 0.06f);
+        },
+        ["arrow-left"] = p =>
+        {
+            p.Tri(new(0.08f, 0.5f), new(0.5f, 0.14f), new(0.5f, 0.86f));
+            p.Box(0.48f, 0.38f, 0.42f, 0.24f);
+        },
+        ["arrow-right"] = p =>
+        {
+            p.Tri(new(0.92f, 0.5f), new(0.5f, 0.14f), new(0.5f, 0.86f));
+            p.Box(0.1f, 0.38f, 0.42f, 0.24f);
+        },
         ["gun"] = p => { p.Box(0.08f, 0.3f, 0.8f, 0.16f); p.RotatedBox(new(0.26f, 0.6f), 0.16f, 0.34f, -15); },
     };
 
@@ -163,13 +258,16 @@ public static class Icons
         private Color Shade(float f) => new((byte)(Color.R * f), (byte)(Color.G * f), (byte)(Color.B * f), Color.A);
 
         public void Box(float x, float y, float w, float h, float shade = 1f) =>
-            Raylib.DrawRectangleRec(new Rectangle(Origin.X + x * Side, Origin.Y + y * Side, w * Side, h * Side), Shade(shade));
+            Raylib.DrawRectangleRec(
+                new Rectangle(Origin.X + x * Side, Origin.Y + y * Side, w * Side, h * Side), Shade(shade));
 
         public void Rounded(float x, float y, float w, float h, float roundness) =>
-            Raylib.DrawRectangleRounded(new Rectangle(Origin.X + x * Side, Origin.Y + y * Side, w * Side, h * Side), roundness, 8, Color);
+            Raylib.DrawRectangleRounded(
+                new Rectangle(Origin.X + x * Side, Origin.Y + y * Side, w * Side, h * Side), roundness, 8, Color);
 
         public void RotatedBox(Vector2 center, float w, float h, float degrees) =>
-            Raylib.DrawRectanglePro(new Rectangle(P(center).X, P(center).Y, w * Side, h * Side), new Vector2(w * Side / 2, h * Side / 2), degrees, Color);
+            Raylib.DrawRectanglePro(new Rectangle(P(center).X, P(center).Y, w * Side, h * Side),
+                new Vector2(w * Side / 2, h * Side / 2), degrees, Color);
 
         public void Disc(Vector2 c, float r, float shade = 1f) => Raylib.DrawCircleV(P(c), r * Side, Shade(shade));
 
@@ -181,7 +279,8 @@ public static class Icons
 
         public void HalfDisc(Vector2 c, float r) => Raylib.DrawCircleSector(P(c), r * Side, 180, 360, 20, Color);
 
-        public void Line(Vector2 a, Vector2 b, float thickness) => Raylib.DrawLineEx(P(a), P(b), thickness * Side, Color);
+        public void Line(Vector2 a, Vector2 b, float thickness) =>
+            Raylib.DrawLineEx(P(a), P(b), thickness * Side, Color);
 
         /// <summary>Fills a triangle whichever way round its corners are given.</summary>
         public void Tri(Vector2 a, Vector2 b, Vector2 c, float shade = 1f)
@@ -198,6 +297,7 @@ public static class Icons
             Tri(a, c, d, shade);
         }
 
-        public void Slash() => Raylib.DrawLineEx(P(new(0.1f, 0.9f)), P(new(0.9f, 0.1f)), 0.1f * Side, new Color((byte)230, (byte)40, (byte)40, Color.A));
+        public void Slash() => Raylib.DrawLineEx(
+            P(new(0.1f, 0.9f)), P(new(0.9f, 0.1f)), 0.1f * Side, new Color((byte)230, (byte)40, (byte)40, Color.A));
     }
 }

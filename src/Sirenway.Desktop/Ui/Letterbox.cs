@@ -21,7 +21,9 @@ public readonly record struct Letterbox(float Scale, int WindowWidth, int Window
 
     public Vector2 ToWindow(Vector2 canvas) => canvas * Scale;
 
-    /// <summary>A canvas rectangle in window pixels; one that covers the whole canvas covers the whole window.</summary>
+    /// <summary>
+    /// A canvas rectangle in window pixels; one that covers the whole canvas covers the whole window.
+    /// </summary>
     public UiRect ToWindow(UiRect r)
     {
         if (CoversCanvas(r)) return new UiRect(0, 0, WindowWidth, WindowHeight);
@@ -30,5 +32,6 @@ public readonly record struct Letterbox(float Scale, int WindowWidth, int Window
 
     /// <summary>Full-screen panels (menus, overlays) cover at least the reference canvas.</summary>
     public static bool CoversCanvas(UiRect r) =>
-        r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= UiSystem.CanvasWidth - 0.5f && r.Y + r.Height >= UiSystem.CanvasHeight - 0.5f;
+        r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= UiSystem.CanvasWidth - 0.5f
+            && r.Y + r.Height >= UiSystem.CanvasHeight - 0.5f;
 }

@@ -38,7 +38,8 @@ public sealed class UiRenderer
                     // The focused button's prompt stands over the ring, which would cross it.
                     if (b != focus.Focused || !focus.RingShown) DrawPrompt(focus, b, r, box.Scale);
                     break;
-                case UiText t: DrawText(t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color), shadow: true); break;
+                case UiText t: DrawText(t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color),
+                    shadow: true); break;
                 case UiImage i: DrawImage(i, r); break;
             }
         }
@@ -68,7 +69,8 @@ public sealed class UiRenderer
     {
         float round = Roundness(r, p.CornerRadius * scale);
         var color = SceneRenderer.ToRl(p.Color);
-        // A clear panel (a touch area, a layout frame) shows nothing, yet blending it would still cost every pixel it covers.
+        // A clear panel (a touch area, a layout frame) shows nothing, yet blending it would still cost every pixel it
+        // covers.
         if (color.A > 0)
         {
             if (round > 0) Raylib.DrawRectangleRounded(Rect(r), round, 10, color);
@@ -107,14 +109,16 @@ public sealed class UiRenderer
             if (b.Interactable && !b.IsHeld) DrawDropShadow(r, round, 3 * scale, face.A);
             Raylib.DrawRectangleRounded(Rect(r), round, 10, SceneRenderer.ToRl(face));
             if (b.IsHovered && b.Interactable)
-                Raylib.DrawRectangleRoundedLinesEx(Rect(r), round, 10, MathF.Max(1, 2 * scale), new RlColor(255, 255, 255, 150));
+                Raylib.DrawRectangleRoundedLinesEx(
+                    Rect(r), round, 10, MathF.Max(1, 2 * scale), new RlColor(255, 255, 255, 150));
         }
         var label = SceneRenderer.ToRl(b.LabelColor.WithAlpha(b.LabelColor.A * (b.Interactable ? 1f : 0.6f)));
         bool hasLabel = b.Label.Length > 0, hasIcon = b.Icon.Length > 0;
         if (hasIcon && !hasLabel)
         {
             float side = MathF.Min(r.Width, r.Height) * 0.62f;
-            Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side), label);
+            Icons.Draw(
+                b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side), label);
         }
         else if (hasIcon && r.Width >= r.Height * 1.6f)
         {
@@ -130,7 +134,8 @@ public sealed class UiRenderer
             float size = MathF.Min(b.FontSize * scale, r.Height * 0.2f);
             float side = MathF.Min(r.Width * 0.6f, r.Height * 0.5f);
             Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + r.Height * 0.12f, side, side), label);
-            var below = new UiRect(r.X + r.Width * 0.05f, r.Y + r.Height * 0.14f + side, r.Width * 0.9f, r.Height * 0.86f - side);
+            var below = new UiRect(
+                r.X + r.Width * 0.05f, r.Y + r.Height * 0.14f + side, r.Width * 0.9f, r.Height * 0.86f - side);
             DrawText(b.Label, below, size, TextAlign.Center, true, label, shadow: false);
         }
         else if (hasLabel)
@@ -149,7 +154,8 @@ public sealed class UiRenderer
         float side = MathF.Min(r.Width, r.Height);
         float height = faceAlpha >= 0.99f ? MathF.Min(r.Height, round * side + drop + 1) : r.Height;
         float bandRound = Math.Clamp(round * side / MathF.Min(r.Width, height), 0, 1);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + drop + r.Height - height, r.Width, height), bandRound, 10, colour);
+        Raylib.DrawRectangleRounded(
+            new Rectangle(r.X, r.Y + drop + r.Height - height, r.Width, height), bandRound, 10, colour);
     }
 
     private void DrawImage(UiImage i, UiRect r)
@@ -187,7 +193,9 @@ public sealed class UiRenderer
             return;
         }
         bool clip = fill < 1;
-        if (clip) Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        if (clip)
+            Raylib.BeginScissorMode(
+                (int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
         Icons.Draw(i.Icon, Rect(r), color, i.Rotation);
         if (clip) Raylib.EndScissorMode();
     }
@@ -210,7 +218,9 @@ public sealed class UiRenderer
                 TextAlign.Right => r.X + r.Width - w,
                 _ => r.X + (r.Width - w) / 2,
             };
-            if (shadow) Raylib.DrawTextEx(font, line, new Vector2(x + size * 0.05f, y + size * 0.06f), size, spacing, new RlColor(0, 0, 0, color.A / 3));
+            if (shadow)
+                Raylib.DrawTextEx(font, line, new Vector2(x + size * 0.05f, y + size * 0.06f), size, spacing,
+                    new RlColor(0, 0, 0, color.A / 3));
             Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, color);
             y += lineHeight;
         }

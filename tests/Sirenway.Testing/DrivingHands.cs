@@ -62,11 +62,13 @@ public sealed class DrivingHands
         switch (OnScreen.Value)
         {
             case MobileControllerType.TouchScreen:
-                Hold(steer >= DigitalSteer ? controls.SteerRight : steer <= -DigitalSteer ? controls.SteerLeft : null, null);
+                Hold(steer >= DigitalSteer ? controls.SteerRight
+                    : steer <= -DigitalSteer ? controls.SteerLeft : null, null);
                 break;
             case MobileControllerType.Gyro:
                 LiftPointer();
-                if (!StillLifting()) _seat.SetPointer(new Vector2(UiSystem.CanvasWidth / 2f + steer * 360f, 300f), false);
+                if (!StillLifting())
+                    _seat.SetPointer(new Vector2(UiSystem.CanvasWidth / 2f + steer * 360f, 300f), false);
                 break;
             case MobileControllerType.SteeringWheel:
             {
@@ -75,7 +77,8 @@ public sealed class DrivingHands
                 float angle = steer * OnScreenDriveControls.WheelLockDegrees * MathUtil.Deg2Rad;
                 float radius = controls.Wheel.CanvasRect.Width * 0.4f;
                 bool gripped = _held == controls.Wheel && controls.Wheel.IsHeld;
-                var grip = gripped ? new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius : new Vector2(0, -radius);
+                var grip = gripped
+                    ? new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius : new Vector2(0, -radius);
                 Hold(controls.Wheel, controls.Wheel.CanvasRect.Center + grip);
                 break;
             }
@@ -115,7 +118,9 @@ public sealed class DrivingHands
         _liftedFrame = _seat.World.Time.FrameCount;
     }
 
-    /// <summary>True for at least the frame after a lift, and for as long as the game still feels the pointer down.</summary>
+    /// <summary>
+    /// True for at least the frame after a lift, and for as long as the game still feels the pointer down.
+    /// </summary>
     private bool StillLifting()
     {
         if (!_releasing) return false;

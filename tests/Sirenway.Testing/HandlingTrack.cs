@@ -30,7 +30,8 @@ public sealed class HandlingTrack
     public World World => Host.World;
 
     /// <summary>The ground and the fleet; <paramref name="wall"/> adds a solid box at that pose and size.</summary>
-    public static HandlingTrack Create(int vehicle, (Vector3 At, float Yaw, Vector3 Size)? wall = null, float wallMass = 0)
+    public static HandlingTrack Create(
+        int vehicle, (Vector3 At, float Yaw, Vector3 Size)? wall = null, float wallMass = 0)
     {
         Fleet fleet = null!;
         var catalogue = new SceneCatalogue().Add("track", w =>
@@ -48,7 +49,10 @@ public sealed class HandlingTrack
             }
             fleet = FleetContent.Build(w, new CityLayout { TrafficSystem = w.CreateObject("TrafficSystem") });
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();
@@ -183,7 +187,9 @@ public sealed class HandlingTrack
     public static float HeadOnBounce(int vehicle, float kmh = 40f) =>
         HeadOn(vehicle, kmh).Bounce;
 
-    /// <summary>A square hit on a wall: how fast the car rolls back, and the track to look at the crash's effects.</summary>
+    /// <summary>
+    /// A square hit on a wall: how fast the car rolls back, and the track to look at the crash's effects.
+    /// </summary>
     public static (float Bounce, HandlingTrack Track) HeadOn(int vehicle, float kmh, float wallMass = 0)
     {
         var size = wallMass > 0 ? new Vector3(2, 1.4f, 4.5f) : new Vector3(30, 4, 2);

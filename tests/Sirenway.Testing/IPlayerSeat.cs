@@ -19,7 +19,9 @@ public interface IPlayerSeat
     /// <summary>Puts the pointer at a place on the canvas, pressed or not.</summary>
     void SetPointer(Vector2 canvasPosition, bool down);
 
-    /// <summary>Keeps moving the mouse by these amounts of the "Mouse X" and "Mouse Y" axes every frame; null stops it.</summary>
+    /// <summary>
+    /// Keeps moving the mouse by these amounts of the "Mouse X" and "Mouse Y" axes every frame; null stops it.
+    /// </summary>
     void Look(Vector2? axes);
 
     /// <summary>Clicks a button over its centre; fails naming why when it cannot be clicked.</summary>
@@ -39,7 +41,8 @@ public sealed class HeadlessSeat : IPlayerSeat
     public World World => Host.World;
     public float LookGain => 1f;
 
-    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what) => Host.RunUntil(condition, timeoutSeconds, what);
+    public void RunUntil(Func<bool> condition, double timeoutSeconds, string what) =>
+        Host.RunUntil(condition, timeoutSeconds, what);
 
     public void SetKey(Key key, bool down) => Host.Input.SetKey(key, down);
 

@@ -71,23 +71,29 @@ public sealed class LongPlayReport
     /// </summary>
     public const long WarmUpAllowanceBytes = 256 * 1024;
 
-    /// <summary>Whether every scene's second-half peak stays within 10% (or the warm-up allowance) of its first-half peak.</summary>
+    /// <summary>
+    /// Whether every scene's second-half peak stays within 10% (or the warm-up allowance) of its first-half peak.
+    /// </summary>
     public bool MemoryStaysLevel =>
-        MemoryPeaksByScene().All(r => r.SecondHalfPeak - r.FirstHalfPeak <= Math.Max(r.FirstHalfPeak / 10, WarmUpAllowanceBytes));
+        MemoryPeaksByScene()
+            .All(r => r.SecondHalfPeak - r.FirstHalfPeak <= Math.Max(r.FirstHalfPeak / 10, WarmUpAllowanceBytes));
 
     private static string Percent(double growth) => (growth >= 0 ? "+" : "") + growth.ToString("0.0%");
 
     public override string ToString()
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"seed {Seed}: {GameSeconds:0} s of game time, {Frames} frames, {SceneLoads} scene loads, {Restarts} restarts, {Presses} presses, {TrapCount} traps");
+        sb.AppendLine($"seed {Seed}: {GameSeconds:0} s of game time, {Frames} frames, {SceneLoads} scene loads, "
+            + $"{Restarts} restarts, {Presses} presses, {TrapCount} traps");
         sb.AppendLine("loads by scene: " + string.Join(", ", LoadsByScene.Select(kv => $"{kv.Key} {kv.Value}")));
         var peaks = MemoryPeaksByScene().ToDictionary(r => r.Scene);
         foreach (var (scene, first, last, growth) in MemoryGrowthByScene())
         {
             string peak = peaks.TryGetValue(scene, out var p)
-                ? $"; peak {p.FirstHalfPeak / 1024} KiB in the first half, {p.SecondHalfPeak / 1024} KiB in the second ({Percent(p.Growth)})" : "";
-            sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB ({Percent(growth)}){peak}");
+                ? $"; peak {p.FirstHalfPeak / 1024} KiB in the first half, {p.SecondHalfPeak / 1024} KiB in the second "
+                    + $"({Percent(p.Growth)})" : "";
+            sb.AppendLine($"memory at loads of {scene}: first {first / 1024} KiB, last {last / 1024} KiB "
+                + $"({Percent(growth)}){peak}");
         }
         foreach (var t in Traps) sb.AppendLine("trap: " + t);
         return sb.ToString();

@@ -32,7 +32,8 @@ public sealed class MissionDriver
 
     /// <summary>Drives to the target until <paramref name="done"/> holds, following the road route and
     /// aiming straight at the target once close.</summary>
-    public void DriveTo(Func<Vector3> target, Func<bool> done, double timeoutSeconds = 240, float cruise = 19f, float ramSpeed = 0f, bool avoidHurdles = true)
+    public void DriveTo(Func<Vector3> target, Func<bool> done, double timeoutSeconds = 240, float cruise = 19f,
+        float ramSpeed = 0f, bool avoidHurdles = true)
     {
         List<Vector3> route = new();
         double replanAt = 0;
@@ -60,12 +61,16 @@ public sealed class MissionDriver
         }
         catch (TimeoutException e)
         {
-            throw new TimeoutException($"{e.Message}: car at {Car.Transform.Position}, target {target()}, speed {Controller.SpeedKmh:0} km/h, engine {(Controller.EngineRunning ? "on" : "off")}, kinematic {Car.GetComponent<RigidBody>()!.IsKinematic}", e);
+            throw new TimeoutException($"{e.Message}: car at {Car.Transform.Position}, target {target()}, speed "
+                + $"{Controller.SpeedKmh:0} km/h, engine {(Controller.EngineRunning ? "on" : "off")}, kinematic "
+                + $"{Car.GetComponent<RigidBody>()!.IsKinematic}", e);
         }
         finally { ReleaseKeys(); }
     }
 
-    /// <summary>The point a distance ahead of the car's place along the route, and one farther on to judge the bend by.</summary>
+    /// <summary>
+    /// The point a distance ahead of the car's place along the route, and one farther on to judge the bend by.
+    /// </summary>
     private static (Vector3 Aim, Vector3 Far) LookAhead(List<Vector3> route, Vector3 pos, float near, float far)
     {
         if (route.Count == 1) return (route[0], route[0]);
@@ -147,9 +152,11 @@ public sealed class MissionDriver
         float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * 180f / MathF.PI;
         float speed = Controller.SpeedKmh / 3.6f;
         var bendTo = Flat(far - t.Position);
-        float bend = MathF.Abs(MathF.Atan2(Vector3.Dot(bendTo, Flat(t.Right)), Vector3.Dot(bendTo, Flat(t.Forward))) * 180f / MathF.PI);
+        float bend = MathF.Abs(
+            MathF.Atan2(Vector3.Dot(bendTo, Flat(t.Right)), Vector3.Dot(bendTo, Flat(t.Forward))) * 180f / MathF.PI);
         float want = MathF.Abs(angle) > 35f ? 7f : bend > 25f ? MathF.Min(cruise, 9f) : cruise;
-        bool reversing = Vector3.Dot(World.Time.Scale > 0 ? Car.GetComponent<RigidBody>()!.Velocity : Vector3.Zero, t.Forward) < -0.5f;
+        var velocity = World.Time.Scale > 0 ? Car.GetComponent<RigidBody>()!.Velocity : Vector3.Zero;
+        bool reversing = Vector3.Dot(velocity, t.Forward) < -0.5f;
         // A full lock from 12 degrees off the aim; the keys come in from 4.
         Hands.Drive(angle / 12f, gas: speed < want || reversing, brake: speed > want + 3f && !reversing);
     }
@@ -223,14 +230,16 @@ public sealed class MissionDriver
 
     /// <summary>Fights every enemy among <paramref name="enemies"/>: waits until one shows over its cover,
     /// aims at its chest with the mouse and clicks.</summary>
-    public void ShootAll(ShooterWalker walker, IReadOnlyList<ShooterEnemy> enemies, Func<bool> done, double timeoutSeconds = 120)
+    public void ShootAll(
+        ShooterWalker walker, IReadOnlyList<ShooterEnemy> enemies, Func<bool> done, double timeoutSeconds = 120)
     {
         try
         {
             Seat.RunUntil(() =>
             {
                 if (done()) return true;
-                var target = enemies.FirstOrDefault(e => e.IsPeeking && !e.GetComponent<ShooterHealth>()!.IsDead && e.GameObject.ActiveInHierarchy);
+                var target = enemies.FirstOrDefault(
+                    e => e.IsPeeking && !e.GetComponent<ShooterHealth>()!.IsDead && e.GameObject.ActiveInHierarchy);
                 Seat.SetKey(Key.MouseLeft, false);
                 if (target == null)
                 {
@@ -242,7 +251,8 @@ public sealed class MissionDriver
                 var (origin, _) = walker.CrosshairRay();
                 var to = chest - origin;
                 float pitch = MathF.Atan2(to.Y, Flat(to).Length()) * 180f / MathF.PI - walker.Pitch;
-                Seat.Look(new Vector2(Math.Clamp(yaw * Seat.LookGain / walker.AimSensitivity, -6f, 6f), Math.Clamp(pitch * Seat.LookGain / walker.AimSensitivity, -6f, 6f)));
+                Seat.Look(new Vector2(Math.Clamp(yaw * Seat.LookGain / walker.AimSensitivity, -6f, 6f),
+                    Math.Clamp(pitch * Seat.LookGain / walker.AimSensitivity, -6f, 6f)));
                 if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 1.5f) Seat.SetKey(Key.MouseLeft, true);
                 return false;
             }, timeoutSeconds, "the shootout");
@@ -250,7 +260,11 @@ public sealed class MissionDriver
         catch (TimeoutException e)
         {
             var body = walker.GetComponent<ShooterHealth>();
-            throw new TimeoutException($"{e.Message}: walker health {body?.Health} at {walker.Transform.Position} yaw {walker.Yaw:0} pitch {walker.Pitch:0}, shots {walker.ShotsFired} last hit {walker.LastShot?.Obstacle?.Name ?? walker.LastShot?.Fighter?.GameObject.Name}, enemies {string.Join(", ", enemies.Select(en => $"{en.GameObject.Name} {en.Transform.Position} {en.GetComponent<ShooterHealth>()!.Health} peeking {en.IsPeeking} shots {en.ShotsFired}"))}", e);
+            throw new TimeoutException($"{e.Message}: walker health {body?.Health} at {walker.Transform.Position} yaw "
+                + $"{walker.Yaw:0} pitch {walker.Pitch:0}, shots {walker.ShotsFired} last hit "
+                + $"{walker.LastShot?.Obstacle?.Name ?? walker.LastShot?.Fighter?.GameObject.Name}, enemies "
+                + string.Join(", ", enemies.Select(en => $"{en.GameObject.Name} {en.Transform.Position} "
+                    + $"{en.GetComponent<ShooterHealth>()!.Health} peeking {en.IsPeeking} shots {en.ShotsFired}")), e);
         }
         finally
         {

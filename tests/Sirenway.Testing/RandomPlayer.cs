@@ -15,7 +15,8 @@ public sealed class RandomPlayer
     /// <summary>The keys a player taps unless told otherwise.</summary>
     public static IReadOnlyList<Key> DefaultKeys => TapKeys;
 
-    private static readonly Key[] TapKeys = { Key.E, Key.M, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.F11, Key.PadA, Key.PadB, Key.PadStart };
+    private static readonly Key[] TapKeys = { Key.E, Key.M, Key.Escape, Key.Enter, Key.Space, Key.Tab, Key.F11,
+        Key.PadA, Key.PadB, Key.PadStart };
     private static readonly Vector2 ScreenCentre = new(UiSystem.CanvasWidth / 2, UiSystem.CanvasHeight / 2);
 
     private readonly Func<IFrameRunner> _launch;
@@ -69,7 +70,8 @@ public sealed class RandomPlayer
     /// Plays for the given seconds of unscaled game time (a paused game still counts), then on until the
     /// given number of scene loads, but never past the cap.
     /// </summary>
-    public LongPlayReport Play(double gameSeconds, int minSceneLoads = 0, double maxGameSeconds = double.PositiveInfinity)
+    public LongPlayReport Play(
+        double gameSeconds, int minSceneLoads = 0, double maxGameSeconds = double.PositiveInfinity)
     {
         Observe();
         while (Now < maxGameSeconds && (Now < gameSeconds || _report.SceneLoads < minSceneLoads)) Step();
@@ -201,7 +203,8 @@ public sealed class RandomPlayer
         try { _host.Frame(); }
         catch (Exception e)
         {
-            throw new LongPlayFailedException($"seed {_report.Seed}: the game threw in scene '{Scene}' at {Now:0.0} s while {_doing}: {e.Message}", e);
+            throw new LongPlayFailedException($"seed {_report.Seed}: the game threw in scene '{Scene}' at {Now:0.0} s "
+                + $"while {_doing}: {e.Message}", e);
         }
         _report.Frames++;
         _report.GameSeconds += _host.FrameDelta;
@@ -224,7 +227,8 @@ public sealed class RandomPlayer
             if (!_report.Traps.Exists(t => t.StartsWith($"'{Scene}'", StringComparison.Ordinal)))
             {
                 var shown = World.Ui.CollectDrawOrder().Select(e => $"{e.GameObject.Name}:{e.GetType().Name}").Take(12);
-                _report.Traps.Add($"'{Scene}' first at {Now:0} s: no clickable control and no scene change for {TrapSeconds:0} s (time scale {World.Time.Scale}; shown: {string.Join(", ", shown)})");
+                _report.Traps.Add($"'{Scene}' first at {Now:0} s: no clickable control and no scene change for "
+                    + $"{TrapSeconds:0} s (time scale {World.Time.Scale}; shown: {string.Join(", ", shown)})");
             }
             Relaunch();
             return false;

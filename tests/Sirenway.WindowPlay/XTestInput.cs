@@ -37,7 +37,8 @@ public sealed partial class XTestInput : IDisposable
     public void MoveTo(int x, int y) => Sent(XTestFakeMotionEvent(_display, -1, x, y, 0), "pointer move");
 
     /// <summary>Moves the pointer by an amount, as a mouse moved on the desk does.</summary>
-    public void MoveBy(int dx, int dy) => Sent(XTestFakeRelativeMotionEvent(_display, dx, dy, 0), "relative pointer move");
+    public void MoveBy(int dx, int dy) =>
+        Sent(XTestFakeRelativeMotionEvent(_display, dx, dy, 0), "relative pointer move");
 
     /// <summary>Waits until the server has taken every event sent so far.</summary>
     public void Sync() => _ = XSync(_display, false);
@@ -54,15 +55,21 @@ public sealed partial class XTestInput : IDisposable
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XStringToKeysym(string name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XStringToKeysym(
+        string name);
     [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
 
     [LibraryImport(Xtst)]
     [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
+    private static partial bool XTestQueryExtension(
+        IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
 
-    [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
-    [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
-    [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
-    [LibraryImport(Xtst)] private static partial int XTestFakeRelativeMotionEvent(IntPtr display, int dx, int dy, ulong delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(
+        IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(
+        IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(
+        IntPtr display, int screen, int x, int y, ulong delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeRelativeMotionEvent(
+        IntPtr display, int dx, int dy, ulong delay);
 }

@@ -62,7 +62,8 @@ public class LayeringTests
         module.GetTypes().Where(t => NamespaceOf(t) == ns || InNamespace(NamespaceOf(t), ns));
 
     // A nested type (an iterator, a lambda's closure) lives in the namespace of its outermost type.
-    private static string NamespaceOf(TypeDefinition t) => t.DeclaringType != null ? NamespaceOf(t.DeclaringType) : t.Namespace;
+    private static string NamespaceOf(TypeDefinition t) =>
+        t.DeclaringType != null ? NamespaceOf(t.DeclaringType) : t.Namespace;
 
     /// <summary>Every type a type names: its bases, fields, signatures, locals and the operands of its code.</summary>
     private static HashSet<string> ReferencedTypes(TypeDefinition type)

@@ -13,7 +13,8 @@ public class BridgeTests
     /// <summary>The bridge's road from the west junction to the east one, as the graph has it.</summary>
     private static List<Vector3> BridgeRoute(RoadGraph roads)
     {
-        var west = roads.Nodes.Single(n => Vector3.Distance(n.Position, new Vector3(BridgeBuilder.WestX, 0, CityPlan.Extent)) < 1);
+        var west = roads.Nodes.Single(
+            n => Vector3.Distance(n.Position, new Vector3(BridgeBuilder.WestX, 0, CityPlan.Extent)) < 1);
         var route = new List<Vector3> { west.Position };
         RoadNode at = west, from = west;
         while (route.Count < 9)
@@ -34,7 +35,8 @@ public class BridgeTests
         var city = Traffic.CityWorld.Create(cars: 0, pedestrians: 0);
         var route = BridgeRoute(city.Layout.Roads);
         Assert.Equal(8, route.Count);
-        Assert.True(Vector3.Distance(route[^1], new Vector3(BridgeBuilder.EastX, 0, CityPlan.Extent)) < 1, $"the road ends at {route[^1]}");
+        Assert.True(Vector3.Distance(route[^1], new Vector3(BridgeBuilder.EastX, 0, CityPlan.Extent)) < 1,
+            $"the road ends at {route[^1]}");
         Assert.Contains(route, p => p.Z > CityPlan.QuayLine + 20 && p.Y >= BridgeBuilder.DeckY - 0.01f);
         // Along every lane of the bridge's road and its centre line: ground at the lane's own height, never a step.
         for (int i = 0; i + 1 < route.Count; i++)
@@ -50,8 +52,10 @@ public class BridgeTests
                 for (float s = 0; s <= length; s += 0.5f)
                 {
                     var p = a + dir * s + right * side;
-                    Assert.True(city.World.Physics.Raycast(p + new Vector3(0, 6, 0), -Vector3.UnitY, 20, out var hit), $"a hole at {p}");
-                    if (last is float y) Assert.True(MathF.Abs(hit.Point.Y - y) < 0.1f, $"a step of {hit.Point.Y - y:0.00} m at {p}");
+                    Assert.True(city.World.Physics.Raycast(p + new Vector3(0, 6, 0), -Vector3.UnitY, 20, out var hit),
+                        $"a hole at {p}");
+                    if (last is float y)
+                        Assert.True(MathF.Abs(hit.Point.Y - y) < 0.1f, $"a step of {hit.Point.Y - y:0.00} m at {p}");
                     Assert.True(hit.Normal.Y > 0.95f, $"the road at {p} faces {hit.Normal}");
                     last = hit.Point.Y;
                 }
@@ -74,7 +78,8 @@ public class BridgeTests
         }
         var vehicle = fleet.Player[0];
         vehicle.SetActive(true);
-        vehicle.Transform.SetPositionAndRotation(route[0] - new Vector3(0, 0, 20) + RoadGraph.RightOf(Vector3.UnitZ) * CityPlan.LaneOffset, Quaternion.Identity);
+        vehicle.Transform.SetPositionAndRotation(route[0] - new Vector3(0, 0, 20)
+            + RoadGraph.RightOf(Vector3.UnitZ) * CityPlan.LaneOffset, Quaternion.Identity);
         var car = vehicle.GetComponent<CarController>()!;
         car.StartEngine();
         host.Advance(0.5);

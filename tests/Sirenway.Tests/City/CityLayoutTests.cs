@@ -24,7 +24,8 @@ public class CityLayoutTests
         var xs = City.Layout.Roads.Nodes.Select(n => n.Position.X).ToArray();
         var zs = City.Layout.Roads.Nodes.Select(n => n.Position.Z).ToArray();
         Assert.True(xs.Max() - xs.Min() >= 1500 && zs.Max() - zs.Min() >= 1500);
-        Assert.All(City.Layout.Roads.Nodes, n => Assert.True(MathF.Abs(n.Position.X) <= 1000 && MathF.Abs(n.Position.Z) <= 1000));
+        Assert.All(City.Layout.Roads.Nodes,
+            n => Assert.True(MathF.Abs(n.Position.X) <= 1000 && MathF.Abs(n.Position.Z) <= 1000));
     }
 
     [Fact]
@@ -37,7 +38,8 @@ public class CityLayoutTests
             foreach (var next in lane.To.Outgoing)
             {
                 var turn = turns.Get(lane, next);
-                for (float s = 0; s <= turn.Length; s += 1) AssertClear(turn.Sample(s).Point, $"turn {lane.Id}->{next.Id}");
+                for (float s = 0; s <= turn.Length; s += 1)
+                    AssertClear(turn.Sample(s).Point, $"turn {lane.Id}->{next.Id}");
             }
         }
     }
@@ -69,7 +71,8 @@ public class CityLayoutTests
         }
         foreach (var p in points)
             if (!City.World.Physics.Raycast(p + new Vector3(0, 4, 0), -Vector3.UnitY, 10, out var hit) ||
-                (hit.Collider != land && !IsUnder(hit.Collider.Transform, bridge)) || MathF.Abs(hit.Point.Y - p.Y) > 0.02f)
+                (hit.Collider != land && !IsUnder(hit.Collider.Transform, bridge))
+                    || MathF.Abs(hit.Point.Y - p.Y) > 0.02f)
                 Assert.Fail($"no ground under the road at {p}");
     }
 
@@ -90,7 +93,8 @@ public class CityLayoutTests
         {
             var p = new Vector3(centre.X, 20, centre.Z) + dir * s;
             Assert.True(City.World.Physics.Raycast(p, -Vector3.UnitY, 40, out var hit), $"a hole at {p}");
-            if (last is float y) Assert.True(MathF.Abs(hit.Point.Y - y) < 0.2f, $"a step of {hit.Point.Y - y:0.00} m at {p}");
+            if (last is float y)
+                Assert.True(MathF.Abs(hit.Point.Y - y) < 0.2f, $"a step of {hit.Point.Y - y:0.00} m at {p}");
             last = hit.Point.Y;
             top = MathF.Max(top.Value, hit.Point.Y);
             Assert.True(hit.Normal.Y > 0.9f, $"ground at {p} faces {hit.Normal}");
@@ -122,7 +126,8 @@ public class CityLayoutTests
         Assert.InRange(length, manhattan - 0.1f, manhattan + 2 * CityPlan.Spacing + 1);
     }
 
-    private static bool OnRoad(Road r, Vector3 p) => Vector3.Distance(RoadGraph.ClosestOnSegment(r.A.Position, r.B.Position, p).Point, p) < 0.01f;
+    private static bool OnRoad(Road r, Vector3 p) =>
+        Vector3.Distance(RoadGraph.ClosestOnSegment(r.A.Position, r.B.Position, p).Point, p) < 0.01f;
 
     [Fact]
     public void A_route_goes_round_the_stadium_not_through_it()
@@ -169,7 +174,8 @@ public class CityLayoutTests
         {
             var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, spot.Heading, 0));
             Assert.Contains(City.Layout.Roads.Lanes, lane =>
-                Vector3.Distance(RoadGraph.ClosestOnSegment(lane.Start, lane.End, spot.Position).Point, spot.Position) < 0.1f
+                Vector3.Distance(RoadGraph.ClosestOnSegment(lane.Start, lane.End, spot.Position).Point, spot.Position)
+                    < 0.1f
                 && Vector3.Dot(lane.Direction, forward) > 0.99f);
         }
     }
@@ -203,7 +209,8 @@ public class CityLayoutTests
     [Fact]
     public void The_city_is_the_same_every_time_it_is_built()
     {
-        static string Fingerprint(CityWorld c) => string.Join(";", c.World.Objects.Select(o => $"{o.Name}@{o.Transform.Position}:{o.Transform.LossyScale}"));
+        static string Fingerprint(CityWorld c) =>
+            string.Join(";", c.World.Objects.Select(o => $"{o.Name}@{o.Transform.Position}:{o.Transform.LossyScale}"));
         Assert.Equal(Fingerprint(City), Fingerprint(CityWorld.Create()));
     }
 }

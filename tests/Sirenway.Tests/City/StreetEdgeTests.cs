@@ -15,7 +15,8 @@ public sealed class StreetEdgeTests
         var max = new Vector3(float.MinValue);
         for (int corner = 0; corner < 8; corner++)
         {
-            var local = centre + new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * size;
+            var local = centre + new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f,
+                (corner & 4) == 0 ? -0.5f : 0.5f) * size;
             var world = t.Position + Vector3.Transform(local * t.LossyScale, t.Rotation);
             min = Vector3.Min(min, world);
             max = Vector3.Max(max, world);
@@ -48,7 +49,8 @@ public sealed class StreetEdgeTests
             // The ground slabs lie under the drawn ground: their top face is the road.
             if (max.Y <= 0.05f) continue;
             var drawn = DrawnUnder(c.GameObject).Select(r => Bounds(r.Transform, Vector3.Zero, Vector3.One)).ToList();
-            Assert.True(drawn.Count > 0, $"{c.GameObject.Name} at {c.Transform.Position} is hit but nothing is drawn there");
+            Assert.True(
+                drawn.Count > 0, $"{c.GameObject.Name} at {c.Transform.Position} is hit but nothing is drawn there");
             var dMin = drawn.Select(d => d.Min).Aggregate(Vector3.Min);
             var dMax = drawn.Select(d => d.Max).Aggregate(Vector3.Max);
             Assert.True(min.X >= dMin.X - slack && min.Y >= dMin.Y - slack && min.Z >= dMin.Z - slack
@@ -85,11 +87,13 @@ public sealed class StreetEdgeTests
             var a = road.A.Position;
             var along = Vector3.Normalize(road.B.Position - a);
             var across = new Vector3(along.Z, 0, -along.X);
-            for (float s = 14; s <= road.Length - 14; s += 8) yield return (a + along * s + new Vector3(0, 0.4f, 0), across);
+            for (float s = 14; s <= road.Length - 14; s += 8)
+                yield return (a + along * s + new Vector3(0, 0.4f, 0), across);
         }
     }
 
-    private static bool OnTheGrid(Vector3 p) => MathF.Abs(p.X) <= CityPlan.Extent + 0.5f && MathF.Abs(p.Z) <= CityPlan.Extent + 0.5f;
+    private static bool OnTheGrid(Vector3 p) =>
+        MathF.Abs(p.X) <= CityPlan.Extent + 0.5f && MathF.Abs(p.Z) <= CityPlan.Extent + 0.5f;
 
     [Fact]
     public void Every_street_is_clear_from_kerb_to_kerb_for_a_u_turn_and_a_barrier_closes_it_where_a_block_begins()
@@ -104,9 +108,11 @@ public sealed class StreetEdgeTests
             foreach (var side in new[] { across, -across })
             {
                 bool hit = physics.Raycast(at, side, 60, out var h);
-                Assert.True(!hit || h.Distance >= clear - 0.1f, $"the street at {at} is only {h.Distance:0.0} m wide on one side: {h.Collider?.GameObject.Name}");
+                Assert.True(!hit || h.Distance >= clear - 0.1f,
+                    $"the street at {at} is only {h.Distance:0.0} m wide on one side: {h.Collider?.GameObject.Name}");
                 var beyond = at + side * (clear + 3);
-                bool block = layout.Solids.Count > 0 && MathF.Abs(beyond.X) < CityPlan.Extent && MathF.Abs(beyond.Z) < CityPlan.Extent;
+                bool block = layout.Solids.Count > 0 && MathF.Abs(beyond.X) < CityPlan.Extent
+                    && MathF.Abs(beyond.Z) < CityPlan.Extent;
                 if (!block) continue;
                 bordering++;
                 if (hit && h.Distance <= clear + 0.5f) closed++;

@@ -27,7 +27,8 @@ public sealed class DirectorWiringTests
             int needed = PerLevel.Contains(field.Name) ? 8 : PerVehicle.Contains(field.Name) ? 5 : 1;
             if (list.Count < needed) problems.Add($"{field.Name} has {list.Count} entries, needs {needed}");
             for (int i = 0; i < list.Count; i++)
-                if ((list[i] == null || list[i] is GameObject { IsDestroyed: true }) && !Unaddressed.Contains((field.Name, i))) problems.Add($"{field.Name}[{i}] is not set");
+                if ((list[i] == null || list[i] is GameObject { IsDestroyed: true })
+                    && !Unaddressed.Contains((field.Name, i))) problems.Add($"{field.Name}[{i}] is not set");
         }
         Assert.Empty(problems);
     }

@@ -66,7 +66,8 @@ public sealed class FirstMissionTests
     [Fact]
     public void The_first_mission_stops_a_stored_siren_one_second_after_the_drive_and_keeps_it_stored()
     {
-        using var game = Sirenway.Tests.Support.TestGame.WithSettings(new Dictionary<string, int> { [Sirenway.State.StoredKeys.SirenState] = 1 });
+        using var game = Sirenway.Tests.Support.TestGame.WithSettings(
+            new Dictionary<string, int> { [Sirenway.State.StoredKeys.SirenState] = 1 });
         game.LoadScene(Sirenway.State.SceneNames.Gameplay);
         game.Host.Frame();
         var director = game.Director();
@@ -99,7 +100,8 @@ public sealed class FirstMissionTests
         Assert.False(game.Shows("ForwardBtn"));
         game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
 
-        Assert.InRange(game.World.Time.UnscaledNow - started, director.startdelay[0] / 2 - 0.1, director.startdelay[0] / 2 + 0.1);
+        Assert.InRange(
+            game.World.Time.UnscaledNow - started, director.startdelay[0] / 2 - 0.1, director.startdelay[0] / 2 + 0.1);
         Assert.Equal(1f, game.World.Time.Scale);
         Assert.False(game.Shows("NormalBtn"));
         Assert.False(game.Shows("ForwardBtn"));
@@ -135,13 +137,15 @@ public sealed class FirstMissionTests
         Assert.True(director.level1Stuff.ActiveSelf);
         Assert.False(director.Level[0].CutScene().ActiveSelf);
         Assert.True(body.IsKinematic);
-        Assert.False(director.Player[VehicleSelection._index].GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
+        Assert.False(
+            director.Player[VehicleSelection._index].GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
 
         game.Press("DriveBtn");
         Assert.True(body.IsKinematic);
         game.Advance(1.05);
         Assert.False(body.IsKinematic);
-        Assert.True(director.Player[VehicleSelection._index].GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
+        Assert.True(
+            director.Player[VehicleSelection._index].GetComponent<Sirenway.Platform.ICarController>()!.EngineRunning);
     }
 
     [Fact]

@@ -8,20 +8,24 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Director;
 
-/// <summary>The minimap corner as the player reads it: the arrow for the car, the zoom, the distance to the objective.</summary>
+/// <summary>
+/// The minimap corner as the player reads it: the arrow for the car, the zoom, the distance to the objective.
+/// </summary>
 public sealed class MinimapHudTests
 {
     private static UiRect RectOf(TestGame game, string name) => game.Object(name).GetComponent<UiElement>()!.CanvasRect;
 
     private static bool Inside(UiRect inner, UiRect outer, float margin = 0) =>
         inner.X >= outer.X + margin - 0.01f && inner.Y >= outer.Y + margin - 0.01f
-        && inner.X + inner.Width <= outer.X + outer.Width - margin + 0.01f && inner.Y + inner.Height <= outer.Y + outer.Height - margin + 0.01f;
+        && inner.X + inner.Width <= outer.X + outer.Width - margin + 0.01f
+            && inner.Y + inner.Height <= outer.Y + outer.Height - margin + 0.01f;
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void The_arrow_marks_the_car_at_the_map_s_centre_and_the_map_stays_on_the_screen_zoomed_or_not(int zoomPresses)
+    public void The_arrow_marks_the_car_at_the_map_s_centre_and_the_map_stays_on_the_screen_zoomed_or_not(
+        int zoomPresses)
     {
         using var game = GameplayFlow.OpenWorld(1);
         new MissionPlaythrough(game.Host).IntoTheCar();
@@ -37,7 +41,8 @@ public sealed class MinimapHudTests
         Assert.Equal(view.Center.Y, arrow.Center.Y, 1);
         Assert.True(Inside(view, screen, margin: 10), $"the map {view} leaves the screen");
         Assert.True(Inside(RectOf(game, "MapZoomBtn"), view), "the zoom button stays on the map");
-        Assert.True(Inside(RectOf(game, "MiniMapFrame"), view) && Inside(view, RectOf(game, "MiniMapFrame")), "the frame goes round the map");
+        Assert.True(Inside(RectOf(game, "MiniMapFrame"), view) && Inside(view, RectOf(game, "MiniMapFrame")),
+            "the frame goes round the map");
         Assert.True(game.World.Ui.IsClickable(game.Object("MapZoomBtn").GetComponent<UiButton>()!));
     }
 
@@ -56,7 +61,8 @@ public sealed class MinimapHudTests
         var camera = car.GetComponentInChildren<IMinimapCamera>(includeInactive: true)!;
         var mapUp = ((Sirenway.Kits.Minimap.MinimapCamera)camera).Transform.Up;
         var forward = car.Transform.Forward with { Y = 0 };
-        Assert.True(Vector3.Dot(Vector3.Normalize(mapUp with { Y = 0 }), Vector3.Normalize(forward)) > 0.99f, $"map up {mapUp}, car forward {forward}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(mapUp with { Y = 0 }), Vector3.Normalize(forward)) > 0.99f,
+            $"map up {mapUp}, car forward {forward}");
     }
 
     [Theory]

@@ -7,7 +7,8 @@ namespace Sirenway.Tests.Director;
 
 public sealed class MinimapKitTests
 {
-    private static (HeadlessHost Host, MinimapRoute Route, GameObject From, GameObject To) RouteScene(Func<Vector3, Vector3, IReadOnlyList<Vector3>>? roads)
+    private static (HeadlessHost Host, MinimapRoute Route, GameObject From, GameObject To) RouteScene(
+        Func<Vector3, Vector3, IReadOnlyList<Vector3>>? roads)
     {
         MinimapRoute route = null!;
         GameObject from = null!, to = null!;

@@ -13,7 +13,8 @@ public sealed class OpenWorldControlTests
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
-        var camera = director.Player[VehicleSelection._index].GetComponentInChildren<IMinimapCamera>(includeInactive: true)!;
+        var camera =
+            director.Player[VehicleSelection._index].GetComponentInChildren<IMinimapCamera>(includeInactive: true)!;
         game.DrivingInOpenWorld();
 
         game.Press("MapZoomBtn");
@@ -39,7 +40,8 @@ public sealed class OpenWorldControlTests
         var route = director.miniMapRoute.GetComponent<IMinimapRoute>()!;
         Assert.Same(car.Transform, route.StartPoint);
         Assert.Same(director.completePoints[3].Transform, route.Destination);
-        Assert.Same(car.GetComponentInChildren<IMinimapCamera>(includeInactive: true), director.miniMapRender.GetComponent<IMinimapRenderer>()!.ShownCamera);
+        Assert.Same(car.GetComponentInChildren<IMinimapCamera>(includeInactive: true),
+            director.miniMapRender.GetComponent<IMinimapRenderer>()!.ShownCamera);
         Assert.Equal(VehicleSelection._index, director.playercar);
     }
 
@@ -143,7 +145,8 @@ public sealed class OpenWorldControlTests
         director.UI.SetActive(true);
         game.Host.Frame();
         var controller = director.Player[VehicleSelection._index].GetComponent<ICarController>()!;
-        Assert.Equal(MathF.Round(MathF.Abs(controller.SpeedKmh)) + " km/h", game.Object("SpeedText").GetComponent<UiText>()!.Text);
+        Assert.Equal(MathF.Round(MathF.Abs(controller.SpeedKmh)) + " km/h",
+            game.Object("SpeedText").GetComponent<UiText>()!.Text);
     }
 }
 
@@ -179,7 +182,8 @@ public sealed class DrivingHudTests
         director.GariChangeBtn.SetActive(true);
         if (mapZoomed) game.Press("MapZoomBtn");
 
-        foreach (var name in new[] { "MapZoomBtn", "NitroBtn", "PauseBtn", "MusicOnBtn", "SirenOffBtn", "SteeringBtn", "GariChangeBtn", "GasBtn", "BrakeBtn" })
+        foreach (var name in new[] { "MapZoomBtn", "NitroBtn", "PauseBtn", "MusicOnBtn", "SirenOffBtn", "SteeringBtn",
+            "GariChangeBtn", "GasBtn", "BrakeBtn" })
         {
             var button = game.Object(name).GetComponent<UiButton>()!;
             Assert.True(game.World.Ui.IsClickable(button), $"{name}: {game.World.Ui.WhyNotClickable(button)}");

@@ -39,7 +39,8 @@ public sealed class OutcomeTests
     [Theory]
     [InlineData("fail", 0.35f)]
     [InlineData("complete", 1f)]
-    public void An_outcome_keeps_the_game_s_speed_through_its_overlay_and_sets_it_by_outcome_at_the_panel(string outcome, float atPanel)
+    public void An_outcome_keeps_the_game_s_speed_through_its_overlay_and_sets_it_by_outcome_at_the_panel(
+        string outcome, float atPanel)
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
@@ -148,7 +149,8 @@ public sealed class OutcomeTests
     [Theory]
     [InlineData("FailPanel", "FailHomeBtn")]
     [InlineData("CompletePanel", "CompleteHomeBtn")]
-    public void The_home_button_of_an_outcome_panel_leads_to_the_main_menu_after_the_overlay(string panel, string button)
+    public void The_home_button_of_an_outcome_panel_leads_to_the_main_menu_after_the_overlay(
+        string panel, string button)
     {
         using var game = GameplayFlow.OpenWorld(5);
         game.World.Time.Scale = 0.35f;

@@ -17,7 +17,8 @@ public sealed class SceneStartTests
         Assert.Contains("RandomLevel =" + director.RandomLevelIndex, game.Log.Lines);
         Assert.InRange(director.RandomLevelIndex, 1, 7);
         Assert.Contains("Start", game.Log.Lines);
-        Assert.True(game.Log.Lines.ToList().IndexOf("RandomLevel =" + director.RandomLevelIndex) < game.Log.Lines.ToList().IndexOf("Start"));
+        Assert.True(game.Log.Lines.ToList().IndexOf("RandomLevel =" + director.RandomLevelIndex)
+            < game.Log.Lines.ToList().IndexOf("Start"));
         Assert.Equal(1, game.Settings.GetInt(StoredKeys.MusicState, -1));
         Assert.Equal(0, game.Settings.GetInt(StoredKeys.SirenState, -1));
         Assert.True(director.gamePlayAudio.IsPlaying);
@@ -96,7 +97,8 @@ public sealed class SceneStartTests
     [InlineData(7, false, 0)]
     public void Stored_music_and_siren_are_applied_and_written_back(int stored, bool on, int written)
     {
-        using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.MusicState] = stored, [StoredKeys.SirenState] = stored });
+        using var game = TestGame.WithSettings(
+            new Dictionary<string, int> { [StoredKeys.MusicState] = stored, [StoredKeys.SirenState] = stored });
         game.LoadScene(SceneNames.Gameplay);
         game.Host.Frame();
         var director = game.Director();
@@ -176,7 +178,8 @@ public sealed class SceneStartTests
         var director = game.Director();
         Assert.Equal(farClip, director.driveCam.GetComponent<Camera>()!.FarClip);
         Assert.Equal(sun, director.directionlight.ActiveSelf);
-        Assert.Equal(greyAmbient ? new Color(168f / 255f, 168f / 255f, 168f / 255f) : Color.White, game.World.Render.AmbientColor);
+        Assert.Equal(greyAmbient ? new Color(168f / 255f, 168f / 255f, 168f / 255f) : Color.White,
+            game.World.Render.AmbientColor);
     }
 
     [Theory]
@@ -197,7 +200,8 @@ public sealed class SceneStartTests
     [InlineData(1, MobileControllerType.Gyro, false, true, null)]
     [InlineData(2, MobileControllerType.SteeringWheel, false, true, "steering")]
     [InlineData(3, MobileControllerType.Joystick, false, true, null)]
-    public void The_controller_choice_sets_the_kit_and_swaps_its_buttons(int index, MobileControllerType type, bool steeringShown, bool arrowShown, string? logLine)
+    public void The_controller_choice_sets_the_kit_and_swaps_its_buttons(
+        int index, MobileControllerType type, bool steeringShown, bool arrowShown, string? logLine)
     {
         using var game = GameplayFlow.OpenWorld(1);
         var director = game.Director();
@@ -232,7 +236,8 @@ public sealed class UnknownLevelTests
     [InlineData(9, 0)]
     [InlineData(9, 1)]
     [InlineData(-1, 1)]
-    public void A_level_with_no_entries_skips_what_it_cannot_place_and_still_lets_the_player_leave(int level, int gargePref)
+    public void A_level_with_no_entries_skips_what_it_cannot_place_and_still_lets_the_player_leave(
+        int level, int gargePref)
     {
         using var game = TestGame.WithSettings(new Dictionary<string, int> { [StoredKeys.GargePref] = gargePref });
         Sirenway.Frontend.LevelSelection.LevelNo = level;

@@ -51,12 +51,14 @@ public class TimedWorkOrderTests
             }
             host.Frame();
         }
-        Assert.Equal(expected, string.Join(" | ", ran.Select(frame => frame.Count == 0 ? "-" : string.Join(" ", frame))));
+        Assert.Equal(
+            expected, string.Join(" | ", ran.Select(frame => frame.Count == 0 ? "-" : string.Join(" ", frame))));
     }
 
     private static (string Label, bool Sequence, double Start, float Wait) Parse(string item)
     {
         var parts = item.Split(':', '@', '+');
-        return (parts[0], parts[1] == "seq", double.Parse(parts[2], CultureInfo.InvariantCulture), float.Parse(parts[3], CultureInfo.InvariantCulture));
+        return (parts[0], parts[1] == "seq", double.Parse(parts[2], CultureInfo.InvariantCulture),
+            float.Parse(parts[3], CultureInfo.InvariantCulture));
     }
 }

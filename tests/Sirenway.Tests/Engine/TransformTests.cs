@@ -14,7 +14,8 @@ public class TransformTests
     [InlineData(0f, 90f, 1f, 0f, 0f)]
     [InlineData(0f, 180f, 0f, 0f, -1f)]
     [InlineData(90f, 0f, 0f, -1f, 0f)]
-    public void Euler_angles_turn_forward_with_yaw_to_the_right_and_positive_pitch_looking_down(float pitch, float yaw, float x, float y, float z)
+    public void Euler_angles_turn_forward_with_yaw_to_the_right_and_positive_pitch_looking_down(
+        float pitch, float yaw, float x, float y, float z)
     {
         Near(new Vector3(x, y, z), Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(pitch, yaw, 0)));
     }

@@ -54,7 +54,8 @@ public class LinkTests
     [InlineData("PrivacyPolicy", 0.1, "TermsLink", "https://sirenway-game.github.io/terms")]
     [InlineData("MainMenu", 0.1, "WebsiteBtn", "https://sirenway-game.github.io/")]
     [InlineData("ModeSelection", 7.1, "HelpBtn", "mailto:support@sirenway-game.github.io")]
-    public void A_link_no_browser_opens_shows_its_address_for_a_few_seconds(string scene, double shownAfter, string button, string url)
+    public void A_link_no_browser_opens_shows_its_address_for_a_few_seconds(
+        string scene, double shownAfter, string button, string url)
     {
         using var game = TestGame.FreshInstall();
         game.Device.LinksOpen = false;

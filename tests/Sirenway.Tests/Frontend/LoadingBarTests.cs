@@ -7,7 +7,8 @@ namespace Sirenway.Tests.Frontend;
 
 public class LoadingBarTests
 {
-    private static (HeadlessHost Host, NumberingLoadingBar Bar, UiImage Image, UiText Text) Bar(float fillTime, float frame)
+    private static (HeadlessHost Host, NumberingLoadingBar Bar, UiImage Image, UiText Text) Bar(
+        float fillTime, float frame)
     {
         NumberingLoadingBar bar = null!;
         var host = TestWorld.Create(("load", w =>
@@ -15,7 +16,10 @@ public class LoadingBarTests
             var canvas = UiFactory.Canvas(w, "canvas");
             var image = UiFactory.Image(canvas.Transform, "bar", new UiRect(0, 0, 100, 10), Color.White);
             var text = UiFactory.Text(canvas.Transform, "text", new UiRect(0, 20, 100, 10), "");
-            bar = canvas.AddComponent(new NumberingLoadingBar { loadingImage = image, loadingText = text, fillTime = fillTime });
+            bar = canvas.AddComponent(new NumberingLoadingBar
+            {
+                loadingImage = image, loadingText = text, fillTime = fillTime,
+            });
         }));
         host.FrameDelta = frame;
         return (host, bar, bar.loadingImage, bar.loadingText);

@@ -25,7 +25,8 @@ public class MainMenuTests
     [InlineData(2050, null)]
     [InlineData(2049, 0)]
     [InlineData(1024, 0)]
-    public void The_memory_tier_sets_camfar_and_the_quality_level_and_the_two_boundaries_keep_them(int megabytes, int? tier)
+    public void The_memory_tier_sets_camfar_and_the_quality_level_and_the_two_boundaries_keep_them(
+        int megabytes, int? tier)
     {
         using var game = TestGame.FreshInstall(new TestDevice { TotalMemoryMb = megabytes });
         MainMenu.camfar = 7;
@@ -109,18 +110,21 @@ public class MainMenuTests
     [InlineData(new[] { "SoundOnBtn", "MusicOffBtn" }, "SoundOnBtn", "MusicOffBtn")]
     [InlineData(new[] { "MusicOffBtn", "SoundOnBtn", "SoundOffBtn" }, "SoundOffBtn", "MusicOffBtn")]
     [InlineData(new[] { "MusicOffBtn", "MusicOnBtn" }, "SoundOffBtn", "MusicOnBtn")]
-    public void The_sound_and_music_buttons_mark_the_choice_that_holds(string[] presses, string soundChosen, string musicChosen)
+    public void The_sound_and_music_buttons_mark_the_choice_that_holds(
+        string[] presses, string soundChosen, string musicChosen)
     {
         using var game = MenuOn();
         game.Press("SettingsBtn");
         foreach (var press in presses) game.Press(press);
         game.Host.Frame();
         string[] buttons = { "SoundOnBtn", "SoundOffBtn", "MusicOnBtn", "MusicOffBtn" };
-        var marked = buttons.Where(b => game.Object(b).GetComponent<UiButton>()!.Icon == OnOffMarker.TickIcon).ToArray();
+        var marked = buttons.Where(b => game.Object(b).GetComponent<UiButton>()!.Icon == OnOffMarker.TickIcon)
+            .ToArray();
         Assert.Equal(new[] { soundChosen, musicChosen }, marked);
         var colours = buttons.Select(b => game.Object(b).GetComponent<UiButton>()!.Color).ToArray();
         Assert.Equal(2, colours.Distinct().Count());
-        Assert.All(marked, b => Assert.Equal(colours[Array.IndexOf(buttons, soundChosen)], game.Object(b).GetComponent<UiButton>()!.Color));
+        Assert.All(marked, b =>
+            Assert.Equal(colours[Array.IndexOf(buttons, soundChosen)], game.Object(b).GetComponent<UiButton>()!.Color));
 
         // A later visit shows the stored music choice.
         game.LoadScene("MainMenu");
@@ -135,11 +139,13 @@ public class MainMenuTests
     [InlineData("ControllerTilt", MobileControllerType.Gyro, null, null)]
     [InlineData("ControllerWheel", MobileControllerType.SteeringWheel, 0, "steering")]
     [InlineData("ControllerJoystick", MobileControllerType.Joystick, null, null)]
-    public void Each_controller_choice_sets_the_kit_then_stores_and_logs_as_its_row_says(string button, MobileControllerType type, int? stored, string? line)
+    public void Each_controller_choice_sets_the_kit_then_stores_and_logs_as_its_row_says(
+        string button, MobileControllerType type, int? stored, string? line)
     {
         using var game = MenuOn();
         var kit = game.World.Services.Get<IVehicleKit>();
-        kit.ControllerType = type == MobileControllerType.Gyro ? MobileControllerType.Joystick : MobileControllerType.Gyro;
+        kit.ControllerType = type == MobileControllerType.Gyro
+            ? MobileControllerType.Joystick : MobileControllerType.Gyro;
         game.Press("SettingsBtn");
         int linesBefore = game.Log.Lines.Count;
         game.Press(button);

@@ -16,8 +16,10 @@ public class MusicTests
         Assert.True(source.IsPlaying);
         Assert.True(source.IsMusic);
         Assert.Equal("music-menu", source.Clip!.Name);
-        foreach (var (scene, playing) in new[] { ("Splash", true), ("MainMenu", true), ("Garage", false), ("ModeSelection", true),
-                     ("GamePlay Sirenway", true), ("Garage", false), ("LevelSelection", true), ("Sirenway2025", false), ("Sirenway2025", false) })
+        foreach (var (scene, playing) in new[] { ("Splash", true), ("MainMenu", true), ("Garage", false),
+            ("ModeSelection", true),
+                     ("GamePlay Sirenway", true), ("Garage", false), ("LevelSelection", true), ("Sirenway2025", false),
+                     ("Sirenway2025", false) })
         {
             game.LoadScene(scene);
             Assert.True(playing == Playing, $"music in {scene}");

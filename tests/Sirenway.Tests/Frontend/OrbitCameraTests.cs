@@ -7,7 +7,8 @@ namespace Sirenway.Tests.Frontend;
 
 public class OrbitCameraTests
 {
-    private static (HeadlessHost Host, MobileDragCamera Orbit, Transform Camera) Orbit(Vector3 cameraAt, float pitchDegrees = 0, bool withTarget = true)
+    private static (HeadlessHost Host, MobileDragCamera Orbit, Transform Camera) Orbit(
+        Vector3 cameraAt, float pitchDegrees = 0, bool withTarget = true)
     {
         MobileDragCamera orbit = null!;
         var host = TestWorld.Create(("orbit", w =>
@@ -87,7 +88,8 @@ public class OrbitCameraTests
     {
         var (host, orbit, cam) = Orbit(new Vector3(1, 2, 3), withTarget: false);
         host.Advance(1);
-        Assert.Equal(1, host.World.Log.Count("Target is not assigned. Please assign a target GameObject to the script."));
+        Assert.Equal(
+            1, host.World.Log.Count("Target is not assigned. Please assign a target GameObject to the script."));
         Assert.Equal(new Vector3(1, 2, 3), cam.Position);
         Assert.Equal(10f, orbit.Yaw, 1);
     }
@@ -106,6 +108,7 @@ public class OrbitCameraTests
         Assert.True(orbit.Yaw > yaw + 25);
         Assert.True(Vector3.Distance(before, cam.Transform.Position) > 5);
         var centre = game.Object("DioramaCentre").Transform.Position;
-        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(centre + new Vector3(0, 3, 0) - cam.Transform.Position)) > 0.999f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward,
+            Vector3.Normalize(centre + new Vector3(0, 3, 0) - cam.Transform.Position)) > 0.999f);
     }
 }

@@ -30,7 +30,8 @@ public class SceneWiringTests
             {
                 object? value = field.GetValue(component);
                 if (value == null) missing.Add($"{type.Name}.{field.Name} on '{obj.Name}'");
-                else if (value is Array array && array.Cast<object?>().Any(e => e == null)) missing.Add($"{type.Name}.{field.Name}[] on '{obj.Name}'");
+                else if (value is Array array && array.Cast<object?>().Any(e => e == null))
+                    missing.Add($"{type.Name}.{field.Name}[] on '{obj.Name}'");
             }
         }
         Assert.Empty(missing);
@@ -47,7 +48,8 @@ public class SceneWiringTests
         Assert.True(garage.camerass.Length >= garage.Vehicals.Length);
         Assert.All(garage.Vehicals, v => Assert.True(v.Transform.ChildCount >= 2));
         var tags = Enumerable.Range(1, 5).Select(k => "jeep" + k).ToList();
-        Assert.All(tags, tag => Assert.Single(game.World.Objects, o => o.Tag == tag && o.GetComponent<BoxCollider>() is { IsTrigger: true }));
+        Assert.All(tags, tag => Assert.Single(
+            game.World.Objects, o => o.Tag == tag && o.GetComponent<BoxCollider>() is { IsTrigger: true }));
         var bodies = garage.Vehicals.Select(v =>
         {
             var renderers = new List<MeshRenderer>();

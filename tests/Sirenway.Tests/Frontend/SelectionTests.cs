@@ -80,7 +80,8 @@ public class SelectionTests
     {
         using var game = At(scene, cash is int c ? new() { ["TotalCash"] = c } : null);
         game.Host.Frame();
-        Assert.Equal((cash ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Object(label).GetComponent<UiText>()!.Text);
+        Assert.Equal((cash ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.Object(label).GetComponent<UiText>()!.Text);
     }
 
     [Theory]
@@ -106,7 +107,8 @@ public class SelectionTests
     {
         using var game = At("LevelSelection", new() { ["GargePref"] = 1 });
         game.Host.Frame();
-        for (int n = 0; n < 8; n++) Assert.True(game.World.Ui.IsClickable(game.Object("Level" + n).GetComponent<UiButton>()!));
+        for (int n = 0; n < 8; n++)
+            Assert.True(game.World.Ui.IsClickable(game.Object("Level" + n).GetComponent<UiButton>()!));
     }
 
     [Fact]
@@ -133,7 +135,8 @@ public class SelectionTests
         host.World.Settings.SetInt("Level1", 1);
         host.World.Settings.SetInt("Level01", 0);
         host.Frame();
-        var opened = levels.LevelButton.Select((b, n) => (b, n)).Where(p => p.b.GetComponent<UiButton>()!.Interactable).Select(p => p.n);
+        var opened = levels.LevelButton.Select((b, n) => (b, n))
+            .Where(p => p.b.GetComponent<UiButton>()!.Interactable).Select(p => p.n);
         Assert.Equal(new[] { 1, 10 }, opened);
         Assert.False(levels.LevelButton[10].Transform.GetChild(0).GameObject.ActiveSelf);
     }
@@ -180,7 +183,8 @@ public class SelectionTests
     [InlineData(0, 3, false)]
     [InlineData(1, 3, true)]
     [InlineData(1, 0, false)]
-    public void Past_the_first_mission_the_briefing_says_the_job_starts_at_its_marker(int garage, int level, bool hinted)
+    public void Past_the_first_mission_the_briefing_says_the_job_starts_at_its_marker(
+        int garage, int level, bool hinted)
     {
         using var game = At("LevelSelection", new() { ["GargePref"] = garage });
         game.Host.Frame();

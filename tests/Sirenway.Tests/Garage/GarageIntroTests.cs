@@ -8,7 +8,8 @@ namespace Sirenway.Tests.Garage;
 public class GarageIntroTests
 {
     private static readonly string[] Watched =
-        { "GarageWelcome", "IntroAnimation", "MainCamera", "SkipBtn", "FleetTitleCard", "GarageControls", "ChooseBanner", "IntroMusic", "GarageMusic" };
+        { "GarageWelcome", "IntroAnimation", "MainCamera", "SkipBtn", "FleetTitleCard", "GarageControls",
+            "ChooseBanner", "IntroMusic", "GarageMusic" };
 
     internal static TestGame Garage(Dictionary<string, int>? stored = null, TestDevice? device = null)
     {

@@ -34,7 +34,8 @@ public class GarageWalkTests
         Walk(game, Key.W, GarageRoom.DoorZ - GarageRoom.WalkerStart.Z);
     }
 
-    private static bool Child(TestGame game, string name, int child) => game.Object(name).Transform.GetChild(child).GameObject.ActiveSelf;
+    private static bool Child(TestGame game, string name, int child) =>
+        game.Object(name).Transform.GetChild(child).GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(0, "Police Car")]
@@ -156,11 +157,13 @@ public class GarageWalkTests
     [InlineData(true, 0.5, 1.5, "ModeSelection")]
     [InlineData(false, 1, 2.5, "ModeSelection")]
     [InlineData(false, 5, 6, "Sirenway2025")]
-    public void Back_and_drive_together_load_whichever_scene_comes_first(bool backFirst, double gap, double loadsAt, string expected)
+    public void Back_and_drive_together_load_whichever_scene_comes_first(
+        bool backFirst, double gap, double loadsAt, string expected)
     {
         using var game = WalkingGarage();
         var garage = VehicleSelection.instance;
-        Action first = backFirst ? garage.Back : garage.SelectLevels, second = backFirst ? garage.SelectLevels : garage.Back;
+        Action first = backFirst ? garage.Back : garage.SelectLevels,
+            second = backFirst ? garage.SelectLevels : garage.Back;
         first();
         game.Advance(gap);
         second();

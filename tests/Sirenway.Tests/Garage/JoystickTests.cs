@@ -12,7 +12,8 @@ public class JoystickTests
     // A 200 px joystick centred at (200, 500): a push of 1 is 100 px from the centre.
     private static readonly Vector2 Centre = new(200, 500);
 
-    private static (HeadlessHost Host, OnScreenJoystick Stick, FootStepSoundScript Steps) Stick(bool withClips = true, bool withWalkClip = true)
+    private static (HeadlessHost Host, OnScreenJoystick Stick, FootStepSoundScript Steps) Stick(
+        bool withClips = true, bool withWalkClip = true)
     {
         OnScreenJoystick stick = null!;
         FootStepSoundScript steps = null!;
@@ -21,7 +22,10 @@ public class JoystickTests
             var canvas = UiFactory.Canvas(w, "canvas");
             var pad = UiFactory.Panel(canvas.Transform, "stick", new UiRect(100, 400, 200, 200), Color.White, 100);
             var knob = UiFactory.Panel(pad.Transform, "knob", new UiRect(70, 70, 60, 60), Color.Black, 30);
-            stick = pad.AddComponent(new OnScreenJoystick { Base = pad.GetComponent<UiPanel>()!, Knob = knob.GetComponent<UiPanel>()! });
+            stick = pad.AddComponent(new OnScreenJoystick
+            {
+                Base = pad.GetComponent<UiPanel>()!, Knob = knob.GetComponent<UiPanel>()!,
+            });
             var walker = w.CreateObject("walker");
             steps = walker.AddComponent(new FootStepSoundScript
             {
@@ -90,7 +94,8 @@ public class JoystickTests
     [InlineData(70, false, 4)]
     [InlineData(71, true, 7)]
     [InlineData(0, false, 0)]
-    public void Steps_sound_every_half_second_walking_and_every_three_tenths_running(float push, bool running, int steps)
+    public void Steps_sound_every_half_second_walking_and_every_three_tenths_running(
+        float push, bool running, int steps)
     {
         var (host, _, footsteps) = Stick();
         host.PointerAt(Centre + new Vector2(push, 0), true);

@@ -8,7 +8,9 @@ namespace Sirenway.Tests.Looks;
 
 public class EffectPoolTests
 {
-    /// <summary>The track with a solid block tagged as the chased car, set down ahead of the car now and then to be rammed.</summary>
+    /// <summary>
+    /// The track with a solid block tagged as the chased car, set down ahead of the car now and then to be rammed.
+    /// </summary>
     private static (DrivingScene Scene, GameObject Block) Track(string tag = "ChaseGari")
     {
         GameObject block = null!;
@@ -18,7 +20,10 @@ public class EffectPoolTests
             block.Tag = tag;
             block.Transform.Position = new Vector3(0, -50, 0);
             block.AddComponent(new RigidBody { IsKinematic = true, Mass = 1400 });
-            block.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.4f), Center = new Vector3(0, 0.75f, 0) });
+            block.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(2f, 1.5f, 4.4f), Center = new Vector3(0, 0.75f, 0),
+            });
         });
         return (scene, block);
     }
@@ -46,7 +51,8 @@ public class EffectPoolTests
             scene.Input.SetKey(Key.Space, false);
             scene.Host.RunUntil(() => car.SpeedKmh > 45f, 15, "speed again");
             var ahead = car.Transform.Forward with { Y = 0 };
-            block.Transform.SetPositionAndRotation(car.Transform.Position with { Y = 0 } + Vector3.Normalize(ahead) * 14f, car.Transform.Rotation);
+            block.Transform.SetPositionAndRotation(
+                car.Transform.Position with { Y = 0 } + Vector3.Normalize(ahead) * 14f, car.Transform.Rotation);
             int before = sparks.Bursts;
             for (int f = 0; f < 120; f++)
             {
@@ -58,16 +64,19 @@ public class EffectPoolTests
             if (sparks.Bursts > before) rams++;
             block.Transform.Position = new Vector3(0, -50, 0);
             // Keep the car on the track: head back along it.
-            car.Transform.SetPositionAndRotation(DrivingScene.Start + new Vector3(0, 0.5f, round * 40f), Quaternion.Identity);
+            car.Transform.SetPositionAndRotation(
+                DrivingScene.Start + new Vector3(0, 0.5f, round * 40f), Quaternion.Identity);
             car.Body.Velocity = Vector3.Zero;
             car.Body.AngularVelocity = Vector3.Zero;
         }
         Assert.True(rams >= 10, $"{rams} of 14 rams threw sparks");
-        Assert.Superset(new HashSet<ParticleKind> { ParticleKind.Smoke, ParticleKind.Dust, ParticleKind.Spark, ParticleKind.Flash }, seen);
+        Assert.Superset(new HashSet<ParticleKind> { ParticleKind.Smoke, ParticleKind.Dust, ParticleKind.Spark,
+            ParticleKind.Flash }, seen);
         // The pools were filled past their size and kept only their newest.
         Assert.True(effects.Marks.Laid > effects.Marks.Capacity, $"{effects.Marks.Laid} marks laid");
         Assert.Equal(effects.Marks.Capacity, effects.Marks.Count);
-        Assert.True(effects.Particles.Emitted > effects.Particles.Capacity, $"{effects.Particles.Emitted} particles emitted");
+        Assert.True(
+            effects.Particles.Emitted > effects.Particles.Capacity, $"{effects.Particles.Emitted} particles emitted");
     }
 
     [Theory]
@@ -75,12 +84,14 @@ public class EffectPoolTests
     [InlineData("Hurdle", 3f, true)]
     [InlineData("Untagged", 3f, false)]
     [InlineData("Untagged", 12f, true)]
-    public void Rams_and_hurdles_spark_at_any_speed_anything_else_only_when_hit_hard(string tag, float speed, bool sparks)
+    public void Rams_and_hurdles_spark_at_any_speed_anything_else_only_when_hit_hard(
+        string tag, float speed, bool sparks)
     {
         var (scene, block) = Track(tag);
         var car = scene.Car(0);
         car.StartEngine();
-        block.Transform.SetPositionAndRotation(car.Transform.Position with { Y = 0 } + new Vector3(0, 0, 8f), Quaternion.Identity);
+        block.Transform.SetPositionAndRotation(
+            car.Transform.Position with { Y = 0 } + new Vector3(0, 0, 8f), Quaternion.Identity);
         car.Body.Velocity = new Vector3(0, 0, speed);
         scene.Host.Advance(2);
         Assert.Equal(sparks ? 1 : 0, car.GetComponent<ImpactSparks>()!.Bursts);
@@ -151,7 +162,8 @@ public class EffectPoolTests
         Assert.True(car.NitroBurning);
         var flames = scene.Fleet.Effects.Particles.Live.ToArray().Where(p => p.Kind == ParticleKind.Flame).ToArray();
         Assert.True(flames.Length > 5);
-        Assert.All(flames, p => Assert.True(Vector3.Dot(p.Position - car.Transform.Position, car.Transform.Forward) < -1.5f, "behind the car"));
+        Assert.All(flames, p => Assert.True(
+            Vector3.Dot(p.Position - car.Transform.Position, car.Transform.Forward) < -1.5f, "behind the car"));
     }
 
     private sealed class Wreck
@@ -198,7 +210,10 @@ public class EffectPoolTests
         {
             layer = w.CreateObject("Effects").AddComponent(new EffectLayer());
             car = w.CreateObject("Runner");
-            car.AddComponent(new DamageSmoke { Effects = layer, Health = () => wreck.Health, Finished = () => wreck.Finished });
+            car.AddComponent(new DamageSmoke
+            {
+                Effects = layer, Health = () => wreck.Health, Finished = () => wreck.Finished,
+            });
         }));
         host.Frame();
         return (host, layer, car);

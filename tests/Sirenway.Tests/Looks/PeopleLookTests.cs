@@ -15,7 +15,8 @@ public class PeopleLookTests
         public Vector2 RawVector { get; set; }
     }
 
-    private sealed record Range(HeadlessHost Host, ShooterWalker Walker, FigureLook WalkerLook, Stick Stick, ShooterHealth Enemy, Transform EnemyPose, EffectLayer Effects);
+    private sealed record Range(HeadlessHost Host, ShooterWalker Walker, FigureLook WalkerLook, Stick Stick,
+        ShooterHealth Enemy, Transform EnemyPose, EffectLayer Effects);
 
     /// <summary>A walker facing +Z with an enemy standing 12 m ahead and a wall off to its right.</summary>
     private static Range Build()
@@ -54,7 +55,8 @@ public class PeopleLookTests
     [Theory]
     [InlineData(0.3f, 0.35f, 0.55f)]
     [InlineData(1f, 0.95f, 1f)]
-    public void The_walkers_limbs_swing_with_its_stride_wider_as_it_runs_and_settle_when_it_stops(float stick, float leastSwing, float mostSwing)
+    public void The_walkers_limbs_swing_with_its_stride_wider_as_it_runs_and_settle_when_it_stops(
+        float stick, float leastSwing, float mostSwing)
     {
         var r = Build();
         r.Stick.RawVector = new Vector2(0, stick);
@@ -94,7 +96,8 @@ public class PeopleLookTests
     }
 
     /// <summary>How far the enemy's pose leans from upright, in degrees.</summary>
-    private static float Lean(Transform pose) => MathF.Acos(Math.Clamp(Vector3.Transform(Vector3.UnitY, pose.LocalRotation).Y, -1f, 1f)) * MathUtil.Rad2Deg;
+    private static float Lean(Transform pose) =>
+        MathF.Acos(Math.Clamp(Vector3.Transform(Vector3.UnitY, pose.LocalRotation).Y, -1f, 1f)) * MathUtil.Rad2Deg;
 
     [Fact]
     public void A_downed_enemy_falls_over_in_under_half_a_second_rather_than_popping_flat()
@@ -124,7 +127,9 @@ public class PeopleLookTests
         var hit = r.Walker.LastShot;
         Assert.Equal("Wall", hit?.Obstacle?.Name);
         var live = r.Effects.Particles.Live.ToArray();
-        Assert.Contains(live, p => p.Kind == ParticleKind.Flash && Vector3.Distance(p.Position, r.Walker.Transform.Position) < 2f);
-        Assert.True(live.Count(p => p.Kind == ParticleKind.Puff && Vector3.Distance(p.Position, hit!.Value.Point) < 1f) >= 5);
+        Assert.Contains(
+            live, p => p.Kind == ParticleKind.Flash && Vector3.Distance(p.Position, r.Walker.Transform.Position) < 2f);
+        Assert.True(
+            live.Count(p => p.Kind == ParticleKind.Puff && Vector3.Distance(p.Position, hit!.Value.Point) < 1f) >= 5);
     }
 }

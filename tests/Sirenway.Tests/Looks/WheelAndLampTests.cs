@@ -9,8 +9,11 @@ namespace Sirenway.Tests.Looks;
 
 public class WheelAndLampTests
 {
-    /// <summary>Distance rolled by the wheels against the distance the car went along its heading, over a few seconds.</summary>
-    private static (float Rolled, float Driven) Measure(HeadlessHost host, Func<float> spin, float radius, Transform car, double seconds)
+    /// <summary>
+    /// Distance rolled by the wheels against the distance the car went along its heading, over a few seconds.
+    /// </summary>
+    private static (float Rolled, float Driven) Measure(
+        HeadlessHost host, Func<float> spin, float radius, Transform car, double seconds)
     {
         float rolled = 0, driven = 0, lastSpin = spin();
         var last = car.Position;
@@ -42,7 +45,8 @@ public class WheelAndLampTests
         for (int wheel = 0; wheel < 4; wheel++)
         {
             int w = wheel;
-            var (rolled, driven) = Measure(scene.Host, () => WheelAngle.Wrap(car.WheelSpinRadians(w)), car.Tuning.WheelRadius, car.Transform, 1.0);
+            var (rolled, driven) = Measure(
+                scene.Host, () => WheelAngle.Wrap(car.WheelSpinRadians(w)), car.Tuning.WheelRadius, car.Transform, 1.0);
             Assert.True(driven > kmh / 3.6f * 0.8f, $"the car kept going ({driven:0.0} m)");
             Assert.InRange(rolled / driven, 0.97f, 1.03f);
         }
@@ -57,14 +61,16 @@ public class WheelAndLampTests
     {
         var city = CityWorld.Create(cars: 40, pedestrians: 0);
         city.Host.Advance(3);
-        var car = city.Traffic.Cars.First(c => c.State == TrafficCarState.Driving && c.Speed > 5f && c.CurrentTurn == null);
+        var car = city.Traffic.Cars.First(
+            c => c.State == TrafficCarState.Driving && c.Speed > 5f && c.CurrentTurn == null);
         var look = car.GetComponent<VehicleLook>()!;
         float radius = VehicleLook.WheelRadiusShare * TrafficActors.CarSize.Y;
         var (rolled, driven) = Measure(city.Host, () => look.WheelSpin, radius, car.Transform, 3.0);
         Assert.True(driven > 10f);
         Assert.InRange(rolled / driven, 0.97f, 1.03f);
 
-        city.Host.RunUntil(() => car.CurrentTurn is { Kind: TurnKind.Left or TurnKind.Right } turn && car.Along > turn.Length * 0.3f, 60, "a turn");
+        city.Host.RunUntil(() => car.CurrentTurn is { Kind: TurnKind.Left or TurnKind.Right } turn
+            && car.Along > turn.Length * 0.3f, 60, "a turn");
         Assert.Equal(car.CurrentTurn!.Kind == TurnKind.Right, look.SteerDegrees > 3f);
         Assert.Equal(car.CurrentTurn!.Kind == TurnKind.Left, look.SteerDegrees < -3f);
     }
@@ -74,10 +80,12 @@ public class WheelAndLampTests
     {
         var city = CityWorld.Create(cars: 40, pedestrians: 0);
         city.Host.Advance(2);
-        var car = city.Traffic.Cars.First(c => c.State == TrafficCarState.Driving && c.Intention == TurnKind.Straight && c.CurrentTurn == null);
+        var car = city.Traffic.Cars.First(
+            c => c.State == TrafficCarState.Driving && c.Intention == TurnKind.Straight && c.CurrentTurn == null);
         var look = car.GetComponent<VehicleLook>()!;
         // Wait for this car's next junction where it turns, signalling before it gets there.
-        city.Host.RunUntil(() => car.CurrentTurn == null && look.Signal != TurnSignal.None, 120, "a signal before a turn");
+        city.Host.RunUntil(
+            () => car.CurrentTurn == null && look.Signal != TurnSignal.None, 120, "a signal before a turn");
         var signal = look.Signal;
         float heading = Yaw(car.Transform);
         var lit = new HashSet<bool>();
@@ -88,7 +96,8 @@ public class WheelAndLampTests
         }, 60, "the turn");
         city.Host.RunUntil(() => car.CurrentTurn == null, 60, "the end of the turn");
         float turned = MathUtil.Wrap360(Yaw(car.Transform) - heading + 180f) - 180f;
-        Assert.True(signal == TurnSignal.Right ? turned > 45f : turned < -45f, $"signalled {signal}, turned {turned:0} degrees");
+        Assert.True(signal == TurnSignal.Right ? turned > 45f : turned < -45f,
+            $"signalled {signal}, turned {turned:0} degrees");
         Assert.Equal(new[] { false, true }, lit.Order());
         city.Host.Advance(0.1);
         if (car.Intention == TurnKind.Straight) Assert.Equal(TurnSignal.None, look.Signal);
@@ -100,7 +109,8 @@ public class WheelAndLampTests
     [InlineData("cruise", false, false)]
     [InlineData("brake", true, false)]
     [InlineData("reverse", false, true)]
-    public void A_player_cars_tail_lamps_brighten_when_braking_and_white_lamps_show_in_reverse(string driving, bool tailBright, bool reverseOn)
+    public void A_player_cars_tail_lamps_brighten_when_braking_and_white_lamps_show_in_reverse(
+        string driving, bool tailBright, bool reverseOn)
     {
         var scene = DrivingScene.Create(0);
         var car = scene.Car(0);
@@ -121,8 +131,10 @@ public class WheelAndLampTests
             }
             scene.Host.Advance(0.3);
         }
-        Assert.All(lamps.TailLamps, l => Assert.Equal(tailBright ? PlayerCarLamps.TailBright : PlayerCarLamps.TailDim, l.Color));
-        Assert.All(lamps.ReverseLamps, l => Assert.Equal(reverseOn ? PlayerCarLamps.ReverseOn : PlayerCarLamps.ReverseOff, l.Color));
+        Assert.All(lamps.TailLamps,
+            l => Assert.Equal(tailBright ? PlayerCarLamps.TailBright : PlayerCarLamps.TailDim, l.Color));
+        Assert.All(lamps.ReverseLamps,
+            l => Assert.Equal(reverseOn ? PlayerCarLamps.ReverseOn : PlayerCarLamps.ReverseOff, l.Color));
         Assert.Equal(2, lamps.TailLamps.Length);
     }
 }

@@ -3,14 +3,17 @@ using Sirenway.Engine;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>The last ram of each chase level: which car stops, where the on-foot player starts, and what follows.</summary>
+/// <summary>
+/// The last ram of each chase level: which car stops, where the on-foot player starts, and what follows.
+/// </summary>
 public class ChaseFinaleTests
 {
     private static TriggerStage LastRam(int level)
     {
         var stage = TriggerStage.Create(level);
         var d = stage.Director;
-        for (int i = 0; i < d.shootingPlayerPos.Length; i++) d.shootingPlayerPos[i].Position = new Vector3(10 + i * 10, 0, -30);
+        for (int i = 0; i < d.shootingPlayerPos.Length; i++)
+            d.shootingPlayerPos[i].Position = new Vector3(10 + i * 10, 0, -30);
         d.maxHealth = 1;
         var car = stage.Block("ChaseGari");
         stage.Vehicle.Transform.Position = car.Transform.Position with { Y = 0.8f, Z = car.Transform.Position.Z - 8 };

@@ -6,7 +6,10 @@ using Sirenway.Tests.Director;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>A chase, or the call's mission, opens as every mission does: the loading overlay once, then its cut scene once, then the drive button.</summary>
+/// <summary>
+/// A chase, or the call's mission, opens as every mission does: the loading overlay once, then its cut scene once, then
+/// the drive button.
+/// </summary>
 public sealed class ChaseOpeningTests
 {
     /// <summary>Every chase from its offer, and (level 0 here) whichever mission the call brings.</summary>
@@ -37,7 +40,8 @@ public sealed class ChaseOpeningTests
         string last = "";
         game.Host.RunUntil(() =>
         {
-            string now = d.loading.ActiveSelf ? "loading" : cut.ActiveInHierarchy ? "cut scene" : d.DriveBtn.ActiveSelf ? "drive" : "";
+            string now = d.loading.ActiveSelf ? "loading"
+                : cut.ActiveInHierarchy ? "cut scene" : d.DriveBtn.ActiveSelf ? "drive" : "";
             if (now != last && now != "") shown.Add((game.World.Time.Now - pressed, now));
             last = now;
             return d.DriveBtn.ActiveSelf && game.World.Time.Now - pressed > MissionTable.Rows[level].Hold + 7;

@@ -20,9 +20,11 @@ public class MissionPlayTests
         var end = game.Object("EndPointLvl1");
         var beacon = game.Object("ObjectiveBeaconColumn");
         Assert.True(beacon.ActiveInHierarchy);
-        Assert.True(System.Numerics.Vector2.Distance(Flat(beacon.Transform.Position), Flat(end.Transform.Position)) < 0.5f);
+        Assert.True(
+            System.Numerics.Vector2.Distance(Flat(beacon.Transform.Position), Flat(end.Transform.Position)) < 0.5f);
         play.Driver.DriveTo(() => end.Transform.Position, () => play.CarBody.IsKinematic, 200);
-        Assert.Contains(game.World.Objects, o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal) && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf);
+        Assert.Contains(game.World.Objects, o => o.Name.StartsWith("CheckPoint", StringComparison.Ordinal)
+            && o.Name.EndsWith("Marker", StringComparison.Ordinal) && !o.ActiveSelf);
         game.Host.RunUntil(() => d.completep.ActiveSelf, 30, "the complete panel");
         Assert.Equal(500, game.Settings.GetInt(StoredKeys.TotalCash, 0));
         Assert.Equal("500", d.TotalCoins.Text);
@@ -44,7 +46,8 @@ public class MissionPlayTests
         play.StartFromItsOffer(level);
         var beacon = game.Object("ObjectiveBeaconColumn");
         game.Host.RunUntil(() => beacon.ActiveInHierarchy, 3, "the objective's beacon");
-        Assert.True(System.Numerics.Vector2.Distance(Flat(beacon.Transform.Position), Flat(d.completePoints[level].Transform.Position)) < 0.5f);
+        Assert.True(System.Numerics.Vector2.Distance(Flat(beacon.Transform.Position),
+            Flat(d.completePoints[level].Transform.Position)) < 0.5f);
         if (level is 1 or 3) play.DriveToTheEnd(d.endPointTrgr[level == 1 ? 0 : 1]);
         else
         {
@@ -56,7 +59,8 @@ public class MissionPlayTests
                 // The end scene shows where the chase stopped: the view stands over the player's car.
                 Assert.True(d.endSceneUI[level].ActiveSelf);
                 var view = game.Object("endSceneUI" + level + "View");
-                Assert.InRange(System.Numerics.Vector3.Distance(view.Transform.Position, play.Driver.Car.Transform.Position), 3f, 20f);
+                Assert.InRange(System.Numerics.Vector3.Distance(view.Transform.Position,
+                    play.Driver.Car.Transform.Position), 3f, 20f);
             }
         }
         if (level is 2 or 3 or 4 or 5)
@@ -72,7 +76,9 @@ public class MissionPlayTests
 
     private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Z);
 
-    /// <summary>Level 1's closing scene: black, then 42 s of the gang's arrest told by captions under a moving view.</summary>
+    /// <summary>
+    /// Level 1's closing scene: black, then 42 s of the gang's arrest told by captions under a moving view.
+    /// </summary>
     private static void WatchTheArrest(TestGame game)
     {
         var d = game.Director();

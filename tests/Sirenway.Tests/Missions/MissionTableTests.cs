@@ -12,7 +12,9 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>Each row of the mission table against the mission the gameplay scene builds from it and the director plays.</summary>
+/// <summary>
+/// Each row of the mission table against the mission the gameplay scene builds from it and the director plays.
+/// </summary>
 public sealed class MissionTableTests
 {
     public static TheoryData<int> Levels()
@@ -70,7 +72,8 @@ public sealed class MissionTableTests
         GameplayFlow.AssertStandsAt(start, car);
         var forward = start.Forward with { Y = 0 };
         Assert.Contains(Roads(game).Lanes, lane =>
-            Vector3.Distance(RoadGraph.ClosestOnSegment(lane.Start, lane.End, start.Position with { Y = 0 }).Point, start.Position with { Y = 0 }) < 0.2f
+            Vector3.Distance(RoadGraph.ClosestOnSegment(lane.Start, lane.End, start.Position with { Y = 0 }).Point,
+                start.Position with { Y = 0 }) < 0.2f
             && Vector3.Dot(lane.Direction, Vector3.Normalize(forward)) > 0.99f);
 
         game.Press("SkipBtn");
@@ -84,10 +87,12 @@ public sealed class MissionTableTests
         var objective = d.completePoints[level];
         Assert.True(objective.ActiveInHierarchy, $"level {level}'s objective {objective.Name} is not armed");
         if (row.IsChase) Assert.Same(d.chaseCar[row.Chased!.Element], objective);
-        else Assert.True(Vector3.Distance(objective.Transform.Position with { Y = 0 }, row.Destination.OnCentre) < 0.5f);
+        else Assert.True(
+            Vector3.Distance(objective.Transform.Position with { Y = 0 }, row.Destination.OnCentre) < 0.5f);
         var beacon = game.Object("ObjectiveBeaconColumn");
         Assert.True(beacon.ActiveInHierarchy);
-        Assert.True(Vector3.Distance(beacon.Transform.Position with { Y = 0 }, objective.Transform.Position with { Y = 0 }) < 1f);
+        Assert.True(Vector3.Distance(beacon.Transform.Position with { Y = 0 },
+            objective.Transform.Position with { Y = 0 }) < 1f);
     }
 
     [Theory]
@@ -123,15 +128,18 @@ public sealed class MissionTableTests
         var d = game.Director();
         var start = d.startp[level].Transform;
         // A chase's route leads to the chased car where it waits; the others' to their end.
-        var goal = row.IsChase ? d.chaseCar[row.Chased!.Element].Transform.Position : d.completePoints[level].Transform.Position;
+        var goal = row.IsChase
+            ? d.chaseCar[row.Chased!.Element].Transform.Position : d.completePoints[level].Transform.Position;
         float leg = FirstLegYaw(game, start.Position, goal);
-        Assert.True(Between(YawOf(start), leg) <= 30f, $"level {level} starts facing {YawOf(start):0}, its route leaves at {leg:0}");
+        Assert.True(Between(YawOf(start), leg) <= 30f,
+            $"level {level} starts facing {YawOf(start):0}, its route leaves at {leg:0}");
         if (level == 0) return;
 
         // The offer stands behind the start on the same road: driving on from it is driving the route.
         var offer = game.Object("Mission" + level).Transform;
         float fromOffer = FirstLegYaw(game, offer.Position, goal);
-        Assert.True(Between(YawOf(start), fromOffer) <= 30f, $"from level {level}'s offer the route leaves at {fromOffer:0}");
+        Assert.True(
+            Between(YawOf(start), fromOffer) <= 30f, $"from level {level}'s offer the route leaves at {fromOffer:0}");
         Assert.True(Between(YawOf(start), Yaw(start.Position - offer.Position)) <= 5f);
     }
 

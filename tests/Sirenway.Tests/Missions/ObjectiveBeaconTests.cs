@@ -22,7 +22,8 @@ public class ObjectiveBeaconTests
         var camera = d.driveCam.GetComponent<Camera>()!;
         var eye = Flat(camera.Transform.Position);
         var goal = Flat(game.Object("EndPointLvl1").Transform.Position);
-        Assert.True(Vector2.Distance(eye, goal) > camera.FarClip, "the first mission's end lies beyond the far clip at the start");
+        Assert.True(Vector2.Distance(eye, goal) > camera.FarClip,
+            "the first mission's end lies beyond the far clip at the start");
 
         var standIn = game.Object("ObjectiveBeaconStandIn");
         Assert.True(standIn.ActiveInHierarchy);
@@ -57,7 +58,8 @@ public class BeaconScreenWidthTests
     {
         using var game = GameplayFlow.FirstRun();
         // The tall glowing columns: mission offers, end points, the objective and its stand-in.
-        var columns = game.World.Objects.Where(o => o.GetComponent<MeshRenderer>() is { Surface: Surface.Glow, Shape: MeshShape.Cylinder }
+        var columns = game.World.Objects.Where(o =>
+            o.GetComponent<MeshRenderer>() is { Surface: Surface.Glow, Shape: MeshShape.Cylinder }
             && o.Transform.LocalScale.Y >= 30f).ToList();
         Assert.True(columns.Count >= 8, $"only {columns.Count} beacon columns");
         Assert.All(columns, c => Assert.True(c.GetComponent<MeshRenderer>()!.MinScreenWidth >= 12f, c.Name));

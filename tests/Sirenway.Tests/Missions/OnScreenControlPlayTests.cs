@@ -33,6 +33,7 @@ public class OnScreenControlPlayTests
         else play.PlayFromItsOffer(level);
         Assert.Equal(500, game.Settings.GetInt(StoredKeys.TotalCash, 0));
         // The keys never steered: the whole drive was in the on-screen control's hand.
-        Assert.True(play.Driver.Hands.FramesOnTheControl > 600, $"{play.Driver.Hands.FramesOnTheControl} frames on the control");
+        Assert.True(play.Driver.Hands.FramesOnTheControl > 600,
+            $"{play.Driver.Hands.FramesOnTheControl} frames on the control");
     }
 }

@@ -62,10 +62,12 @@ public class PlayerDamageTests
             stage.Host.RunUntil(() =>
             {
                 stage.Body.Velocity = new System.Numerics.Vector3(0, stage.Body.Velocity.Y, 12);
-                return System.Numerics.Vector3.Distance(stage.Vehicle.Transform.Position, car.Transform.Position) < 2.8f;
+                return System.Numerics.Vector3.Distance(stage.Vehicle.Transform.Position, car.Transform.Position)
+                    < 2.8f;
             }, 5, "the contact");
             stage.Host.AdvanceFrames(2);
-            stage.Vehicle.Transform.Position = car.Transform.Position with { Y = 0.8f, Z = car.Transform.Position.Z - 4 };
+            stage.Vehicle.Transform.Position = car.Transform.Position with { Y = 0.8f,
+                Z = car.Transform.Position.Z - 4 };
         }
         Assert.Equal(2, stage.Director.maxHealth);
         stage.Host.Advance(0.6);

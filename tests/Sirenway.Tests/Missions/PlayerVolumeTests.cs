@@ -47,7 +47,8 @@ public class PlayerVolumeTests
     [InlineData("Player2", 0, 1)]
     [InlineData("Player5", 1, 4)]
     [InlineData("Player1", 3, 0)]
-    public void A_parked_vehicle_volume_offers_the_swap_and_gives_the_index_back_on_leaving(string tag, int driven, int parked)
+    public void A_parked_vehicle_volume_offers_the_swap_and_gives_the_index_back_on_leaving(
+        string tag, int driven, int parked)
     {
         var stage = TriggerStage.Create();
         VehicleSelection._index = driven;

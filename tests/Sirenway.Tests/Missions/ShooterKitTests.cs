@@ -13,9 +13,12 @@ public class ShooterKitTests
         public Vector2 RawVector { get; set; }
     }
 
-    private sealed record Range(HeadlessHost Host, ShooterWalker Walker, ShooterHealth WalkerBody, ShooterEnemy Enemy, ShooterHealth EnemyBody, AudioSource Gun, FixedStick Stick);
+    private sealed record Range(HeadlessHost Host, ShooterWalker Walker, ShooterHealth WalkerBody, ShooterEnemy Enemy,
+        ShooterHealth EnemyBody, AudioSource Gun, FixedStick Stick);
 
-    /// <summary>A walker facing +Z with one enemy 12 m ahead, behind a low wall when <paramref name="cover"/>.</summary>
+    /// <summary>
+    /// A walker facing +Z with one enemy 12 m ahead, behind a low wall when <paramref name="cover"/>.
+    /// </summary>
     private static Range Build(bool cover, float enemyAccuracy = 0.35f)
     {
         ShooterWalker walker = null!;

@@ -25,7 +25,8 @@ public class WorldVolumeTests
     [Theory]
     [InlineData(2.4, true)]
     [InlineData(2.6, false)]
-    public void A_checkpoint_passed_plays_its_sound_and_goes_away_after_two_and_a_half_seconds(double after, bool stillThere)
+    public void A_checkpoint_passed_plays_its_sound_and_goes_away_after_two_and_a_half_seconds(
+        double after, bool stillThere)
     {
         var (stage, parent, marker, effect) = Checkpoint();
         stage.DriveInto(stage.World.Find("UntaggedVolume")!);
@@ -69,7 +70,8 @@ public class WorldVolumeTests
     [InlineData(4.9, false, true)]
     [InlineData(5.1, true, true)]
     [InlineData(5.6, true, false)]
-    public void The_walker_at_the_door_is_seated_after_five_seconds_and_its_set_goes_at_five_and_a_half(double after, bool seated, bool onFootSetThere)
+    public void The_walker_at_the_door_is_seated_after_five_seconds_and_its_set_goes_at_five_and_a_half(
+        double after, bool seated, bool onFootSetThere)
     {
         GameObject walker = null!, effect = null!;
         RigidBody walkerBody = null!;
@@ -121,7 +123,10 @@ public class WorldVolumeTests
                 parked.AddComponent(new BoxCollider { Size = new Vector3(2, 1.4f, 4.4f) });
             }
             var zone = s.Volume("Untagged");
-            zone.AddComponent(new trafficStopp_andPlay { traficars = new[] { cars[0].GameObject, null!, cars[1].GameObject } });
+            zone.AddComponent(new trafficStopp_andPlay
+            {
+                traficars = new[] { cars[0].GameObject, null!, cars[1].GameObject },
+            });
         });
         stage.Vehicle.Tag = "Car";
         stage.DriveInto(stage.World.Find("UntaggedVolume")!);

@@ -39,8 +39,10 @@ public class BodyTests
             var g = w.CreateObject("MeshGround");
             g.AddComponent(new MeshCollider
             {
-                Vertices = new[] { new Vector3(-50, 0, -50), new Vector3(50, 0, -50), new Vector3(50, 0, 50), new Vector3(-50, 0, 50) },
-                Indices = new[] { 0, 2, 1, 0, 3, 2 },
+                Vertices = new[]
+                {
+                    new Vector3(-50, 0, -50), new Vector3(50, 0, -50), new Vector3(50, 0, 50), new Vector3(-50, 0, 50),
+                }, Indices = new[] { 0, 2, 1, 0, 3, 2 },
             });
             (_, body) = PhysicsScene.Box(w, "crate", new Vector3(3, 2, 3));
         });
@@ -173,7 +175,8 @@ public class BodyTests
         host.Advance(2);
         Assert.Equal(new Vector3(-4, 0, 0), rider.Transform.LocalPosition);
         Assert.InRange(rider.Transform.Position.Z, 11.5f, 12.5f);
-        Assert.True(host.World.Physics.Raycast(new Vector3(-4, 5, rider.Transform.Position.Z), -Vector3.UnitY, 10, out var hit));
+        Assert.True(host.World.Physics.Raycast(
+            new Vector3(-4, 5, rider.Transform.Position.Z), -Vector3.UnitY, 10, out var hit));
         Assert.Same(rider.GameObject, hit.Collider.GameObject);
     }
 }

@@ -22,7 +22,8 @@ public class ChaseViewSmoothingTests
         // Where the car shows on screen: its drawn position seen from the camera, divided by depth.
         Vector2 OnScreen()
         {
-            var local = Vector3.Transform(physics.DrawnLocalToWorld(car.Transform).Translation - cam.Position, Quaternion.Conjugate(cam.Rotation));
+            var local = Vector3.Transform(physics.DrawnLocalToWorld(car.Transform).Translation - cam.Position,
+                Quaternion.Conjugate(cam.Rotation));
             return new Vector2(local.X, local.Y) / local.Z;
         }
         var last = OnScreen();

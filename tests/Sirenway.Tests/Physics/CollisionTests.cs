@@ -17,7 +17,8 @@ public class CollisionTests
             var bumper = w.CreateObject("Bumper", car.Transform);
             bumper.Transform.LocalPosition = new Vector3(0, 0, 2.2f);
             bumper.AddComponent(new BoxCollider { Size = new Vector3(2, 0.5f, 0.4f) });
-            (hurdleObj, hurdle) = PhysicsScene.Box(w, "Barrier", new Vector3(0, 0, 8), mass: 50, size: new Vector3(3, 1, 0.5f), tag: "Hurdle");
+            (hurdleObj, hurdle) = PhysicsScene.Box(
+                w, "Barrier", new Vector3(0, 0, 8), mass: 50, size: new Vector3(3, 1, 0.5f), tag: "Hurdle");
             hurdleObj.AddComponent<ContactLog>();
             car.UseGravity = false;
             hurdle.UseGravity = false;
@@ -66,7 +67,8 @@ public class CollisionTests
                 PhysicsScene.Ground(w);
                 for (int i = 0; i < 12; i++)
                 {
-                    var (_, rb) = PhysicsScene.Box(w, "crate" + i, new Vector3(i % 3 * 0.7f, 1 + i * 1.1f, i % 2 * 0.4f), mass: 1 + i);
+                    var (_, rb) = PhysicsScene.Box(
+                        w, "crate" + i, new Vector3(i % 3 * 0.7f, 1 + i * 1.1f, i % 2 * 0.4f), mass: 1 + i);
                     rb.Transform.Rotation = MathUtil.Euler(i * 7, i * 13, 0);
                     bodies.Add(rb);
                 }

@@ -17,7 +17,10 @@ public class DrawnPoseTests
         {
             var o = w.CreateObject("glider");
             o.Transform.Position = new Vector3(0, 5, 0);
-            body = o.AddComponent(new RigidBody { UseGravity = false, NeverSleep = true, Velocity = new Vector3(Speed, 0, 0) });
+            body = o.AddComponent(new RigidBody
+            {
+                UseGravity = false, NeverSleep = true, Velocity = new Vector3(Speed, 0, 0),
+            });
             o.AddComponent(new BoxCollider());
             roof = w.CreateObject("roof", o.Transform).Transform;
             roof.LocalPosition = new Vector3(0, 1, -2);
@@ -47,7 +50,8 @@ public class DrawnPoseTests
             var now = Drawn(host, body.Transform);
             Assert.InRange(now.X - last.X, expected * 0.97f, expected * 1.03f);
             Assert.Equal(5f, now.Y, 3);
-            Assert.True(Vector3.Distance(now + new Vector3(0, 1, -2), Drawn(host, roof)) < 1e-3f, "the roof rides on the drawn body");
+            Assert.True(Vector3.Distance(now + new Vector3(0, 1, -2), Drawn(host, roof)) < 1e-3f,
+                "the roof rides on the drawn body");
             last = now;
         }
     }
@@ -113,7 +117,10 @@ public class DrawnPoseTests
         var host = PhysicsScene.Create(w =>
         {
             var o = w.CreateObject("turntable");
-            body = o.AddComponent(new RigidBody { UseGravity = false, NeverSleep = true, AngularDrag = 0, AngularVelocity = new Vector3(0, 2f, 0) });
+            body = o.AddComponent(new RigidBody
+            {
+                UseGravity = false, NeverSleep = true, AngularDrag = 0, AngularVelocity = new Vector3(0, 2f, 0),
+            });
             o.AddComponent(new SphereCollider { Radius = 0.5f });
             arm = w.CreateObject("arm", o.Transform).Transform;
             arm.LocalPosition = new Vector3(0, 0, 3);

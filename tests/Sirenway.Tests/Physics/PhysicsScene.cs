@@ -18,7 +18,8 @@ internal static class PhysicsScene
         return g;
     }
 
-    public static (GameObject Obj, RigidBody Body) Box(World world, string name, Vector3 position, float mass = 1f, Vector3? size = null, string tag = "Untagged")
+    public static (GameObject Obj, RigidBody Body) Box(
+        World world, string name, Vector3 position, float mass = 1f, Vector3? size = null, string tag = "Untagged")
     {
         var o = world.CreateObject(name);
         o.Tag = tag;

@@ -121,7 +121,8 @@ public class TriggerTests
             door.Transform.LocalPosition = new Vector3(-2, 0, 0);
             door.AddComponent(new BoxCollider { Size = new Vector3(1.5f, 2, 2), IsTrigger = true });
             door.AddComponent<ContactLog>();
-            var (_, walker) = PhysicsScene.Box(w, "Walker", new Vector3(-2, 0, 15), size: new Vector3(0.6f, 1.8f, 0.6f));
+            var (_, walker) = PhysicsScene.Box(
+                w, "Walker", new Vector3(-2, 0, 15), size: new Vector3(0.6f, 1.8f, 0.6f));
             walker.IsKinematic = true;
         });
         host.Frame();

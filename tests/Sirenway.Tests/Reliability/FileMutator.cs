@@ -21,7 +21,8 @@ public sealed record Mutant(byte[] Bytes, IReadOnlySet<string> Touched, int Dama
 public sealed class FileMutator
 {
     private static readonly string[] WrongTypes = { "\"text\"", "true", "[1, 2]", "{}", "null", "1.5", "\"\"" };
-    private static readonly string[] HugeNumbers = { "99999999999", "2147483648", "1e300", "-1e300", "1e-400", "340282366920938463463374607431768211456" };
+    private static readonly string[] HugeNumbers = { "99999999999", "2147483648", "1e300", "-1e300", "1e-400",
+        "340282366920938463463374607431768211456" };
     private static readonly string[] NegativeNumbers = { "-1", "-2147483648", "-0", "-0.5", "-100001", "-2147483649" };
 
     private readonly byte[] _original;
@@ -59,7 +60,8 @@ public sealed class FileMutator
             if (prefix.Length == 0 && nestedObjects.Contains(name))
             {
                 prefix = name + ".";
-                _containers.Add(new FileField(name, nameStart, (int)reader.TokenStartIndex, (int)reader.TokenStartIndex));
+                _containers.Add(
+                    new FileField(name, nameStart, (int)reader.TokenStartIndex, (int)reader.TokenStartIndex));
                 continue;
             }
             int valueStart = (int)reader.TokenStartIndex;
@@ -82,7 +84,8 @@ public sealed class FileMutator
             Mutation.NegativeNumber => Replace(field, Pick(NegativeNumbers), local: true),
             Mutation.DeepNesting => Nest(field),
             Mutation.DuplicateKey => Duplicate(field),
-            Mutation.ByteOrderMark => new Mutant([0xEF, 0xBB, 0xBF, .. _original], new HashSet<string>(), int.MaxValue, true),
+            Mutation.ByteOrderMark =>
+                new Mutant([0xEF, 0xBB, 0xBF, .. _original], new HashSet<string>(), int.MaxValue, true),
             Mutation.EmptyFile => new Mutant([], AllFields(), 0, false),
             _ => new Mutant(new byte[_random.Next(1, _original.Length * 2)], AllFields(), 0, false),
         };
@@ -92,7 +95,9 @@ public sealed class FileMutator
 
     private string Pick(string[] options) => options[_random.Next(options.Length)];
 
-    /// <summary>A lone continuation byte, a cut sequence, an overlong form or a byte that never occurs in UTF-8.</summary>
+    /// <summary>
+    /// A lone continuation byte, a cut sequence, an overlong form or a byte that never occurs in UTF-8.
+    /// </summary>
     private byte[] InvalidUtf8() => _random.Next(4) switch
     {
         0 => [0x80],
@@ -104,7 +109,8 @@ public sealed class FileMutator
     private Mutant Cut()
     {
         int at = _random.Next(_original.Length);
-        return new Mutant(_original[..at], _fields.Where(f => f.ValueEnd >= at).Select(f => f.Id).ToHashSet(), at, false);
+        return new Mutant(
+            _original[..at], _fields.Where(f => f.ValueEnd >= at).Select(f => f.Id).ToHashSet(), at, false);
     }
 
     private Mutant Flip()
@@ -118,7 +124,8 @@ public sealed class FileMutator
             foreach (var other in _fields.Where(o => o.Id.Length == f.Id.Length && o.Id != f.Id)) touched.Add(other.Id);
         // A nested object under another name is no longer read at all.
         foreach (var c in _containers.Where(c => c.NameStart <= at && at < c.ValueStart))
-            foreach (var member in _fields.Where(m => m.Id.StartsWith(c.Id + ".", StringComparison.Ordinal))) touched.Add(member.Id);
+            foreach (var member in _fields.Where(m => m.Id.StartsWith(c.Id + ".", StringComparison.Ordinal)))
+                touched.Add(member.Id);
         return new Mutant(bytes, touched, at, false);
     }
 
@@ -128,16 +135,20 @@ public sealed class FileMutator
         return new Mutant(bytes, new HashSet<string> { field.Id }, at, true);
     }
 
-    /// <summary>Inside the field's first string value (a nested object's keyboard name, say), else the value made a string.</summary>
+    /// <summary>
+    /// Inside the field's first string value (a nested object's keyboard name, say), else the value made a string.
+    /// </summary>
     private Mutant InvalidValue(FileField field)
     {
-        var quotes = Enumerable.Range(field.ValueStart, field.ValueEnd - field.ValueStart).Where(i => _original[i] == (byte)'"').ToList();
+        var quotes = Enumerable.Range(field.ValueStart, field.ValueEnd - field.ValueStart)
+            .Where(i => _original[i] == (byte)'"').ToList();
         if (quotes.Count >= 3) return Insert(field, quotes[2] + 1, InvalidUtf8());
         if (quotes.Count > 0) return Insert(field, quotes[0] + 1, InvalidUtf8());
         return Replace(field, [(byte)'"', .. InvalidUtf8(), (byte)'"'], local: true);
     }
 
-    private Mutant Replace(FileField field, string text, bool local) => Replace(field, Encoding.UTF8.GetBytes(text), local);
+    private Mutant Replace(FileField field, string text, bool local) =>
+        Replace(field, Encoding.UTF8.GetBytes(text), local);
 
     private Mutant Replace(FileField field, byte[] value, bool local)
     {
@@ -145,7 +156,9 @@ public sealed class FileMutator
         return new Mutant(bytes, new HashSet<string> { field.Id }, field.ValueStart, local);
     }
 
-    /// <summary>Arrays or objects nested a few levels or thousands deep; past the reader's depth limit the file ends there.</summary>
+    /// <summary>
+    /// Arrays or objects nested a few levels or thousands deep; past the reader's depth limit the file ends there.
+    /// </summary>
     private Mutant Nest(FileField field)
     {
         int depth = _random.Next(2) == 0 ? _random.Next(1, 60) : _random.Next(60, 5000);

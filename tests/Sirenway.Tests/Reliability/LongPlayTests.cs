@@ -16,7 +16,8 @@ public class LongPlayTests
         var report = player.Play(gameSeconds: 1200, minSceneLoads: 100, maxGameSeconds: 2400);
 
         Assert.True(report.TrapCount == 0, report.ToString());
-        Assert.True(report.LoadsByScene.ContainsKey(SceneNames.MainMenu) && report.LoadsByScene.ContainsKey(SceneNames.Gameplay), report.ToString());
+        Assert.True(report.LoadsByScene.ContainsKey(SceneNames.MainMenu)
+            && report.LoadsByScene.ContainsKey(SceneNames.Gameplay), report.ToString());
         Assert.True(report.MemoryStaysLevel, report.ToString());
     }
 }

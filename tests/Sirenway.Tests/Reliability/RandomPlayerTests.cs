@@ -11,7 +11,10 @@ public class RandomPlayerTests
     {
         var catalogue = new SceneCatalogue();
         foreach (var (name, build) in scenes) catalogue.Add(name, build);
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         var host = new HeadlessHost(world);
         host.Boot();
         return host;
@@ -21,7 +24,8 @@ public class RandomPlayerTests
     {
         var canvas = UiFactory.Canvas(w, "canvas");
         for (int i = 0; i < buttons.Length; i++)
-            UiFactory.Button(canvas.Transform, buttons[i].Name, new UiRect(100 + 220 * i, 600, 200, 80), buttons[i].Name, buttons[i].OnClick);
+            UiFactory.Button(canvas.Transform, buttons[i].Name, new UiRect(100 + 220 * i, 600, 200, 80),
+                buttons[i].Name, buttons[i].OnClick);
     }
 
     [Fact]

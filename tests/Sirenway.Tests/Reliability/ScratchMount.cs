@@ -19,19 +19,22 @@ public sealed class ScratchMount : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return null;
         var dir = new TempDir();
-        if (Run("mount", "-t", "tmpfs", "-o", $"size={sizeKb}k,mode=0755", "tmpfs", dir.Path)) return new ScratchMount(dir);
+        if (Run("mount", "-t", "tmpfs", "-o", $"size={sizeKb}k,mode=0755", "tmpfs", dir.Path))
+            return new ScratchMount(dir);
         dir.Dispose();
         return null;
     }
 
     public void MakeReadOnly()
     {
-        if (!Run("mount", "-o", "remount,ro", Path)) throw new InvalidOperationException($"could not remount {Path} read-only");
+        if (!Run("mount", "-o", "remount,ro", Path))
+            throw new InvalidOperationException($"could not remount {Path} read-only");
     }
 
     public void MakeWritable()
     {
-        if (!Run("mount", "-o", "remount,rw", Path)) throw new InvalidOperationException($"could not remount {Path} writable");
+        if (!Run("mount", "-o", "remount,rw", Path))
+            throw new InvalidOperationException($"could not remount {Path} writable");
     }
 
     /// <summary>Fills the free space with one file; deleting it frees the space again.</summary>
@@ -50,7 +53,10 @@ public sealed class ScratchMount : IDisposable
 
     private static bool Run(string command, params string[] args)
     {
-        var start = new ProcessStartInfo(command) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(command)
+        {
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        };
         foreach (var a in args) start.ArgumentList.Add(a);
         try
         {

@@ -7,7 +7,8 @@ public class SettingsDiskTests
     [Theory]
     [InlineData(DiskFault.Full)]
     [InlineData(DiskFault.ReadOnly)]
-    public void A_disk_that_cannot_take_a_write_keeps_the_stored_file_whole_and_the_values_for_the_next_save(DiskFault fault)
+    public void A_disk_that_cannot_take_a_write_keeps_the_stored_file_whole_and_the_values_for_the_next_save(
+        DiskFault fault)
     {
         using var disk = new FaultyDisk(fault);
         var log = new Log();
@@ -29,7 +30,8 @@ public class SettingsDiskTests
 
         Assert.Equal("settings: saving works again", log.Lines[^1]);
         var reread = new SettingsStore(disk.Storage(), new Log());
-        Assert.Equal((1000, 1, 0), (reread.GetInt("TotalCash"), reread.GetInt("GargePref"), reread.GetInt("MusicOn", 1)));
+        Assert.Equal(
+            (1000, 1, 0), (reread.GetInt("TotalCash"), reread.GetInt("GargePref"), reread.GetInt("MusicOn", 1)));
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp-*"));
     }
 }

@@ -30,12 +30,15 @@ public class SettingsInPlayTests
     public static TheoryData<string, string?, string?, string> DamagedFileSets => new()
     {
         // what happened, settings.json (null: missing), settings.json.bak (null: missing), what must be kept
-        { "cut off mid-write", "{\"TotalCash\": 900, \"Garg", "{\"TotalCash\": 400, \"GargePref\": 1, \"MusicOn\": 0}", "TotalCash=900 GargePref=1 MusicOn=0" },
+        { "cut off mid-write", "{\"TotalCash\": 900, \"Garg", "{\"TotalCash\": 400, \"GargePref\": 1, \"MusicOn\": 0}",
+            "TotalCash=900 GargePref=1 MusicOn=0" },
         { "emptied", "", "{\"TotalCash\": 400, \"MusicOn\": 0}", "TotalCash=400 MusicOn=0" },
         { "zeros after a power cut", new string('\0', 64), null, "" },
         { "binary junk", "\u00ff\u00fe\u0001{{{", "{\"TotalCash\": 400}", "TotalCash=400" },
-        { "a value that is not a whole number", "{\"TotalCash\": \"lots\", \"GargePref\": 1, \"Level3\": 2.5}", "{\"TotalCash\": 400, \"Level3\": 1}", "TotalCash=400 GargePref=1 Level3=1" },
-        { "a nested object from another tool", "{\"TotalCash\": 900, \"Window\": {\"w\": 1280}, \"SirenState\": 1}", null, "TotalCash=900 SirenState=1" },
+        { "a value that is not a whole number", "{\"TotalCash\": \"lots\", \"GargePref\": 1, \"Level3\": 2.5}",
+            "{\"TotalCash\": 400, \"Level3\": 1}", "TotalCash=400 GargePref=1 Level3=1" },
+        { "a nested object from another tool", "{\"TotalCash\": 900, \"Window\": {\"w\": 1280}, \"SirenState\": 1}",
+            null, "TotalCash=900 SirenState=1" },
         { "only the backup left", null, "{\"TotalCash\": 400, \"GargePref\": 1}", "TotalCash=400 GargePref=1" },
         { "only a damaged backup left", null, "{\"TotalCash\": 400, \"Garg", "TotalCash=400" },
         { "both damaged", "{\"TotalCash\": 900, \"G", "{\"MusicOn\": 0, \"Gar", "TotalCash=900 MusicOn=0" },

@@ -29,14 +29,16 @@ public class SettingsRecoveryTests
     public static TheoryData<string?, string, string> RecoveredFileSets => new()
     {
         // settings.json (null: missing), settings.json.bak, what the launch after keeps
-        { "{\"TotalCash\": 900, \"GargePref\": 1, \"Mus", "{\"TotalCash\": 400, \"MusicOn\": 0}", "GargePref=1 MusicOn=0 TotalCash=900" },
+        { "{\"TotalCash\": 900, \"GargePref\": 1, \"Mus", "{\"TotalCash\": 400, \"MusicOn\": 0}",
+            "GargePref=1 MusicOn=0 TotalCash=900" },
         { null, "{\"TotalCash\": 400, \"MusicOn\": 0}", "MusicOn=0 TotalCash=400" },
         { null, "{\"TotalCash\": 400, \"MusicOn\": 0, \"Garg", "MusicOn=0 TotalCash=400" },
     };
 
     [Theory]
     [MemberData(nameof(RecoveredFileSets))]
-    public void What_was_recovered_is_read_again_quietly_by_a_launch_that_comes_before_any_write(string? main, string backup, string kept)
+    public void What_was_recovered_is_read_again_quietly_by_a_launch_that_comes_before_any_write(
+        string? main, string backup, string kept)
     {
         using var dir = new TempDir();
         if (main != null) File.WriteAllText(dir.File("settings.json"), main);
@@ -48,14 +50,17 @@ public class SettingsRecoveryTests
         var second = new SettingsStore(new JsonFileSettingsStorage(dir.Path), log);
 
         Assert.Single(firstLog.Lines);
-        Assert.Equal(kept, string.Join(" ", second.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}")));
+        Assert.Equal(kept, string.Join(
+            " ", second.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}")));
         Assert.Empty(log.Lines);
     }
 
     [Theory]
-    [InlineData("{\"TotalCash\": 900, \"GargePref\": 1, \"Mus", "{\"TotalCash\": 400, \"MusicOn\": 0}", "GargePref=1 MusicOn=0 TotalCash=900")]
+    [InlineData("{\"TotalCash\": 900, \"GargePref\": 1, \"Mus", "{\"TotalCash\": 400, \"MusicOn\": 0}",
+        "GargePref=1 MusicOn=0 TotalCash=900")]
     [InlineData(null, "{\"TotalCash\": 400, \"MusicOn\": 0, \"Garg", "MusicOn=0 TotalCash=400")]
-    public void A_launch_whose_write_back_never_happened_recovers_the_same_values_again(string? main, string backup, string kept)
+    public void A_launch_whose_write_back_never_happened_recovers_the_same_values_again(
+        string? main, string backup, string kept)
     {
         using var dir = new TempDir();
         if (main != null) File.WriteAllText(dir.File("settings.json"), main);
@@ -77,7 +82,8 @@ public class SettingsRecoveryTests
     }
 
     private static string Show(SettingsStore store) =>
-        string.Join(" ", store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}"));
+        string.Join(
+            " ", store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}"));
 
     [Fact]
     public void A_damaged_backup_with_no_main_file_keeps_its_good_values_is_kept_aside_and_logged_once()

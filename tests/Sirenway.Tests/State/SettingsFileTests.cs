@@ -21,7 +21,8 @@ public class SettingsFileTests
         Assert.Equal(500, second.GetInt("TotalCash"));
         Assert.Equal(1, second.GetInt("GargePref"));
         Assert.Equal(0, second.GetInt("MusicOn", 1));
-        Assert.Equal("{\n  \"GargePref\": 1,\n  \"MusicOn\": 0,\n  \"TotalCash\": 500\n}\n", File.ReadAllText(dir.File("settings.json")));
+        Assert.Equal("{\n  \"GargePref\": 1,\n  \"MusicOn\": 0,\n  \"TotalCash\": 500\n}\n",
+            File.ReadAllText(dir.File("settings.json")));
     }
 
     [Fact]
@@ -76,8 +77,10 @@ public class SettingsFileTests
         Assert.Single(log.Lines);
         Assert.Contains("damaged", log.Lines[0]);
         // Defaults are never written over a damaged file: what is written back is only what could be kept.
-        if (store.Snapshot().Count == 0) Assert.False(File.Exists(dir.File("settings.json")), "defaults must not be written over a damaged file");
-        else Assert.Equal(JsonFileSettingsStorage.Serialize(store.Snapshot()), File.ReadAllBytes(dir.File("settings.json")));
+        if (store.Snapshot().Count == 0)
+            Assert.False(File.Exists(dir.File("settings.json")), "defaults must not be written over a damaged file");
+        else Assert.Equal(
+            JsonFileSettingsStorage.Serialize(store.Snapshot()), File.ReadAllBytes(dir.File("settings.json")));
         var aside = Assert.Single(Directory.GetFiles(dir.Path, "settings.json.bad-*"));
         Assert.Equal(text, File.ReadAllText(aside));
     }

@@ -60,7 +60,10 @@ public class StoredStateTests
     public void The_settings_folder_comes_from_the_option_the_variable_or_the_config_home(
         string? cli, string? env, string? xdg, string home, string expected)
     {
-        var vars = new Dictionary<string, string?> { ["SIRENWAY_CONFIG_DIR"] = env, ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
+        var vars = new Dictionary<string, string?>
+        {
+            ["SIRENWAY_CONFIG_DIR"] = env, ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home,
+        };
         Assert.Equal(expected, SettingsLocation.Resolve(cli, k => vars.GetValueOrDefault(k)));
     }
 

@@ -3,7 +3,9 @@ namespace Sirenway.Tests.Support;
 /// <summary>A fresh folder under the system temp folder (or the given root), removed when disposed.</summary>
 public sealed class TempDir : IDisposable
 {
-    /// <summary>A memory-backed folder where the system has one, for tests that write thousands of flushed files.</summary>
+    /// <summary>
+    /// A memory-backed folder where the system has one, for tests that write thousands of flushed files.
+    /// </summary>
     public static string InMemoryRoot => Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath();
 
     public TempDir() : this(System.IO.Path.GetTempPath()) { }

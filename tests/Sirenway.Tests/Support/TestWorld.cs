@@ -10,7 +10,10 @@ public static class TestWorld
         var catalogue = new SceneCatalogue();
         if (scenes.Length == 0) catalogue.Add("empty", _ => { });
         foreach (var (name, build) in scenes) catalogue.Add(name, build);
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         var host = new HeadlessHost(world);
         host.Boot();
         return host;

@@ -9,7 +9,10 @@ public class BrokenRoadTests
 {
     public enum Fault { JunctionMissesTheLaneOn, JunctionHasNoWayOut, RoadEndsInNothing }
 
-    /// <summary>Three nodes in a row, west to east, with a fault at the middle or the east end; cars set off eastwards from the west.</summary>
+    /// <summary>
+    /// Three nodes in a row, west to east, with a fault at the middle or the east end;
+    /// cars set off eastwards from the west.
+    /// </summary>
     private static (HeadlessHost Host, TrafficSystem Traffic, Lane Start) Row(Fault fault)
     {
         TrafficSystem traffic = null!;
@@ -33,7 +36,10 @@ public class BrokenRoadTests
                     break;
             }
             var focus = w.CreateObject("Focus");
-            traffic = w.CreateObject("Traffic").AddComponent(new TrafficSystem { Roads = graph, CarCount = 3, PedestrianCount = 0, Focus = focus.Transform });
+            traffic = w.CreateObject("Traffic").AddComponent(new TrafficSystem
+            {
+                Roads = graph, CarCount = 3, PedestrianCount = 0, Focus = focus.Transform,
+            });
             traffic.CreatePool();
         }));
         return (host, traffic, start);

@@ -50,7 +50,9 @@ public sealed class CityWorld
     }
 }
 
-/// <summary>The player's car as a test drives it: moved straight ahead at a set speed, with its body's velocity kept.</summary>
+/// <summary>
+/// The player's car as a test drives it: moved straight ahead at a set speed, with its body's velocity kept.
+/// </summary>
 public sealed class DrivenCar : Component, ICarController
 {
     public float Speed;

@@ -19,7 +19,8 @@ public class GameplaySceneTrafficTests
         Assert.Same(director.driveCam.GetComponent<Camera>(), traffic.View);
         var vehicle = director.Player[VehicleSelection._index].Transform.Position;
         var driving = traffic.Cars.Where(c => c.State == TrafficCarState.Driving).ToList();
-        Assert.True(driving.Count(c => Vector3.Distance(c.Position, vehicle) < traffic.CarRadius) >= 40, $"{driving.Count} cars driving");
+        Assert.True(driving.Count(c => Vector3.Distance(c.Position, vehicle) < traffic.CarRadius) >= 40,
+            $"{driving.Count} cars driving");
         Assert.All(traffic.Cars, c => Assert.True(c.GameObject.Tag == "Car" && c.GetComponent<RigidBody>() != null));
         Assert.InRange(traffic.CarRadius, traffic.CurrentFarClip + 1, traffic.CurrentFarClip + 100);
     }

@@ -18,9 +18,13 @@ public class PlayerCarTests
         {
             city = CityContent.Build(w, carCount: 2, pedestrianCount: 0);
             car = CarAssembly.Build(w, "PoliceCar", FleetModels.PoliceCar);
-            car.Transform.SetPositionAndRotation(lane.PointAt(along), MathUtil.LookRotation(lane.Direction, Vector3.UnitY));
+            car.Transform.SetPositionAndRotation(
+                lane.PointAt(along), MathUtil.LookRotation(lane.Direction, Vector3.UnitY));
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();
@@ -35,7 +39,8 @@ public class PlayerCarTests
     {
         var (_, city, car) = Drive(FirstLane(), 30);
         Assert.True(Vector3.Distance(city.Traffic.FocusPosition(), car.Transform.Position) < 0.01f);
-        Assert.All(city.Traffic.Cars, c => Assert.True(Vector3.Distance(c.Position, car.Transform.Position) < city.Traffic.CarRadius));
+        Assert.All(city.Traffic.Cars,
+            c => Assert.True(Vector3.Distance(c.Position, car.Transform.Position) < city.Traffic.CarRadius));
     }
 
     [Fact]
@@ -56,7 +61,9 @@ public class PlayerCarTests
             return false;
         }, 20, "the knock");
         Assert.False(victim.Body.IsKinematic);
-        Assert.True(victim.Body.Velocity.Length() > before + 2f, $"the knocked car went on at {victim.Body.Velocity.Length():0.0} m/s, {before:0.0} before");
-        Assert.True(player.SpeedKmh > 10f, $"the player's car stopped dead ({player.SpeedKmh:0} km/h just after the ram)");
+        Assert.True(victim.Body.Velocity.Length() > before + 2f,
+            $"the knocked car went on at {victim.Body.Velocity.Length():0.0} m/s, {before:0.0} before");
+        Assert.True(
+            player.SpeedKmh > 10f, $"the player's car stopped dead ({player.SpeedKmh:0} km/h just after the ram)");
     }
 }

@@ -9,7 +9,10 @@ public class SirenYieldTests
 {
     public enum Meeting { AheadInLane, WaitingAtJunction, Oncoming }
 
-    /// <summary>The city with one traffic car and the player's stand-in driving a lane towards the junction at grid (-4, -4), which has no lights.</summary>
+    /// <summary>
+    /// The city with one traffic car and the player's stand-in driving a lane towards the junction at grid (-4, -4),
+    /// which has no lights.
+    /// </summary>
     private sealed class Scene
     {
         public readonly CityWorld City = CityWorld.Create(cars: 1, pedestrians: 0);
@@ -57,7 +60,8 @@ public class SirenYieldTests
     [InlineData(Meeting.WaitingAtJunction, false, 15f, false)]
     [InlineData(Meeting.Oncoming, true, 15f, true)]
     [InlineData(Meeting.Oncoming, false, 15f, false)]
-    public void Traffic_makes_way_for_the_siren_only_while_it_sounds_behind_a_moving_player(Meeting meeting, bool siren, float playerSpeed, bool makesWay)
+    public void Traffic_makes_way_for_the_siren_only_while_it_sounds_behind_a_moving_player(
+        Meeting meeting, bool siren, float playerSpeed, bool makesWay)
     {
         var scene = new Scene(siren);
         var car = scene.City.Traffic.Cars[0];
@@ -70,7 +74,9 @@ public class SirenYieldTests
         Assert.Equal(makesWay, madeWay);
     }
 
-    /// <summary>The car 50 m ahead in the player's lane: true once it has moved half a lane towards the kerb and slowed.</summary>
+    /// <summary>
+    /// The car 50 m ahead in the player's lane: true once it has moved half a lane towards the kerb and slowed.
+    /// </summary>
     private static bool PullsOver(Scene scene, TrafficCar car, float playerSpeed)
     {
         var lane = scene.PlayerLane;
@@ -104,7 +110,10 @@ public class SirenYieldTests
         return pulledOver;
     }
 
-    /// <summary>The car about to cross the junction as the player drives at it along the crossing road: true when it holds until the player is across.</summary>
+    /// <summary>
+    /// The car about to cross the junction as the player drives at it along the crossing road:
+    /// true when it holds until the player is across.
+    /// </summary>
     private static bool HoldsAtJunction(Scene scene, TrafficCar car, float playerSpeed)
     {
         var lane = scene.Node.Incoming.Single(l => l.Direction.Z > 0.9f);
@@ -113,17 +122,21 @@ public class SirenYieldTests
         bool crossedFirst = false;
         scene.City.Host.RunUntil(() =>
         {
-            float playerToNode = Vector3.Dot(scene.Node.Position - scene.Player.Transform.Position, scene.PlayerLane.Direction);
+            float playerToNode = Vector3.Dot(
+                scene.Node.Position - scene.Player.Transform.Position, scene.PlayerLane.Direction);
             if (car.CurrentTurn != null && playerToNode > -6f) crossedFirst = true;
             return playerToNode < -10f;
         }, 10, "the player crossing the junction");
         Assert.False(crossedFirst && car.CurrentTurn != null && scene.Touching(car));
         // Held or not, the car goes on once the player is across.
-        scene.City.Host.RunUntil(() => car.CurrentTurn != null || car.CurrentLane != lane, 6, "the car crossing after the player");
+        scene.City.Host.RunUntil(
+            () => car.CurrentTurn != null || car.CurrentLane != lane, 6, "the car crossing after the player");
         return !crossedFirst;
     }
 
-    /// <summary>The car 80 m ahead on the other side of the road, coming towards the player: true when it slows to a crawl.</summary>
+    /// <summary>
+    /// The car 80 m ahead on the other side of the road, coming towards the player: true when it slows to a crawl.
+    /// </summary>
     private static bool SlowsComingTowards(Scene scene, TrafficCar car, float playerSpeed)
     {
         var lane = scene.PlayerLane;

@@ -6,7 +6,9 @@ namespace Sirenway.Tests.Traffic;
 
 public class TrafficBehaviourTests
 {
-    /// <summary>A city with only the given cars, all parked; the traffic gathers round a focus at the first lane's middle.</summary>
+    /// <summary>
+    /// A city with only the given cars, all parked; the traffic gathers round a focus at the first lane's middle.
+    /// </summary>
     private static (CityWorld City, Lane Lane) Quiet(int cars, int pedestrians = 0)
     {
         var city = CityWorld.Create(cars, pedestrians);
@@ -51,7 +53,8 @@ public class TrafficBehaviourTests
         front.Body.Drag = 20;
         city.Host.Advance(8);
         float gap = front.Along - back.Along;
-        Assert.True(back.Speed < 0.05f && gap is > 5f and < 10f, $"follower at {gap:0.0} m moving {back.Speed:0.0} m/s");
+        Assert.True(
+            back.Speed < 0.05f && gap is > 5f and < 10f, $"follower at {gap:0.0} m moving {back.Speed:0.0} m/s");
         Assert.True(back.QueuedBehindHeld && back.StuckSeconds == 0);
         front.Body.Drag = 0.01f;
         city.Host.Advance(3);
@@ -62,7 +65,8 @@ public class TrafficBehaviourTests
     public void A_car_stops_for_the_player_in_its_lane_sounds_its_horn_after_three_seconds_and_goes_on_when_the_way_is_free()
     {
         var (city, lane) = Quiet(cars: 1);
-        var player = city.AddPlayer(lane.PointAt(70), MathUtil.Rad2Deg * MathF.Atan2(lane.Direction.X, lane.Direction.Z));
+        var player = city.AddPlayer(
+            lane.PointAt(70), MathUtil.Rad2Deg * MathF.Atan2(lane.Direction.X, lane.Direction.Z));
         player.GetComponent<RigidBody>()!.IsKinematic = true;
         var car = Car(city, 0, lane, 20);
         city.Host.RunUntil(() => car.Speed < 1f && car.BlockedByPlayer, 10, "the car stopping behind the player");
@@ -97,7 +101,8 @@ public class TrafficBehaviourTests
     public void A_car_stuck_for_half_a_minute_is_replaced()
     {
         var (city, lane) = Quiet(cars: 1);
-        var player = city.AddPlayer(lane.PointAt(70), MathUtil.Rad2Deg * MathF.Atan2(lane.Direction.X, lane.Direction.Z));
+        var player = city.AddPlayer(
+            lane.PointAt(70), MathUtil.Rad2Deg * MathF.Atan2(lane.Direction.X, lane.Direction.Z));
         player.GetComponent<RigidBody>()!.IsKinematic = true;
         var car = Car(city, 0, lane, 40);
         city.Host.RunUntil(() => car.Speed < 0.05f, 20, "the car stopping behind the player");
@@ -106,7 +111,8 @@ public class TrafficBehaviourTests
         city.Host.Advance(2);
         Assert.Equal(1, car.Replacements);
         city.Host.Frame();
-        Assert.True(Vector3.Distance(car.Position, player.Transform.Position) > city.Traffic.CurrentFarClip, "the replacement appeared in sight");
+        Assert.True(Vector3.Distance(car.Position, player.Transform.Position) > city.Traffic.CurrentFarClip,
+            "the replacement appeared in sight");
     }
 
     [Theory]
@@ -126,7 +132,8 @@ public class TrafficBehaviourTests
         Assert.Equal(TrafficCarState.Knocked, car.State);
         Assert.False(car.Body.IsKinematic);
         if (lookAway) city.Traffic.Focus!.Position += new Vector3(0, 0, 160);
-        city.Host.RunUntil(() => car.Replacements == 1 || (car.State == TrafficCarState.Driving && car.SideOffset == 0), 20,
+        city.Host.RunUntil(() => car.Replacements == 1
+            || (car.State == TrafficCarState.Driving && car.SideOffset == 0), 20,
             "the knocked car back in a lane or replaced");
         if (lookAway)
         {
@@ -136,7 +143,8 @@ public class TrafficBehaviourTests
         Assert.Equal(0, car.Replacements);
         Assert.True(car.Body.IsKinematic);
         var onLane = car.CurrentTurn == null ? car.CurrentLane!.PointAt(car.Along) : car.Position;
-        Assert.True(Vector3.Distance(onLane, car.Position) < 0.05f, $"the car stands {Vector3.Distance(onLane, car.Position):0.00} m off its lane");
+        Assert.True(Vector3.Distance(onLane, car.Position) < 0.05f,
+            $"the car stands {Vector3.Distance(onLane, car.Position):0.00} m off its lane");
         city.Host.Advance(3);
         Assert.True(car.Speed > 3f, "the car did not drive on");
     }
@@ -147,7 +155,8 @@ public class TrafficBehaviourTests
         var city = CityWorld.Create();
         city.AddPlayer(Vector3.Zero).GetComponent<RigidBody>()!.IsKinematic = true;
         city.Host.Advance(2);
-        string Poses() => string.Join(";", city.Traffic.Cars.Select(c => c.Transform.Position)) + string.Join(";", city.Traffic.Pedestrians.Select(p => p.Transform.Position));
+        string Poses() => string.Join(";", city.Traffic.Cars.Select(c => c.Transform.Position))
+            + string.Join(";", city.Traffic.Pedestrians.Select(p => p.Transform.Position));
         city.Layout.TrafficSystem.SetActive(false);
         string before = Poses();
         city.Host.Advance(3);
@@ -165,7 +174,8 @@ public class TrafficBehaviourTests
         var player = city.AddPlayer(new Vector3(-600, 0, -600));
         player.GetComponent<RigidBody>()!.IsKinematic = true;
         city.Host.Advance(1);
-        int Near() => city.Traffic.Cars.Count(c => c.State == TrafficCarState.Driving && Vector3.Distance(c.Position, player.Transform.Position) < city.Traffic.CarRadius);
+        int Near() => city.Traffic.Cars.Count(c => c.State == TrafficCarState.Driving
+            && Vector3.Distance(c.Position, player.Transform.Position) < city.Traffic.CarRadius);
         Assert.True(Near() >= 40, $"{Near()} cars near the player");
         Assert.All(city.Traffic.Cars, c => Assert.Equal(city.Layout.TrafficSystem.Transform, c.Transform.Parent));
         Assert.All(city.Traffic.Cars, c => Assert.Equal("Car", c.GameObject.Tag));
@@ -185,7 +195,8 @@ public class TrafficBehaviourTests
             var city = CityWorld.Create();
             city.AddPlayer(new Vector3(0, 0, 0)).Speed = 0;
             city.Host.Advance(20);
-            return string.Join(";", city.Traffic.Cars.Select(c => c.Transform.Position)) + string.Join(";", city.Traffic.Pedestrians.Select(p => p.Transform.Position));
+            return string.Join(";", city.Traffic.Cars.Select(c => c.Transform.Position))
+                + string.Join(";", city.Traffic.Pedestrians.Select(p => p.Transform.Position));
         }
         Assert.Equal(Run(), Run());
     }
@@ -207,11 +218,13 @@ public class TrafficBehaviourTests
         {
             city.Host.Frame();
             widest = MathF.Max(widest, walker.Dodge.Length());
-            if (walker.Dodge.Length() < 0.01f) fastest = MathF.Max(fastest, Vector3.Distance(last, walker.Position) * 60);
+            if (walker.Dodge.Length() < 0.01f)
+                fastest = MathF.Max(fastest, Vector3.Distance(last, walker.Position) * 60);
             last = walker.Position;
         }
         Assert.True(widest > 1.5f, $"the walker stepped only {widest:0.0} m aside");
-        Assert.True(widest <= Sirenway.Scenes.City.CityPlan.SidewalkWidth / 2, $"the walker stepped {widest:0.0} m aside, off its sidewalk");
+        Assert.True(widest <= Sirenway.Scenes.City.CityPlan.SidewalkWidth / 2,
+            $"the walker stepped {widest:0.0} m aside, off its sidewalk");
         Assert.True(fastest > 3f, $"the walker only went on at {fastest:0.0} m/s, it did not run");
         Assert.Equal(0, walker.TimesHit);
         city.Host.Advance(6);

@@ -13,7 +13,8 @@ public class TrafficLightTests
         var city = CityWorld.Create(cars: 0, pedestrians: 0);
         var traffic = city.Traffic;
         int junctions = city.Layout.Roads.Nodes.Count(n => n.Roads.Count >= 3);
-        Assert.True(traffic.Signals.Count * 4 >= junctions, $"{traffic.Signals.Count} of {junctions} junctions have lights");
+        Assert.True(
+            traffic.Signals.Count * 4 >= junctions, $"{traffic.Signals.Count} of {junctions} junctions have lights");
         var lamps = city.World.FindFirst<TrafficLightLamps>()!;
         Assert.Equal(traffic.Signals.Sum(s => s.Node.Incoming.Count), lamps.Count);
         var seen = new HashSet<(SignalLamp, SignalLamp)>();
@@ -90,6 +91,7 @@ public class TrafficLightTests
         }, 6, "the player across the junction");
         Assert.False(enteredWithPlayerInside, "the car drove into the junction while the player crossed it");
         Assert.Equal(TrafficCarState.Driving, car.State);
-        city.Host.RunUntil(() => car.CurrentTurn != null || car.CurrentLane != lane, 6, "the car going on after the player");
+        city.Host.RunUntil(
+            () => car.CurrentTurn != null || car.CurrentLane != lane, 6, "the car going on after the player");
     }
 }

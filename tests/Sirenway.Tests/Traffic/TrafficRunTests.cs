@@ -15,7 +15,8 @@ public class TrafficRunTests(ITestOutputHelper output)
         {
             for (int i = 0; i < stops.Length; i++)
             {
-                var route = city.Layout.Roads.FindRoute(city.Layout.Landmarks[stops[i]], city.Layout.Landmarks[stops[(i + 1) % stops.Length]]);
+                var route = city.Layout.Roads.FindRoute(
+                    city.Layout.Landmarks[stops[i]], city.Layout.Landmarks[stops[(i + 1) % stops.Length]]);
                 _points.AddRange(_points.Count == 0 ? route : route.Skip(1));
             }
         }
@@ -28,21 +29,28 @@ public class TrafficRunTests(ITestOutputHelper output)
             if (Vector3.Distance(at, _points[_next]) < 3f) _next = (_next + 1) % _points.Count;
             var to = _points[_next] - at;
             to.Y = 0;
-            if (to.LengthSquared() > 0.01f) car.Transform.Rotation = Sirenway.Engine.MathUtil.LookRotation(to, Vector3.UnitY);
+            if (to.LengthSquared() > 0.01f)
+                car.Transform.Rotation = Sirenway.Engine.MathUtil.LookRotation(to, Vector3.UnitY);
         }
     }
 
-    /// <summary>Each car's lane, and how far short of its stop line it stood when that lane's light turned red.</summary>
+    /// <summary>
+    /// Each car's lane, and how far short of its stop line it stood when that lane's light turned red.
+    /// </summary>
     private readonly Dictionary<TrafficCar, (Lane Lane, float? ShortAtRed)> _atRed = new();
 
-    /// <summary>Fails when a car that stood short of its stop line as the light turned red drove over it before green, unless making way for the siren.</summary>
+    /// <summary>
+    /// Fails when a car that stood short of its stop line as the light turned red drove over it before green, unless
+    /// making way for the siren.
+    /// </summary>
     private void CheckStopLines(TrafficSystem traffic)
     {
         foreach (var car in traffic.Cars)
         {
             if (car.State != TrafficCarState.Driving) { _atRed.Remove(car); continue; }
             var lane = car.CurrentTurn?.From ?? car.CurrentLane!;
-            float toLine = car.CurrentTurn != null ? float.NegativeInfinity : lane.Length - TrafficSystem.StopLineBack - car.Along;
+            float toLine = car.CurrentTurn != null
+                ? float.NegativeInfinity : lane.Length - TrafficSystem.StopLineBack - car.Along;
             if (traffic.LampFor(lane) != SignalLamp.Red) { _atRed[car] = (lane, null); continue; }
             if (!_atRed.TryGetValue(car, out var known) || known.Lane != lane || known.ShortAtRed == null)
             {
@@ -50,7 +58,9 @@ public class TrafficRunTests(ITestOutputHelper output)
                 continue;
             }
             if (known.ShortAtRed >= 0 && toLine < -0.5f && !car.Yielding)
-                Assert.Fail($"{car.GameObject.Name} drove over the stop line of lane {lane.Id} on red ({known.ShortAtRed:0.00} m short at red, now {toLine:0.00}, at {car.Speed:0.0} m/s, t {traffic.World.Time.Now:0.00})");
+                Assert.Fail($"{car.GameObject.Name} drove over the stop line of lane {lane.Id} on red "
+                    + $"({known.ShortAtRed:0.00} m short at red, now {toLine:0.00}, at {car.Speed:0.0} m/s, t "
+                    + $"{traffic.World.Time.Now:0.00})");
         }
     }
 
@@ -59,9 +69,11 @@ public class TrafficRunTests(ITestOutputHelper output)
     {
         var at = p.Position;
         foreach (var solid in city.Layout.Solids)
-            if (solid.Contains(at + new Vector3(0, 0.5f, 0))) Assert.Fail($"{p.GameObject.Name} stands inside a building at {at}");
+            if (solid.Contains(at + new Vector3(0, 0.5f, 0)))
+                Assert.Fail($"{p.GameObject.Name} stands inside a building at {at}");
         float w = Sirenway.Scenes.City.CityPlan.SidewalkWidth;
-        bool onSidewalk = city.Layout.Sidewalks.Any(r => at.X >= r.Min.X && at.X <= r.Max.X && at.Z >= r.Min.Y && at.Z <= r.Max.Y &&
+        bool onSidewalk = city.Layout.Sidewalks.Any(r => at.X >= r.Min.X && at.X <= r.Max.X && at.Z >= r.Min.Y
+            && at.Z <= r.Max.Y &&
             (at.X < r.Min.X + w || at.X > r.Max.X - w || at.Z < r.Min.Y + w || at.Z > r.Max.Y - w));
         if (!onSidewalk && !city.Layout.Crossings.Any(c => c.Covers(at, 0.2f)))
             Assert.Fail($"{p.GameObject.Name} is off the pavement at {at}");
@@ -99,7 +111,8 @@ public class TrafficRunTests(ITestOutputHelper output)
                 foreach (var solid in city.Layout.Solids)
                     if (solid.Contains(car.Position + new Vector3(0, 0.5f, 0)))
                         Assert.Fail($"{car.GameObject.Name} is inside a building at {car.Position}");
-                if (!still.TryGetValue(car, out var s) || s.Replacements != car.Replacements || Vector3.Distance(s.At, car.Position) > 0.2f || car.Held)
+                if (!still.TryGetValue(car, out var s) || s.Replacements != car.Replacements
+                    || Vector3.Distance(s.At, car.Position) > 0.2f || car.Held)
                     still[car] = (car.Position, now, car.Replacements);
                 else worstStill = Math.Max(worstStill, now - s.Since);
             }
@@ -119,7 +132,9 @@ public class TrafficRunTests(ITestOutputHelper output)
             closest = Math.Min(closest, near);
             samples++;
         }
-        output.WriteLine($"worst standstill {worstStill:0.0} s, nearest pair {nearest:0.00} m, cars near the player {densitySum / samples:0.0} on average (min {closest}), replaced {traffic.ReplacedCars}, longest queue {queue}, queued for {longestQueue:0.0} s at most, walkers seen on crossings {crossed}");
+        output.WriteLine($"worst standstill {worstStill:0.0} s, nearest pair {nearest:0.00} m, cars near the player "
+            + $"{densitySum / samples:0.0} on average (min {closest}), replaced {traffic.ReplacedCars}, longest queue "
+            + $"{queue}, queued for {longestQueue:0.0} s at most, walkers seen on crossings {crossed}");
         Assert.True(worstStill <= 30, $"a car stood still {worstStill:0.0} s");
         Assert.True(nearest > 3.5f, $"two cars came within {nearest:0.00} m of each other");
         // A pile-up is a junction whose queue never clears: queues come and go, none stands for long.

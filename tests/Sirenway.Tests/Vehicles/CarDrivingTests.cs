@@ -221,7 +221,8 @@ public class CarDrivingTests
     {
         var scene = DrivingScene.Create();
         var car = scene.Car();
-        car.Transform.SetPositionAndRotation(DrivingScene.Start + new Vector3(0, 1.5f, 0), MathUtil.Euler(0, -40, roll));
+        car.Transform.SetPositionAndRotation(
+            DrivingScene.Start + new Vector3(0, 1.5f, 0), MathUtil.Euler(0, -40, roll));
         scene.Host.Advance(5);
         Assert.True(car.Transform.Up.Y > 0.95f, $"up {car.Transform.Up}");
         Assert.Equal(4, car.GroundedWheels);
@@ -235,7 +236,8 @@ public class CarDrivingTests
         var scene = DrivingScene.Create(extra: w =>
         {
             var kerb = w.CreateObject("Kerb");
-            kerb.Transform.SetPositionAndRotation(DrivingScene.Start + new Vector3(0, height / 2f, 25), MathUtil.Euler(0, angle, 0));
+            kerb.Transform.SetPositionAndRotation(
+                DrivingScene.Start + new Vector3(0, height / 2f, 25), MathUtil.Euler(0, angle, 0));
             kerb.AddComponent(new BoxCollider { Size = new Vector3(60, height, 12) });
         });
         var car = scene.Car();

@@ -71,7 +71,10 @@ public class ChaseCameraClearanceTests
             fleet = FleetContent.Build(w, city);
             NarrowStreet(w, city.MissionStarts[0]);
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();
@@ -100,10 +103,14 @@ public class ChaseCameraClearanceTests
             if (Vector3.Distance(eye, target) < rig.Distance - 1f) pulledIn++;
             inside.Clear();
             world.Physics.OverlapSphere(eye, 0.15f, inside);
-            Assert.True(inside.Count == 0, $"{world.Time.Now:0.00} s: camera at {eye} inside {string.Join(", ", inside.Select(c => c.GameObject.Name))}");
+            Assert.True(inside.Count == 0,
+                $"{world.Time.Now:0.00} s: camera at {eye} inside "
+                + $"{string.Join(", ", inside.Select(c => c.GameObject.Name))}");
             var toCar = target - eye;
             bool blocked = world.Physics.Raycast(eye, toCar, toCar.Length(), out var hit, car.Body);
-            Assert.False(blocked, $"{world.Time.Now:0.00} s: {hit.Collider?.GameObject.Name} between the camera at {eye} and the car at {carAt}");
+            Assert.False(blocked,
+                $"{world.Time.Now:0.00} s: {hit.Collider?.GameObject.Name} between the camera at {eye} and the "
+                + $"car at {carAt}");
         }
         // The drive went where it was meant to: against walls, with the camera pulled in.
         Assert.True(wallFrames > 600, $"{wallFrames} frames against walls");

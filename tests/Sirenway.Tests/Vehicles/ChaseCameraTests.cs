@@ -38,7 +38,8 @@ public class ChaseCameraTests
         });
         scene.Host.Advance(1);
         var cam = scene.Fleet.DriveCam.Transform.Position;
-        Assert.True(cam.Z > DrivingScene.Start.Z - 4.5f, $"camera at {cam}, wall face at z {DrivingScene.Start.Z - 4.5f}");
+        Assert.True(
+            cam.Z > DrivingScene.Start.Z - 4.5f, $"camera at {cam}, wall face at z {DrivingScene.Start.Z - 4.5f}");
         Assert.True(cam.Z < DrivingScene.Start.Z, "still behind the car");
     }
 
@@ -69,7 +70,8 @@ public class ChaseCameraTests
         Assert.InRange(behind, rig.Distance - 0.5f, rig.Distance + 0.5f);
         var toCar = Vector3.Normalize(car.Transform.Position + Vector3.UnitY * rig.LookHeight - cam.Position);
         Assert.True(Vector3.Dot(toCar, cam.Up) < -0.03f, "the car sits below the middle of the view");
-        Assert.True(camera.FieldOfView > restingView + 5f, $"view {camera.FieldOfView} at speed, {restingView} at rest");
+        Assert.True(
+            camera.FieldOfView > restingView + 5f, $"view {camera.FieldOfView} at speed, {restingView} at rest");
     }
 
     [Fact]
@@ -100,7 +102,8 @@ public class ChaseCameraTests
             scene.Host.Frame();
             var view = scene.Fleet.DriveCam.Transform.Forward with { Y = 0 };
             var heading = car.Transform.Forward with { Y = 0 };
-            float apart = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(view), Vector3.Normalize(heading)), -1f, 1f)) * MathUtil.Rad2Deg;
+            float apart = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(view), Vector3.Normalize(heading)), -1f,
+                1f)) * MathUtil.Rad2Deg;
             widest = MathF.Max(widest, apart);
         }
         Assert.InRange(widest, 2f, 35f);
@@ -111,14 +114,16 @@ public class ChaseCameraTests
     {
         var scene = DrivingScene.Create(extra: w =>
         {
-            // Its face runs a quarter metre right of the line to the camera: clear of the middle, not of the view's edge.
+            // Its face runs a quarter metre right of the line to the camera: clear of the middle, not of the view's
+            // edge.
             var wall = w.CreateObject("Wall");
             wall.Transform.Position = DrivingScene.Start + new Vector3(2.75f, 3, -9);
             wall.AddComponent(new BoxCollider { Size = new Vector3(5, 6, 6) });
         });
         scene.Host.Advance(1);
         var cam = scene.Fleet.DriveCam.Transform.Position;
-        Assert.True(cam.Z > DrivingScene.Start.Z - 6f, $"camera at {cam - DrivingScene.Start} beside the wall that starts 6 m behind");
+        Assert.True(cam.Z > DrivingScene.Start.Z - 6f,
+            $"camera at {cam - DrivingScene.Start} beside the wall that starts 6 m behind");
         Assert.True(cam.Z < DrivingScene.Start.Z - 2f, "still well behind the car");
     }
 }

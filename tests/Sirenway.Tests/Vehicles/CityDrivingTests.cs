@@ -19,7 +19,10 @@ public class CityDrivingTests
             city = CityContent.Build(w, carCount: 0, pedestrianCount: 0);
             fleet = FleetContent.Build(w, city);
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();

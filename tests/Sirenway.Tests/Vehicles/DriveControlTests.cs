@@ -16,7 +16,8 @@ public class DriveControlTests
         return scene;
     }
 
-    private static GameObject Find(DrivingScene scene, string name) => scene.World.Find(name) ?? throw new InvalidOperationException(name);
+    private static GameObject Find(DrivingScene scene, string name) =>
+        scene.World.Find(name) ?? throw new InvalidOperationException(name);
 
     [Fact]
     public void The_touch_buttons_drive_and_steer_the_car()
@@ -139,7 +140,8 @@ public class DriveControlTests
         GameObject zone = null!;
         var scene = DrivingScene.Create(extra: w =>
         {
-            zone = PhysicsScene.Volume(w, "Checkpoint", DrivingScene.Start + new Vector3(0, 1.5f, 40), new Vector3(12, 3, 4));
+            zone = PhysicsScene.Volume(
+                w, "Checkpoint", DrivingScene.Start + new Vector3(0, 1.5f, 40), new Vector3(12, 3, 4));
             zone.AddComponent<ContactLog>();
         });
         var car = scene.Car();
@@ -148,7 +150,8 @@ public class DriveControlTests
         scene.Input.SetKey(Key.W, true);
         scene.Host.RunUntil(() => car.Transform.Position.Z > DrivingScene.Start.Z + 70, 30, "past the volume");
         Assert.Equal(new[] { "enter PoliceCar", "leave PoliceCar" }, zone.GetComponent<ContactLog>()!.Events);
-        Assert.Equal(new[] { "enter Checkpoint", "leave Checkpoint" }, car.GameObject.GetComponent<ContactLog>()!.Events);
+        Assert.Equal(
+            new[] { "enter Checkpoint", "leave Checkpoint" }, car.GameObject.GetComponent<ContactLog>()!.Events);
     }
 
     [Theory]
@@ -156,7 +159,8 @@ public class DriveControlTests
     [InlineData(MobileControllerType.Gyro)]
     [InlineData(MobileControllerType.SteeringWheel)]
     [InlineData(MobileControllerType.Joystick)]
-    public void Each_control_shows_an_icon_and_a_short_label_clear_of_the_others_and_inside_the_screen(MobileControllerType type)
+    public void Each_control_shows_an_icon_and_a_short_label_clear_of_the_others_and_inside_the_screen(
+        MobileControllerType type)
     {
         var scene = Running(type);
         var all = new List<UiButton>();
@@ -169,11 +173,13 @@ public class DriveControlTests
             Assert.True(b.Icon.Length > 0, $"{b.GameObject.Name} has no icon");
             Assert.True(b.Label.Length <= 9, $"{b.GameObject.Name}: '{b.Label}' is too long to sit under its icon");
             Assert.True(r.Width >= 80 && r.Height >= 80, $"{b.GameObject.Name} {r} is small for a mouse");
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= UiSystem.CanvasWidth && r.Y + r.Height <= UiSystem.CanvasHeight, $"{b.GameObject.Name} {r}");
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= UiSystem.CanvasWidth
+                && r.Y + r.Height <= UiSystem.CanvasHeight, $"{b.GameObject.Name} {r}");
             foreach (var other in buttons.Where(o => o != b))
             {
                 var o = other.CanvasRect;
-                bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y || o.Y + o.Height <= r.Y;
+                bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y
+                    || o.Y + o.Height <= r.Y;
                 Assert.True(apart, $"{b.GameObject.Name} {r} overlaps {other.GameObject.Name} {o}");
             }
         }

@@ -25,7 +25,9 @@ internal sealed class DrivingScene
     public InputState Input => Host.Input;
     public VehicleKit Kit => World.Services.Get<VehicleKit>();
 
-    /// <summary>Builds the track and the fleet, then switches on vehicle <paramref name="index"/> at the start line.</summary>
+    /// <summary>
+    /// Builds the track and the fleet, then switches on vehicle <paramref name="index"/> at the start line.
+    /// </summary>
     public static DrivingScene Create(int index = 0, Action<World>? extra = null)
     {
         Fleet fleet = null!;
@@ -37,7 +39,10 @@ internal sealed class DrivingScene
             fleet = FleetContent.Build(w, new CityLayout { TrafficSystem = w.CreateObject("TrafficSystem") });
             extra?.Invoke(w);
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();

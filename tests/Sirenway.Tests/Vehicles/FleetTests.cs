@@ -8,7 +8,8 @@ namespace Sirenway.Tests.Vehicles;
 public class FleetTests
 {
     private static readonly string[] ChildNames =
-        { "OnFootSet", "OnFootCamera", "EnterEffect", "Driver", "EndPointView", "SirenLights", "Headlights", "FirstMissionMarker" };
+        { "OnFootSet", "OnFootCamera", "EnterEffect", "Driver", "EndPointView", "SirenLights", "Headlights",
+            "FirstMissionMarker" };
 
     [Theory]
     [InlineData(0)]
@@ -70,7 +71,8 @@ public class FleetTests
         {
             scene.Host.Frame();
             seen.Add(lights.RedLit);
-            Assert.NotEqual(lights.LeftLamp.Color == FlashingLightBar.Red, lights.RightLamp.Color == FlashingLightBar.Blue);
+            Assert.NotEqual(
+                lights.LeftLamp.Color == FlashingLightBar.Red, lights.RightLamp.Color == FlashingLightBar.Blue);
         }
         Assert.Equal(2, seen.Count);
     }

@@ -45,8 +45,10 @@ public class GameplayDrivingTests
         var kit = game.World.Services.Get<VehicleKit>();
         var controls = new Dictionary<MobileControllerType, string[]>
         {
-            [MobileControllerType.TouchScreen] = new[] { "SteerLeftBtn", "SteerRightBtn", "GasBtn", "BrakeBtn", "HandbrakeBtn" },
-            [MobileControllerType.Gyro] = new[] { "GasBtn", "BrakeBtn", "HandbrakeBtn" },
+            [MobileControllerType.TouchScreen] = new[]
+            {
+                "SteerLeftBtn", "SteerRightBtn", "GasBtn", "BrakeBtn", "HandbrakeBtn",
+            }, [MobileControllerType.Gyro] = new[] { "GasBtn", "BrakeBtn", "HandbrakeBtn" },
             [MobileControllerType.SteeringWheel] = new[] { "SteeringWheel", "GasBtn", "BrakeBtn", "HandbrakeBtn" },
             [MobileControllerType.Joystick] = new[] { "DriveJoystick", "HandbrakeBtn" },
         };
@@ -57,12 +59,15 @@ public class GameplayDrivingTests
             foreach (var name in names)
             {
                 var button = game.Object(name).GetComponent<UiButton>()!;
-                Assert.True(game.World.Ui.IsClickable(button), $"{type} {name}: {game.World.Ui.WhyNotClickable(button)}");
+                Assert.True(
+                    game.World.Ui.IsClickable(button), $"{type} {name}: {game.World.Ui.WhyNotClickable(button)}");
                 var r = button.CanvasRect;
-                foreach (var hud in ShownButtons(game).Where(b => b != button && !controls.Values.Any(n => n.Contains(b.GameObject.Name))))
+                foreach (var hud in ShownButtons(game)
+                    .Where(b => b != button && !controls.Values.Any(n => n.Contains(b.GameObject.Name))))
                 {
                     var o = hud.CanvasRect;
-                    bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y || o.Y + o.Height <= r.Y;
+                    bool apart = r.X + r.Width <= o.X || o.X + o.Width <= r.X || r.Y + r.Height <= o.Y
+                        || o.Y + o.Height <= r.Y;
                     Assert.True(apart, $"{type} {name} {r} overlaps {hud.GameObject.Name} {o}");
                 }
             }

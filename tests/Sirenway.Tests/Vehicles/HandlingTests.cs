@@ -39,7 +39,8 @@ public class HandlingTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void Each_handling_figure_a_driver_feels_is_within_its_bounds(string figure, int vehicle, float min, float max)
+    public void Each_handling_figure_a_driver_feels_is_within_its_bounds(
+        string figure, int vehicle, float min, float max)
     {
         float value = figure switch
         {
@@ -49,15 +50,19 @@ public class HandlingTests
             "handbrake tail slip (deg)" => HandlingTrack.HandbrakeTurn(vehicle).TailSlip,
             "share of speed kept along a wall hit at 30 deg" => HandlingTrack.WallGlanceKept(vehicle),
             "bounce off a wall hit square on at 40 km/h (m/s)" => HandlingTrack.HeadOnBounce(vehicle),
-            "seconds to get free of a wall met at 15 deg, gas and full lock" => HandlingTrack.SecondsToUnstick(vehicle, 15f),
-            "seconds to get free of a wall met square on, gas and full lock" => HandlingTrack.SecondsToUnstick(vehicle, 0f),
+            "seconds to get free of a wall met at 15 deg, gas and full lock" =>
+                HandlingTrack.SecondsToUnstick(vehicle, 15f),
+            "seconds to get free of a wall met square on, gas and full lock" =>
+                HandlingTrack.SecondsToUnstick(vehicle, 0f),
             "HUD speed backing up (km/h, negative reads R)" => ReadoutBackingUp(),
             _ => throw new ArgumentException(figure),
         };
         Assert.InRange(value, min, max);
     }
 
-    /// <summary>The HUD's speed text after two seconds of the brake key held in the first mission, as a signed number.</summary>
+    /// <summary>
+    /// The HUD's speed text after two seconds of the brake key held in the first mission, as a signed number.
+    /// </summary>
     private static float ReadoutBackingUp()
     {
         using var game = TestGame.FreshInstall();
@@ -69,7 +74,8 @@ public class HandlingTests
         game.Advance(2);
         string text = game.Object("SpeedText").GetComponent<UiText>()!.Text;
         bool reverse = text.StartsWith("R ", StringComparison.Ordinal);
-        float kmh = float.Parse(text.Replace("R ", "", StringComparison.Ordinal).Replace(" km/h", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
+        float kmh = float.Parse(text.Replace("R ", "", StringComparison.Ordinal)
+            .Replace(" km/h", "", StringComparison.Ordinal), CultureInfo.InvariantCulture);
         return reverse ? -kmh : kmh;
     }
 
@@ -77,7 +83,8 @@ public class HandlingTests
     [InlineData("wall", 40f, 0f, 1)]
     [InlineData("car-weight block", 40f, 1500f, 1)]
     [InlineData("wall", 8f, 0f, 0)]
-    public void A_hard_hit_bangs_and_shakes_the_camera_once_and_a_nudge_does_neither(string what, float kmh, float mass, int shakes)
+    public void A_hard_hit_bangs_and_shakes_the_camera_once_and_a_nudge_does_neither(
+        string what, float kmh, float mass, int shakes)
     {
         var (_, track) = HandlingTrack.HeadOn(0, kmh, mass);
         var rig = track.Fleet.DriveCamRig.GetComponent<ChaseCameraRig>()!;
@@ -111,7 +118,8 @@ public class CarResetTests
     [Theory]
     [InlineData("first mission")]
     [InlineData("open world")]
-    public void R_beside_any_mission_or_swap_volume_lands_the_car_on_a_lane_facing_along_it_outside_every_volume(string start)
+    public void R_beside_any_mission_or_swap_volume_lands_the_car_on_a_lane_facing_along_it_outside_every_volume(
+        string start)
     {
         using var game = start == "open world" ? GameplayFlow.OpenWorld(1) : GameplayFlow.FirstRun();
         if (start == "open world") game.DrivingInOpenWorld(90);
@@ -126,7 +134,8 @@ public class CarResetTests
         var volumes = new List<BoxCollider>();
         game.World.FindAll(volumes, includeInactive: true);
         volumes.RemoveAll(v => !v.IsTrigger || v.GameObject.Name.Contains("CarEnter", StringComparison.Ordinal));
-        var aims = volumes.Where(v => v.GameObject.Tag.StartsWith("Mission", StringComparison.Ordinal) || v.GameObject.Name.StartsWith("SwapVolume", StringComparison.Ordinal)).ToList();
+        var aims = volumes.Where(v => v.GameObject.Tag.StartsWith("Mission", StringComparison.Ordinal)
+            || v.GameObject.Name.StartsWith("SwapVolume", StringComparison.Ordinal)).ToList();
         Assert.True(aims.Count >= 10, $"{aims.Count} volumes");
         int level = Sirenway.Frontend.LevelSelection.LevelNo;
         foreach (var aim in aims)
@@ -135,7 +144,9 @@ public class CarResetTests
             // spot is inside it, so the reset has to look further along. Where they are live, stopped just
             // past its end, as a driver who has not yet reached it.
             var centre = aim.Transform.Position with { Y = 0 };
-            var road = roads.Lanes.MinBy(l => Vector3.Distance(Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(l.Start, l.End, centre).Point, centre))!;
+            var road = roads.Lanes.MinBy(l =>
+                Vector3.Distance(Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(l.Start, l.End, centre).Point,
+                centre))!;
             var shift = start == "open world"
                 ? road.Direction * (MathF.Max(aim.Size.X, aim.Size.Z) / 2 + 4f)
                 : Sirenway.Kits.Traffic.RoadGraph.RightOf(road.Direction) * 8.5f;
@@ -144,10 +155,14 @@ public class CarResetTests
             game.Host.TapKey(Key.R);
             game.Advance(0.5);
             var at = car.Transform.Position;
-            var lane = roads.Lanes.MinBy(l => Vector3.Distance(Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(l.Start, l.End, at).Point with { Y = at.Y }, at))!;
+            var lane = roads.Lanes.MinBy(l =>
+                Vector3.Distance(Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(l.Start, l.End,
+                at).Point with { Y = at.Y }, at))!;
             var onLane = Sirenway.Kits.Traffic.RoadGraph.ClosestOnSegment(lane.Start, lane.End, at).Point;
-            Assert.True(Vector3.Distance(onLane with { Y = at.Y }, at) < 0.6f, $"{aim.GameObject.Name}: {at} is {Vector3.Distance(onLane with { Y = at.Y }, at):0.0} m off the lane");
-            Assert.True(Vector3.Dot(car.Transform.Forward, lane.Direction) > 0.99f, $"{aim.GameObject.Name}: not facing along the lane");
+            Assert.True(Vector3.Distance(onLane with { Y = at.Y }, at) < 0.6f,
+                $"{aim.GameObject.Name}: {at} is {Vector3.Distance(onLane with { Y = at.Y }, at):0.0} m off the lane");
+            Assert.True(Vector3.Dot(car.Transform.Forward, lane.Direction) > 0.99f,
+                $"{aim.GameObject.Name}: not facing along the lane");
             foreach (var v in volumes)
             {
                 var local = Vector3.Transform(at, v.Transform.WorldToLocal) - v.Center;

@@ -15,7 +15,8 @@ public static class DesktopProgram
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Sirenway.slnx"))) dir = dir.Parent;
             return dir?.FullName
-                ?? throw new InvalidOperationException("cannot find the repository root above " + AppContext.BaseDirectory);
+                ?? throw new InvalidOperationException(
+                    "cannot find the repository root above " + AppContext.BaseDirectory);
         }
     }
 
@@ -26,7 +27,8 @@ public static class DesktopProgram
             // The test binary lives in tests/Sirenway.Tests/bin/<Configuration>/<tfm>/.
             var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string tfm = bin.Name, configuration = bin.Parent!.Name;
-            string dll = Path.Combine(RepositoryRoot, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
+            string dll = Path.Combine(
+                RepositoryRoot, "src", "Sirenway.Desktop", "bin", configuration, tfm, "Sirenway.Desktop.dll");
             if (!File.Exists(dll)) throw new InvalidOperationException($"the window program is not built: {dll}");
             return dll;
         }
@@ -36,10 +38,15 @@ public static class DesktopProgram
         Start(DllPath, args, environment, timeout);
 
     /// <summary>Runs another program built beside the tests (the scripted window player).</summary>
-    public static Run Start(string dll, IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Run Start(
+        string dll, IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host
+            ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // Test runs keep their logs and crash reports out of the user's own state folder.

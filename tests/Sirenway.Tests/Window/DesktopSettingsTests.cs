@@ -31,8 +31,10 @@ public class DesktopSettingsTests
         Assert.True(file.Save(s, log));
 
         var again = new DesktopSettingsFile(dir.Path).Load(log);
-        Assert.Equal((1600, 900, 40, 30, true), (again.WindowWidth, again.WindowHeight, again.WindowX, again.WindowY, again.Fullscreen));
-        Assert.Equal((0.5f, 0.25f, 0.75f, 0.3f), (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.StickDeadZone));
+        Assert.Equal((1600, 900, 40, 30, true),
+            (again.WindowWidth, again.WindowHeight, again.WindowX, again.WindowY, again.Fullscreen));
+        Assert.Equal((0.5f, 0.25f, 0.75f, 0.3f),
+            (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.StickDeadZone));
         Assert.Equal(KeyboardKey.B, again.BindingFor(Key.Space).Keyboard);
         Assert.Equal(GamepadButton.RightFaceUp, again.BindingFor(Key.E).Pad);
         Assert.Equal(KeyboardKey.E, again.BindingFor(Key.E).Keyboard);
@@ -73,12 +75,17 @@ public class DesktopSettingsTests
         Assert.Single(log.Lines);
         Assert.Contains("damaged", log.Lines[0]);
         Assert.Single(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*"));
-        Assert.Equal(damaged, File.ReadAllText(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*")[0]));
+        Assert.Equal(
+            damaged, File.ReadAllText(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + ".bad-*")[0]));
     }
 
     private static DesktopSettings Customised()
     {
-        var s = new DesktopSettings { WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true, MusicVolume = 0.25f, StickDeadZone = 0.3f };
+        var s = new DesktopSettings
+        {
+            WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true, MusicVolume = 0.25f,
+            StickDeadZone = 0.3f,
+        };
         s.BindKeyboard(Key.Space, KeyboardKey.J);
         s.BindPad(Key.E, GamepadButton.RightFaceUp);
         return s;
@@ -90,14 +97,18 @@ public class DesktopSettingsTests
         { "\"windowWidth\": 1600", "\"windowWidth\": 99999", "windowWidth=1280", "damaged (\"windowWidth\"" },
         { "\"musicVolume\": 0.25", "\"musicVolume\": 7", "musicVolume=0.8", "damaged (\"musicVolume\"" },
         { "\"fullscreen\": true", "\"fullscreen\": \"yes\"", "fullscreen=False", "damaged (\"fullscreen\"" },
-        { "\"keyboard\": \"J\"", "\"keyboard\": \"Banana\"", "Space=KeyBinding { Keyboard = Space, Pad = Unknown }", "damaged (binding \"Space\"" },
-        { "\"keyboard\": \"J\"", "\"keyboard\": \"9999\"", "Space=KeyBinding { Keyboard = Space, Pad = Unknown }", "damaged (binding \"Space\"" },
-        { "\"bindings\": {", "\"bindings\": {\"Warp\": {\"keyboard\": \"K\", \"pad\": \"Unknown\"},", "", "unknown binding \"Warp\" dropped from desktop.json; everything else is kept" },
+        { "\"keyboard\": \"J\"", "\"keyboard\": \"Banana\"", "Space=KeyBinding { Keyboard = Space, Pad = Unknown }",
+            "damaged (binding \"Space\"" },
+        { "\"keyboard\": \"J\"", "\"keyboard\": \"9999\"", "Space=KeyBinding { Keyboard = Space, Pad = Unknown }",
+            "damaged (binding \"Space\"" },
+        { "\"bindings\": {", "\"bindings\": {\"Warp\": {\"keyboard\": \"K\", \"pad\": \"Unknown\"},", "",
+            "unknown binding \"Warp\" dropped from desktop.json; everything else is kept" },
     };
 
     [Theory]
     [MemberData(nameof(OneBadField))]
-    public void One_bad_field_or_unknown_binding_is_left_out_alone_and_the_rest_kept(string good, string bad, string readsAs, string logSays)
+    public void One_bad_field_or_unknown_binding_is_left_out_alone_and_the_rest_kept(
+        string good, string bad, string readsAs, string logSays)
     {
         using var dir = new TempDir();
         var file = new DesktopSettingsFile(dir.Path);
@@ -120,16 +131,21 @@ public class DesktopSettingsTests
 
     private static Dictionary<string, string> Fields(DesktopSettings s) => new()
     {
-        ["windowWidth"] = $"{s.WindowWidth}", ["windowHeight"] = $"{s.WindowHeight}", ["windowX"] = $"{s.WindowX}", ["windowY"] = $"{s.WindowY}",
+        ["windowWidth"] = $"{s.WindowWidth}", ["windowHeight"] = $"{s.WindowHeight}", ["windowX"] = $"{s.WindowX}",
+        ["windowY"] = $"{s.WindowY}",
         ["fullscreen"] = $"{s.Fullscreen}", ["musicVolume"] = s.MusicVolume.ToString(CultureInfo.InvariantCulture),
         ["stickDeadZone"] = s.StickDeadZone.ToString(CultureInfo.InvariantCulture),
-        ["Space"] = $"{s.BindingFor(Key.Space)}", ["E"] = $"{s.BindingFor(Key.E)}", ["PadY"] = $"{s.BindingFor(Key.PadY)}",
+        ["Space"] = $"{s.BindingFor(Key.Space)}", ["E"] = $"{s.BindingFor(Key.E)}",
+        ["PadY"] = $"{s.BindingFor(Key.PadY)}",
     };
 
     [Fact]
     public void Reset_brings_back_defaults_but_keeps_the_display_mode()
     {
-        var s = new DesktopSettings { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, MasterVolume = 0.1f, StickDeadZone = 0.5f };
+        var s = new DesktopSettings
+        {
+            WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, MasterVolume = 0.1f, StickDeadZone = 0.5f,
+        };
         s.BindKeyboard(Key.Space, KeyboardKey.B);
         s.ResetToDefaults();
         Assert.Equal((1920, 1080, true), (s.WindowWidth, s.WindowHeight, s.Fullscreen));
@@ -154,7 +170,8 @@ public class DesktopSettingsTests
     [InlineData(2560, 1440, 0, 0, 1920, 1080, 1280, 720, false)]
     [InlineData(1280, 720, 1500, 900, 1920, 1080, 1280, 720, false)]
     [InlineData(1280, 720, 10, 10, 1024, 600, 1024, 600, false)]
-    public void A_saved_window_that_no_longer_fits_the_monitor_falls_back(int w, int h, int x, int y, int mw, int mh, int ew, int eh, bool keepsPlace)
+    public void A_saved_window_that_no_longer_fits_the_monitor_falls_back(
+        int w, int h, int x, int y, int mw, int mh, int ew, int eh, bool keepsPlace)
     {
         var s = new DesktopSettings { WindowWidth = w, WindowHeight = h, WindowX = x, WindowY = y };
         var fit = s.FitTo(mw, mh);
@@ -170,7 +187,8 @@ public class BindingCaptureTests
     [InlineData(false, KeyboardKey.J, GamepadButton.Unknown, true, KeyboardKey.J, GamepadButton.Unknown)]
     [InlineData(false, KeyboardKey.Null, GamepadButton.RightFaceLeft, false, KeyboardKey.Space, GamepadButton.Unknown)]
     [InlineData(true, KeyboardKey.J, GamepadButton.Unknown, false, KeyboardKey.Space, GamepadButton.Unknown)]
-    [InlineData(true, KeyboardKey.Null, GamepadButton.RightFaceLeft, true, KeyboardKey.Space, GamepadButton.RightFaceLeft)]
+    [InlineData(
+        true, KeyboardKey.Null, GamepadButton.RightFaceLeft, true, KeyboardKey.Space, GamepadButton.RightFaceLeft)]
     [InlineData(true, KeyboardKey.Escape, GamepadButton.Unknown, true, KeyboardKey.Space, GamepadButton.Unknown)]
     [InlineData(false, KeyboardKey.Escape, GamepadButton.Unknown, true, KeyboardKey.Space, GamepadButton.Unknown)]
     public void Only_a_press_of_the_right_kind_completes_a_capture(bool gamepad, KeyboardKey key, GamepadButton button,

@@ -11,7 +11,8 @@ public class IconNameTests
     {
         string[] expected =
         {
-            "pause", "music", "music-off", "siren", "heart", "wheel", "arrows", "joystick", "tilt", "map", "nitro", "coin",
+            "pause", "music", "music-off", "siren", "heart", "wheel", "arrows", "joystick", "tilt",
+            "map", "nitro", "coin",
             "swap", "skip", "forward", "play", "back", "settings", "sound", "exit", "lock", "car", "phone", "person",
         };
         Assert.Equal(Array.Empty<string>(), expected.Where(n => !Icons.IsKnown(n)).ToArray());

@@ -26,7 +26,8 @@ public sealed class InstalledPackageTests : IClassFixture<VirtualScreen>
         var image = PngImage.Read(shot);
         Assert.True(image.DistinctColours() >= 16, $"only {image.DistinctColours()} colours show");
         Assert.True(image.CommonestShare() < 0.995, $"one colour covers {image.CommonestShare():P0} of the picture");
-        Assert.True(File.Exists(Path.Combine(dir.File("state"), "sirenway", LogFile.FileName)), "no log file was written");
+        Assert.True(
+            File.Exists(Path.Combine(dir.File("state"), "sirenway", LogFile.FileName)), "no log file was written");
     }
 
     [InstalledPackageFact]
@@ -35,14 +36,20 @@ public sealed class InstalledPackageTests : IClassFixture<VirtualScreen>
         using var dir = new TempDir();
         string release = Seeded(dir.File("release")), development = Seeded(dir.File("development"));
         string[] common = { "--scene", "MainMenu", "--frames", "30", "--fixed-step", "--mute" };
-        var installed = RunInstalled(dir, common.Concat(new[] { "--config-dir", release, "--screenshot", dir.File("release.png") }).ToArray());
+        var installed = RunInstalled(
+            dir, common.Concat(new[] { "--config-dir", release, "--screenshot", dir.File("release.png") }).ToArray());
         Assert.True(installed.ExitCode == 0, $"exit code {installed.ExitCode}\n{installed.Stdout}\n{installed.Stderr}");
-        var dev = DesktopProgram.Start(common.Concat(new[] { "--config-dir", development, "--screenshot", dir.File("development.png") }),
-            new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromSeconds(60));
+        var dev = DesktopProgram.Start(common.Concat(new[]
+        {
+            "--config-dir", development, "--screenshot", dir.File("development.png"),
+        }),
+            new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromSeconds(60));
         Assert.True(dev.ExitCode == 0, $"exit code {dev.ExitCode}\n{dev.Stderr}");
 
         foreach (string file in new[] { JsonFileSettingsStorage.FileName, "desktop.json" })
-            Assert.Equal(File.ReadAllText(Path.Combine(development, file)), File.ReadAllText(Path.Combine(release, file)));
+            Assert.Equal(
+                File.ReadAllText(Path.Combine(development, file)), File.ReadAllText(Path.Combine(release, file)));
         Assert.Equal(700, new SettingsStore(new JsonFileSettingsStorage(release), new Log()).GetInt("TotalCash"));
         // The window opened at the seeded size, so the window's own settings were read too.
         var image = PngImage.Read(dir.File("release.png"));
@@ -53,11 +60,14 @@ public sealed class InstalledPackageTests : IClassFixture<VirtualScreen>
     {
         Directory.CreateDirectory(config);
         File.WriteAllText(Path.Combine(config, JsonFileSettingsStorage.FileName), "{\n  \"TotalCash\": 700\n}\n");
-        File.WriteAllText(Path.Combine(config, "desktop.json"), "{\n  \"windowWidth\": 900,\n  \"windowHeight\": 600\n}\n");
+        File.WriteAllText(
+            Path.Combine(config, "desktop.json"), "{\n  \"windowWidth\": 900,\n  \"windowHeight\": 600\n}\n");
         return config;
     }
 
-    /// <summary>Runs the installed command with a clean environment whose PATH has only it and fontconfig's lookup tool.</summary>
+    /// <summary>
+    /// Runs the installed command with a clean environment whose PATH has only it and fontconfig's lookup tool.
+    /// </summary>
     private DesktopProgram.Run RunInstalled(TempDir dir, params string[] args)
     {
         Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
@@ -68,7 +78,10 @@ public sealed class InstalledPackageTests : IClassFixture<VirtualScreen>
         string path = $"{Path.GetDirectoryName(program)}:{tools}";
         Assert.DoesNotContain(path.Split(':'), d => File.Exists(Path.Combine(d, "dotnet")));
 
-        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Clear();
         psi.Environment["PATH"] = path;

@@ -49,7 +49,8 @@ public sealed class LookPixelTests : IClassFixture<VirtualScreen>
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
         var run = DesktopProgram.Start(
-            new[] { "--scene", Scene, "--frames", "20", "--fixed-step", "--mute", "--windowed", "1280x720", "--screenshot", shot,
+            new[] { "--scene", Scene, "--frames", "20", "--fixed-step", "--mute", "--windowed", "1280x720",
+                "--screenshot", shot,
                 "--config-dir", dir.File("config"), "--time-of-day", time, "--graphics", graphics },
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromSeconds(60));
@@ -67,20 +68,25 @@ public sealed class LookPixelTests : IClassFixture<VirtualScreen>
             using var game = TestGame.FreshInstall();
             game.LoadScene(Scene);
             game.Host.AdvanceFrames(20);
-            var cam = game.World.Objects.Select(o => o.GetComponent<Camera>()).First(c => c is { Enabled: true, TargetElement: null })!;
+            var cam = game.World.Objects.Select(o => o.GetComponent<Camera>())
+                .First(c => c is { Enabled: true, TargetElement: null })!;
             var car = game.Object("SplashPoliceCar").Transform;
             var fwd = Vector3.Normalize(car.Forward with { Y = 0 });
-            return new Place(cam.Transform.LocalToWorld, cam.FieldOfView, car.Position, fwd, new Vector3(-fwd.Z, 0, fwd.X));
+            return new Place(
+                cam.Transform.LocalToWorld, cam.FieldOfView, car.Position, fwd, new Vector3(-fwd.Z, 0, fwd.X));
         }
 
-        /// <summary>Mean brightness of a small patch of road, metres to the car's left and ahead of its centre.</summary>
+        /// <summary>
+        /// Mean brightness of a small patch of road, metres to the car's left and ahead of its centre.
+        /// </summary>
         public double Brightness(PngImage image, float side, float along)
         {
             var (x, y) = ToPixel(Car + Left * side + Forward * along, image.Width, image.Height);
             var patch = new List<double>();
             for (int dy = -3; dy <= 3; dy++)
                 for (int dx = -3; dx <= 3; dx++)
-                    patch.Add(Luma(image.Pixels[Math.Clamp(y + dy, 0, image.Height - 1) * image.Width + Math.Clamp(x + dx, 0, image.Width - 1)]));
+                    patch.Add(Luma(image.Pixels[Math.Clamp(y + dy, 0, image.Height - 1) * image.Width
+                        + Math.Clamp(x + dx, 0, image.Width - 1)]));
             return patch.Average();
         }
 

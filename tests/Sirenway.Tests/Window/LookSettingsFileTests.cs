@@ -61,7 +61,8 @@ public class LookSettingsFileTests
         Assert.Equal(0.3f, s.MusicVolume);
         Assert.Contains($"\"{name}\"", Assert.Single(log.Lines));
         // The file as it was stays on disk, and what was read is what the game saves next.
-        Assert.Contains(Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + "*"), f => File.ReadAllText(f) == text);
+        Assert.Contains(
+            Directory.GetFiles(dir.Path, DesktopSettingsFile.FileName + "*"), f => File.ReadAllText(f) == text);
         Assert.Equal(expected, Reloaded(dir.Path));
     }
 }

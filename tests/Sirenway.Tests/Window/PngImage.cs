@@ -63,7 +63,8 @@ public sealed class PngImage
                 });
             }
             for (int px = 0; px < width; px++)
-                pixels[y * width + px] = row[px * channels] << 16 | row[px * channels + 1] << 8 | row[px * channels + 2];
+                pixels[y * width + px] = row[px * channels] << 16 | row[px * channels
+                    + 1] << 8 | row[px * channels + 2];
             (prev, row) = (row, prev);
         }
         return new PngImage { Width = width, Height = height, Pixels = pixels };

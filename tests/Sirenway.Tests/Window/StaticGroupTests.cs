@@ -17,10 +17,14 @@ public class StaticGroupTests
             var blockA = w.CreateObject("BlockA").Transform;
             var level = w.CreateObject("LevelRoot").Transform;
             for (int i = 0; i < 3; i++)
-                Props.Mesh(w, "House" + i, MeshShape.Building, new Vector3(i * 10, 5, 0), new Vector3(8, 10, 8), Color.White, blockA, isStatic: true, Surface.Windows);
-            Props.Mesh(w, "Road", MeshShape.Plane, new Vector3(0, 0, 10), new Vector3(40, 1, 8), Color.Black, blockA, isStatic: true, Surface.Road);
-            Props.Mesh(w, "FarHouse", MeshShape.Building, new Vector3(500, 5, 0), new Vector3(8, 10, 8), Color.White, blockA, isStatic: true, Surface.Windows);
-            Props.Mesh(w, "Barrier", MeshShape.Box, new Vector3(0, 1, 0), new Vector3(4, 1, 1), Color.White, level, isStatic: true, Surface.Windows);
+                Props.Mesh(w, "House" + i, MeshShape.Building, new Vector3(i * 10, 5, 0), new Vector3(8, 10, 8),
+                    Color.White, blockA, isStatic: true, Surface.Windows);
+            Props.Mesh(w, "Road", MeshShape.Plane, new Vector3(0, 0, 10), new Vector3(40, 1, 8), Color.Black, blockA,
+                isStatic: true, Surface.Road);
+            Props.Mesh(w, "FarHouse", MeshShape.Building, new Vector3(500, 5, 0), new Vector3(8, 10, 8), Color.White,
+                blockA, isStatic: true, Surface.Windows);
+            Props.Mesh(w, "Barrier", MeshShape.Box, new Vector3(0, 1, 0), new Vector3(4, 1, 1), Color.White, level,
+                isStatic: true, Surface.Windows);
             Props.Mesh(w, "Car", MeshShape.Car, new Vector3(0, 1, 5), new Vector3(2, 1.5f, 4.5f), Color.White);
         }));
         var statics = new List<MeshRenderer>();
@@ -118,7 +122,8 @@ public class StaticGroupTests
         {
             var root = w.CreateObject("Trees").Transform;
             for (int i = 0; i < 700; i++)
-                Props.Mesh(w, "Tree" + i, MeshShape.Tree, new Vector3(i % 20, 2, i / 20), Vector3.One, Color.White, root, isStatic: true);
+                Props.Mesh(w, "Tree" + i, MeshShape.Tree, new Vector3(i % 20, 2, i / 20), Vector3.One, Color.White,
+                    root, isStatic: true);
         });
         var meshes = StaticGroups.Merge(groups.Groups.Single(), Units);
         Assert.True(meshes.Count > 1);
@@ -135,8 +140,10 @@ public class StaticGroupTests
         var groups = GroupsIn(w =>
         {
             var root = w.CreateObject("Props").Transform;
-            Props.Mesh(w, "Small", shape, Vector3.Zero, new Vector3(width, height, width), Color.White, root, isStatic: true);
-            Props.Mesh(w, "Wide", shape, new Vector3(10, 0, 0), new Vector3(4, height, 4), Color.White, root, isStatic: true);
+            Props.Mesh(
+                w, "Small", shape, Vector3.Zero, new Vector3(width, height, width), Color.White, root, isStatic: true);
+            Props.Mesh(
+                w, "Wide", shape, new Vector3(10, 0, 0), new Vector3(4, height, 4), Color.White, root, isStatic: true);
         });
         var merged = StaticGroups.Merge(groups.Groups.Single(), Units).Single();
 
@@ -156,8 +163,10 @@ public class StaticGroupTests
             var root = w.CreateObject("Street").Transform;
             for (int i = 0; i < 2; i++)
             {
-                Props.Mesh(w, "Road" + i, MeshShape.Plane, new Vector3(10 + i * 150, 0, 10), new Vector3(20, 1, 8), Color.Black, root, isStatic: true, Surface.Road);
-                Props.Mesh(w, "House" + i, MeshShape.Building, new Vector3(10 + i * 150, 5, 30), new Vector3(8, 10, 8), Color.White, root, isStatic: true, Surface.Windows);
+                Props.Mesh(w, "Road" + i, MeshShape.Plane, new Vector3(10 + i * 150, 0, 10), new Vector3(20, 1, 8),
+                    Color.Black, root, isStatic: true, Surface.Road);
+                Props.Mesh(w, "House" + i, MeshShape.Building, new Vector3(10 + i * 150, 5, 30), new Vector3(8, 10, 8),
+                    Color.White, root, isStatic: true, Surface.Windows);
             }
         });
         Assert.Same(GroupOf(groups, "Road0"), GroupOf(groups, "Road1"));

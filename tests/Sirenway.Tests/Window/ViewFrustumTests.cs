@@ -6,10 +6,12 @@ namespace Sirenway.Tests.Window;
 public class ViewFrustumTests
 {
     // A view from 2 m up looking along +Z, 60 degrees high, 16:9 wide (about 46 degrees either side).
-    private static readonly ViewFrustum View = ViewFrustum.Perspective(new Vector3(0, 2, 0), Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f);
+    private static readonly ViewFrustum View = ViewFrustum.Perspective(
+        new Vector3(0, 2, 0), Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f);
 
     // A map camera 100 m up looking down, north at the top of its picture, 60 m half height, square.
-    private static readonly ViewFrustum Map = ViewFrustum.Orthographic(new Vector3(0, 100, 0), -Vector3.UnitY, Vector3.UnitZ, 60f, 1f);
+    private static readonly ViewFrustum Map = ViewFrustum.Orthographic(
+        new Vector3(0, 100, 0), -Vector3.UnitY, Vector3.UnitZ, 60f, 1f);
 
     [Theory]
     [InlineData(0, 2, 50, 1, true)]      // straight ahead
@@ -20,7 +22,8 @@ public class ViewFrustumTests
     [InlineData(0, 60, 50, 1, false)]    // wholly above
     [InlineData(0, -60, 50, 1, false)]   // wholly below
     [InlineData(0, 2, -50, 1, false)]    // behind
-    public void A_sphere_shows_unless_it_lies_wholly_outside_a_side(float x, float y, float z, float radius, bool seen) =>
+    public void A_sphere_shows_unless_it_lies_wholly_outside_a_side(
+        float x, float y, float z, float radius, bool seen) =>
         Assert.Equal(seen, View.Sees(new Vector3(x, y, z), radius));
 
     [Theory]

@@ -18,8 +18,12 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         if (XvfbPath is not string xvfb) return;
-        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            psi.ArgumentList.Add(a);
         _server = Process.Start(psi);
         if (_server == null) return;
         _server.ErrorDataReceived += (_, _) => { };

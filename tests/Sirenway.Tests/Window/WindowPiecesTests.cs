@@ -67,7 +67,8 @@ public class WindowPiecesTests
         short[] pcm = ClipSynth.Synthesize(name, 0);
         int jump = Math.Abs(pcm[^1] - pcm[0]);
         int largestStep = pcm.Zip(pcm.Skip(1), (a, b) => Math.Abs(a - b)).Max();
-        Assert.True(jump <= largestStep * 1.05 + 50, $"the seam jumps {jump}; the largest step inside is {largestStep}");
+        Assert.True(
+            jump <= largestStep * 1.05 + 50, $"the seam jumps {jump}; the largest step inside is {largestStep}");
     }
 
     [Fact]
@@ -84,7 +85,8 @@ public class WindowPiecesTests
     [InlineData(0f, 0.5f)]
     [InlineData(1f, 1f)]
     [InlineData(3f, 1f)]
-    public void Triggers_read_from_rest_to_full(float axis, float expected) => Assert.Equal(expected, DesktopInput.TriggerValue(axis));
+    public void Triggers_read_from_rest_to_full(float axis, float expected) =>
+        Assert.Equal(expected, DesktopInput.TriggerValue(axis));
 
     [Fact]
     public void Long_text_wraps_between_words_and_at_line_breaks()

@@ -9,8 +9,12 @@ namespace Sirenway.Tests.Window;
 
 public class WindowSettingsPageTests
 {
-    /// <summary>The main menu with the window's settings read from the desktop file in the game's folder, as the window host does.</summary>
-    private static (TestGame Game, WindowSettingsService Window) MenuWithWindow(TestGame game, (int Width, int Height) desktop = default)
+    /// <summary>
+    /// The main menu with the window's settings read from the desktop file in the game's folder, as the window host
+    /// does.
+    /// </summary>
+    private static (TestGame Game, WindowSettingsService Window) MenuWithWindow(
+        TestGame game, (int Width, int Height) desktop = default)
     {
         var file = new DesktopSettingsFile(game.SettingsDirectory);
         var window = new WindowSettingsService(file.Load(game.Log), file, game.Log) { Desktop = desktop };
@@ -30,7 +34,8 @@ public class WindowSettingsPageTests
 
     private static string Text(TestGame game, string name) => game.Object(name).GetComponent<UiText>()!.Text;
 
-    private static string GameFile(TestGame game) => File.ReadAllText(Path.Combine(game.SettingsDirectory, JsonFileSettingsStorage.FileName));
+    private static string GameFile(TestGame game) =>
+        File.ReadAllText(Path.Combine(game.SettingsDirectory, JsonFileSettingsStorage.FileName));
 
     [Fact]
     public void The_page_opens_from_the_settings_panel_and_goes_back_to_it()
@@ -40,7 +45,9 @@ public class WindowSettingsPageTests
         Assert.True(game.Object("windowSettingsPan").ActiveSelf);
         Assert.False(game.Object("settingPan").ActiveSelf);
         Assert.False(game.Object("WindowSettingsUnavailable").ActiveSelf);
-        Assert.Equal(("Accelerate", "Up", "RT", "1 / 3"), (Text(game, "BindingAction0"), Text(game, "BindingKey0"), Text(game, "BindingPad0"), Text(game, "BindingsPage")));
+        Assert.Equal(("Accelerate", "Up", "RT", "1 / 3"),
+            (Text(game, "BindingAction0"), Text(game, "BindingKey0"), Text(game, "BindingPad0"),
+            Text(game, "BindingsPage")));
         game.Press("WindowSettingsBackBtn");
         Assert.False(game.Object("windowSettingsPan").ActiveSelf);
         Assert.True(game.Object("settingPan").ActiveSelf);
@@ -82,8 +89,10 @@ public class WindowSettingsPageTests
         OpenPage(game);
         for (int i = 0; i < pages; i++) game.Press("BindingsNext");
         Assert.Equal((action, key, pad, $"{pages + 1} / 3"),
-            (Text(game, "BindingAction" + row), Text(game, "BindingKey" + row), Text(game, "BindingPad" + row), Text(game, "BindingsPage")));
-        Assert.Equal((keyRebinds, padRebinds), (game.Object("RebindKey" + row).ActiveInHierarchy, game.Object("RebindPad" + row).ActiveInHierarchy));
+            (Text(game, "BindingAction" + row), Text(game, "BindingKey" + row), Text(game, "BindingPad" + row),
+                Text(game, "BindingsPage")));
+        Assert.Equal((keyRebinds, padRebinds),
+            (game.Object("RebindKey" + row).ActiveInHierarchy, game.Object("RebindPad" + row).ActiveInHierarchy));
     }
 
     [Theory]
@@ -108,7 +117,8 @@ public class WindowSettingsPageTests
 
         using var again = game.Restart();
         var (_, window) = MenuWithWindow(again);
-        Assert.Equal((master, music, effects, deadZone), (window.MasterVolume, window.MusicVolume, window.EffectsVolume, window.StickDeadZone));
+        Assert.Equal((master, music, effects, deadZone),
+            (window.MasterVolume, window.MusicVolume, window.EffectsVolume, window.StickDeadZone));
         Assert.Equal((ambience, interfaceVolume), (window.AmbienceVolume, window.InterfaceVolume));
         OpenPage(again);
         Assert.Equal(shown, Text(again, value));
@@ -171,7 +181,8 @@ public class WindowSettingsPageTests
         Assert.Equal((1600, 900), window.SizeRequested);
 
         game.Press("ResetDefaultsBtn");
-        Assert.Equal(("100%", "0.20", "Up"), (Text(game, "MasterValue"), Text(game, "DeadZoneValue"), Text(game, "BindingKey0")));
+        Assert.Equal(("100%", "0.20", "Up"),
+            (Text(game, "MasterValue"), Text(game, "DeadZoneValue"), Text(game, "BindingKey0")));
         var stored = new DesktopSettingsFile(game.SettingsDirectory).Load(new Log());
         Assert.Equal((1600, 900, false), (stored.WindowWidth, stored.WindowHeight, stored.Fullscreen));
         Assert.Equal((1f, 0.2f), (stored.MasterVolume, stored.StickDeadZone));
@@ -184,12 +195,14 @@ public class WindowSettingsPageTests
     [InlineData(1920, 1080, 3, "1280x720")]
     [InlineData(1366, 768, 1, "1280x720")]
     [InlineData(1024, 600, 1, "1024x600")]
-    public void Only_window_sizes_that_fit_the_desktop_are_offered(int desktopWidth, int desktopHeight, int offered, string first)
+    public void Only_window_sizes_that_fit_the_desktop_are_offered(
+        int desktopWidth, int desktopHeight, int offered, string first)
     {
         using var game = TestGame.FreshInstall();
         var (_, window) = MenuWithWindow(game, (desktopWidth, desktopHeight));
         OpenPage(game);
-        Assert.Equal(offered, Enumerable.Range(0, WindowSettingsPanel.SizeButtons).Count(i => game.Object("WindowSize" + i).ActiveSelf));
+        Assert.Equal(offered,
+            Enumerable.Range(0, WindowSettingsPanel.SizeButtons).Count(i => game.Object("WindowSize" + i).ActiveSelf));
         Assert.Equal(first, game.Object("WindowSize0").GetComponent<UiButton>()!.Label);
         game.Press("WindowSize0");
         Assert.Equal(first, $"{window.WindowSize.Width}x{window.WindowSize.Height}");

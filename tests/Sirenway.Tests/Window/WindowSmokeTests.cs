@@ -23,8 +23,10 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         File.WriteAllText(dir.File("alsa-null.conf"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         string shot = dir.File("shot.png");
         var run = DesktopProgram.Start(
-            new[] { "--scene", scene, "--frames", "60", "--fixed-step", "--screenshot", shot, "--config-dir", dir.File("config"), "--stats" },
-            new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["ALSA_CONFIG_PATH"] = dir.File("alsa-null.conf"), ["WAYLAND_DISPLAY"] = null },
+            new[] { "--scene", scene, "--frames", "60", "--fixed-step", "--screenshot", shot, "--config-dir",
+                dir.File("config"), "--stats" },
+            new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display,
+                ["ALSA_CONFIG_PATH"] = dir.File("alsa-null.conf"), ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromSeconds(60));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.DoesNotContain("shader did not compile", run.Stderr);
@@ -54,8 +56,10 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         File.WriteAllText(Path.Combine(config, JsonFileSettingsStorage.FileName), "{\n  \"TotalCash\": 700\n}\n");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null };
         string[] common = { "--scene", "LevelSelection", "--frames", "3", "--mute", "--config-dir", config };
-        Assert.Equal(0, DesktopProgram.Start(common.Concat(new[] { "--windowed", "800x600" }), env, TimeSpan.FromSeconds(60)).ExitCode);
-        Assert.Equal(0, DesktopProgram.Start(common.Concat(new[] { "--screenshot", dir.File("again.png") }), env, TimeSpan.FromSeconds(60)).ExitCode);
+        Assert.Equal(0, DesktopProgram.Start(common.Concat(new[] { "--windowed", "800x600" }), env,
+            TimeSpan.FromSeconds(60)).ExitCode);
+        Assert.Equal(0, DesktopProgram.Start(common.Concat(new[] { "--screenshot", dir.File("again.png") }), env,
+            TimeSpan.FromSeconds(60)).ExitCode);
 
         var image = PngImage.Read(dir.File("again.png"));
         Assert.Equal((800, 600), (image.Width, image.Height));
@@ -65,13 +69,17 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
-        { JsonFileSettingsStorage.FileName, [.. "{\n  \"TotalCash\": 700,\n  \"Garg"u8, 0xFF, 0xFE, .. "ePref\": 1,\n  \"MusicOn\": 0\n}\n"u8] },
-        { "desktop.json", "{\"windowWidth\": 800, \"windowHeight\": 600, \"bindings\": {\"Space\": {\"keyboard\": \"B\", \"pad\": \"Unknown\"}, \"Warp\": {\"keyboard\": \"J\", \"pad\": \"Unknown\"}}}"u8.ToArray() },
+        { JsonFileSettingsStorage.FileName,
+            [.. "{\n  \"TotalCash\": 700,\n  \"Garg"u8, 0xFF, 0xFE, .. "ePref\": 1,\n  \"MusicOn\": 0\n}\n"u8] },
+        { "desktop.json",
+            [.. "{\"windowWidth\": 800, \"windowHeight\": 600, \"bindings\": {\"Space\": {\"keyboard\": \"B\", "u8,
+                .. "\"pad\": \"Unknown\"}, \"Warp\": {\"keyboard\": \"J\", \"pad\": \"Unknown\"}}}"u8] },
     };
 
     [DisplayTheory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_settings_file_starts_the_game_with_its_good_values_and_one_line_about_the_rest(string name, byte[] bytes)
+    public void A_damaged_settings_file_starts_the_game_with_its_good_values_and_one_line_about_the_rest(
+        string name, byte[] bytes)
     {
         Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
         using var dir = new TempDir();
@@ -79,7 +87,8 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         Directory.CreateDirectory(config);
         File.WriteAllBytes(Path.Combine(config, name), bytes);
         var env = new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null };
-        var run = DesktopProgram.Start(new[] { "--scene", "LevelSelection", "--frames", "30", "--mute", "--config-dir", config, "--screenshot", dir.File("shot.png") }, env, TimeSpan.FromSeconds(60));
+        var run = DesktopProgram.Start(new[] { "--scene", "LevelSelection", "--frames", "30", "--mute", "--config-dir",
+            config, "--screenshot", dir.File("shot.png") }, env, TimeSpan.FromSeconds(60));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Single(run.Stderr.Split('\n'), l => l.Contains(name, StringComparison.Ordinal));
@@ -91,21 +100,26 @@ public sealed class WindowSmokeTests : IClassFixture<VirtualScreen>
         else
         {
             Assert.Contains("\"Warp\"", run.Stderr);
-            Assert.Equal((800, 600), (PngImage.Read(dir.File("shot.png")).Width, PngImage.Read(dir.File("shot.png")).Height));
+            Assert.Equal(
+                (800, 600), (PngImage.Read(dir.File("shot.png")).Width, PngImage.Read(dir.File("shot.png")).Height));
             Assert.Equal(Raylib_cs.KeyboardKey.B, window.BindingFor(Key.Space).Keyboard);
             Assert.DoesNotContain("Warp", File.ReadAllText(Path.Combine(config, "desktop.json")));
         }
     }
 
-    /// <summary>The same scene on the headless host after the same 60 frames: does it show canvas, 3D, or both?</summary>
+    /// <summary>
+    /// The same scene on the headless host after the same 60 frames: does it show canvas, 3D, or both?
+    /// </summary>
     private static (bool Ui, bool ThreeD) WhatTheSceneShows(string scene)
     {
         using var game = TestGame.FreshInstall();
         game.LoadScene(scene);
         game.Host.AdvanceFrames(60);
         bool ui = game.World.Ui.CollectDrawOrder().Count > 0;
-        bool camera = game.World.Objects.Any(o => o.ActiveInHierarchy && o.GetComponent<Camera>() is { Enabled: true, TargetElement: null });
-        bool meshes = game.World.Objects.Any(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true });
+        bool camera = game.World.Objects.Any(
+            o => o.ActiveInHierarchy && o.GetComponent<Camera>() is { Enabled: true, TargetElement: null });
+        bool meshes = game.World.Objects.Any(
+            o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>() is { Enabled: true });
         return (ui, camera && meshes);
     }
 }

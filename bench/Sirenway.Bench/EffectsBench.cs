@@ -34,11 +34,13 @@ public static class EffectsBench
     public static IEnumerable<BenchResult> Run()
     {
         double engine = EngineFrame();
-        yield return new BenchResult("engine frame with effects pouring in: bytes allocated per frame", engine, "bytes", "0", engine < 1);
+        yield return new BenchResult(
+            "engine frame with effects pouring in: bytes allocated per frame", engine, "bytes", "0", engine < 1);
         CarDrive(effects: true, 300); // warms the JIT
         double on = CarDrive(effects: true, 1200), off = CarDrive(effects: false, 1200);
         yield return new BenchResult("police car handbrake circles and rams: bytes per frame, effects on", on, "bytes");
-        yield return new BenchResult("police car handbrake circles and rams: bytes per frame, effects off", off, "bytes");
+        yield return new BenchResult(
+            "police car handbrake circles and rams: bytes per frame, effects off", off, "bytes");
         yield return new BenchResult("what the car's effects add per frame", on - off, "bytes", "0", on - off < 1);
     }
 
@@ -49,7 +51,10 @@ public static class EffectsBench
             var layer = w.CreateObject("Effects").AddComponent(new EffectLayer());
             for (int i = 0; i < 8; i++) w.CreateObject("Fountain" + i).AddComponent(new Fountain { Effects = layer });
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         var host = new HeadlessHost(world);
         host.Boot();
         host.AdvanceFrames(600);
@@ -59,7 +64,9 @@ public static class EffectsBench
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
     }
 
-    /// <summary>Bytes allocated per frame while the car circles with the handbrake and rams a block now and then.</summary>
+    /// <summary>
+    /// Bytes allocated per frame while the car circles with the handbrake and rams a block now and then.
+    /// </summary>
     private static double CarDrive(bool effects, int frames)
     {
         Fleet fleet = null!;
@@ -73,9 +80,15 @@ public static class EffectsBench
             block = w.CreateObject("Runner");
             block.Tag = "ChaseGari";
             block.AddComponent(new RigidBody { IsKinematic = true, Mass = 1400 });
-            block.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.5f, 4.4f), Center = new Vector3(0, 0.75f, 0) });
+            block.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(2f, 1.5f, 4.4f), Center = new Vector3(0, 0.75f, 0),
+            });
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();
@@ -96,7 +109,8 @@ public static class EffectsBench
         for (int i = 0; i < frames; i++)
         {
             if (i % 180 == 0)
-                block.Transform.SetPositionAndRotation(car.Transform.Position + car.Transform.Forward * 9f, car.Transform.Rotation);
+                block.Transform.SetPositionAndRotation(
+                    car.Transform.Position + car.Transform.Forward * 9f, car.Transform.Rotation);
             host.Input.SetKey(Key.Space, i % 120 < 60);
             host.Frame();
         }

@@ -38,7 +38,10 @@ public static class EngineBench
                 if (i < 1_000) o.AddComponent<Blinker>();
             }
         });
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         var host = new HeadlessHost(world);
         host.Boot();
         host.AdvanceFrames(600);
@@ -57,8 +60,10 @@ public static class EngineBench
         double median = times[frames / 2];
         double p95 = times[(int)(frames * 0.95)];
         double perFrame = (double)allocated / frames;
-        yield return new BenchResult("engine frame, 10k objects + 1k sequences (median)", median, "ms", "<= 0.3 ms", median <= 0.3);
+        yield return new BenchResult(
+            "engine frame, 10k objects + 1k sequences (median)", median, "ms", "<= 0.3 ms", median <= 0.3);
         yield return new BenchResult("engine frame, 10k objects + 1k sequences (p95)", p95, "ms");
-        yield return new BenchResult("engine bytes allocated per frame (steady state)", perFrame, "bytes", "0", perFrame < 1);
+        yield return new BenchResult(
+            "engine bytes allocated per frame (steady state)", perFrame, "bytes", "0", perFrame < 1);
     }
 }

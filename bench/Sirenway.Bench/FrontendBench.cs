@@ -4,11 +4,14 @@ using Sirenway.State;
 
 namespace Sirenway.Bench;
 
-/// <summary>How long each front-end screen takes to build, and the frame cost of the menu and the garage walk.</summary>
+/// <summary>
+/// How long each front-end screen takes to build, and the frame cost of the menu and the garage walk.
+/// </summary>
 public static class FrontendBench
 {
     private static readonly string[] Screens =
-        { SceneNames.Splash, SceneNames.PrivacyPolicy, SceneNames.MainMenu, SceneNames.ModeSelection, SceneNames.LevelSelect, SceneNames.MissionBriefing, SceneNames.Garage };
+        { SceneNames.Splash, SceneNames.PrivacyPolicy, SceneNames.MainMenu, SceneNames.ModeSelection,
+            SceneNames.LevelSelect, SceneNames.MissionBriefing, SceneNames.Garage };
 
     public static IEnumerable<BenchResult> Run()
     {
@@ -28,7 +31,8 @@ public static class FrontendBench
                 times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             Array.Sort(times);
-            yield return new BenchResult($"frontend: load '{name}' and its first frame (median)", times[times.Length / 2], "ms", "<= 50 ms", times[times.Length / 2] <= 50);
+            yield return new BenchResult($"frontend: load '{name}' and its first frame (median)",
+                times[times.Length / 2], "ms", "<= 50 ms", times[times.Length / 2] <= 50);
         }
         yield return FrameCost(host, SceneNames.MainMenu, "frontend: main menu frame, orbiting (median)", () => { });
         yield return FrameCost(host, SceneNames.Garage, "frontend: garage frame, walking (median)", () =>

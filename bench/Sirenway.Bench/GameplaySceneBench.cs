@@ -2,7 +2,9 @@ using Sirenway.Engine;
 
 namespace Sirenway.Bench;
 
-/// <summary>The real gameplay scene in the open world, headless: frame and physics step cost with its traffic.</summary>
+/// <summary>
+/// The real gameplay scene in the open world, headless: frame and physics step cost with its traffic.
+/// </summary>
 public static class GameplaySceneBench
 {
     private const int Frames = 3_000;
@@ -20,9 +22,12 @@ public static class GameplaySceneBench
         var traffic = world.FindFirst<Kits.Traffic.TrafficSystem>(includeInactive: true);
         int driving = traffic?.Cars.Count(c => c.State == Kits.Traffic.TrafficCarState.Driving) ?? 0;
         double realTime = Frames / 60.0 / seconds;
-        yield return new BenchResult("\"Sirenway2025\" open world: physics step (median)", steps[Frames / 2], "ms", "<= 0.6 ms", steps[Frames / 2] <= 0.6);
-        yield return new BenchResult("\"Sirenway2025\" open world: physics step (p95)", steps[(int)(Frames * 0.95)], "ms");
+        yield return new BenchResult("\"Sirenway2025\" open world: physics step (median)", steps[Frames / 2], "ms",
+            "<= 0.6 ms", steps[Frames / 2] <= 0.6);
+        yield return new BenchResult(
+            "\"Sirenway2025\" open world: physics step (p95)", steps[(int)(Frames * 0.95)], "ms");
         yield return new BenchResult("\"Sirenway2025\" open world: traffic cars driving", driving, "cars");
-        yield return new BenchResult("\"Sirenway2025\" open world headless, times real time", realTime, "x", ">= 30x", realTime >= 30);
+        yield return new BenchResult(
+            "\"Sirenway2025\" open world headless, times real time", realTime, "x", ">= 30x", realTime >= 30);
     }
 }

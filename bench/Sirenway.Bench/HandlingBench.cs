@@ -30,14 +30,16 @@ public static class HandlingBench
             yield return new BenchResult($"{name}: handbrake yaw in 2 s from 60 km/h", yaw, "deg", ">= 90", yaw >= 90);
             yield return new BenchResult($"{name}: handbrake tail slip", slip, "deg");
             float kept = HandlingTrack.WallGlanceKept(v) * 100f;
-            yield return new BenchResult($"{name}: speed kept along a wall hit at 30 deg", kept, "%", ">= 50 %", kept >= 50);
+            yield return new BenchResult(
+                $"{name}: speed kept along a wall hit at 30 deg", kept, "%", ">= 50 %", kept >= 50);
             float drift = HandlingTrack.GasOnlyDrift(v);
             yield return new BenchResult($"{name}: drift with gas alone over 10 s", drift, "deg", "< 1", drift < 1);
             yield return new BenchResult($"{name}: head-on bounce from 40 km/h", HandlingTrack.HeadOnBounce(v), "m/s");
             foreach (float angle in WallAngles)
             {
                 float free = HandlingTrack.SecondsToUnstick(v, angle);
-                yield return new BenchResult($"{name}: seconds to get free of a wall met at {angle:0} deg", free, "s", "<= 2 s", free <= 2);
+                yield return new BenchResult(
+                    $"{name}: seconds to get free of a wall met at {angle:0} deg", free, "s", "<= 2 s", free <= 2);
             }
         }
     }

@@ -31,8 +31,11 @@ public static class LongPlayBench
                 new("long play: scenes seen", report.LoadsByScene.Count, "scenes"),
                 new("long play: restarts after quit or trap", report.Restarts, "count"),
                 new("long play: screens with no way on", report.TrapCount, "count", "0", report.TrapCount == 0),
-                new($"long play: memory peak 2nd vs 1st half ({Worst(report.MemoryPeaksByScene().Select(r => r.Scene))})", report.WorstPeakGrowth * 100, "%", "<=10% or 256K", report.MemoryStaysLevel),
-                new($"long play: memory last vs first load ({Worst(growth.Select(r => r.Scene))})", report.WorstMemoryGrowth * 100, "%"),
+                new("long play: memory peak 2nd vs 1st half "
+                    + $"({Worst(report.MemoryPeaksByScene().Select(r => r.Scene))})", report.WorstPeakGrowth * 100, "%",
+                    "<=10% or 256K", report.MemoryStaysLevel),
+                new($"long play: memory last vs first load ({Worst(growth.Select(r => r.Scene))})",
+                    report.WorstMemoryGrowth * 100, "%"),
                 new("long play: game seconds per wall second", report.GameSeconds / wall, "x"),
             };
         }

@@ -51,7 +51,10 @@ public static class PhysicsBench
     {
         CarController car = null!;
         var catalogue = new SceneCatalogue().Add("city", w => car = BuildCity(w, bodyCount));
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         KitInstaller.Install(world);
         var host = new HeadlessHost(world);
         host.Boot();
@@ -102,7 +105,8 @@ public static class PhysicsBench
             bool alongZ = k % 2 == 0;
             int street = k % Grid - Grid / 2;
             float along = -half + 20 + (k * 37 % (int)(Grid * Spacing - 40));
-            var pos = alongZ ? new Vector3(street * Spacing + 3, 0.8f, along) : new Vector3(along, 0.8f, street * Spacing - 3);
+            var pos = alongZ
+                ? new Vector3(street * Spacing + 3, 0.8f, along) : new Vector3(along, 0.8f, street * Spacing - 3);
             var o = world.CreateObject($"Traffic{k}");
             o.Transform.Position = pos;
             o.AddComponent(new RigidBody { Mass = 1200, Drag = 0.01f });

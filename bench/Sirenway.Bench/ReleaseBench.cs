@@ -23,14 +23,17 @@ public static class ReleaseBench
         {
             string[] game = { "--scene", "Boot", "--frames", "2", "--mute", "--stats", "--config-dir", config };
             double installed = Median(() => StartupMs(screen.Display, release, game));
-            double dev = Median(() => StartupMs(screen.Display, "dotnet", new[] { "run", "--project", Path.Combine(root, "src", "Sirenway.Desktop"), "--" }.Concat(game)));
+            double dev = Median(() => StartupMs(screen.Display, "dotnet",
+                new[] { "run", "--project", Path.Combine(root, "src", "Sirenway.Desktop"), "--" }.Concat(game)));
             var deb = Directory.GetFiles(Path.Combine(root, "dist"), "sirenway_*_amd64.deb").Single();
             return new[]
             {
-                new BenchResult($"release: start-up to first frame ({release})", installed, "ms", "<= 300 ms", installed <= 300),
+                new BenchResult(
+                    $"release: start-up to first frame ({release})", installed, "ms", "<= 300 ms", installed <= 300),
                 new BenchResult("release: dotnet run start-up to first frame", dev, "ms"),
                 new BenchResult("release: dotnet run time over release time", dev / installed, "x"),
-                new BenchResult($"release: {Path.GetFileName(deb)}", new FileInfo(deb).Length / (1024.0 * 1024.0), "MB"),
+                new BenchResult(
+                    $"release: {Path.GetFileName(deb)}", new FileInfo(deb).Length / (1024.0 * 1024.0), "MB"),
             };
         }
         finally
@@ -47,19 +50,29 @@ public static class ReleaseBench
         return times[Runs / 2];
     }
 
-    /// <summary>From just before the command starts to the first frame it reports drawing, in wall-clock milliseconds.</summary>
+    /// <summary>
+    /// From just before the command starts to the first frame it reports drawing, in wall-clock milliseconds.
+    /// </summary>
     private static double StartupMs(string display, string program, IEnumerable<string> args)
     {
-        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         long launched = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"{program} could not be started");
         var stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(true); throw new TimeoutException($"{program} did not finish"); }
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"{program} did not finish");
+        }
         var m = Regex.Match(stdout, @"first_frame_unix_ms=(\d+)");
-        if (p.ExitCode != 0 || !m.Success) throw new InvalidOperationException($"{program} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
+        if (p.ExitCode != 0 || !m.Success)
+            throw new InvalidOperationException($"{program} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
         return long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) - launched;
     }
 
@@ -67,7 +80,8 @@ public static class ReleaseBench
     {
         if (File.Exists("/usr/games/sirenway")) return "/usr/games/sirenway";
         var built = Directory.Exists(Path.Combine(root, "build"))
-            ? Directory.GetDirectories(Path.Combine(root, "build"), "sirenway-*-linux-x64").Select(d => Path.Combine(d, "sirenway")).FirstOrDefault(File.Exists)
+            ? Directory.GetDirectories(Path.Combine(root, "build"), "sirenway-*-linux-x64")
+                .Select(d => Path.Combine(d, "sirenway")).FirstOrDefault(File.Exists)
             : null;
         return built ?? throw new InvalidOperationException("no release build: run packaging/build.sh first");
     }
@@ -86,8 +100,12 @@ public static class ReleaseBench
 
         public Screen()
         {
-            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var psi = new ProcessStartInfo("Xvfb")
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+                psi.ArgumentList.Add(a);
             _server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb could not be started");
             _server.ErrorDataReceived += (_, _) => { };
             _server.BeginErrorReadLine();

@@ -31,7 +31,9 @@ public static class SettingsBench
             double load = sw.Elapsed.TotalMilliseconds / 50;
             return new List<BenchResult>
             {
-                new("settings write, 13 keys, flushed to disk (median)", median, "ms", "<= 16.7 ms", median <= 1000.0 / 60),
+                new(
+                    "settings write, 13 keys, flushed to disk (median)", median, "ms", "<= 16.7 ms",
+                    median <= 1000.0 / 60),
                 new("settings write, 13 keys, flushed to disk (p95)", p95, "ms"),
                 new("settings load at launch", load, "ms"),
             };

@@ -28,18 +28,25 @@ public static class SirenClearBench
     {
         CityLayout? layout = null;
         var catalogue = new SceneCatalogue().Add("city", w => layout = CityContent.Build(w, 1, 0));
-        var world = new World(new WorldOptions { Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice() });
+        var world = new World(new WorldOptions
+        {
+            Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
+        });
         var host = new HeadlessHost(world);
         host.Boot();
         var traffic = layout!.Traffic;
-        var lanes = layout.Roads.Lanes.Where(l => l.Length > 120 && l.From.Position.Y == 0 && l.To.Position.Y == 0).ToList();
+        var lanes = layout.Roads.Lanes.Where(l => l.Length > 120 && l.From.Position.Y == 0 && l.To.Position.Y == 0)
+            .ToList();
         var lane = lanes[(trial * 37 + 5) % lanes.Count];
         var player = world.CreateObject("PlayerCar");
         player.Transform.SetPositionAndRotation(lane.PointAt(0), MathUtil.LookRotation(lane.Direction, Vector3.UnitY));
         player.AddComponent(new RigidBody { Mass = 1500, IsKinematic = true });
         var mover = player.AddComponent(new StraightMover());
         world.Services.Register<IVehicleKit>(new OneCarKit(mover));
-        var siren = world.CreateObject("Siren").AddComponent(new AudioSource { Clip = new AudioClip("siren", 2f), Loop = true });
+        var siren = world.CreateObject("Siren").AddComponent(new AudioSource
+        {
+            Clip = new AudioClip("siren", 2f), Loop = true,
+        });
         traffic.Siren = siren;
         host.Frame();
         siren.Play();

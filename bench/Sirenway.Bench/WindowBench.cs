@@ -28,13 +28,16 @@ public static class WindowBench
             {
                 var s = RunScene(dll, scene, Path.Combine(dir, scene));
                 bool gameplay = scene == Gameplay;
-                results.Add(new($"window {scene}: median frame", s.Median, "ms", gameplay ? "<= 8.3 ms" : "", gameplay ? s.Median <= 8.3 : null));
-                results.Add(new($"window {scene}: p95 frame", s.P95, "ms", gameplay ? "<= 16.7 ms" : "", gameplay ? s.P95 <= 16.7 : null));
+                results.Add(new($"window {scene}: median frame", s.Median, "ms", gameplay ? "<= 8.3 ms" : "",
+                    gameplay ? s.Median <= 8.3 : null));
+                results.Add(new($"window {scene}: p95 frame", s.P95, "ms", gameplay ? "<= 16.7 ms" : "",
+                    gameplay ? s.P95 <= 16.7 : null));
                 results.Add(new($"window {scene}: longest frame", s.Max, "ms"));
                 results.Add(new($"window {scene}: draw calls per frame", s.DrawCalls, "calls"));
                 results.Add(new($"window {scene}: engine share of the median", s.EngineMedian, "ms"));
                 if (scene == "Boot" || gameplay)
-                    results.Add(new($"window {scene}: start-up to first frame", s.StartupMs, "ms", "< 1500 ms", s.StartupMs < 1500));
+                    results.Add(new($"window {scene}: start-up to first frame", s.StartupMs, "ms", "< 1500 ms",
+                        s.StartupMs < 1500));
                 byScene.AddRange(s.Scenes);
             }
             results.AddRange(WindowSceneFrames.Rows("window", byScene));
@@ -58,20 +61,32 @@ public static class WindowBench
 
     internal static SceneStats RunScene(string dll, string scene, string configDir, params string[] extra)
     {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
         bool gameplay = scene == Gameplay;
         string frames = (gameplay ? GameplayFrames : Frames).ToString(CultureInfo.InvariantCulture);
         string after = (gameplay ? GameplayMeasuredFrom : 0).ToString(CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames", frames, "--fixed-step",
-                     "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir }.Concat(extra))
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames",
+            frames, "--fixed-step",
+                     "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir }.Concat(
+                         extra))
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
         var stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3))) { p.Kill(true); throw new TimeoutException($"window run of {scene} timed out"); }
-        var m = Regex.Match(stdout, @"median_ms=([\d.]+) engine_median_ms=([\d.]+) p95_ms=([\d.]+) max_ms=([\d.]+) draw_calls=(\d+).* startup_ms=(\d+)");
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"window run of {scene} timed out");
+        }
+        var m = Regex.Match(stdout,
+            @"median_ms=([\d.]+) engine_median_ms=([\d.]+) p95_ms=([\d.]+) max_ms=([\d.]+) "
+            + @"draw_calls=(\d+).* startup_ms=(\d+)");
         if (p.ExitCode != 0 || !m.Success)
-            throw new InvalidOperationException($"window run of {scene} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
+            throw new InvalidOperationException(
+                $"window run of {scene} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
         double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6)) { Scenes = WindowSceneFrames.Parse(stdout) };
     }

@@ -28,13 +28,15 @@ public static class WindowLookBench
             foreach (string time in Times)
             {
                 string name = $"{level} {time}";
-                var s = WindowBench.RunScene(dll, WindowBench.Gameplay, Path.Combine(dir, level + time), "--graphics", level, "--time-of-day", time);
+                var s = WindowBench.RunScene(dll, WindowBench.Gameplay, Path.Combine(dir, level + time), "--graphics",
+                    level, "--time-of-day", time);
                 medians[name] = s.Median;
                 bool highNight = name == "high night", lowDay = name == "low day";
                 string medianTarget = highNight ? "<= 8.3 ms" : lowDay ? "<= 5 ms" : "";
                 bool? medianMet = highNight ? s.Median <= 8.3 : lowDay ? s.Median <= 5 : null;
                 results.Add(new($"window drive {name}: median frame", s.Median, "ms", medianTarget, medianMet));
-                results.Add(new($"window drive {name}: p95 frame", s.P95, "ms", highNight ? "<= 16.7 ms" : "", highNight ? s.P95 <= 16.7 : null));
+                results.Add(new($"window drive {name}: p95 frame", s.P95, "ms", highNight ? "<= 16.7 ms" : "",
+                    highNight ? s.P95 <= 16.7 : null));
                 // The measured frames start 20 s into the drive, well past its first second.
                 results.Add(new($"window drive {name}: longest frame", s.Max, "ms", "<= 50 ms", s.Max <= 50));
                 results.Add(new($"window drive {name}: draw calls per frame", s.DrawCalls, "calls"));

@@ -315,13 +315,16 @@ public sealed partial class World : IDisposable
     private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
 
     private static bool HasOverride(
-        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+            System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods
+            | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
         string method)
     {
         lock (OverrideCache)
         {
             if (OverrideCache.TryGetValue((type, method), out bool has)) return has;
-            var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+            var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance
+                | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
             has = m != null && m.DeclaringType != typeof(Component);
             OverrideCache[(type, method)] = has;
             return has;
@@ -381,7 +384,9 @@ public sealed class ServiceRegistry
     /// <summary>Registers a service under its type, replacing any before it.</summary>
     public void Register<T>(T service) where T : class => _services[typeof(T)] = service;
     /// <summary>The service of the type; throws when none is registered.</summary>
-    public T Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no service {typeof(T).Name}");
+    public T Get<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var s) ? (T)s
+            : throw new InvalidOperationException($"no service {typeof(T).Name}");
     /// <summary>The service of the type, or null.</summary>
     public T? TryGet<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 }

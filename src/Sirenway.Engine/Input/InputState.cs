@@ -134,7 +134,9 @@ public sealed partial class InputState
         return false;
     }
 
-    /// <summary>Named axes: "Horizontal", "Vertical" (keys and left stick), "Mouse X", "Mouse Y" (mouse and right stick).</summary>
+    /// <summary>
+    /// Named axes: "Horizontal", "Vertical" (keys and left stick), "Mouse X", "Mouse Y" (mouse and right stick).
+    /// </summary>
     public float GetAxis(string name)
     {
         if (_axisOverrides.TryGetValue(name, out float forced)) return forced;

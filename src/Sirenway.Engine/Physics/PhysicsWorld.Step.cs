@@ -93,6 +93,7 @@ public sealed class PhysicsTimings
     internal void Set(long t0, long t1, long t2, long t3, long t4, long t5)
     {
         static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
-        Sync = Ms(t0, t1); Handlers = Ms(t1, t2); Solver = Ms(t2, t3); Contacts = Ms(t3, t4); Triggers = Ms(t4, t5); Total = Ms(t0, t5);
+        Sync = Ms(t0, t1); Handlers = Ms(t1, t2); Solver = Ms(t2, t3);
+        Contacts = Ms(t3, t4); Triggers = Ms(t4, t5); Total = Ms(t0, t5);
     }
 }

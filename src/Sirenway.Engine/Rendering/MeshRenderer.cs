@@ -74,10 +74,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether it darkens what lies beneath it in the sun.</summary>
     public bool CastsShadow { get; set; } = true;
 
-    /// <summary>Seen only by cameras that draw into a canvas element (marks on a map), never in the main view.</summary>
+    /// <summary>
+    /// Seen only by cameras that draw into a canvas element (marks on a map), never in the main view.
+    /// </summary>
     public bool OnlyInTargetViews { get; set; }
 
-    /// <summary>When above 0, a perspective view draws the shape widened sideways so that it is never narrower than this
-    /// many pixels, however far away (marks the player must find, such as a beacon).</summary>
+    /// <summary>When above 0, a perspective view draws the shape widened sideways so that it is never narrower than
+    /// this many pixels, however far away (marks the player must find, such as a beacon).</summary>
     public float MinScreenWidth { get; set; }
 }

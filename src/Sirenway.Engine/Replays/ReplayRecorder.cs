@@ -116,7 +116,8 @@ public sealed class ReplayRecorder : IFrameTap
         return new Replay
         {
             GameVersion = _game.Version, ContentHash = _game.ContentHash, Scene = h.Scene, Level = _game.Level,
-            Seed = h.Seed, BuiltInPieces = h.InPieces, MemoryMb = _world.Device.TotalMemoryMb, Settings = h.Settings, RunState = h.RunState,
+            Seed = h.Seed, BuiltInPieces = h.InPieces, MemoryMb = _world.Device.TotalMemoryMb, Settings = h.Settings,
+            RunState = h.RunState,
             Clock = h.Clock, Frames = _frames.Buffer.AsSpan(0, _frames.Length).ToArray(), FrameCount = _frames.Count,
             RunStart = _runStart, Poses = _poses.AsSpan(0, _poseCount).ToArray(), End = end,
         };

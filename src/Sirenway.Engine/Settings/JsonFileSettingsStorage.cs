@@ -54,7 +54,9 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                 // The recovered values are stored before the damaged backup moves, so no moment is without them.
                 bool stored = TryWriteMain(values);
                 string backupAside = stored || values.Count == 0 ? MoveAside(BackupPath) : BackupPath;
-                log.Write($"{_what}: {_name} was missing and {_name}.bak is damaged ({backupProblem}); kept {values.Count} values from it, the rest are defaults; the damaged backup {Kept(backupAside, BackupPath)}");
+                log.Write($"{_what}: {_name} was missing and {_name}.bak is damaged ({backupProblem}); kept "
+                    + $"{values.Count} values from it, the rest are defaults; the damaged backup "
+                    + $"{Kept(backupAside, BackupPath)}");
             }
             return values;
         }
@@ -74,7 +76,8 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         // crash at any moment leaves either the damaged file (recovered the same way next time) or the result.
         string aside = CopyAside(FilePath);
         if (aside != FilePath && !TryWriteMain(values) && values.Count == 0) TryDelete(FilePath);
-        log.Write($"{_what}: {_name} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
+        log.Write($"{_what}: {_name} is damaged ({problem}); kept {fromMain} values, took {fromBackup} from the "
+            + $"backup, the rest are defaults; the damaged file {Kept(aside, FilePath)}");
         return values;
     }
 
@@ -109,7 +112,9 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         fs.Flush(flushToDisk: true);
     }
 
-    /// <summary>Writes every value; throws IOException or UnauthorizedAccessException when the folder cannot be written.</summary>
+    /// <summary>
+    /// Writes every value; throws IOException or UnauthorizedAccessException when the folder cannot be written.
+    /// </summary>
     public void Save(IReadOnlyDictionary<string, int> values)
     {
         System.IO.Directory.CreateDirectory(Directory);
@@ -136,7 +141,8 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         keys.Sort(StringComparer.Ordinal);
         for (int i = 0; i < keys.Count; i++)
         {
-            sb.Append("  ").Append(JsonSerializer.Serialize(keys[i], SettingsKeyJson.Default.String)).Append(": ").Append(values[keys[i]]);
+            sb.Append("  ").Append(JsonSerializer.Serialize(keys[i], SettingsKeyJson.Default.String)).Append(": ")
+                .Append(values[keys[i]]);
             sb.Append(i + 1 < keys.Count ? ",\n" : "\n");
         }
         sb.Append("}\n");
@@ -162,10 +168,17 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         // Editors on Windows save UTF-8 with a byte order mark; the reader takes none.
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty) { problem = "empty file"; return false; }
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+        });
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) { problem = "not a JSON object"; return false; }
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                problem = "not a JSON object";
+                return false;
+            }
             while (reader.Read())
             {
                 if (reader.TokenType == JsonTokenType.EndObject)
@@ -175,10 +188,12 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
                 }
                 string? key = JsonText.TryGetString(ref reader);
                 if (!reader.Read()) break;
-                if (key != null && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v)) into[key] = v;
+                if (key != null && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v))
+                    into[key] = v;
                 else
                 {
-                    if (problem.Length == 0) problem = key == null ? "a key is not valid UTF-8 text" : $"\"{key}\" is not a 32-bit integer";
+                    if (problem.Length == 0)
+                        problem = key == null ? "a key is not valid UTF-8 text" : $"\"{key}\" is not a 32-bit integer";
                     reader.Skip();
                 }
             }
@@ -187,8 +202,11 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
         }
         catch (Exception e)
         {
-            // The parse boundary: whatever the reader trips on, the pairs read so far stand and the file counts as damaged.
-            problem = e is JsonException j ? $"not valid JSON at byte {j.BytePositionInLine ?? reader.BytesConsumed}" : $"unreadable at byte {reader.BytesConsumed}";
+            // The parse boundary: whatever the reader trips on, the pairs read so far stand and the file counts as
+            // damaged.
+            problem = e is JsonException j
+                ? $"not valid JSON at byte {j.BytePositionInLine ?? reader.BytesConsumed}"
+                : $"unreadable at byte {reader.BytesConsumed}";
             return false;
         }
     }
@@ -242,7 +260,8 @@ public sealed class JsonFileSettingsStorage : ISettingsStorage
             using var process = System.Diagnostics.Process.GetProcessById(pid);
             return !process.HasExited;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        catch (Exception e)
+            when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             return false;
         }

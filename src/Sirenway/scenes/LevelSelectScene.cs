@@ -16,7 +16,8 @@ public static class LevelSelectScene
         var levels = world.CreateObject("LevelSelection").AddComponent<LevelSelection>();
         var canvas = UiFactory.Canvas(world, "LevelCanvas");
         var t = canvas.Transform;
-        UiFactory.Screen(t, "LevelBackdrop", Color.FromBytes(16, 22, 44)).GetComponent<UiPanel>()!.BlocksPointer = false;
+        UiFactory.Screen(t, "LevelBackdrop", Color.FromBytes(16, 22, 44))
+            .GetComponent<UiPanel>()!.BlocksPointer = false;
         UiFactory.Text(t, "LevelTitle", new UiRect(0, 70, 1280, 60), "Missions", 44, bold: true);
         levels.totalCoins = FrontendUi.CoinsLabel(t, "totalCoins");
         world.CreateObject("LevelBanner", t).AddComponent<bottom>();
@@ -31,13 +32,16 @@ public static class LevelSelectScene
             int level = n;
             var rect = new UiRect(130 + n % 4 * 260, 170 + n / 4 * 230, 240, 200);
             var (title, _) = MissionTitles.For(n);
-            var button = FrontendUi.MenuButton(t, StoredKeys.Level(n), rect, $"{n + 1}. {title}", () => levels.SelectLevel(level),
-                n == 0 ? Palette.ButtonGo : Palette.Button);
+            var button = FrontendUi.MenuButton(t, StoredKeys.Level(n), rect, $"{n + 1}. {title}",
+                () => levels.SelectLevel(level), n == 0 ? Palette.ButtonGo : Palette.Button);
             button.GetComponent<UiButton>()!.FontSize = 24;
             // The padlock above the title and the reason below it: the title in the middle stays readable.
-            var lockOverlay = UiFactory.Panel(button.Transform, "Lock" + n, new UiRect(0, 0, rect.Width, rect.Height), new Color(0, 0, 0, 0.35f), 10);
-            UiFactory.Image(lockOverlay.Transform, "LockIcon" + n, new UiRect(rect.Width / 2 - 22, 16, 44, 44), Color.White, "lock");
-            UiFactory.Text(lockOverlay.Transform, "LockText" + n, new UiRect(0, 150, rect.Width, 30), "Finish the first shift", 18, color: Palette.TextDim);
+            var lockOverlay = UiFactory.Panel(
+                button.Transform, "Lock" + n, new UiRect(0, 0, rect.Width, rect.Height), new Color(0, 0, 0, 0.35f), 10);
+            UiFactory.Image(lockOverlay.Transform, "LockIcon" + n, new UiRect(rect.Width / 2 - 22, 16, 44, 44),
+                Color.White, "lock");
+            UiFactory.Text(lockOverlay.Transform, "LockText" + n, new UiRect(0, 150, rect.Width, 30),
+                "Finish the first shift", 18, color: Palette.TextDim);
             levels.recordLabels[n] = UiFactory.Text(button.Transform, "Record" + n, new UiRect(0, 156, rect.Width, 30),
                 "", 20, color: Palette.Gold, bold: true);
             bool open = n == 0 || firstMissionDone;
@@ -45,7 +49,8 @@ public static class LevelSelectScene
             lockOverlay.SetActive(!open);
             levels.LevelButton[n] = button;
         }
-        FrontendUi.MenuButton(t, "BackBtn", new UiRect(540, 640, 200, 60), "Back", levels.Back, Palette.ButtonBack, Key.Escape);
+        FrontendUi.MenuButton(
+            t, "BackBtn", new UiRect(540, 640, 200, 60), "Back", levels.Back, Palette.ButtonBack, Key.Escape);
         levels.Loading = FrontendUi.LoadingOverlay(t, "Loading", 2f, "Starting the mission", active: false);
     }
 }

@@ -60,7 +60,8 @@ public sealed class ShooterEnemy : Component
 
     protected override void Awake()
     {
-        _body = GetComponent<ShooterHealth>() ?? throw new InvalidOperationException($"enemy '{GameObject.Name}' needs a ShooterHealth");
+        _body = GetComponent<ShooterHealth>()
+            ?? throw new InvalidOperationException($"enemy '{GameObject.Name}' needs a ShooterHealth");
         _body.Died += Fall;
         _ownBody = GetComponent<RigidBody>();
         _dice = new Random(unchecked(Seed + World.Scenes.Seed));
@@ -189,6 +190,7 @@ public sealed class ShooterEnemy : Component
         var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         if (model == null) return;
         model.LocalRotation = MathUtil.Euler(lean, 0, 0);
-        model.LocalScale = model.LocalScale with { Y = lean != 0 ? model.LocalScale.Y : (_peeking ? 1f : CrouchedHeight / StandingHeight) };
+        float height = lean != 0 ? model.LocalScale.Y : (_peeking ? 1f : CrouchedHeight / StandingHeight);
+        model.LocalScale = model.LocalScale with { Y = height };
     }
 }

@@ -6,8 +6,8 @@ namespace Sirenway.Kits.Shooter;
 
 /// <summary>
 /// The third-person walker: moved with WASD (or up and down), the gamepad's left stick or the on-screen
-/// joystick, turned with the arrows, aimed with the mouse or the right stick (the crosshair is the camera's centre), shooting on a click,
-/// the pad's right trigger or the on-screen fire button. Its camera follows over its shoulder.
+/// joystick, turned with the arrows, aimed with the mouse or the right stick (the crosshair is the camera's centre),
+/// shooting on a click, the pad's right trigger or the on-screen fire button. Its camera follows over its shoulder.
 /// </summary>
 public sealed class ShooterWalker : Component
 {
@@ -170,7 +170,8 @@ public sealed class ShooterWalker : Component
     private void Walk()
     {
         // A and D step sideways; the arrows turn (see Aim), so only the letters and the sticks strafe.
-        float strafe = (Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.A) ? 1f : 0f) + Input.DeadZoned(Input.PadLeftStick).X;
+        float strafe = (Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.A) ? 1f : 0f)
+            + Input.DeadZoned(Input.PadLeftStick).X;
         var stick = new Vector2(Math.Clamp(strafe, -1f, 1f), Input.GetAxis("Vertical"));
         if (Joystick != null) stick += Joystick.RawVector;
         if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);

@@ -61,7 +61,8 @@ public static class ShotRay
 
     /// <summary>Whether the ray passes within <paramref name="radius"/> of the segment; the distance is
     /// taken at the ray's closest approach, pulled back by the radius.</summary>
-    internal static bool RayCapsule(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float radius, out float distance)
+    internal static bool RayCapsule(
+        Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, float radius, out float distance)
     {
         distance = 0;
         var u = direction;

@@ -74,12 +74,14 @@ public sealed partial class TrafficSystem : Component
         _junctions = new Junction[Roads.Nodes.Count];
         for (int i = 0; i < _junctions.Length; i++) _junctions[i] = new Junction(_turns);
         for (int i = 0; i < CarCount; i++) _cars.Add(TrafficActors.CreateCar(World, Transform, this, i, _random));
-        for (int i = 0; i < PedestrianCount; i++) _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
+        for (int i = 0; i < PedestrianCount; i++)
+            _pedestrians.Add(TrafficActors.CreatePedestrian(World, Transform, i, _random));
         IndexSignals();
         _crossings = Crossing.Find(Sidewalks, Roads);
         foreach (var c in _crossings)
         {
-            if (!_crossingsFrom.TryGetValue((c.FromLoop, c.FromCorner), out var list)) _crossingsFrom[(c.FromLoop, c.FromCorner)] = list = new();
+            if (!_crossingsFrom.TryGetValue((c.FromLoop, c.FromCorner), out var list))
+                _crossingsFrom[(c.FromLoop, c.FromCorner)] = list = new();
             list.Add(c);
         }
     }
@@ -167,7 +169,8 @@ public sealed partial class TrafficSystem : Component
             if (car.State == TrafficCarState.Parked) continue;
             _grid.Add(car.At);
             _gridCars.Add(car);
-            _gridVelocity.Add(car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
+            _gridVelocity.Add(
+                car.State == TrafficCarState.Driving ? car.Transform.Forward * car.Speed : car.Body.Velocity);
         }
         foreach (var p in _pedestrians)
             if (p.Active && p.Crossing != null && !p.WaitingToCross && p.DownSeconds <= 0)

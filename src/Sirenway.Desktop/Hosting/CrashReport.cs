@@ -23,7 +23,8 @@ public static class CrashReport
         try
         {
             var now = DateTime.UtcNow;
-            path = Path.Combine(folder, $"crash-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.txt");
+            path = Path.Combine(
+                folder, $"crash-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.txt");
             var recorded = SafeReplay(replay);
             string text = Text(version, SafeScene(scene), recorded?.FrameCount, fault, logLines, now);
             Directory.CreateDirectory(folder);
@@ -40,7 +41,8 @@ public static class CrashReport
         }
         catch (Exception e)
         {
-            return $"sirenway: crashed ({what}); the crash report could not be written to {(path.Length > 0 ? path : folder)}: {Describe(e)}";
+            return $"sirenway: crashed ({what}); the crash report could not be written to "
+                + $"{(path.Length > 0 ? path : folder)}: {Describe(e)}";
         }
     }
 
@@ -53,7 +55,8 @@ public static class CrashReport
         sb.Append("scene: ").Append(scene).Append('\n');
         if (sceneFrame is int frame)
             sb.Append("scene frame: ").Append(frame.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        sb.Append("system: ").Append(Environment.OSVersion.VersionString).Append(", .NET ").Append(Environment.Version).Append('\n');
+        sb.Append("system: ").Append(Environment.OSVersion.VersionString).Append(", .NET ")
+            .Append(Environment.Version).Append('\n');
         sb.Append("\nfault:\n").Append(fault).Append('\n');
         int first = Math.Max(0, logLines.Count - LogLinesKept);
         sb.Append("\nlast ").Append(logLines.Count - first).Append(" log lines:\n");

@@ -74,7 +74,8 @@ public static class OptionParser
                 o = flagged;
                 continue;
             }
-            string? value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : null;
+            string? value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[i + 1] : null;
             if (value != null) i++;
             var read = WithValue(o, a, value, sceneNames);
             if (read.Options is not { } next) return read;
@@ -96,7 +97,8 @@ public static class OptionParser
     };
 
     /// <summary>The options that take the next word; <paramref name="value"/> is null when none follows.</summary>
-    private static OptionsResult WithValue(DesktopOptions o, string arg, string? value, IReadOnlyCollection<string> sceneNames) => arg switch
+    private static OptionsResult WithValue(
+        DesktopOptions o, string arg, string? value, IReadOnlyCollection<string> sceneNames) => arg switch
     {
         "--scene" => SceneOption(o, value, sceneNames),
         "--frames" => WholeNumber(value, 1) is int frames ? Ok(o with { Frames = frames })
@@ -106,7 +108,8 @@ public static class OptionParser
         "--screenshot" => ScreenshotOption(o, value),
         "--replay" => string.IsNullOrWhiteSpace(value) ? OptionsResult.Fail("--replay needs a replay file")
             : Ok(o with { Replay = value }),
-        "--config-dir" => string.IsNullOrWhiteSpace(value) ? OptionsResult.Fail("--config-dir needs a folder") : Ok(o with { ConfigDir = value }),
+        "--config-dir" => string.IsNullOrWhiteSpace(value)
+            ? OptionsResult.Fail("--config-dir needs a folder") : Ok(o with { ConfigDir = value }),
         "--windowed" => value != null && TryParseSize(value, out var size) ? Ok(o with { WindowSize = size })
             : OptionsResult.Fail($"--windowed needs a size like 1280x720 (each side 320 to 16384), not '{value}'"),
         "--time-of-day" => TryParseChoice(value, out Rendering.TimeOfDay time) ? Ok(o with { TimeOfDay = time })
@@ -120,18 +123,21 @@ public static class OptionParser
     private static bool TryParseChoice<T>(string? text, out T value) where T : struct, Enum
     {
         value = default;
-        return text is { Length: > 0 } && text.All(char.IsAsciiLetter) && Enum.TryParse(text, ignoreCase: true, out value);
+        return text is { Length: > 0 } && text.All(char.IsAsciiLetter)
+            && Enum.TryParse(text, ignoreCase: true, out value);
     }
 
     private static OptionsResult Ok(DesktopOptions o) => new(o, null);
 
     private static int? WholeNumber(string? text, int least) =>
-        text != null && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= least ? n : null;
+        text != null && int.TryParse(text, System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= least ? n : null;
 
     private static OptionsResult SceneOption(DesktopOptions o, string? name, IReadOnlyCollection<string> sceneNames)
     {
         if (name == null) return OptionsResult.Fail("--scene needs a scene name");
-        if (!sceneNames.Contains(name)) return OptionsResult.Fail($"unknown scene '{name}'; known scenes: {string.Join(", ", sceneNames)}");
+        if (!sceneNames.Contains(name))
+            return OptionsResult.Fail($"unknown scene '{name}'; known scenes: {string.Join(", ", sceneNames)}");
         return Ok(o with { Scene = name });
     }
 
@@ -146,10 +152,12 @@ public static class OptionParser
     /// <summary>Options that are each fine but cannot be used together.</summary>
     private static OptionsResult CheckTogether(DesktopOptions o)
     {
-        if (o.Frames is int f && o.StatsAfter >= f) return OptionsResult.Fail($"--stats-after {o.StatsAfter} leaves none of the {f} frames to measure");
+        if (o.Frames is int f && o.StatsAfter >= f)
+            return OptionsResult.Fail($"--stats-after {o.StatsAfter} leaves none of the {f} frames to measure");
         if (o.Headless && o.Replay == null)
             return OptionsResult.Fail("--headless plays a replay: give it --replay FILE");
-        if (o.Fullscreen && o.WindowSize != null) return OptionsResult.Fail("--fullscreen and --windowed cannot be used together");
+        if (o.Fullscreen && o.WindowSize != null)
+            return OptionsResult.Fail("--fullscreen and --windowed cannot be used together");
         return Ok(o);
     }
 
@@ -159,7 +167,8 @@ public static class OptionParser
         var parts = text.Split('x', 'X');
         if (parts.Length != 2) return false;
         var digits = System.Globalization.NumberStyles.None;
-        if (!int.TryParse(parts[0], digits, null, out int w) || !int.TryParse(parts[1], digits, null, out int h)) return false;
+        if (!int.TryParse(parts[0], digits, null, out int w) || !int.TryParse(parts[1], digits, null, out int h))
+            return false;
         if (w < 320 || h < 240 || w > 16384 || h > 16384) return false;
         size = (w, h);
         return true;
@@ -178,7 +187,8 @@ public static class OptionParser
             File.Delete(probe);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"the settings folder '{directory}' is not writable: {e.Message}";
         }

@@ -26,7 +26,8 @@ public sealed class GameProgram : IDisposable
         }
         // A fault on any other thread ends the game the same way as one on this one.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            Environment.Exit(Crash(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}")));
+            Environment.Exit(
+                Crash(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}")));
         try { return Play(args); }
         catch (Exception fault) { return Crash(fault); }
     }
@@ -107,7 +108,10 @@ public sealed class GameProgram : IDisposable
         var host = _host;
         _host = null;
         try { host?.Dispose(); }
-        catch (Exception closing) { Console.Error.WriteLine($"sirenway: the window did not close cleanly: {closing.Message}"); }
+        catch (Exception closing)
+        {
+            Console.Error.WriteLine($"sirenway: the window did not close cleanly: {closing.Message}");
+        }
         return CrashReport.ExitCode;
     }
 }

@@ -41,7 +41,8 @@ public sealed class DesktopInput
         {
             var binding = _settings.BindingFor(key);
             bool down = binding.Keyboard != KeyboardKey.Null && Raylib.IsKeyDown(binding.Keyboard);
-            if (!down && pad && binding.Pad != GamepadButton.Unknown) down = Raylib.IsGamepadButtonDown(Pad, binding.Pad);
+            if (!down && pad && binding.Pad != GamepadButton.Unknown)
+                down = Raylib.IsGamepadButtonDown(Pad, binding.Pad);
             input.SetKey(key, down);
         }
         bool tapped = pressedSince && (_cursorLocked || PointerInWindow());
@@ -52,8 +53,10 @@ public sealed class DesktopInput
         input.StickDeadZone = _settings.StickDeadZone;
         if (pad)
         {
-            input.PadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
-            input.PadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+            input.PadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            input.PadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX),
+                -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
             input.PadLeftTrigger = TriggerValue(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger));
             input.PadRightTrigger = TriggerValue(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
         }

@@ -68,7 +68,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether the last main view was shadowed by the sun's map.</summary>
     public bool ShadowMapDrawn { get; private set; }
 
-    private static unsafe void SetShadowColor(ref Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, 90);
+    private static unsafe void SetShadowColor(ref Material m) =>
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(0, 0, 0, 90);
 
     public bool ShaderReady => _shaders.All(s => s.IsReady);
 
@@ -123,7 +124,8 @@ public sealed class SceneRenderer : IDisposable
         var look = LookFor(world, cam, TimeOfDay);
         var quality = LastPreset = QualityPreset.For(Graphics, world.Render.QualityLevel);
         // The moon's light is too faint to throw a shadow worth its map: after dark the map rests.
-        ShadowMapDrawn = !cam.Orthographic && look.Night < NightShadowless && look.SunColor.LengthSquared() > 1e-4f && look.SunDir.Y < -0.05f
+        ShadowMapDrawn = !cam.Orthographic && look.Night < NightShadowless && look.SunColor.LengthSquared() > 1e-4f
+            && look.SunDir.Y < -0.05f
             && _shadowPass.Ensure(quality.ShadowMapSize);
         if (ShadowMapDrawn) DrawShadowMap(world, cam, look, quality);
         // The sky's gradient is drawn behind the scene once it stands (SkyBackdrop); until then the view is haze.
@@ -148,7 +150,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var view = world.Physics.DrawnLocalToWorld(cam.Transform);
         var fwd = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, view));
-        _shadowPass.Draw(_scan, _batches, world.Physics, view.Translation, fwd, look.SunDir, quality.DetailDistance, ShadowHalfExtent);
+        _shadowPass.Draw(_scan, _batches, world.Physics, view.Translation, fwd, look.SunDir,
+            quality.DetailDistance, ShadowHalfExtent);
         DrawCalls += _shadowPass.DrawCalls;
     }
 
@@ -236,7 +239,8 @@ public sealed class SceneRenderer : IDisposable
         var quality = QualityPreset.For(Graphics, world.Render.QualityLevel);
         bool mapped = main && ShadowMapDrawn;
         var shaders = mapped ? _shadowPass.Shaders! : _shaders;
-        var fog = world.Render.Fog && !cam.Orthographic ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
+        var fog = world.Render.Fog && !cam.Orthographic
+            ? new Vector2(far * 0.4f, far * 0.98f) : new Vector2(1e7f, 2e7f);
         foreach (var shader in shaders)
             shader.SetScene(look, fog, (float)world.Time.UnscaledNow);
         if (mapped) _shadowPass.Bind();
@@ -244,14 +248,19 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(rc);
         // What moves is mostly near (the player's car fills the bottom of the view): drawn first, it hides
         // the ground behind it from the depth test before that is shaded.
-        bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
+        bool blobs = !cam.Orthographic && !mapped && (quality.BlobShadows
+            || (quality.ShadowMapSize > 0 && _shadowPass.Failed)) && look.Night < NightShadowless;
         int lookCalls = _looks.DrawCalls;
-        var frustum = cam.Orthographic ? ViewFrustum.Orthographic(eye, fwd, up, cam.OrthographicSize, width / (float)height)
+        var frustum = cam.Orthographic
+            ? ViewFrustum.Orthographic(eye, fwd, up, cam.OrthographicSize, width / (float)height)
             : ViewFrustum.Perspective(eye, fwd, up, rc.FovY, width / (float)height);
-        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, blobs ? look.SunDir : null, cam, height, frustum, main);
+        DrawMoving(world.Physics, shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic,
+            blobs ? look.SunDir : null, cam, height, frustum, main);
         DrawCalls += _batches.Draw(shaders, eye, fwd, far, quality.DetailDistance, cam.Orthographic, frustum);
         DrawCalls += _looks.DrawCalls - lookCalls;
-        if (main && !cam.Orthographic) SkyBackdrop.Draw(eye, fwd, up, cam.FieldOfView, width / (float)height, far, ToRl(look.SkyTop), ToRl(look.SkyHorizon));
+        if (main && !cam.Orthographic)
+            SkyBackdrop.Draw(
+                eye, fwd, up, cam.FieldOfView, width / (float)height, far, ToRl(look.SkyTop), ToRl(look.SkyHorizon));
         if (!cam.Orthographic && cam.TargetElement == null) _effects.Draw(_scan.Effects, eye, fwd, up);
         if (!cam.Orthographic) DrawCalls += _ghosts.Draw(_scan.Translucent, world.Physics, s => _unitMeshes[s]);
         // Soft dark discs under cars and people, drawn after everything opaque and without depth writes.
@@ -263,15 +272,21 @@ public sealed class SceneRenderer : IDisposable
             var glow = _shaders[(int)Surface.Glow];
             DrawCalls += _outlines.Draw(_scan.Outlines, world, eye, fwd, cam, height, look.Night, glow, _unitMeshes);
         }
-        if (main && !cam.Orthographic) DrawCalls += _nightDecals.Draw(_scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
+        if (main && !cam.Orthographic)
+            DrawCalls += _nightDecals.Draw(
+                _scan.NightLights, world.Physics, _unitMeshes[MeshShape.Plane], eye, fwd, look.Night);
         Raylib.EndMode3D();
     }
 
     /// <summary>Time the last drawn frame spent on outlines, in milliseconds.</summary>
     public double LastOutlineMs => _outlines.Cost.LastMs;
 
-    /// <summary>Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.</summary>
-    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far, float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight, in ViewFrustum frustum, bool main)
+    /// <summary>
+    /// Draws what moves; with a sun direction (drawing space) also a blob shadow under each car and person.
+    /// </summary>
+    private void DrawMoving(PhysicsWorld physics, LitShader[] shaders, Vector3 eye, Vector3 fwd, float far,
+        float detailDistance, bool orthographic, Vector3? blobSun, Engine.Camera cam, int viewHeight,
+        in ViewFrustum frustum, bool main)
     {
         // What is lit plainly merges into one mesh per shader; corner views fill their own, so that refilling
         // one never waits on a view still being drawn from the other.
@@ -290,15 +305,19 @@ public sealed class SceneRenderer : IDisposable
             if (!orthographic && Vector3.Dot(to, fwd) < -radius) continue;
             // A mark kept wide on screen may reach into view from beside it.
             if (r.MinScreenWidth <= 0 && !frustum.Sees(world.Translation, radius)) continue;
-            if (r.MinScreenWidth > 0 && !orthographic) world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
+            if (r.MinScreenWidth > 0 && !orthographic)
+                world = Widened(world, scale, Vector3.Dot(to, fwd), cam, viewHeight, r.MinScreenWidth);
             var shader = shaders[(int)r.Surface];
-            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world)) && !Merged(r, world, scale, plain, glow))
+            if ((orthographic || to.Length() >= LookReach || !DrawWithLook(shaders, r, world))
+                && !Merged(r, world, scale, plain, glow))
             {
                 shader.SetTint(ToRl(r.Color));
-                Raylib.DrawMesh(MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
+                Raylib.DrawMesh(
+                    MeshFor(r.Shape, r.Surface, scale), shader.Material, Matrix4x4.Transpose(world * Mirror));
                 DrawCalls++;
             }
-            if (blobSun is { } sun && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person && to.Length() < 60f)
+            if (blobSun is { } sun && r.CastsShadow && r.Shape is MeshShape.Car or MeshShape.Person
+                && to.Length() < 60f)
                 _shadows.TryAdd(_shadowDisc, BlobShadow(world, scale, M(sun)), MeshData.Tinted);
         }
         DrawCalls += plain.Draw(shaders[(int)Surface.Plain]) + glow.Draw(shaders[(int)Surface.Glow]);
@@ -317,7 +336,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A far mark widened sideways about its own axis so that it keeps its least width on screen.</summary>
-    private static Matrix4x4 Widened(Matrix4x4 world, Vector3 scale, float depth, Engine.Camera cam, int viewHeight, float minPixels)
+    private static Matrix4x4 Widened(
+        Matrix4x4 world, Vector3 scale, float depth, Engine.Camera cam, int viewHeight, float minPixels)
     {
         float width = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         float f = ScreenWidth.Widening(width, MathF.Max(depth, cam.NearClip), cam.FieldOfView, viewHeight, minPixels);
@@ -350,7 +370,8 @@ public sealed class SceneRenderer : IDisposable
         var plain = shaders[(int)Surface.Plain];
         if (r.Shape == MeshShape.Car)
         {
-            _looks.DrawCar(plain, shaders[(int)Surface.Glow], world, ToRl(r.Color), _scan.CarLooks.GetValueOrDefault(r));
+            _looks.DrawCar(
+                plain, shaders[(int)Surface.Glow], world, ToRl(r.Color), _scan.CarLooks.GetValueOrDefault(r));
             return true;
         }
         if (r.Shape == MeshShape.Person && _scan.FigureLooks.TryGetValue(r, out var figure))

@@ -4,7 +4,8 @@ namespace Sirenway.Desktop.Rendering;
 
 /// <summary>
 /// The drawable parts of the world, gathered in one pass: moving renderers, static renderers, cameras
-/// and lights (the sun and the lamps that light the night). The pass runs again when objects come or go, and every second in any case.
+/// and lights (the sun and the lamps that light the night). The pass runs again when objects come or go, and every
+/// second in any case.
 /// </summary>
 public sealed class SceneScan
 {
@@ -22,12 +23,15 @@ public sealed class SceneScan
     public readonly List<EffectLayer> Effects = new();
     public readonly List<Outline> Outlines = new();
 
-    /// <summary>The wheel and lamp state of moving car shapes, and the limb swing of moving people, by renderer.</summary>
+    /// <summary>
+    /// The wheel and lamp state of moving car shapes, and the limb swing of moving people, by renderer.
+    /// </summary>
     public readonly Dictionary<MeshRenderer, VehicleLook> CarLooks = new();
     public readonly Dictionary<MeshRenderer, FigureLook> FigureLooks = new();
 
     /// <summary>Marks meant for a map are drawn only by cameras that draw into a canvas element.</summary>
-    public static bool SeenBy(MeshRenderer renderer, Camera camera) => !renderer.OnlyInTargetViews || camera.TargetElement != null;
+    public static bool SeenBy(MeshRenderer renderer, Camera camera) =>
+        !renderer.OnlyInTargetViews || camera.TargetElement != null;
 
     /// <summary>A look sits on the shape's own object or on its parent (a car's or walker's root).</summary>
     private void AddLook(MeshRenderer r)

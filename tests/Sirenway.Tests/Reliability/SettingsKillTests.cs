@@ -34,9 +34,12 @@ public class SettingsKillTests
             Dictionary<string, int> confirmed;
             using (var writer = new SettingsWriterProcess(dir.Path, keys, file))
             {
-                Assert.True(writer.WaitForFirstWrite(TimeSpan.FromSeconds(20)), $"run {run}: the writer did not start: {Stderr(writer)}");
+                Assert.True(writer.WaitForFirstWrite(TimeSpan.FromSeconds(20)),
+                    $"run {run}: the writer did not start: {Stderr(writer)}");
                 Thread.Sleep(random.Next(5, 61));
-                Assert.False(writer.HasExited, $"run {run}: the writer stopped by itself (exit {(writer.HasExited ? writer.ExitCode : 0)}): {Stderr(writer)}");
+                Assert.False(writer.HasExited,
+                    $"run {run}: the writer stopped by itself (exit {(writer.HasExited ? writer.ExitCode : 0)}): "
+                    + $"{Stderr(writer)}");
                 writer.Kill();
                 confirmed = writer.ConfirmedWrites();
             }
@@ -54,7 +57,8 @@ public class SettingsKillTests
                     ? new int?[] { last, last + 1 }
                     : new int?[] { before, firstOfRun };
                 Assert.True(allowed.Contains(now),
-                    $"run {run}: '{key}' read back as {Show(now)}; allowed {string.Join(" or ", allowed.Select(Show))}");
+                    $"run {run}: '{key}' read back as {Show(now)}; allowed "
+                        + $"{string.Join(" or ", allowed.Select(Show))}");
             }
             Assert.Empty(log.Lines);
             Assert.Empty(Directory.GetFiles(dir.Path, "*.bad-*"));
@@ -84,7 +88,8 @@ public class SettingsKillTests
             launches++;
         }
 
-        Assert.False(writer.HasExited, $"the writer failed to save after {launches} launches beside it: {Stderr(writer)}");
+        Assert.False(
+            writer.HasExited, $"the writer failed to save after {launches} launches beside it: {Stderr(writer)}");
         writer.Kill();
         Assert.Equal(Keys.Length, writer.ConfirmedWrites().Count);
     }

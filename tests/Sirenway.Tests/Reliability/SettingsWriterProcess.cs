@@ -52,7 +52,9 @@ public sealed class SettingsWriterProcess : IDisposable
 
     private string Output { get { lock (_output) return _output.ToString(); } }
 
-    /// <summary>Waits until the writer has opened its store and confirmed its first write: it is in its stride.</summary>
+    /// <summary>
+    /// Waits until the writer has opened its store and confirmed its first write: it is in its stride.
+    /// </summary>
     public bool WaitForFirstWrite(TimeSpan timeout) => _ready.Wait(timeout) && !_process.HasExited;
 
     public bool HasExited => _process.HasExited;

@@ -46,7 +46,9 @@ public class ReplayDeterminismTests
         Assert.Equal(recorded.End, replayed);
     }
 
-    /// <summary>A fresh install whose gameplay scene is asked for from the boot scene and built a piece a frame.</summary>
+    /// <summary>
+    /// A fresh install whose gameplay scene is asked for from the boot scene and built a piece a frame.
+    /// </summary>
     private static TestGame LoadedInPieces()
     {
         var game = TestGame.FreshInstall();

@@ -11,7 +11,8 @@ public class CommandLineErrorTests
     [InlineData("sirenway: cannot play /nonexistent/run.swr: ", "--replay", "/nonexistent/run.swr", "--headless")]
     public void Bad_starts_end_with_one_clear_line_and_code_2(string expected, params string[] args)
     {
-        var run = DesktopProgram.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromSeconds(30));
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var run = DesktopProgram.Start(args, noDisplay, TimeSpan.FromSeconds(30));
         Assert.Equal(2, run.ExitCode);
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
@@ -24,7 +25,8 @@ public class CommandLineErrorTests
     {
         using var dir = new Support.TempDir();
         File.WriteAllText(dir.File("file"), "");
-        var run = DesktopProgram.Start(new[] { "--config-dir", Path.Combine(dir.File("file"), "sub") }, new Dictionary<string, string?>(), TimeSpan.FromSeconds(30));
+        var run = DesktopProgram.Start(new[] { "--config-dir", Path.Combine(dir.File("file"), "sub") },
+            new Dictionary<string, string?>(), TimeSpan.FromSeconds(30));
         Assert.Equal(2, run.ExitCode);
         Assert.StartsWith("sirenway: the settings folder", run.Stderr.Trim());
         Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -24,7 +24,8 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
     [InlineData("--version", "--scene", "Moon", "--turbo")]
     public void The_version_line_is_the_build_propertys_and_wins_over_every_other_option(params string[] args)
     {
-        var run = DesktopProgram.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(30));
+        var run = DesktopProgram.Start(
+            args, new Dictionary<string, string?> { ["DISPLAY"] = null }, TimeSpan.FromSeconds(30));
         Assert.Equal(0, run.ExitCode);
         Assert.Equal($"sirenway {BuildPropertiesVersion()}\n", run.Stdout);
         Assert.Equal("", run.Stderr);
@@ -34,7 +35,8 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
     [InlineData(false, true)]
     [InlineData(true, true)]
     [InlineData(true, false)]
-    public void A_fault_in_a_component_ends_the_real_program_with_a_crash_report_and_code_70(bool fault, bool stateWritable)
+    public void A_fault_in_a_component_ends_the_real_program_with_a_crash_report_and_code_70(
+        bool fault, bool stateWritable)
     {
         Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
         using var dir = new TempDir();
@@ -45,18 +47,23 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
             ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_STATE_HOME"] = state,
             [FaultInjection.EnvironmentVariable] = fault ? "3" : null,
         };
-        var run = DesktopProgram.Start(new[] { "--scene", "MainMenu", "--frames", "20", "--mute", "--config-dir", dir.File("config") }, env, TimeSpan.FromSeconds(60));
+        var run = DesktopProgram.Start(new[] { "--scene", "MainMenu", "--frames", "20", "--mute", "--config-dir",
+            dir.File("config") }, env, TimeSpan.FromSeconds(60));
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string logFolder = Path.Combine(state, "sirenway");
 
-        if (!stateWritable) Assert.Single(lines, l => l.StartsWith($"log: {Path.Combine(logFolder, LogFile.FileName)} cannot be opened", StringComparison.Ordinal));
+        if (!stateWritable)
+            Assert.Single(lines, l => l.StartsWith(
+                $"log: {Path.Combine(logFolder, LogFile.FileName)} cannot be opened", StringComparison.Ordinal));
         if (!fault)
         {
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
             return;
         }
         Assert.Equal(CrashReport.ExitCode, run.ExitCode);
-        string crashLine = Assert.Single(lines, l => l.StartsWith("sirenway: crashed (InvalidOperationException: " + FaultInjection.Message + ")", StringComparison.Ordinal));
+        string crashLine = Assert.Single(lines, l =>
+            l.StartsWith("sirenway: crashed (InvalidOperationException: " + FaultInjection.Message + ")",
+                StringComparison.Ordinal));
         if (!stateWritable)
         {
             Assert.Contains("the crash report could not be written", crashLine);
@@ -87,7 +94,8 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
     {
         using var dir = new TempDir();
         var lines = Enumerable.Range(0, 250).Select(i => $"line {i}").ToList();
-        string console = CrashReport.Write(dir.Path, "9.9.9", () => "Garage", new InvalidOperationException("boom"), lines);
+        string console = CrashReport.Write(
+            dir.Path, "9.9.9", () => "Garage", new InvalidOperationException("boom"), lines);
         string text = File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "crash-*.txt")));
         Assert.StartsWith("sirenway: crashed (InvalidOperationException: boom); the crash report is ", console);
         Assert.Contains("scene: Garage", text);
@@ -109,8 +117,10 @@ public sealed class ReleaseProgramTests : IClassFixture<VirtualScreen>
         string main = Path.Combine(dir.Path, LogFile.FileName);
         var files = Directory.GetFiles(dir.Path).Order().ToArray();
         Assert.Equal(new[] { main, main + ".1", main + ".2" }, files);
-        foreach (var f in files) Assert.True(new FileInfo(f).Length <= LogFile.RotateAtBytes, $"{f} is {new FileInfo(f).Length} bytes");
-        Assert.True(new FileInfo(main + ".1").Length > LogFile.RotateAtBytes - 1100, "the rotated file was not filled to its bound");
+        foreach (var f in files)
+            Assert.True(new FileInfo(f).Length <= LogFile.RotateAtBytes, $"{f} is {new FileInfo(f).Length} bytes");
+        Assert.True(new FileInfo(main + ".1").Length > LogFile.RotateAtBytes - 1100,
+            "the rotated file was not filled to its bound");
         var last = File.ReadAllLines(main);
         Assert.EndsWith($"{lines - 1:D6} {line}", last[^2]);
         Assert.EndsWith("after a restart", last[^1]);

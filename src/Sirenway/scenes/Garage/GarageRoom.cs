@@ -104,6 +104,12 @@ public sealed class GarageRoom
         var driver = Props.Mesh(world, "Driver" + slot, MeshShape.Person, new Vector3(-0.45f, size.Y * 0.55f, 0.2f),
             new Vector3(0.5f, 0.9f, 0.5f), Palette.PoliceBlue, vehicle.Transform);
         driver.SetActive(false);
+        // Getting in shuts the door on the seated driver; getting out shuts it behind them.
+        driver.AddComponent(new CarDoor
+        {
+            Sounds = doors, Door = new Vector3(-size.X / 2f, size.Y * 0.5f, 0.4f), Shown = CarDoor.Shuts,
+            Hidden = CarDoor.Shuts,
+        });
         Props.Mesh(world, "Marker" + slot, MeshShape.Cone, new Vector3(0, size.Y + 1.2f, 0),
             new Vector3(0.6f, 0.8f, 0.6f), Palette.Gold, vehicle.Transform, surface: Surface.Glow);
         if (slot == 0)

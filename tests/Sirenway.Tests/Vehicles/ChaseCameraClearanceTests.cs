@@ -85,7 +85,7 @@ public class ChaseCameraClearanceTests
         car.StartEngine();
         var cam = fleet.DriveCam.Transform;
         var rig = fleet.DriveCamRig.GetComponent<ChaseCameraRig>()!;
-        var driver = new RoughDriver(host.Input, new Random(1));
+        var driver = new RoughDriver(host.Input, new Random(3));
         var inside = new List<Collider>();
         double stuckSince = 0;
         var spot = car.Transform.Position;

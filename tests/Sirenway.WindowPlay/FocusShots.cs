@@ -24,8 +24,8 @@ public static class FocusShots
         try
         {
             seat.RunUntil(() => focus.Focused != null && host.World.Time.UnscaledNow > 1, 20, "a focus on the menu");
-            // Any key puts the ring up where the focus is, even if the pointer was seen first.
-            Tap(seat, Key.Tab);
+            // Launched with the pointer at rest the ring is up; were the mouse seen, a first key only shows it.
+            if (!focus.RingShown) Tap(seat, Key.Down);
             Shot(host, seat, Path.Combine(dir, "start.png"), focus);
             Tap(seat, Key.Down);
             Shot(host, seat, Path.Combine(dir, "moved.png"), focus);
@@ -52,8 +52,9 @@ public static class FocusShots
     private static void Shot(DesktopHost host, WindowSeat seat, string path, UiFocus focus)
     {
         var r = focus.FocusRect;
+        string name = focus.Focused?.GameObject.Name ?? "";
         Console.WriteLine(FormattableString.Invariant(
-            $"{Path.GetFileName(path)}: {focus.Focused?.GameObject.Name} at {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0} ring {focus.RingShown}"));
+            $"{Path.GetFileName(path)}: {name} at {r.X:0} {r.Y:0} {r.Width:0} {r.Height:0} ring {focus.RingShown}"));
         host.ScreenshotNextFrame(path);
         int drawn = seat.Frames + 2;
         seat.RunUntil(() => seat.Frames >= drawn, 2, "the frame drawn");

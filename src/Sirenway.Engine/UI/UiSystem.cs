@@ -117,8 +117,10 @@ public sealed class UiSystem
         if (_canvases.Count == 0) return;
         bool pointerEvent = input.PointerPressedThisFrame || input.PointerReleasedThisFrame
             || input.PointerPosition != _lastPointer;
+        // Where the pointer rests when the game starts is no sign of the mouse in hand; a move or a click is.
+        bool mouseUsed = pointerEvent && (!float.IsNaN(_lastPointer.X) || input.PointerHeld);
         if (pointerEvent) ProcessPointerEvent(input);
-        Focus.Process(CollectDrawOrder(), input, _world.Time.UnscaledNow, pointerEvent);
+        Focus.Process(CollectDrawOrder(), input, _world.Time.UnscaledNow, mouseUsed);
     }
 
     private void ProcessPointerEvent(InputState input)

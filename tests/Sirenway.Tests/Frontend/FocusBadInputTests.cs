@@ -18,8 +18,8 @@ public class FocusBadInputTests
         var game = TestGame.FreshInstall();
         game.LoadScene(SceneNames.MainMenu);
         game.Host.AdvanceFrames(3);
-        // The first key after the pointer only shows the ring where the focus is.
-        game.Host.TapKey(Key.Tab);
+        // A pointer that has not moved since the start is no mouse in hand: the ring is up on the main action.
+        Assert.True(game.World.Ui.Focus.RingShown);
         Assert.Equal("PlayBtn", Focused(game));
         return game;
     }

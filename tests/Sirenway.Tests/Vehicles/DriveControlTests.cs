@@ -13,7 +13,15 @@ public class DriveControlTests
         scene.Kit.ControllerType = type;
         scene.Car().StartEngine();
         scene.Host.Frame();
+        MouseInHand(scene);
         return scene;
+    }
+
+    /// <summary>The mouse moved, as a player who drives with the touch controls moves it first.</summary>
+    private static void MouseInHand(DrivingScene scene)
+    {
+        scene.Input.SetPointer(new Vector2(640, 200), false);
+        scene.Host.Frame();
     }
 
     private static GameObject Find(DrivingScene scene, string name) =>
@@ -126,7 +134,7 @@ public class DriveControlTests
         scene.Host.Frame();
         Assert.False(pad.ActiveSelf);
         car.StartEngine();
-        scene.Host.Frame();
+        MouseInHand(scene);
         Assert.True(pad.ActiveSelf);
         Assert.True(scene.World.Ui.IsClickable(Find(scene, "SteerLeftBtn").GetComponent<UiButton>()!));
         car.Body.IsKinematic = true;

@@ -122,6 +122,7 @@ public sealed class DesktopHost : IDisposable
         _windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
         world.Services.Register<Sirenway.Platform.ILookSettings>(new LookSettingsService(_settings, _settingsFile, _log));
+        world.Services.Register(_settings.Access);
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.PieceBudgetMs = LoadSliceMs;
         world.Scenes.SceneEnding += HoldLastPicture;

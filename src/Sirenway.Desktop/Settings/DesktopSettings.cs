@@ -35,6 +35,8 @@ public sealed class DesktopSettings
     public bool ShowGhost { get; set; } = true;
     /// <summary>When the touch driving controls show: with the mouse in hand (Auto), always or never.</summary>
     public OnScreenControls OnScreenControls { get; set; } = OnScreenControls.Auto;
+    /// <summary>The Accessibility page's choices; the game reads this same instance.</summary>
+    public Sirenway.Platform.AccessibilityOptions Access { get; } = new();
 
     private float _master = 1f, _music = 0.8f, _effects = 1f, _ambience = 1f, _interface = 1f;
     private float _deadZone = DefaultDeadZone;

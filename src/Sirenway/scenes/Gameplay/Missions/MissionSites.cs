@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sirenway.Kits.Chase;
 using Sirenway.Scenes.City;
 using Sirenway.State;
 
@@ -99,9 +100,9 @@ public sealed class MissionSites
             leaving);
 
     /// <summary>
-    /// A chase loop: from ahead of the level's start to its destination and back, along the roads. It sets
-    /// off away from the player's start, whichever side the destination lies, and comes home from behind
-    /// so that each lap runs on the same way.
+    /// A chase loop: from ahead of the level's start to its destination and home by other streets, through
+    /// the junctions it passes. It sets off away from the player's start, whichever side the destination
+    /// lies, and never turns back at the pursuer; each lap runs on the same way.
     /// </summary>
     public List<Vector3> ChaseLoop(int level)
     {
@@ -110,13 +111,21 @@ public sealed class MissionSites
         var away = (from - start.Position) with { Y = 0 };
         if (away.LengthSquared() < 1f) away = Heading(start.Heading);
         var to = Destination(level);
+        if (_city.Roads is { Roads.Count: > 0 } roads && ChaseCircuit.Through(roads, from, away, to) is { } round)
+            return round.Select(l => l.To.Position).Prepend(from).ToList();
+        return RoundTrip(from, away, to);
+    }
+
+    /// <summary>Out along the roads and back the shortest way, where no round by other streets can be laid.</summary>
+    private List<Vector3> RoundTrip(Vector3 from, Vector3 away, Vector3 to)
+    {
         var home = RouteLeaving(from, to, -away);
         home.Reverse();
         var loop = new List<Vector3>();
         foreach (var p in RouteLeaving(from, to, away).Concat(home))
             if (loop.Count == 0 || Vector3.DistanceSquared(loop[^1], p) > 1f) loop.Add(p);
         if (loop.Count > 1 && Vector3.DistanceSquared(loop[0], loop[^1]) < 1f) loop.RemoveAt(loop.Count - 1);
-        if (loop.Count < 2) loop.Add(from + Heading(start.Heading) * 100f);
+        if (loop.Count < 2) loop.Add(from + Vector3.Normalize(away) * 100f);
         return loop;
     }
 }

@@ -11,7 +11,7 @@ namespace Sirenway.Bench;
 public static class ChasesBench
 {
     /// <summary>The suite plays seed 1; the others show how much the outcome rides on the hands' wander.</summary>
-    private static readonly int[] Seeds = { 1, 2, 3, 4 };
+    private static readonly int[] Seeds = { 1, 2, 3, 4, 5, 6, 7, 8 };
 
     public static IEnumerable<BenchResult> Run()
     {
@@ -31,16 +31,21 @@ public static class ChasesBench
         string name = $"chases: level {level} like a person, seed {seed}";
         try
         {
+            RouteFollower? follower = null;
             var (person, cash) = MissionsBench.OnAFreshInstall(level, host =>
             {
                 var play = new MissionPlaythrough(host);
                 play.PlayLikeAPerson(seed);
+                follower = play.Follower;
                 return play.PlayFromItsOffer(level);
             });
-            return new(name, person, "s", $"<= {2 * scripted:0}", person <= 2 * scripted && cash == Cash.MissionReward);
+            bool steady = follower!.Resets <= 1 && follower.LongestStuck <= 5;
+            return new($"{name} {person / scripted:0.00}x R{follower.Resets} S{follower.LongestStuck:0}",
+                person, "s", $"<= {2 * scripted:0}", person <= 2 * scripted && cash == Cash.MissionReward && steady);
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
+            Console.Error.WriteLine($"{name}: {e.Message}");
             return new($"{name} (not won: {e.Message.Split(':')[0]})", 0, "s", $"<= {2 * scripted:0}", false);
         }
     }

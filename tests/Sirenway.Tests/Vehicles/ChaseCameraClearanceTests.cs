@@ -60,8 +60,10 @@ public class ChaseCameraClearanceTests
         Wall("NarrowEnd", middle + along * 110.5f, new Vector3(12, 8, 1));
     }
 
-    [Fact]
-    public void Ten_minutes_of_rough_driving_in_the_city_never_put_the_camera_inside_a_solid_or_behind_one()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Ten_minutes_of_rough_driving_in_the_city_never_put_the_camera_inside_a_solid_or_behind_one(int seed)
     {
         Fleet fleet = null!;
         CityLayout city = null!;
@@ -85,11 +87,12 @@ public class ChaseCameraClearanceTests
         car.StartEngine();
         var cam = fleet.DriveCam.Transform;
         var rig = fleet.DriveCamRig.GetComponent<ChaseCameraRig>()!;
-        var driver = new RoughDriver(host.Input, new Random(3));
+        var driver = new RoughDriver(host.Input, new Random(seed));
         var inside = new List<Collider>();
         double stuckSince = 0;
         var spot = car.Transform.Position;
         int frames = 0, wallFrames = 0, pulledIn = 0;
+        double sunkSince = -1, longestSunk = 0;
         while (world.Time.Now < 600)
         {
             if (frames % 60 == 0) spot = car.Transform.Position;
@@ -97,6 +100,13 @@ public class ChaseCameraClearanceTests
             host.Frame();
             frames++;
             if (car.TouchingWall) wallFrames++;
+            // The springs may take a crash, but the car comes back up on its wheels at once.
+            var top = car.Transform.Position + Vector3.UnitY * 2f;
+            bool sunk = world.Physics.Raycast(top, -Vector3.UnitY, 4f, out var ground, car.Body)
+                && ground.Point.Y - car.Transform.Position.Y > 0.05f;
+            if (!sunk) sunkSince = -1;
+            else if (sunkSince < 0) sunkSince = world.Time.Now;
+            else longestSunk = Math.Max(longestSunk, world.Time.Now - sunkSince);
             var eye = cam.Position;
             world.Physics.GetDrawnPose(car.Transform, out var carAt, out _);
             var target = carAt + Vector3.UnitY * rig.LookHeight;
@@ -115,5 +125,6 @@ public class ChaseCameraClearanceTests
         // The drive went where it was meant to: against walls, with the camera pulled in.
         Assert.True(wallFrames > 600, $"{wallFrames} frames against walls");
         Assert.True(pulledIn > 600, $"{pulledIn} frames pulled in");
+        Assert.True(longestSunk < 0.5, $"the car sat sunk below the ground for {longestSunk:0.00} s");
     }
 }

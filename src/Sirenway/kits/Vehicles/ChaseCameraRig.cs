@@ -33,6 +33,9 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     /// <summary>Speed at which the look-ahead and the widened view are at their fullest, in m/s (100 km/h).</summary>
     private const float FullEffectSpeed = 27.8f;
 
+    /// <summary>How far below the line from the car to the camera a wall still counts as in the way.</summary>
+    private const float SightDrop = 0.5f;
+
     /// <summary>How close the camera may come to a pole or post that slips between the wall rays.</summary>
     private const float ThinSolidClearance = 0.35f;
 
@@ -215,12 +218,14 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         var side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * SideClearance : Vector3.Zero;
         float free = float.MaxValue;
-        for (int edge = -1; edge <= 1; edge++)
+        for (int edge = -2; edge <= 1; edge++)
         {
-            var ray = toCamera + side * edge;
+            // Edges left and right, and one from lower on the car: a low wall just under the line hides the car.
+            var ray = edge == -2 ? toCamera + Vector3.UnitY * SightDrop : toCamera + side * edge;
             float reach = ray.Length();
             var rayDir = ray / reach;
-            if (World.Physics.Raycast(pivot, rayDir, reach + WallMargin, out var hit, car.Body)
+            var from = edge == -2 ? pivot - Vector3.UnitY * SightDrop : pivot;
+            if (World.Physics.Raycast(from, rayDir, reach + WallMargin, out var hit, car.Body)
                 && hit.Collider.AttachedBody == null)
                 // How far along the middle line the camera may come before that edge touches the wall.
                 free = MathF.Min(free, MathF.Max(0.5f, (hit.Distance - WallMargin) * length / reach));

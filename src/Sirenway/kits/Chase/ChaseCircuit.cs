@@ -10,6 +10,9 @@ namespace Sirenway.Kits.Chase;
 /// </summary>
 public static class ChaseCircuit
 {
+    /// <summary>A turn counts as this many metres more of road: of two ways as long, the straighter.</summary>
+    private const float TurnCost = 20f;
+
     /// <summary>
     /// The lanes of the round, in order, the first the one at <paramref name="from"/> running the way of
     /// <paramref name="away"/>; the last leads back into the first. Null where the roads allow no such round.
@@ -53,7 +56,7 @@ public static class ChaseCircuit
             foreach (var next in lane.To.Outgoing)
             {
                 if (next == lane.Opposite || banned.Contains(next)) continue;
-                float nd = d + next.Length;
+                float nd = d + next.Length + (Vector3.Dot(lane.Direction, next.Direction) > 0.9f ? 0 : TurnCost);
                 if (next == start)
                 {
                     if (isGoal(start) && (backToStart == null || nd < backToStart.Value.Length)) backToStart = (lane, nd);

@@ -24,6 +24,9 @@ public sealed partial class ChaseCameraRig
     /// fro.</summary>
     private const float AsideHold = 0.8f;
 
+    /// <summary>Radians either side of the line through the car within which a subject counts as dead ahead.</summary>
+    private const float DeadAhead = 0.002f;
+
     /// <summary>
     /// The heading (degrees) the camera swings to: the car's, turned toward the subject just enough to keep it
     /// in the frame; how much further it swings aside (degrees) when the car itself would stand in front of it;
@@ -73,8 +76,9 @@ public sealed partial class ChaseCameraRig
         float carHalf = MathF.Atan((size.X / 2 + 0.5f) / MathF.Max(distance - size.Z / 2, 1f));
         float need = ChaseFraming.TurnFor(carHalf + MathF.Atan(1.2f / (r + distance)), r, distance);
         float off = ChaseFraming.Wrap(bearing - yaw);
-        // The side is chosen as the swing begins and kept until the camera is back.
-        if (!wasAside && MathF.Abs(off) > 0.05f) _asideSide = MathF.Sign(off);
+        // The side is the one the subject stands on as the swing begins, kept until the camera is back; only
+        // a subject dead ahead keeps the side of the last swing.
+        if (!wasAside && MathF.Abs(off) > DeadAhead) _asideSide = MathF.Sign(off);
         if (MathF.Abs(off) >= need) return 0f;
         return ChaseFraming.Wrap(bearing - _asideSide * need - yaw);
     }

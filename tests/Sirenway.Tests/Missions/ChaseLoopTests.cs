@@ -6,7 +6,8 @@ using Xunit.Abstractions;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>The getaway car's loop of lanes: a way through the streets that runs on, never back at the pursuer.</summary>
+/// <summary>The getaway car's loop of lanes: a way through the streets that runs on, never back at the
+/// pursuer.</summary>
 public class ChaseLoopTests(ITestOutputHelper output)
 {
     /// <summary>Within this much of the loop a street driven one way is not driven back the other.</summary>

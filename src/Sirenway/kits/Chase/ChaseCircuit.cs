@@ -59,7 +59,8 @@ public static class ChaseCircuit
                 float nd = d + next.Length + (Vector3.Dot(lane.Direction, next.Direction) > 0.9f ? 0 : TurnCost);
                 if (next == start)
                 {
-                    if (isGoal(start) && (backToStart == null || nd < backToStart.Value.Length)) backToStart = (lane, nd);
+                    if (isGoal(start) && (backToStart == null || nd < backToStart.Value.Length))
+                        backToStart = (lane, nd);
                     continue;
                 }
                 if (dist.TryGetValue(next, out float known) && nd >= known) continue;

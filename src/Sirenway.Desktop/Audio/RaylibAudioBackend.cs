@@ -120,7 +120,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             else Raylib.ResumeSound(v.Alias);
         }
         float volume = Math.Clamp(s.MixGain, 0f, 1f) * FocusFactor;
-        float pan = RaylibPan(s.MixPan), pitch = Math.Clamp(s.MixPitch, 0.1f, 4f);
+        float pan = RaylibPan(s.PlayedPan), pitch = Math.Clamp(s.MixPitch, 0.1f, 4f);
         if (v.IsStream)
         {
             Raylib.SetMusicVolume(v.Stream, volume);

@@ -135,7 +135,7 @@ public sealed class DesktopHost : IDisposable
         _scene = new SceneRenderer(_log);
         if (!_scene.ShaderReady) _log.Write("window: the lighting shader did not compile; the scene is drawn unlit");
         _fonts = new FontSet(_log);
-        _ui = new UiRenderer(_fonts, _scene);
+        _ui = new UiRenderer(_fonts, FontMetrics.System(), _scene);
         _input = new DesktopInput(_settings);
     }
 
@@ -164,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         if (world.Scenes.LoadCount != _settledLoads) Settle(world);
         ApplyWindowRequests();
         world.Ui.OnScreenControls = _settings.OnScreenControls;
+        _settings.Access.ApplyTo(world);
         bool focused = Raylib.IsWindowFocused() || _benchmarking;
         ApplyAudioFocus(world, focused);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

@@ -11,12 +11,19 @@ namespace Sirenway.Desktop.Ui;
 public sealed class UiRenderer
 {
     private readonly FontSet _fonts;
+    private readonly FontMetrics _metrics;
     private readonly SceneRenderer _scene;
     private readonly List<string> _lines = new();
+    private readonly Dictionary<UiElement, Fitted> _fitted = new();
+    private float _textScale = 1f;
 
-    public UiRenderer(FontSet fonts, SceneRenderer scene)
+    /// <summary>The size a text was last fitted at, and what it was fitted for.</summary>
+    private readonly record struct Fitted(string Text, UiRect Box, float Wanted, float Size);
+
+    public UiRenderer(FontSet fonts, FontMetrics metrics, SceneRenderer scene)
     {
         _fonts = fonts;
+        _metrics = metrics;
         _scene = scene;
     }
 
@@ -25,6 +32,9 @@ public sealed class UiRenderer
     {
         int drawn = 0;
         var focus = world.Ui.Focus;
+        _textScale = world.Ui.TextScale;
+        // A text fitted for a scene that is gone is not kept.
+        if (_fitted.Count > 4096) _fitted.Clear();
         foreach (var e in world.Ui.CollectDrawOrder())
         {
             var r = box.ToWindow(e.CanvasRect);
@@ -38,8 +48,10 @@ public sealed class UiRenderer
                     // The focused button's prompt stands over the ring, which would cross it.
                     if (b != focus.Focused || !focus.RingShown) DrawPrompt(focus, b, r, box.Scale);
                     break;
-                case UiText t: DrawText(t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color),
-                    shadow: true); break;
+                case UiText t:
+                    DrawText(t, t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color),
+                        shadow: true);
+                    break;
                 case UiImage i: DrawImage(i, r); break;
             }
         }
@@ -113,8 +125,9 @@ public sealed class UiRenderer
                     Rect(r), round, 10, MathF.Max(1, 2 * scale), new RlColor(255, 255, 255, 150));
         }
         var label = SceneRenderer.ToRl(b.LabelColor.WithAlpha(b.LabelColor.A * (b.Interactable ? 1f : 0.6f)));
-        bool hasLabel = b.Label.Length > 0, hasIcon = b.Icon.Length > 0;
-        if (hasIcon && !hasLabel)
+        bool hasIcon = b.Icon.Length > 0;
+        var text = LabelPlacement.Of(b, r, scale);
+        if (hasIcon && text == null)
         {
             float side = MathF.Min(r.Width, r.Height) * 0.62f;
             Icons.Draw(
@@ -122,26 +135,15 @@ public sealed class UiRenderer
         }
         else if (hasIcon && r.Width >= r.Height * 1.6f)
         {
-            // Wide buttons: the icon on the left, the label in the space beside it.
             float side = r.Height * 0.55f;
             Icons.Draw(b.Icon, new Rectangle(r.X + r.Height * 0.22f, r.Y + (r.Height - side) / 2, side, side), label);
-            var rest = new UiRect(r.X + r.Height * 0.7f, r.Y, r.Width - r.Height * 0.8f, r.Height);
-            DrawText(b.Label, rest, b.FontSize * scale, TextAlign.Center, true, label, shadow: false);
         }
         else if (hasIcon)
         {
-            // Square or tall buttons: the icon above, a smaller label beneath.
-            float size = MathF.Min(b.FontSize * scale, r.Height * 0.2f);
-            float side = MathF.Min(r.Width * 0.6f, r.Height * 0.5f);
+            float side = LabelPlacement.IconSideAbove(r);
             Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + r.Height * 0.12f, side, side), label);
-            var below = new UiRect(
-                r.X + r.Width * 0.05f, r.Y + r.Height * 0.14f + side, r.Width * 0.9f, r.Height * 0.86f - side);
-            DrawText(b.Label, below, size, TextAlign.Center, true, label, shadow: false);
         }
-        else if (hasLabel)
-        {
-            DrawText(b.Label, r, b.FontSize * scale, TextAlign.Center, true, label, shadow: false);
-        }
+        if (text is var (box, size)) DrawText(b, b.Label, box, size, TextAlign.Center, true, label, shadow: false);
     }
 
     /// <summary>
@@ -200,18 +202,20 @@ public sealed class UiRenderer
         if (clip) Raylib.EndScissorMode();
     }
 
-    private void DrawText(string text, UiRect r, float size, TextAlign align, bool bold, RlColor color, bool shadow)
+    private void DrawText(UiElement e, string text, UiRect r, float designed, TextAlign align, bool bold,
+        RlColor color, bool shadow)
     {
-        if (text.Length == 0 || size < 1) return;
+        if (text.Length == 0 || designed < 1) return;
         var font = bold ? _fonts.Bold : _fonts.Regular;
-        float spacing = size * 0.02f;
-        float lineHeight = size * 1.18f;
-        TextLayout.Wrap(text, r.Width, s => Raylib.MeasureTextEx(font, s, size, spacing).X, _lines);
-        float total = _lines.Count * lineHeight - (lineHeight - size);
-        float y = r.Y + (r.Height - total) / 2;
+        float size = designed;
+        if (_textScale > 1f) size = FittedSize(e, text, r, designed, bold);
+        else TextFit.Wrap(text, r.Width, size, bold, _metrics, _lines);
+        float spacing = size * FontMetrics.SpacingShare;
+        float lineHeight = size * FontMetrics.LineShare;
+        float y = r.Y + (r.Height - TextFit.Height(_lines.Count, size)) / 2;
         foreach (var line in _lines)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float w = _metrics.Width(line, size, bold);
             float x = align switch
             {
                 TextAlign.Left => r.X,
@@ -225,4 +229,22 @@ public sealed class UiRenderer
             y += lineHeight;
         }
     }
+
+    /// <summary>The text's size at the player's text scale, worked out again only when the text or its box
+    /// changed; the lines at that size are left in the list.</summary>
+    private float FittedSize(UiElement e, string text, UiRect r, float designed, bool bold)
+    {
+        float wanted = designed * _textScale;
+        if (_fitted.TryGetValue(e, out var last) && last.Text == text && Same(last.Box, r) && last.Wanted == wanted)
+        {
+            TextFit.Wrap(text, r.Width, last.Size, bold, _metrics, _lines);
+            return last.Size;
+        }
+        float size = TextFit.Size(text, r, designed, wanted, bold, _metrics, _lines);
+        _fitted[e] = new Fitted(text, r, wanted, size);
+        return size;
+    }
+
+    private static bool Same(UiRect a, UiRect b) =>
+        a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 }

@@ -34,6 +34,9 @@ public sealed class AudioMixer
     /// <summary>Voices the device plays at once.</summary>
     public int VoiceLimit { get; set; } = DefaultVoiceLimit;
 
+    /// <summary>Every voice played in the middle, the same in both ears: for one ear or one speaker.</summary>
+    public bool Mono { get; set; }
+
     /// <summary>The volume all buses share, 0 to 1.</summary>
     public float Master { get; set; } = 1f;
 
@@ -112,6 +115,8 @@ public sealed class AudioMixer
         {
             var s = playing[i];
             s.MixGain = s.Audible ? s.MixGain * LimiterGain : 0f;
+            s.PlayedPan = Mono ? 0f : s.MixPan;
+            (s.LeftGain, s.RightGain) = AudioSpace.EarGains(s.MixGain, s.PlayedPan);
         }
         SummedGain = sum * LimiterGain;
     }

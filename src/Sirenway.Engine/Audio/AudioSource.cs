@@ -36,8 +36,14 @@ public sealed class AudioSource : Component
 
     /// <summary>Loudness the device plays, after distance, buses, ducking, fades and the limiter.</summary>
     public float MixGain { get; internal set; }
-    /// <summary>Side the device plays it on: -1 left, 0 middle, 1 right.</summary>
+    /// <summary>Side the sound comes from: -1 left, 0 middle, 1 right.</summary>
     public float MixPan { get; internal set; }
+    /// <summary>Side the device plays it on: where it comes from, or the middle while the mix is mono.</summary>
+    public float PlayedPan { get; internal set; }
+    /// <summary>Loudness in the left ear as played: the gain spread over the ears by the played side.</summary>
+    public float LeftGain { get; internal set; }
+    /// <summary>Loudness in the right ear as played.</summary>
+    public float RightGain { get; internal set; }
     /// <summary>Rate the device plays it at: the source's pitch times the Doppler factor.</summary>
     public float MixPitch { get; internal set; } = 1f;
     /// <summary>False while the voice limit silences the source; it still counts as playing.</summary>

@@ -28,6 +28,18 @@ public static class AudioSpace
         return length < 1e-3f ? 0f : Math.Clamp(Vector3.Dot(toSource / length, listenerRight), -1f, 1f);
     }
 
+    /// <summary>
+    /// A gain spread over the two ears by side, on the curve the sound device uses: a smooth rise from none
+    /// at the far side to all of it at the near side, 0.69 of it in each ear from the middle.
+    /// </summary>
+    public static (float Left, float Right) EarGains(float gain, float pan)
+    {
+        float left = 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+        return (gain * SideLevel(left), gain * SideLevel(1f - left));
+    }
+
+    private static float SideLevel(float share) => 0.5f * share * (3f - share * share);
+
     /// <summary>Pitch factor from the speeds of source and listener along the line between them.</summary>
     public static float Doppler(Vector3 toSource, Vector3 sourceVelocity, Vector3 listenerVelocity)
     {

@@ -41,6 +41,16 @@ public sealed class UiSystem
         set => _size = new Vector2(MathF.Max(CanvasWidth, value.X), MathF.Max(CanvasHeight, value.Y));
     }
 
+    /// <summary>How much larger than designed every label, caption and the HUD's text is drawn: 1 to 2. A text
+    /// that would no longer fit its box at that size is drawn as large as still fits, never below its own.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>Keys and the pad on the canvas: the focused button, the device in hand.</summary>
     public UiFocus Focus { get; } = new();
 

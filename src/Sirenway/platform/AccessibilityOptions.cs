@@ -1,3 +1,5 @@
+using Sirenway.Engine;
+
 namespace Sirenway.Platform;
 
 /// <summary>How large the interface's text is drawn, in percent of its designed size.</summary>
@@ -34,6 +36,13 @@ public sealed class AccessibilityOptions
     public bool MonoAudio { get; set; }
 
     public float TextScale => (int)TextSize / 100f;
+
+    /// <summary>Hands the engine the choices it applies itself: the text's size and the mono mix.</summary>
+    public void ApplyTo(World world)
+    {
+        world.Ui.TextScale = TextScale;
+        world.Audio.Mixer.Mono = MonoAudio;
+    }
 
     public AccessibilityOptions Copy() => (AccessibilityOptions)MemberwiseClone();
 }

@@ -73,7 +73,7 @@ public sealed class OfflineMix
     {
         var s = v.Source;
         if (!s.Audible && !v.OneShot) return;
-        float pan = RaylibAudioBackend.RaylibPan(s.MixPan);
+        float pan = RaylibAudioBackend.RaylibPan(s.PlayedPan);
         float toLeft = s.MixGain * SideLevel(pan), toRight = s.MixGain * SideLevel(1 - pan);
         for (int i = 0; i < left.Length; i++)
         {

@@ -27,6 +27,7 @@ public sealed class DesktopFields
     public bool? MinimapNorthUp { get; set; }
     public bool? ShowGhost { get; set; }
     public OnScreenControls? OnScreenControls { get; set; }
+    public AccessFields Access { get; } = new();
     public Dictionary<Key, KeyboardKey> Keyboard { get; } = new();
     public Dictionary<Key, GamepadButton> Pad { get; } = new();
 
@@ -46,7 +47,7 @@ public sealed class DesktopFields
         new object?[] { WindowWidth, WindowHeight, WindowX, WindowY, Fullscreen, MasterVolume, MusicVolume,
             EffectsVolume, AmbienceVolume, InterfaceVolume, StickDeadZone, Graphics, TimeOfDay, ShowFps,
             MinimapNorthUp, ShowGhost, OnScreenControls }
-            .Count(v => v != null) + Keyboard.Count + Pad.Count;
+            .Count(v => v != null) + Access.Count + Keyboard.Count + Pad.Count;
 
     /// <summary>Takes from another reading each field this one lacks; returns how many it took.</summary>
     public int FillFrom(DesktopFields other)
@@ -69,6 +70,7 @@ public sealed class DesktopFields
         MinimapNorthUp ??= other.MinimapNorthUp;
         ShowGhost ??= other.ShowGhost;
         OnScreenControls ??= other.OnScreenControls;
+        Access.FillFrom(other.Access);
         foreach (var (key, k) in other.Keyboard) Keyboard.TryAdd(key, k);
         foreach (var (key, b) in other.Pad) Pad.TryAdd(key, b);
         return Count - before;
@@ -94,6 +96,7 @@ public sealed class DesktopFields
         if (MinimapNorthUp is bool north) s.MinimapNorthUp = north;
         if (ShowGhost is bool ghost) s.ShowGhost = ghost;
         if (OnScreenControls is OnScreenControls touch) s.OnScreenControls = touch;
+        Access.ApplyTo(s.Access);
         foreach (var (key, k) in Keyboard) s.BindKeyboard(key, k);
         foreach (var (key, b) in Pad) s.BindPad(key, b);
     }

@@ -134,6 +134,7 @@ public sealed class DesktopSettingsFile
             w.WriteNumber("ambienceVolume", Math.Round(s.AmbienceVolume, 3));
             w.WriteNumber("interfaceVolume", Math.Round(s.InterfaceVolume, 3));
             w.WriteNumber("stickDeadZone", Math.Round(s.StickDeadZone, 3));
+            AccessibilityJson.Write(w, s.Access);
             w.WriteStartObject("bindings");
             foreach (var (key, b) in s.CustomBindings.OrderBy(kv => kv.Key.ToString(), StringComparer.Ordinal))
             {

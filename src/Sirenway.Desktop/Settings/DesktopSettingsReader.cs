@@ -87,6 +87,7 @@ public static class DesktopSettingsReader
             case "onScreenControls":
                 f.OnScreenControls = LookSettingsJson.Choice<OnScreenControls>(ref reader, name, f);
                 break;
+            case AccessibilityJson.Field: AccessibilityJson.Read(ref reader, f); break;
             case "bindings":
                 if (reader.TokenType == JsonTokenType.StartObject) ReadBindings(ref reader, f);
                 else Bad(ref reader, "\"bindings\" is not an object", f);

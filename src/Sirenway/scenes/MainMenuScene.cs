@@ -49,6 +49,7 @@ public static class MainMenuScene
         menu.exitPan = BuildExitPanel(t, menu);
         menu.settingPan = BuildSettingsPanel(t, menu);
         WindowSettingsPanel.Build(t, menu.settingPan, menu.settingPan.Transform.GetChild(0));
+        AccessibilityPanel.Build(t, menu.settingPan, menu.settingPan.Transform.GetChild(0));
         FrontendUi.LinkNotice(t, new UiRect(480, 620, 760, 84));
         menu.Loading = FrontendUi.LoadingOverlay(t, "Loading", 3f, "Loading", active: false);
     }

@@ -1,0 +1,48 @@
+using Sirenway.Engine;
+using Sirenway.Frontend;
+using Sirenway.Scenes.Common;
+
+namespace Sirenway.Scenes.Frontend;
+
+/// <summary>The Accessibility page and the button on the settings panel that opens it.</summary>
+public static class AccessibilityPanel
+{
+    private const int PerColumn = 5;
+
+    public static AccessibilityPage Build(Transform canvas, GameObject settingPan, Transform settingsBox)
+    {
+        var dim = UiFactory.Screen(canvas, "accessibilityPan", new Color(0, 0, 0, 0.6f));
+        // On an object of its own: the page starts hidden, and its button must be hidden before it is ever shown.
+        var page = canvas.GameObject.World.CreateObject("AccessibilityPage").AddComponent(new AccessibilityPage
+        {
+            settingPan = settingPan, page = dim,
+        });
+        var open = FrontendUi.MenuButton(settingsBox, "AccessibilityBtn", new UiRect(30, 470, 230, 64),
+            "Accessibility", page.Open, Palette.Button);
+        open.GetComponent<UiButton>()!.FontSize = 22;
+        page.openButton = open;
+
+        // Below the cash strip and the top banners, which stay up behind the page.
+        var box = UiFactory.Panel(
+            dim.Transform, "AccessibilityBox", new UiRect(40, 62, 1200, 650), Palette.PanelDark, 20);
+        var b = box.Transform;
+        UiFactory.Text(b, "AccessibilityTitle", new UiRect(0, 8, 1200, 44), "Accessibility", 34, bold: true);
+        UiFactory.Text(b, "SeeingHearingLabel", new UiRect(40, 64, 540, 40), "Seeing and hearing", 26,
+            TextAlign.Left, Palette.Gold, bold: true);
+        UiFactory.Text(b, "MotionDrivingLabel", new UiRect(620, 64, 540, 40), "Camera and driving", 26,
+            TextAlign.Left, Palette.Gold, bold: true);
+        var choices = AccessibilityChoices.All;
+        page.choiceButtons = new UiButton[choices.Count];
+        for (int i = 0; i < choices.Count; i++)
+        {
+            int index = i;
+            var rect = new UiRect(i < PerColumn ? 40 : 620, 116 + i % PerColumn * 88, 540, 72);
+            page.choiceButtons[i] = UiFactory.Button(b, choices[i].Name + "Btn", rect, "", () => page.Next(index),
+                Palette.Button, 26).GetComponent<UiButton>()!;
+        }
+        FrontendUi.MenuButton(b, "AccessibilityBackBtn", new UiRect(870, 570, 300, 60), "Back", page.Back,
+            Palette.ButtonBack, Key.Escape);
+        dim.SetActive(false);
+        return page;
+    }
+}

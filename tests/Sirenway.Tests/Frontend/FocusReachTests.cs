@@ -37,6 +37,7 @@ public class FocusReachTests
     [InlineData("briefing", "StartNowBtn", Key.PadB)]
     [InlineData("display and controls", null, Key.Escape)]
     [InlineData("binding capture", "RebindPad0", Key.PadB)]
+    [InlineData("accessibility", null, Key.PadB)]
     public void Every_button_is_reached_from_the_first_focus_and_back_does_the_screens_back(
         string screen, string? first, Key back)
     {
@@ -112,6 +113,14 @@ public class FocusReachTests
                 seat.Press(game.Object("RebindPad0"));
                 Assert.True(Window(game).IsCapturing);
                 break;
+            case "accessibility":
+                game = TestGame.FreshInstall();
+                WindowServices.Register(game);
+                game.LoadScene(SceneNames.MainMenu);
+                var hands = new FocusSeat(game.Host, pad: true);
+                hands.Press(game.Object("SettingsBtn"));
+                hands.Press(game.Object("AccessibilityBtn"));
+                break;
             case "consent": game = Scene(SceneNames.PrivacyPolicy); break;
             case "main menu": game = Scene(SceneNames.MainMenu); break;
             case "exit dialog":
@@ -178,6 +187,7 @@ public class FocusReachTests
         "garage" => !game.Shows("DriveBtn") && game.Shows("WalkHelpText"),
         "briefing" => game.SceneName == SceneNames.LevelSelect,
         "display and controls" => !game.Object("windowSettingsPan").ActiveSelf && game.Shows("DisplayControlsBtn"),
+        "accessibility" => !game.Object("accessibilityPan").ActiveSelf && game.Shows("AccessibilityBtn"),
         "binding capture" => !Window(game).IsCapturing && game.Shows("WindowSettingsBackBtn")
             && game.World.Ui.Focus.Focused?.GameObject.Name == "RebindPad0",
         _ => false,

@@ -237,6 +237,8 @@ public class WindowSettingsPageTests
         game.Press("SettingsBtn");
         Assert.False(game.Object("DisplayControlsBtn").ActiveSelf);
         Assert.Throws<InvalidOperationException>(() => game.Press("DisplayControlsBtn"));
+        Assert.False(game.Object("AccessibilityBtn").ActiveSelf);
+        Assert.Throws<InvalidOperationException>(() => game.Press("AccessibilityBtn"));
         game.Press("SaveBtn");
         Assert.True(game.Object("mainmenu").ActiveSelf);
     }

@@ -66,6 +66,35 @@ public static class PanelOverlaps
         return faults;
     }
 
+    /// <summary>
+    /// Texts and button labels whose lines, laid out as the window lays them at the world's text scale, pass
+    /// their box's edges: cut off, or wrapped into whatever lies beside them.
+    /// </summary>
+    public static List<string> TextSpills(World world, Letterbox box, FontMetrics metrics)
+    {
+        var faults = new List<string>();
+        var lines = new List<string>();
+        foreach (var (e, rect) in Visible(world))
+        {
+            var r = box.ToWindow(rect);
+            (string Text, UiRect Box, float Size, bool Bold)? laid = e switch
+            {
+                UiText t => (t.Text, r, t.FontSize * box.Scale, t.Bold),
+                UiButton b when LabelPlacement.Of(b, r, box.Scale) is var (where, size) => (b.Label, where, size, true),
+                _ => null,
+            };
+            if (laid is not var (text, within, designed, bold)) continue;
+            float wanted = designed * world.Ui.TextScale;
+            float drawn = TextFit.Size(text, within, designed, wanted, bold, metrics, lines);
+            if (TextFit.Fits(lines, within, drawn, bold, metrics)) continue;
+            float widest = lines.Max(l => metrics.Width(l, drawn, bold));
+            faults.Add($"{Name(e)} \"{text.Replace('\n', ' ')}\" at {drawn / box.Scale:0.#} px needs "
+                + $"{widest / box.Scale:0}x{TextFit.Height(lines.Count, drawn) / box.Scale:0} in "
+                + $"{within.Width / box.Scale:0}x{within.Height / box.Scale:0}");
+        }
+        return faults;
+    }
+
     private static List<(UiElement Element, UiRect Rect)> Visible(World world)
     {
         var order = world.Ui.CollectDrawOrder();

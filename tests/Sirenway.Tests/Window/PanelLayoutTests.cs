@@ -23,13 +23,17 @@ public class PanelLayoutTests
 
     private const float LetterFloor = 12f;
 
-    private sealed class Looks(TestGame game)
+    private static readonly Lazy<FontMetrics> Metrics = new(FontMetrics.System);
+
+    private sealed class Looks(TestGame game, int textSize)
     {
         public readonly List<string> Faults = new();
 
         public void At(string state)
         {
+            game.World.Ui.TextScale = textSize / 100f;
             game.Host.AdvanceFrames(2);
+            state = $"{state} at {textSize} % text";
             foreach (var (w, h) in WindowSizes)
             {
                 var box = Letterbox.For(w, h);
@@ -37,6 +41,8 @@ public class PanelLayoutTests
                 foreach (var fault in PanelOverlaps.Find(game.World, box))
                     Faults.Add($"{state} at {w}x{h}: {fault}");
                 foreach (var fault in PanelOverlaps.OffCanvas(game.World))
+                    Faults.Add($"{state} at {w}x{h}: {fault}");
+                foreach (var fault in PanelOverlaps.TextSpills(game.World, box, Metrics.Value))
                     Faults.Add($"{state} at {w}x{h}: {fault}");
                 if ((w, h) == SmallestReading)
                     foreach (var fault in PanelOverlaps.SmallLetters(game.World, box.Scale, LetterFloor))
@@ -46,30 +52,36 @@ public class PanelLayoutTests
         }
     }
 
-    public static TheoryData<string> Journeys
-        => new() { "front end", "garage", "first mission", "open world", "finale on foot" };
+    public static TheoryData<string, int> Journeys()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var journey in new[] { "front end", "garage", "first mission", "open world", "finale on foot" })
+            foreach (var textSize in new[] { 100, 125, 150 })
+                data.Add(journey, textSize);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Journeys))]
-    public void No_panel_lies_over_another_on_any_screen_a_player_reaches(string journey)
+    public void No_panel_lies_over_another_on_any_screen_a_player_reaches(string journey, int textSize)
     {
         var faults = journey switch
         {
-            "front end" => FrontEnd(),
-            "garage" => GarageVisit(),
-            "first mission" => FirstMission(),
-            "open world" => OpenWorld(),
-            _ => FinaleOnFoot(),
+            "front end" => FrontEnd(textSize),
+            "garage" => GarageVisit(textSize),
+            "first mission" => FirstMission(textSize),
+            "open world" => OpenWorld(textSize),
+            _ => FinaleOnFoot(textSize),
         };
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static List<string> FrontEnd()
+    private static List<string> FrontEnd(int textSize)
     {
         using var game = TestGame.FreshInstall();
         // No browser on this machine: every link shows its notice instead.
         game.Device.LinksOpen = false;
-        var look = new Looks(game);
+        var look = new Looks(game, textSize);
         look.At("boot");
         game.LoadScene(SceneNames.Splash);
         look.At("splash");
@@ -79,8 +91,7 @@ public class PanelLayoutTests
         look.At("privacy consent");
         game.Press("TermsLink");
         look.At("privacy consent, link notice");
-        var file = new DesktopSettingsFile(game.SettingsDirectory);
-        game.World.Services.Register<IWindowSettings>(new WindowSettingsService(file.Load(game.Log), file, game.Log));
+        WindowServices.Register(game);
         game.LoadScene(SceneNames.MainMenu);
         look.At("main menu");
         game.Press("SettingsBtn");
@@ -90,6 +101,9 @@ public class PanelLayoutTests
         game.Press("BindingsNext");
         look.At("display and controls, second page");
         game.Press("WindowSettingsBackBtn");
+        game.Press("AccessibilityBtn");
+        look.At("accessibility");
+        game.Press("AccessibilityBackBtn");
         game.Press("SaveBtn");
         game.Press("ExitBtn");
         look.At("exit question");
@@ -111,10 +125,10 @@ public class PanelLayoutTests
         return look.Faults;
     }
 
-    private static List<string> GarageVisit()
+    private static List<string> GarageVisit(int textSize)
     {
         using var game = GarageIntroTests.Garage();
-        var look = new Looks(game);
+        var look = new Looks(game, textSize);
         look.At("garage intro");
         game.Advance(5.1);
         look.At("garage intro, later");
@@ -127,10 +141,10 @@ public class PanelLayoutTests
         return look.Faults;
     }
 
-    private static List<string> FirstMission()
+    private static List<string> FirstMission(int textSize)
     {
         using var game = GameplayFlow.FirstRun();
-        var look = new Looks(game);
+        var look = new Looks(game, textSize);
         var d = game.Director();
         look.At("mission start overlay");
         game.UntilCutSceneHolds();
@@ -151,10 +165,10 @@ public class PanelLayoutTests
         return look.Faults;
     }
 
-    private static List<string> OpenWorld()
+    private static List<string> OpenWorld(int textSize)
     {
         using var game = GameplayFlow.OpenWorld(1);
-        var look = new Looks(game);
+        var look = new Looks(game, textSize);
         var d = game.Director();
         look.At("open world on foot");
         var play = new MissionPlaythrough(game.Host);
@@ -186,10 +200,10 @@ public class PanelLayoutTests
         return look.Faults;
     }
 
-    private static List<string> FinaleOnFoot()
+    private static List<string> FinaleOnFoot(int textSize)
     {
         using var game = GameplayFlow.OpenWorld(3);
-        var look = new Looks(game);
+        var look = new Looks(game, textSize);
         var d = game.Director();
         var play = new MissionPlaythrough(game.Host);
         play.IntoTheCar();

@@ -22,6 +22,21 @@ public static class AudioBench
 
     public static IEnumerable<BenchResult> Run()
     {
+        var (median, p95, perFrame, sounding) = Measure(mono: false);
+        yield return new BenchResult($"audio mix, {sounding} placed sources (median)", median, "ms", "<= 0.1 ms",
+            median <= 0.1);
+        yield return new BenchResult($"audio mix, {sounding} placed sources (p95)", p95, "ms");
+        yield return new BenchResult("audio mix bytes allocated per frame", perFrame, "bytes", "0", perFrame < 1);
+        var mono = Measure(mono: true);
+        double added = mono.Median - median;
+        yield return new BenchResult($"audio mix, {sounding} sources, what mono audio adds (median)", added, "ms",
+            "<= 0.2 ms", added <= 0.2);
+        yield return new BenchResult("audio mix with mono audio, bytes allocated per frame", mono.BytesPerFrame,
+            "bytes", "0", mono.BytesPerFrame < 1);
+    }
+
+    private static (double Median, double P95, double BytesPerFrame, int Sounding) Measure(bool mono)
+    {
         var catalogue = new SceneCatalogue().Add("bench", w =>
         {
             w.CreateObject("Listener").AddComponent(new Camera());
@@ -41,6 +56,7 @@ public static class AudioBench
         {
             Catalogue = catalogue, Settings = SettingsStore.InMemory(), Device = new TestDevice(),
         });
+        world.Audio.Mixer.Mono = mono;
         var host = new HeadlessHost(world);
         host.Boot();
         host.AdvanceFrames(120);
@@ -55,11 +71,6 @@ public static class AudioBench
         }
         double perFrame = (double)(world.Audio.AllocatedBytes - allocBefore) / frames;
         Array.Sort(times);
-        double median = times[frames / 2], p95 = times[(int)(frames * 0.95)];
-        int sounding = world.Audio.Sounding.Count;
-        yield return new BenchResult($"audio mix, {sounding} placed sources (median)", median, "ms", "<= 0.1 ms",
-            median <= 0.1);
-        yield return new BenchResult($"audio mix, {sounding} placed sources (p95)", p95, "ms");
-        yield return new BenchResult("audio mix bytes allocated per frame", perFrame, "bytes", "0", perFrame < 1);
+        return (times[frames / 2], times[(int)(frames * 0.95)], perFrame, world.Audio.Sounding.Count);
     }
 }

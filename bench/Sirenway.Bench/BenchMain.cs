@@ -26,6 +26,7 @@ public static class BenchMain
         ["chases"] = ChasesBench.Run,
         ["frontend"] = FrontendBench.Run,
         ["focus"] = FocusBench.Run,
+        ["accessibility"] = AccessibilityBench.Run,
         ["handling"] = HandlingBench.Run,
         ["release"] = ReleaseBench.Run,
     };

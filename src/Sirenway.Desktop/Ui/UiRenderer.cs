@@ -11,19 +11,14 @@ namespace Sirenway.Desktop.Ui;
 public sealed class UiRenderer
 {
     private readonly FontSet _fonts;
-    private readonly FontMetrics _metrics;
+    private readonly TextPlacer _placer;
     private readonly SceneRenderer _scene;
-    private readonly List<string> _lines = new();
-    private readonly Dictionary<UiElement, Fitted> _fitted = new();
     private float _textScale = 1f;
-
-    /// <summary>The size a text was last fitted at, and what it was fitted for.</summary>
-    private readonly record struct Fitted(string Text, UiRect Box, float Wanted, float Size);
 
     public UiRenderer(FontSet fonts, FontMetrics metrics, SceneRenderer scene)
     {
         _fonts = fonts;
-        _metrics = metrics;
+        _placer = new TextPlacer(metrics);
         _scene = scene;
     }
 
@@ -33,8 +28,6 @@ public sealed class UiRenderer
         int drawn = 0;
         var focus = world.Ui.Focus;
         _textScale = world.Ui.TextScale;
-        // A text fitted for a scene that is gone is not kept.
-        if (_fitted.Count > 4096) _fitted.Clear();
         foreach (var e in world.Ui.CollectDrawOrder())
         {
             var r = box.ToWindow(e.CanvasRect);
@@ -207,15 +200,13 @@ public sealed class UiRenderer
     {
         if (text.Length == 0 || designed < 1) return;
         var font = bold ? _fonts.Bold : _fonts.Regular;
-        float size = designed;
-        if (_textScale > 1f) size = FittedSize(e, text, r, designed, bold);
-        else TextFit.Wrap(text, r.Width, size, bold, _metrics, _lines);
+        float size = _placer.Place(e, text, r, designed, bold, _textScale);
         float spacing = size * FontMetrics.SpacingShare;
         float lineHeight = size * FontMetrics.LineShare;
-        float y = r.Y + (r.Height - TextFit.Height(_lines.Count, size)) / 2;
-        foreach (var line in _lines)
+        float y = r.Y + (r.Height - TextFit.Height(_placer.Lines.Count, size)) / 2;
+        foreach (var line in _placer.Lines)
         {
-            float w = _metrics.Width(line, size, bold);
+            float w = _placer.Metrics.Width(line, size, bold);
             float x = align switch
             {
                 TextAlign.Left => r.X,
@@ -229,22 +220,4 @@ public sealed class UiRenderer
             y += lineHeight;
         }
     }
-
-    /// <summary>The text's size at the player's text scale, worked out again only when the text or its box
-    /// changed; the lines at that size are left in the list.</summary>
-    private float FittedSize(UiElement e, string text, UiRect r, float designed, bool bold)
-    {
-        float wanted = designed * _textScale;
-        if (_fitted.TryGetValue(e, out var last) && last.Text == text && Same(last.Box, r) && last.Wanted == wanted)
-        {
-            TextFit.Wrap(text, r.Width, last.Size, bold, _metrics, _lines);
-            return last.Size;
-        }
-        float size = TextFit.Size(text, r, designed, wanted, bold, _metrics, _lines);
-        _fitted[e] = new Fitted(text, r, wanted, size);
-        return size;
-    }
-
-    private static bool Same(UiRect a, UiRect b) =>
-        a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 }

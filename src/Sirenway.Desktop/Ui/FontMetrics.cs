@@ -74,7 +74,7 @@ public sealed class FontMetrics
         return advances;
     }
 
-    /// <summary>The codepoint at i, stepping over a surrogate pair's second half; a lone half stands for itself.</summary>
+    /// <summary>The codepoint at i, stepping over a surrogate pair's second half; a lone half is itself.</summary>
     private static int CodepointAt(string s, ref int i)
     {
         if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))

@@ -10,9 +10,9 @@ public static class LabelPlacement
     {
         if (b.Label.Length == 0) return null;
         if (b.Icon.Length == 0) return (r, b.FontSize * scale);
-        // Wide buttons: the icon on the left, the label in the space beside it.
+        // Wide buttons: the icon on the left (to 0.77 of the height in), the label in the space beside it.
         if (r.Width >= r.Height * 1.6f)
-            return (new UiRect(r.X + r.Height * 0.7f, r.Y, r.Width - r.Height * 0.8f, r.Height), b.FontSize * scale);
+            return (new UiRect(r.X + r.Height * 0.8f, r.Y, r.Width - r.Height * 0.9f, r.Height), b.FontSize * scale);
         // Square or tall buttons: the icon above, a smaller label beneath.
         float side = IconSideAbove(r);
         var below = new UiRect(

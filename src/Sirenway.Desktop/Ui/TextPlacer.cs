@@ -11,6 +11,9 @@ public sealed class TextPlacer
     /// <summary>Past this many remembered texts, those of scenes that are gone are let go with the rest.</summary>
     private const int MostRemembered = 4096;
 
+    /// <summary>Room left at each side of a box for grown text, as a share of its designed size.</summary>
+    public const float SidePad = 0.25f;
+
     private readonly List<string> _lines = new();
     private readonly Dictionary<UiElement, Fitted> _fitted = new();
 
@@ -33,14 +36,20 @@ public sealed class TextPlacer
             return designed;
         }
         float wanted = designed * textScale;
+        // Grown text keeps clear of its box's sides, so it never reads as running into what lies beside it.
+        float pad = MathF.Min(designed * SidePad, box.Width / 4);
+        var inner = new UiRect(box.X + pad, box.Y, box.Width - 2 * pad, box.Height);
+        float size;
         if (_fitted.TryGetValue(e, out var last) && last.Text == text && Same(last.Box, box) && last.Wanted == wanted)
+            size = last.Size;
+        else
         {
-            TextFit.Wrap(text, box.Width, last.Size, bold, Metrics, _lines);
-            return last.Size;
+            if (_fitted.Count >= MostRemembered) _fitted.Clear();
+            size = TextFit.Size(text, inner, designed, wanted, bold, Metrics, _lines);
+            _fitted[e] = new Fitted(text, box, wanted, size);
         }
-        if (_fitted.Count >= MostRemembered) _fitted.Clear();
-        float size = TextFit.Size(text, box, designed, wanted, bold, Metrics, _lines);
-        _fitted[e] = new Fitted(text, box, wanted, size);
+        // Text that could not grow is laid out as it is at its designed size.
+        TextFit.Wrap(text, size > designed ? inner.Width : box.Width, size, bold, Metrics, _lines);
         return size;
     }
 

@@ -73,7 +73,8 @@ public static class PanelOverlaps
     public static List<string> TextSpills(World world, Letterbox box, FontMetrics metrics)
     {
         var faults = new List<string>();
-        var lines = new List<string>();
+        var placer = new TextPlacer(metrics);
+        var lines = placer.Lines;
         foreach (var (e, rect) in Visible(world))
         {
             var r = box.ToWindow(rect);
@@ -84,8 +85,7 @@ public static class PanelOverlaps
                 _ => null,
             };
             if (laid is not var (text, within, designed, bold)) continue;
-            float wanted = designed * world.Ui.TextScale;
-            float drawn = TextFit.Size(text, within, designed, wanted, bold, metrics, lines);
+            float drawn = placer.Place(e, text, within, designed, bold, world.Ui.TextScale);
             if (TextFit.Fits(lines, within, drawn, bold, metrics)) continue;
             float widest = lines.Max(l => metrics.Width(l, drawn, bold));
             faults.Add($"{Name(e)} \"{text.Replace('\n', ' ')}\" at {drawn / box.Scale:0.#} px needs "

@@ -46,20 +46,12 @@ public sealed class MonoAudioTests
         game.LoadScene(SceneNames.Gameplay);
         game.Host.Frame();
 
-        var d = game.Director();
-        var play = new MissionPlaythrough(game.Host);
-        play.IntoTheCar();
-        game.Press("DriveBtnOpenWorld");
-        game.InMissionVolume(4);
-        game.Press("MissionStartBtn");
-        game.UntilCutSceneHolds();
-        game.Host.RunUntil(() => d.DriveBtn.ActiveInHierarchy, 40, "the drive button");
-        game.Press("DriveBtn");
+        game.MissionUnderWay(4);
         game.Advance(2.5);
         game.Press("SirenOffBtn");
         var ears = game.World.CreateObject("EarTap").AddComponent(new EarTap());
         double end = game.World.Time.UnscaledNow + 20;
-        play.Chase(MissionPlaythrough.ChasedCar(4));
+        new MissionPlaythrough(game.Host).Chase(MissionPlaythrough.ChasedCar(4));
         game.Host.RunUntil(() => game.World.Time.UnscaledNow >= end, 60, "twenty seconds");
 
         Assert.True(ears.MostVoices >= 4, $"{ears.MostVoices} voices heard at most");

@@ -24,7 +24,8 @@ public class SettingsFuzzTests
     {
         using var dir = new TempDir(TempDir.InMemoryRoot);
         var game = new FileMutator(GameFile(), seed: 1000 + (int)kind);
-        var window = new FileMutator(DesktopSettingsFile.Serialize(WindowFile()), seed: 2000 + (int)kind, "bindings");
+        var window = new FileMutator(DesktopSettingsFile.Serialize(WindowFile()), seed: 2000 + (int)kind, "bindings",
+            AccessibilityJson.Field);
         for (int i = 0; i < MutationsPerKind; i++)
         {
             var folders = (Setting)(i % 3);
@@ -92,6 +93,11 @@ public class SettingsFuzzTests
         (s.Graphics, s.TimeOfDay, s.ShowFps) = (Sirenway.Desktop.Rendering.GraphicsLevel.High, Sirenway.Desktop.Rendering.TimeOfDay.Night, true);
         s.MinimapNorthUp = true;
         s.OnScreenControls = OnScreenControls.Always;
+        var a = s.Access;
+        (a.TextSize, a.SoundCaptions, a.ColourFilter, a.ReduceFlashing) =
+            (Sirenway.Platform.TextSize.Largest, true, Sirenway.Platform.ColourFilter.BlueYellow, true);
+        (a.CameraShake, a.Motion, a.SteeringAssist, a.HoldToToggle, a.MonoAudio) =
+            (false, Sirenway.Platform.MotionLevel.Reduced, true, true, true);
         s.BindKeyboard(Key.Space, KeyboardKey.B);
         s.BindKeyboard(Key.Tab, KeyboardKey.J);
         s.BindPad(Key.E, GamepadButton.RightFaceUp);
@@ -162,8 +168,25 @@ public class SettingsFuzzTests
         "minimapNorthUp" => $"{s.MinimapNorthUp}",
         "showGhost" => $"{s.ShowGhost}",
         "onScreenControls" => $"{s.OnScreenControls}",
+        _ when id.StartsWith(AccessibilityJson.Field + ".", StringComparison.Ordinal) => AccessValue(s.Access, id),
         _ => $"{s.BindingFor(Enum.Parse<Key>(id["bindings.".Length..]))}",
     };
+
+    private static string AccessValue(Sirenway.Platform.AccessibilityOptions a, string id) =>
+        id[(AccessibilityJson.Field.Length + 1)..] switch
+        {
+            "textSize" => $"{a.TextSize}",
+            "soundCaptions" => $"{a.SoundCaptions}",
+            "colourFilter" => $"{a.ColourFilter}",
+            "reduceFlashing" => $"{a.ReduceFlashing}",
+            "cameraShake" => $"{a.CameraShake}",
+            "motion" => $"{a.Motion}",
+            "steeringAssist" => $"{a.SteeringAssist}",
+            "brakeAssist" => $"{a.BrakeAssist}",
+            "holdToToggle" => $"{a.HoldToToggle}",
+            "monoAudio" => $"{a.MonoAudio}",
+            var other => throw new ArgumentException($"no accessibility choice {other}"),
+        };
 
     /// <summary>One key or button may go to a damaged binding that claims it: each is bound to one action only.</summary>
     private static bool LostToTouched(DesktopSettings loaded, Key key, KeyBinding was, List<Key> touched)

@@ -88,6 +88,25 @@ public class ChaseCameraTests
         Assert.InRange(Behind(), 8.5f, 9.8f);
     }
 
+    [Theory]
+    [InlineData(20f, 30f, 0f, 12f)]
+    [InlineData(70f, 60f, 15f, 32f)]
+    [InlineData(70f, 12f, 18f, 45f)]
+    [InlineData(160f, 30f, 0f, 2f)]
+    [InlineData(-160f, 12f, 0f, 2f)]
+    public void The_camera_turns_toward_a_hunted_car_more_when_it_is_near_and_stays_behind_the_car_when_it_is_behind(
+        float bearing, float distance, float leastTurn, float mostTurn)
+    {
+        var scene = DrivingScene.Create();
+        var rig = scene.Fleet.DriveCamRig.GetComponent<ChaseCameraRig>()!;
+        float rad = bearing * MathUtil.Deg2Rad;
+        rig.Subject = () => DrivingScene.Start + new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * distance;
+        scene.Host.Advance(3);
+        var view = scene.Fleet.DriveCam.Transform.Forward with { Y = 0 };
+        float turned = MathF.Abs(MathF.Atan2(view.X, view.Z)) * MathUtil.Rad2Deg;
+        Assert.InRange(turned, leastTurn, mostTurn);
+    }
+
     [Fact]
     public void Turning_swings_the_camera_round_behind_the_car_smoothly()
     {

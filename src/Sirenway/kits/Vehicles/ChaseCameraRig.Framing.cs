@@ -16,6 +16,21 @@ public sealed partial class ChaseCameraRig
     /// <summary>How far above its middle a hunted car's roof is.</summary>
     private const float SubjectRoof = 0.6f;
 
+    /// <summary>The furthest the camera turns from the car's heading to frame the subject, in degrees, for a subject
+    /// far off and for one alongside: turned further the car would be seen from its side, and the player could no
+    /// longer tell where it heads; alongside, seeing the subject to ram it matters more.</summary>
+    private const float MostSwingFar = 15f, MostSwingNear = 40f;
+
+    /// <summary>The subject's distances (metres) between which the furthest swing goes from near to far.</summary>
+    private const float NearFrom = 15f, FarFrom = 40f;
+
+    /// <summary>How far to the car's side the look point moves toward the subject at most, in metres.</summary>
+    private const float MostSideShift = 2f;
+
+    /// <summary>Off the car's heading (degrees) where the framing starts to let go of a subject behind the car,
+    /// and where it has let go: the edge arrow points the way, and the camera stays behind the car.</summary>
+    private const float LetGoFrom = 100f, LetGoAt = 130f;
+
     private readonly DrawnShapes _carShapes = new();
     private float _asideSide = 1f;
     private double _asideUntil = double.NegativeInfinity;
@@ -49,11 +64,21 @@ public sealed partial class ChaseCameraRig
         float fov = (lens != null ? _baseFieldOfView : 60f) * MathUtil.Deg2Rad;
         float halfView = MathF.Atan(MathF.Tan(fov / 2) * Aspect) - SubjectMargin * MathUtil.Deg2Rad;
         float heading = carYaw * MathUtil.Deg2Rad, bearing = MathF.Atan2(to.X, to.Z);
-        float kept = ChaseFraming.Keep(heading, bearing, r, distance, halfView);
+        float behind = MathF.Abs(ChaseFraming.Wrap(bearing - heading)) * MathUtil.Rad2Deg;
+        weight *= Math.Clamp((LetGoAt - behind) / (LetGoAt - LetGoFrom), 0f, 1f);
+        if (weight <= 0) return carYaw;
+        float nearness = Math.Clamp((FarFrom - r) / (FarFrom - NearFrom), 0f, 1f);
+        float most = (MostSwingFar + (MostSwingNear - MostSwingFar) * nearness) * MathUtil.Deg2Rad;
+        float kept = heading + Math.Clamp(
+            ChaseFraming.Wrap(ChaseFraming.Keep(heading, bearing, r, distance, halfView) - heading), -most, most);
         // Measured from where the camera swings now, so the swing aside corrects the camera as it is.
         float swung = _placed ? _yaw * MathUtil.Deg2Rad : kept;
         aside = Aside(car, carPosition, subject, swung, bearing, r, distance) * weight * MathUtil.Rad2Deg;
         lookShift = to / r * MathF.Min(SubjectLookShift, r * 0.5f) * weight;
+        // Mostly along the car: a look point far to its side would turn the view off the way the car goes.
+        var along = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var side = lookShift - along * Vector3.Dot(lookShift, along);
+        if (side.Length() > MostSideShift) lookShift -= side * (1 - MostSideShift / side.Length());
         return (heading + ChaseFraming.Wrap(kept - heading) * weight) * MathUtil.Rad2Deg;
     }
 

@@ -29,11 +29,13 @@ public static class WorldContent
 
         var route = world.CreateObject("MiniMapRoute");
         var roads = city.Roads;
-        route.AddComponent(new MinimapRoute
+        var line = route.AddComponent(new MinimapRoute
         {
             DotColor = RouteColor,
             RoadPath = roads == null ? null : (from, to) => roads.FindRoute(from, to),
         });
+        // Beside the route, not in it: its children are the route's dots.
+        world.CreateObject("RouteChevrons").AddComponent(new RouteChevrons { Route = line });
         route.SetActive(false);
         director.miniMapRoute = route;
 

@@ -14,7 +14,7 @@ public class ChasedCarTests
     /// <paramref name="startZ"/>, with a pursuer placed by the test.
     /// </summary>
     private static (HeadlessHost Host, ChasedCarDriver Car, GameObject Pursuer, RoadGraph Roads) Build(float startZ,
-        Vector3 pursuerAt)
+        Vector3 pursuerAt, float health = 1f)
     {
         var roads = new RoadGraph(laneOffset: 3f, junctionSetback: 9f);
         var sw = roads.AddNode(new Vector3(0, 0, 0));
@@ -38,6 +38,7 @@ public class ChasedCarTests
             {
                 Loop = ChaseLanes.Loop(roads, new[] { sw.Position, nw.Position, ne.Position, se.Position }),
                 Pursuer = () => pursuer.Transform,
+                Health = () => health,
             });
         }));
         host.Frame();
@@ -45,14 +46,16 @@ public class ChasedCarTests
     }
 
     [Theory]
-    [InlineData(-20f, 19f)]
-    [InlineData(-50f, 14f)]
-    [InlineData(-84f, 3f)]
-    [InlineData(-300f, 0f)]
+    [InlineData(-20f, 1f, 19f)]
+    [InlineData(-50f, 1f, 14f)]
+    [InlineData(-84f, 1f, 3f)]
+    [InlineData(-300f, 1f, 0f)]
+    [InlineData(-20f, 1 / 3f, 15.2f)]
+    [InlineData(-50f, 1 / 3f, 11.2f)]
     public void It_flees_a_close_pursuer_eases_off_from_one_falling_back_and_waits_for_one_left_far_behind(float behind,
-        float speed)
+        float health, float speed)
     {
-        var (host, car, pursuer, _) = Build(20, new Vector3(3, 0, 20 + behind));
+        var (host, car, pursuer, _) = Build(20, new Vector3(3, 0, 20 + behind), health);
         for (int i = 0; i < 300; i++)
         {
             pursuer.Transform.Position = car.Transform.Position + new Vector3(0, 0, behind);

@@ -41,6 +41,12 @@ public sealed class ChasedCarDriver : Component
     /// <summary>The car it runs from (the active player vehicle), asked anew every frame.</summary>
     public Func<Transform?>? Pursuer;
 
+    /// <summary>How whole it still is, 1 unhurt to 0 stopped; asked every frame. A hurt car is slower.</summary>
+    public Func<float>? Health;
+
+    /// <summary>The share of its speed and pull that a car with no health left keeps; a whole one keeps all.</summary>
+    public float WreckedShare = 0.7f;
+
     private int _lane;
     private JunctionTurn? _turn;
     private float _along;
@@ -98,7 +104,8 @@ public sealed class ChasedCarDriver : Component
         else
         {
             float target = TargetSpeed();
-            _speed = MathUtil.MoveTowards(_speed, target, (target > _speed ? Accel : Brake) * Time.DeltaTime);
+            float pull = target > _speed ? Accel * Wholeness() : Brake;
+            _speed = MathUtil.MoveTowards(_speed, target, pull * Time.DeltaTime);
         }
         _along += _speed * Time.DeltaTime;
         while (true)
@@ -165,9 +172,13 @@ public sealed class ChasedCarDriver : Component
         return along > 0 && (to - ahead * along).Length() < 3.5f;
     }
 
+    /// <summary>What share of its speed and pull its damage leaves it: each ram makes the next one easier.</summary>
+    private float Wholeness() =>
+        WreckedShare + (1 - WreckedShare) * Math.Clamp(Health?.Invoke() ?? 1f, 0f, 1f);
+
     private float TargetSpeed()
     {
-        float speed = MathF.Min(LeashSpeed(), CornerSpeed());
+        float speed = MathF.Min(LeashSpeed() * Wholeness(), CornerSpeed());
         return Reeling ? MathF.Min(speed, ReelSpeed) : speed;
     }
 

@@ -37,10 +37,11 @@ internal static class ChaseCars
                 new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform, surface: Surface.Glow);
             var director2 = director;
             CarLooks.Roll(car, new Vector3(2f, 1.5f, 4.4f));
+            Func<float> health = () => director2.maxHealth is >= 1 and <= 3 ? director2.maxHealth / 3f : 1f;
             car.AddComponent(new DamageSmoke
             {
                 Effects = scene.Fleet.Effects,
-                Health = () => director2.maxHealth is >= 1 and <= 3 ? director2.maxHealth / 3f : 1f,
+                Health = health,
                 Finished = () => director2.ChaseFinaleClaimed,
                 Bonnet = new Vector3(0, 0.5f, 1.4f),
             });
@@ -48,6 +49,7 @@ internal static class ChaseCars
             {
                 Loop = ChaseLanes.Loop(scene.City.Roads, loop),
                 Pursuer = () => director2.Player.Entry(VehicleSelection._index)?.Transform,
+                Health = health,
             });
             car.AddComponent(new ChasedCarEngine { Sound = ChasedCarEngine.Voice(car) });
             car.SetActive(false);

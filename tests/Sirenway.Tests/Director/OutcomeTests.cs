@@ -244,6 +244,24 @@ public sealed class OutcomeTests
         Assert.True(engine.EngineRunning);
     }
 
+    [Fact]
+    public void Enter_pressed_twice_to_resume_does_not_restart_the_mission()
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        game.Press("PauseBtn");
+        game.Host.RunUntil(() => game.Director().pausep.ActiveSelf, 6.2, "the pause panel");
+        var director = game.Director();
+
+        game.Host.TapKey(Sirenway.Engine.Key.Enter);
+        game.Host.AdvanceFrames(3);
+        game.Host.TapKey(Sirenway.Engine.Key.Enter);
+        game.Advance(1.5);
+
+        Assert.False(game.Shows("PausePanel"));
+        Assert.False(director.loading.ActiveSelf, "the restart's loading screen shows");
+        Assert.Equal(1f, game.World.Time.Scale);
+    }
+
     [Theory]
     [InlineData("PauseRestartBtn", SceneNames.Gameplay)]
     [InlineData("PauseHomeBtn", SceneNames.MainMenu)]

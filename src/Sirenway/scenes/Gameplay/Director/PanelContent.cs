@@ -97,12 +97,15 @@ public static class PanelContent
             once.Spend();
             director.resume();
         }, Palette.ButtonGo, 30, Key.Escape, "play");
-        once = resume.AddComponent(new OncePerShowing { Button = resume.GetComponent<UiButton>()! });
         resume.GetComponent<UiButton>()!.MainAction = true;
-        UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40), "RESTART",
-            director.restart, Palette.Button, 30, Key.R, "restart");
-        UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME", director.Home,
-            Palette.ButtonBack, 30, Key.H, "home");
+        var restart = UiFactory.Button(panel.Transform, "PauseRestartBtn", UiFactory.Centered(300, 70, 0, 40),
+            "RESTART", director.restart, Palette.Button, 30, Key.R, "restart");
+        var home = UiFactory.Button(panel.Transform, "PauseHomeBtn", UiFactory.Centered(300, 70, 0, 130), "HOME",
+            director.Home, Palette.ButtonBack, 30, Key.H, "home");
+        once = panel.AddComponent(new OncePerShowing
+        {
+            Buttons = new[] { resume, restart, home }.Select(b => b.GetComponent<UiButton>()!).ToArray(),
+        });
         panel.SetActive(false);
         return panel;
     }

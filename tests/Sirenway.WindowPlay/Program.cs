@@ -15,6 +15,7 @@ using Sirenway.WindowPlay;
 // the mouse to aim and click. Exit 0 when the complete panel shows with its cash stored, 1 when play
 // got stuck, 2 on a bad command line.
 if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
+if (args.Length > 0 && args[0] == "--flash-watch") return FlashWatch.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
     + " | --focus-shots DIR"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"

@@ -315,7 +315,22 @@ public sealed class DesktopHost : IDisposable
             _screenshotRequest = null;
             SaveScreenshot(requested);
         }
+        if (FrameGrab is { } grab) Grab(grab);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Takes a drawn frame's pixels: 8-bit RGBA, rows from the top.</summary>
+    public delegate void FrameTaker(ReadOnlySpan<byte> rgba, int width, int height);
+
+    /// <summary>While set, handed every drawn frame's pixels (a scripted player's eye on the screen).</summary>
+    public FrameTaker? FrameGrab { get; set; }
+
+    private static unsafe void Grab(FrameTaker take)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { take(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>

@@ -119,13 +119,14 @@ internal static class PlayerVehicles
             new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Red, bt, surface: Surface.Glow);
         var right = Props.Mesh(world, "LightBarBlue", MeshShape.Box, new Vector3(0.3f, 0.15f, 0),
             new Vector3(0.45f, 0.14f, 0.26f), FlashingLightBar.Blue, bt, surface: Surface.Glow);
+        // By night each lit lamp tints the road and cars around the car.
+        var leftTint = left.AddComponent(new NightLight { Lamp = left.GetComponent<MeshRenderer>(), Range = 6f });
+        var rightTint = right.AddComponent(new NightLight { Lamp = right.GetComponent<MeshRenderer>(), Range = 6f });
         bar.AddComponent(new FlashingLightBar
         {
             LeftLamp = left.GetComponent<MeshRenderer>()!, RightLamp = right.GetComponent<MeshRenderer>()!,
+            LeftTint = leftTint, RightTint = rightTint, TintIntensity = 0.8f,
         });
-        // By night each lit lamp tints the road and cars around the car.
-        left.AddComponent(new NightLight { Lamp = left.GetComponent<MeshRenderer>(), Range = 6f, Intensity = 0.8f });
-        right.AddComponent(new NightLight { Lamp = right.GetComponent<MeshRenderer>(), Range = 6f, Intensity = 0.8f });
     }
 
     private static void Headlights(World world, Transform car, CarTuning tuning)

@@ -230,7 +230,7 @@ public sealed class HandlingTrack
     }
 
     /// <summary>Drives up +Z at the pace until something stops it; returns the speed it hit at, in km/h.</summary>
-    private float DriveAt(float kmh, double timeout)
+    public float DriveAt(float kmh, double timeout)
     {
         double end = World.Time.Now + timeout;
         float last = 0;

@@ -39,6 +39,11 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
     /// <summary>How close the camera may come to a pole or post that slips between the wall rays.</summary>
     private const float ThinSolidClearance = 0.35f;
 
+    /// <summary>With reduced motion the camera keeps this much more tightly behind the car, and the speed
+    /// effects (the look ahead, the widening) keep this share.</summary>
+    private const float ReducedSwayTightening = 2.5f;
+    private const float ReducedSpeedEffects = 0.4f;
+
     private readonly List<Collider> _touching = new();
     private VehicleKit? _kit;
     private Camera? _camera;
@@ -111,6 +116,9 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         if (car == null || cam == null) return;
         var target = car.Transform;
         float dt = Time.DeltaTime;
+        var access = Services.TryGet<AccessibilityOptions>();
+        bool reduced = access?.Motion == MotionLevel.Reduced;
+        float tighten = reduced ? ReducedSwayTightening : 1f, effects = reduced ? ReducedSpeedEffects : 1f;
         // The car as it is drawn between physics steps: following the stepped pose would judder against it.
         World.Physics.GetDrawnPose(target, out var carPosition, out var carRotation);
         var carForward = Vector3.Transform(Vector3.UnitZ, carRotation);
@@ -123,7 +131,7 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         bool hasSubject = Subject?.Invoke() != null, appeared = hasSubject && !_hadSubject;
         _hadSubject = hasSubject;
         float forwardSpeed = Vector3.Dot(car.Body.Velocity, carForward);
-        float ahead = LookAhead * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
+        float ahead = LookAhead * effects * Math.Clamp(forwardSpeed / FullEffectSpeed, 0f, 1f);
         if (!_placed)
         {
             _yaw = carYaw;
@@ -136,13 +144,13 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         }
         else
         {
-            _yaw += WrapDegrees(carYaw - _yaw) * Blend(FollowSharpness, dt);
+            _yaw += WrapDegrees(carYaw - _yaw) * Blend(FollowSharpness * tighten, dt);
             _lookAhead += (ahead - _lookAhead) * Blend(2f, dt);
             _lookShift += (lookShift - _lookShift) * Blend(3f, dt);
             // Out of the car's way quickly, the moment it would hide what is hunted.
             _aside = appeared ? aside : _aside + (aside - _aside) * Blend(7f, dt);
             // The springs bob the body; the camera rides a steadier height.
-            _height += (carPosition.Y - _height) * Blend(8f, dt);
+            _height += (carPosition.Y - _height) * Blend(8f * tighten, dt);
             // A new distance (the nitro's pull-back) is eased into rather than jumped to.
             _distance += (Distance - _distance) * Blend(3f, dt);
         }
@@ -154,17 +162,17 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         var pivot = ground + Vector3.UnitY * LookHeight;
         var position = ClearOfWalls(car, pivot, ground - heading * _distance + Vector3.UnitY * Height, dt);
         position = ClearOfThinSolids(pivot, position);
-        ShakeOffset = Shake(car);
+        ShakeOffset = Shake(car, access?.CameraShake ?? true);
         position += ShakeOffset;
         var lookAt = pivot + heading * _lookAhead + _lookShift;
         cam.Position = position;
         cam.Rotation = MathUtil.LookRotation(lookAt - position, Vector3.UnitY);
         LastPosition = position;
-        WidenWithSpeed(cam, car.SpeedKmh / 3.6f);
+        WidenWithSpeed(cam, car.SpeedKmh / 3.6f, effects);
     }
 
-    /// <summary>A short, fading jolt after each hard hit of the car.</summary>
-    private Vector3 Shake(CarController car)
+    /// <summary>A short, fading jolt after each hard hit of the car, unless the player turned shaking off.</summary>
+    private Vector3 Shake(CarController car, bool shaking)
     {
         if (car.LastHardHitAt != _shakenFor && car.HardHits > 0)
         {
@@ -172,7 +180,7 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
             Shakes++;
         }
         float age = (float)(Time.Now - _shakenFor);
-        if (age < 0 || age >= ShakeSeconds) return Vector3.Zero;
+        if (!shaking || age < 0 || age >= ShakeSeconds) return Vector3.Zero;
         float size = ShakeSize * Math.Clamp(car.LastHardHitSpeed / 15f, 0.35f, 1f) * (1f - age / ShakeSeconds);
         return new Vector3(MathF.Sin(age * 71f), MathF.Sin(age * 53f + 1f), MathF.Sin(age * 61f + 2f)) * size;
     }
@@ -188,10 +196,10 @@ public sealed partial class ChaseCameraRig : Component, ICameraRig
         return _camera;
     }
 
-    private void WidenWithSpeed(Transform cam, float speed)
+    private void WidenWithSpeed(Transform cam, float speed, float share)
     {
         if (Lens(cam) == null) return;
-        float widen = SpeedWidening * MathF.Min(speed / FullEffectSpeed, 1.3f);
+        float widen = SpeedWidening * share * MathF.Min(speed / FullEffectSpeed, 1.3f);
         _camera!.FieldOfView = _baseFieldOfView + widen;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Gameplay.PlayerFleet;
@@ -37,7 +38,17 @@ internal sealed class NitroStreaks : Component
         return streaks;
     }
 
-    protected override void Update() => Place(Time.Now);
+    /// <summary>With reduced motion the streaks rush past at this share of their speed.</summary>
+    private const double ReducedPace = 0.4;
+
+    private double _travelled;
+
+    protected override void Update()
+    {
+        bool reduced = Services.TryGet<AccessibilityOptions>()?.Motion == MotionLevel.Reduced;
+        _travelled += Time.DeltaTime * (reduced ? ReducedPace : 1.0);
+        Place(_travelled);
+    }
 
     private void Place(double now)
     {

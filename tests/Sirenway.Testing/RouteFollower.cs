@@ -20,6 +20,8 @@ public sealed partial class RouteFollower
     private readonly IPlayerSeat _seat;
     private readonly double _reaction;
     private readonly float _noise;
+    private readonly float _steerGain;
+    private readonly float _staringSpeed;
     private readonly Random _wobble;
     private readonly Queue<(double At, Intent Intent)> _seen = new();
     private Intent _acting;
@@ -29,11 +31,16 @@ public sealed partial class RouteFollower
 
     /// <param name="reactionSeconds">How late the hands act on what was seen.</param>
     /// <param name="steeringNoise">How far an unsteady hand wanders off the steering it means, as a share of a full lock.</param>
-    public RouteFollower(IPlayerSeat seat, double reactionSeconds = ReactionSeconds, float steeringNoise = 0f, int seed = 1)
+    /// <param name="steerGain">The share of the steering a bend asks for that the hand puts on: under 1, it runs wide.</param>
+    /// <param name="staringSpeed">Above this speed (m/s) the eyes lock on a hurdle ahead and the hands follow them.</param>
+    public RouteFollower(IPlayerSeat seat, double reactionSeconds = ReactionSeconds, float steeringNoise = 0f, int seed = 1,
+        float steerGain = 1f, float staringSpeed = float.PositiveInfinity)
     {
         _seat = seat;
         _reaction = reactionSeconds;
         _noise = steeringNoise;
+        _steerGain = steerGain;
+        _staringSpeed = staringSpeed;
         _wobble = new Random(seed);
     }
 
@@ -143,10 +150,11 @@ public sealed partial class RouteFollower
         var t = Car.Transform;
         var pos = Flat(t.Position);
         float speed = SpeedSeen();
+        _speedSeen = speed;
         var marks = toBeacon ? null : Ahead(RouteMarks(), pos);
         Vector3? aim = toBeacon ? Beacon() : AimAlong(marks!, pos);
         if (aim == null) return new Intent(0, false, speed > 0.5f);
-        var goal = AroundHurdles(pos, aim.Value);
+        var goal = Stare(pos, Flat(t.Forward)) ?? AroundHurdles(pos, aim.Value);
 
         var to = goal - pos;
         float angle = MathF.Atan2(Vector3.Dot(to, Flat(t.Right)), Vector3.Dot(to, Flat(t.Forward))) * MathUtil.Rad2Deg;
@@ -154,7 +162,7 @@ public sealed partial class RouteFollower
 
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
         float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering : bend > 25f ? (Cruise + Cornering) / 2 : Cruise;
-        return new Intent(angle / 10f, speed < want, speed > want + 3f);
+        return new Intent(angle / 10f * _steerGain, speed < want, speed > want + 3f);
     }
 
     /// <summary>The car's speed along its nose, as a driver feels it from the view moving.</summary>
@@ -251,7 +259,12 @@ public sealed partial class RouteFollower
         return null;
     }
 
+    /// <summary>How far ahead a hurdle is seen, in metres.</summary>
+    private const float HurdleSight = 30f;
+
     private List<GameObject>? _hurdles;
+
+    private IReadOnlyList<GameObject> Hurdles => _hurdles ??= World.Objects.Where(o => o.Tag == Tags.Hurdle).ToList();
 
     /// <summary>Passes a hurdle seen ahead on its far side.</summary>
     private Vector3 AroundHurdles(Vector3 pos, Vector3 aim)
@@ -260,13 +273,12 @@ public sealed partial class RouteFollower
         if (heading.LengthSquared() < 1f) return aim;
         heading = Vector3.Normalize(heading);
         var right = new Vector3(heading.Z, 0, -heading.X);
-        _hurdles ??= World.Objects.Where(o => o.Tag == Tags.Hurdle).ToList();
-        foreach (var h in _hurdles)
+        foreach (var h in Hurdles)
         {
             if (!h.ActiveInHierarchy) continue;
             var to = Flat(h.Transform.Position) - pos;
             float ahead = Vector3.Dot(to, heading), side = Vector3.Dot(to, right);
-            if (ahead < 2f || ahead > 30f || MathF.Abs(side) > 4.5f) continue;
+            if (ahead < 2f || ahead > HurdleSight || MathF.Abs(side) > 4.5f) continue;
             return pos + heading * ahead + right * (side > 0 ? side - 5f : side + 5f);
         }
         return aim;

@@ -20,6 +20,9 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     private float _maxSpeedKmh = DefaultMaxSpeedKmh;
     private RigidBody _body = null!;
     private VehicleKit? _kit;
+    private readonly DrivingAssist _assist;
+
+    public CarController() => _assist = new DrivingAssist(this);
 
     public CarTuning Tuning { get; set; } = FleetModels.PoliceCar;
 
@@ -88,6 +91,7 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
     protected override void OnEnable()
     {
         _kit?.PlayerCarOn(this);
+        _assist.Reset();
         ResetWheels();
         UpdateEngineSound();
     }
@@ -110,7 +114,7 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     public void FixedStep(float dt)
     {
-        LastInput = ReadInput();
+        LastInput = _assist.Apply(ReadInput(), Services.TryGet<AccessibilityOptions>(), dt);
         Simulate(LastInput, dt);
     }
 

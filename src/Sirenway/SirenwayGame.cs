@@ -31,7 +31,7 @@ public static class SirenwayGame
     {
         run ??= new GameRunOptions();
         var world = NewWorld(settings, device, log, audio, missions, run.RunSeed);
-        var game = new GameReplays();
+        var game = new GameReplays(world);
         var recorder = new ReplayRecorder(world, game);
         world.Tap = recorder;
         world.Services.Register(recorder);
@@ -49,7 +49,7 @@ public static class SirenwayGame
         foreach (var (key, value) in replay.Settings) settings.SetInt(key, value);
         var device = new TestDevice { TotalMemoryMb = replay.MemoryMb };
         var world = NewWorld(settings, device, log, audio, MissionTable.Game, null);
-        var game = new GameReplays();
+        var game = new GameReplays(world);
         Install(world, new RunArchive(world, MissionRecords.InMemory(), MedalsOf(MissionTable.Game), game, null, null));
         return (world, new ReplayPlayer(world, game, replay));
     }

@@ -122,7 +122,10 @@ public sealed class DesktopHost : IDisposable
         _windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
         world.Services.Register<Sirenway.Platform.ILookSettings>(new LookSettingsService(_settings, _settingsFile, _log));
-        world.Services.Register(_settings.Access);
+        // A replay has put back the assists it was made with: the player's other choices join them.
+        var replayed = world.Services.TryGet<Sirenway.Platform.AccessibilityOptions>();
+        world.Services.Register(replayed == null ? _settings.Access
+            : Sirenway.Platform.DrivingAssists.Of(replayed).AppliedTo(_settings.Access));
         var catalogue = world.Scenes.Catalogue;
         world.Scenes.PieceBudgetMs = LoadSliceMs;
         world.Scenes.SceneEnding += HoldLastPicture;

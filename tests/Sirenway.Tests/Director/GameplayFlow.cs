@@ -1,6 +1,7 @@
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
+using Sirenway.Platform;
 using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.State;
 using Sirenway.Tests.Support;
@@ -11,9 +12,13 @@ namespace Sirenway.Tests.Director;
 public static class GameplayFlow
 {
     /// <summary>The first visit on a fresh install: the first mission starts on its own.</summary>
-    public static TestGame FirstRun(TestDevice? device = null)
+    public static TestGame FirstRun(TestDevice? device = null, bool assists = false)
     {
         var game = TestGame.FreshInstall(device);
+        // Every driving assist on, as the Accessibility page sets them.
+        if (assists)
+            game.World.Services.Register(new AccessibilityOptions
+                { SteeringAssist = true, BrakeAssist = true, HoldToToggle = true });
         game.LoadScene(SceneNames.Gameplay);
         game.Host.Frame();
         return game;

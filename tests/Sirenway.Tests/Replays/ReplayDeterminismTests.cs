@@ -1,4 +1,5 @@
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.State;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
@@ -21,12 +22,15 @@ public class ReplayDeterminismTests
     [InlineData(7)]
     // The scene built in pieces over frames, as the window loads it after the first scene.
     [InlineData(0, true)]
-    public void A_recorded_mission_replays_to_the_same_outcome_time_and_poses(int level, bool inPieces = false)
+    // Driven with every driving assist on: the replay records them and plays them back.
+    [InlineData(0, false, true)]
+    public void A_recorded_mission_replays_to_the_same_outcome_time_and_poses(int level, bool inPieces = false,
+        bool assists = false)
     {
         Replay recorded;
         (string Outcome, float Seconds) played;
         using (var game = inPieces ? LoadedInPieces()
-            : level == 0 ? GameplayFlow.FirstRun() : GameplayFlow.OpenWorld(level == 1 ? 2 : 1))
+            : level == 0 ? GameplayFlow.FirstRun(assists: assists) : GameplayFlow.OpenWorld(level == 1 ? 2 : 1))
         {
             var play = new MissionPlaythrough(game.Host);
             if (level == 0) play.PlayTheFirstMission();
@@ -44,6 +48,12 @@ public class ReplayDeterminismTests
 
         var replayed = ReplayRun.Play(recorded);
         Assert.Equal(recorded.End, replayed);
+        if (!assists) return;
+        Assert.Contains(new KeyValuePair<string, int>(DrivingAssists.BrakeKey, 1), recorded.RunState);
+        // Played back without them, the same input drives another run.
+        var without = recorded with { RunState = recorded.RunState.Where(p => !p.Key.EndsWith("Assist",
+            StringComparison.Ordinal) && p.Key != DrivingAssists.HoldToToggleKey).ToList() };
+        Assert.NotEqual(recorded.End, ReplayRun.Play(without));
     }
 
     /// <summary>

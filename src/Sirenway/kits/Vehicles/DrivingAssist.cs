@@ -137,9 +137,11 @@ internal sealed class DrivingAssist
         float pace = MathF.Abs(speed);
         float allowed = SpeedForWhatIsAhead(forward * way, pace);
         if (way > 0) allowed = MathF.Min(allowed, SpeedForTheBend());
+        // Too close to go toward it at all: that pedal does nothing and the handbrake holds the car (the brake
+        // pedal at a standstill would reverse).
+        if (pace < NudgeSpeed && allowed <= 0)
+            return (way > 0 ? input with { Throttle = 0 } : input with { Brake = 0 }) with { Handbrake = true };
         if (pace <= allowed + 0.3f) return input;
-        // Too close to start toward it at all: that pedal does nothing.
-        if (pace < NudgeSpeed) return way > 0 ? input with { Throttle = 0 } : input with { Brake = 0 };
         float brake = Math.Clamp((pace - allowed) / 4f, 0.2f, 1f);
         // Rolling back, the gas brakes.
         return way > 0 ? input with { Throttle = 0, Brake = MathF.Max(input.Brake, brake) }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Garage;
+using Sirenway.Kits.Traffic;
+using Sirenway.Kits.Vehicles;
+using Sirenway.Platform;
+using Sirenway.Testing;
+using Sirenway.Tests.Director;
+
+namespace Sirenway.Tests.Access;
+
+/// <summary>Each driving assist on the real car, held to the keys as a player holds them.</summary>
+public sealed class AssistControlTests
+{
+    [Theory]
+    [InlineData(Key.LeftShift, true)]
+    [InlineData(Key.LeftShift, false)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.Space, false)]
+    public void With_hold_to_toggle_a_press_turns_nitro_or_handbrake_on_until_the_next_press(Key key, bool toggle)
+    {
+        var track = HandlingTrack.Create(0);
+        track.World.Services.Register(new AccessibilityOptions { HoldToToggle = toggle });
+        var car = track.Car;
+        car.NitroReserve = 10000;
+        bool On() => key == Key.Space ? car.LastInput.Handbrake : car.NitroBurning;
+        track.Input.SetKey(Key.W, true);
+        track.Host.Advance(1);
+        Tap(track, key);
+        track.Host.Advance(1.5);
+        Assert.Equal(toggle, On());
+        Tap(track, key);
+        track.Host.Advance(0.5);
+        Assert.False(On());
+    }
+
+    private static void Tap(HandlingTrack track, Key key)
+    {
+        track.Input.SetKey(key, true);
+        track.Host.AdvanceFrames(4);
+        track.Input.SetKey(key, false);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_brake_assist_the_gas_held_at_a_wall_stops_short_of_it(bool assist)
+    {
+        var wallAt = HandlingTrack.Start + new Vector3(0, 2.05f, 90);
+        var track = HandlingTrack.Create(0, (wallAt, 0f, new Vector3(30, 4, 2)));
+        track.World.Services.Register(new AccessibilityOptions { BrakeAssist = assist });
+        track.Input.SetKey(Key.W, true);
+        track.Host.Advance(10);
+        Assert.Equal(assist ? 0 : 1, track.Car.HardHits);
+        if (!assist) return;
+        float gap = wallAt.Z - 1f - (track.Car.Transform.Position.Z + track.Car.Tuning.BodySize.Z / 2f);
+        Assert.InRange(gap, 0.3f, 3f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_steering_assist_a_car_set_off_askew_on_the_gas_alone_settles_into_its_lane(bool assist)
+    {
+        using var game = GameplayFlow.FirstRun();
+        game.World.Services.Register(new AccessibilityOptions { SteeringAssist = assist });
+        var play = new MissionPlaythrough(game.Host);
+        play.ThroughTheCutScene();
+        var car = GameManager2025.Instance.Player[VehicleSelection._index].GetComponent<CarController>()!;
+        var roads = game.World.FindFirst<TrafficSystem>(includeInactive: true)!.Roads;
+        float heading = HandlingTrack.HeadingOf(car.Transform.Forward);
+        car.PlaceAt(car.Transform.Position, heading + 10f);
+        game.Host.Input.SetKey(Key.Up, true);
+        game.Advance(6);
+        var pos = car.Transform.Position;
+        var (road, point, _) = roads.NearestRoadPoint(pos);
+        var along = Vector3.Normalize((road.B.Position - road.A.Position) with { Y = 0 });
+        float aside = MathF.Abs(Vector3.Dot((pos - point) with { Y = 0 }, RoadGraph.RightOf(along)));
+        float off = MathF.Abs(Vector3.Dot(Vector3.Normalize(car.Transform.Forward with { Y = 0 }),
+            RoadGraph.RightOf(along)));
+        if (assist)
+        {
+            Assert.InRange(aside, roads.LaneOffset - 0.8f, roads.LaneOffset + 0.8f);
+            Assert.True(off < 0.05f, $"heading {off:0.00} across the road");
+        }
+        else Assert.True(MathF.Abs(aside - roads.LaneOffset) > 2f, $"{aside:0.0} m from the centre line");
+    }
+}

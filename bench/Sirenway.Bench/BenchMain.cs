@@ -28,6 +28,7 @@ public static class BenchMain
         ["focus"] = FocusBench.Run,
         ["accessibility"] = AccessibilityBench.Run,
         ["handling"] = HandlingBench.Run,
+        ["access"] = AccessBench.Run,
         ["release"] = ReleaseBench.Run,
     };
 

@@ -58,6 +58,9 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     public RigidBody Body => _body;
 
+    /// <summary>Time the driving assists took, step by step.</summary>
+    public FrameCost AssistCost { get; } = new();
+
     public void StartEngine()
     {
         if (EngineRunning) return;
@@ -114,7 +117,10 @@ public sealed partial class CarController : Component, ICarController, IFixedSte
 
     public void FixedStep(float dt)
     {
-        LastInput = _assist.Apply(ReadInput(), Services.TryGet<AccessibilityOptions>(), dt);
+        var input = ReadInput();
+        AssistCost.Start();
+        LastInput = _assist.Apply(input, Services.TryGet<AccessibilityOptions>(), dt);
+        AssistCost.Stop();
         Simulate(LastInput, dt);
     }
 

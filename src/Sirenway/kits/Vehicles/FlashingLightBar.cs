@@ -50,7 +50,15 @@ public sealed class FlashingLightBar : Component
         Show(0);
     }
 
-    protected override void Update() => Show(Time.DeltaTime);
+    /// <summary>Time the bar took to show its lamps and tints, frame by frame.</summary>
+    public FrameCost Cost { get; } = new();
+
+    protected override void Update()
+    {
+        Cost.Start();
+        Show(Time.DeltaTime);
+        Cost.Stop();
+    }
 
     private void Show(float dt)
     {

@@ -19,11 +19,11 @@ if (args.Length > 0 && args[0] == "--flash-watch") return FlashWatch.Run(args[1.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
     + " | --focus-shots DIR"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
-    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE]";
+    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE] [--assists]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false,
-    variedSteps = false, likeAPerson = false;
+    variedSteps = false, likeAPerson = false, assists = false;
 string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
 string? arrowShot = null, ghostShotFile = null;
@@ -80,6 +80,8 @@ for (int i = 0; i < args.Length; i++)
         // The window's own frame times instead of exact sixtieths, and the run's replay kept in the folder.
         case "--varied-steps": variedSteps = true; break;
         case "--replays": replays = Next(); break;
+        // The steering and brake assists on, as the Accessibility page sets them.
+        case "--assists": assists = true; break;
         default:
             Console.Error.WriteLine(usage);
             return 2;
@@ -109,6 +111,11 @@ host.Open(audio =>
     LevelSelection.LevelNo = level == 0 ? 0 : level == 1 ? 2 : 1;
     return world;
 });
+if (assists)
+{
+    var access = host.World!.Services.Get<AccessibilityOptions>();
+    access.SteeringAssist = access.BrakeAssist = true;
+}
 using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();

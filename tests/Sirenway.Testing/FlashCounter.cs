@@ -50,12 +50,13 @@ public sealed class FlashCounter
         for (int q = 0; q < Quarters; q++)
         {
             double n = Math.Max(1, counts[q]);
-            frame[q] = new Quarter((float)(sums[q * 3] / n), (float)(sums[q * 3 + 1] / n), (float)(sums[q * 3 + 2] / n));
+            frame[q] = new Quarter(
+                (float)(sums[q * 3] / n), (float)(sums[q * 3 + 1] / n), (float)(sums[q * 3 + 2] / n));
         }
         Add(seconds, frame);
     }
 
-    /// <summary>Adds a frame already reduced to its quarters (top left, top right, bottom left, bottom right).</summary>
+    /// <summary>Adds a frame already reduced to its quarters: top left, top right, bottom left, bottom right.</summary>
     public void Add(double seconds, Quarter[] quarters)
     {
         if (quarters.Length != Quarters) throw new ArgumentException("a frame has four quarters", nameof(quarters));
@@ -131,7 +132,7 @@ public sealed class FlashCounter
         null => true,
     };
 
-    /// <summary>The most changes that fall within any one second (from a change to just short of a second on).</summary>
+    /// <summary>The most changes within any one second (from a change to just short of a second on).</summary>
     private static int MostInASecond(List<double> at)
     {
         int most = 0, first = 0;

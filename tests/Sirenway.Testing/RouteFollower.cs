@@ -31,10 +31,12 @@ public sealed partial class RouteFollower
 
     /// <param name="reactionSeconds">How late the hands act on what was seen.</param>
     /// <param name="steeringNoise">How far an unsteady hand wanders off the steering it means, as a share of a full lock.</param>
-    /// <param name="steerGain">The share of the steering a bend asks for that the hand puts on: under 1, it runs wide.</param>
-    /// <param name="staringSpeed">Above this speed (m/s) the eyes lock on a hurdle ahead and the hands follow them.</param>
-    public RouteFollower(IPlayerSeat seat, double reactionSeconds = ReactionSeconds, float steeringNoise = 0f, int seed = 1,
-        float steerGain = 1f, float staringSpeed = float.PositiveInfinity)
+    /// <param name="steerGain">The share of the steering a bend asks for that the hand puts on: under 1, it runs
+    /// wide.</param>
+    /// <param name="staringSpeed">Above this speed (m/s) the eyes lock on a hurdle ahead and the hands follow
+    /// them.</param>
+    public RouteFollower(IPlayerSeat seat, double reactionSeconds = ReactionSeconds, float steeringNoise = 0f,
+        int seed = 1, float steerGain = 1f, float staringSpeed = float.PositiveInfinity)
     {
         _seat = seat;
         _reaction = reactionSeconds;

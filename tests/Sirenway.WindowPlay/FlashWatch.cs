@@ -95,13 +95,13 @@ internal static class FlashWatch
         return exit;
     }
 
-    /// <summary>The least change in a quarter's blue over red that the light bar's turn from red to blue makes.</summary>
+    /// <summary>The least change in a quarter's blue over red that the bar's turn from red to blue makes.</summary>
     private const float BarStep = 0.002f;
 
     private static string Report(FlashCounter counter)
     {
-        string Row(Func<int, double> count) => string.Join(" ",
-            Enumerable.Range(0, FlashCounter.Quarters).Select(q => count(q).ToString("0.0", CultureInfo.InvariantCulture)));
+        string Row(Func<int, double> count) => string.Join(" ", Enumerable.Range(0, FlashCounter.Quarters)
+            .Select(q => count(q).ToString("0.0", CultureInfo.InvariantCulture)));
         return $"flashes in {counter.Frames} frames, most in a second by quarter: " +
             $"general {Row(counter.GeneralPerSecond)}; red {Row(counter.RedPerSecond)}; " +
             $"blue against red per second {Row(q => counter.CyclesPerSecond(q, f => f.B - f.R, BarStep))}";

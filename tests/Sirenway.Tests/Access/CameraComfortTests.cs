@@ -15,7 +15,8 @@ public sealed class CameraComfortTests
     [InlineData(false)]
     public void A_crash_shakes_the_camera_only_while_camera_shake_is_on(bool shake)
     {
-        var track = HandlingTrack.Create(0, (HandlingTrack.Start + new Vector3(0, 2.05f, 80), 0f, new Vector3(30, 4, 2)));
+        var wall = (HandlingTrack.Start + new Vector3(0, 2.05f, 80), 0f, new Vector3(30, 4, 2));
+        var track = HandlingTrack.Create(0, wall);
         track.World.Services.Register(new AccessibilityOptions { CameraShake = shake });
         var rig = track.Fleet.DriveCamRig.GetComponent<ChaseCameraRig>()!;
         var cam = track.Fleet.DriveCam.Transform;

@@ -35,7 +35,8 @@ public sealed class DrivingAssistTests(ITestOutputHelper output)
         // The runs without the assists are counted as a whole once the last seed has played.
         int played, finished;
         lock (Finished) (played, finished) = (Finished.Count, Finished.Values.Count(f => f));
-        if (played == 8) Assert.True(played - finished >= 4, $"only {played - finished} of 8 failed without the assists");
+        if (played == 8)
+            Assert.True(played - finished >= 4, $"only {played - finished} of 8 failed without the assists");
     }
 
     /// <summary>From the cut scene to an end panel: "complete", "failed" or "stuck".</summary>

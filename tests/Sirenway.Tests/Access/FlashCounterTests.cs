@@ -8,8 +8,8 @@ public sealed class FlashCounterTests
     private const int Width = 64, Height = 36;
 
     /// <summary>Frames at 60 a second for four seconds; the chosen quarter shows a, then b, in turn.</summary>
-    private static FlashCounter Switching(int quarter, double hz, (byte R, byte G, byte B) a, (byte R, byte G, byte B) b,
-        (byte R, byte G, byte B) rest)
+    private static FlashCounter Switching(int quarter, double hz, (byte R, byte G, byte B) a,
+        (byte R, byte G, byte B) b, (byte R, byte G, byte B) rest)
     {
         var counter = new FlashCounter();
         var rgba = new byte[Width * Height * 4];

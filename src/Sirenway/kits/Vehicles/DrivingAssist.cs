@@ -194,7 +194,7 @@ internal sealed class DrivingAssist
         return float.MaxValue;
     }
 
-    /// <summary>The speed at which the steering the car has on holds on the tyres' grip, with a little to spare.</summary>
+    /// <summary>The speed at which the car's steering holds on the tyres' grip, with a little to spare.</summary>
     private float SpeedForTheBend()
     {
         float angle = MathF.Abs(_car.SteerAngle) * MathUtil.Deg2Rad;

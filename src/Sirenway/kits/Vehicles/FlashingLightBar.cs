@@ -14,7 +14,7 @@ public sealed class FlashingLightBar : Component
     public static readonly Color Blue = Color.FromBytes(30, 80, 255);
     private static readonly Color Off = Color.FromBytes(40, 40, 48);
 
-    /// <summary>Flashes per second of each lamp at most: under three, the most that is safe over a large area.</summary>
+    /// <summary>Flashes per second of each lamp at most: under three, the most safe over a large area.</summary>
     public const float SafeRate = 2.5f;
 
     /// <summary>Flashes per second of each lamp at most with reduced flashing.</summary>

@@ -2,14 +2,15 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
+using Sirenway.Kits.Ads;
 using Sirenway.Platform;
 using Sirenway.State;
 
 namespace Sirenway;
 
-/// <summary>What a replay keeps of the game beside the engine: the values that outlive a scene, the driving
-/// assists in use and the car a ghost follows. It sits beside <see cref="CrossSceneState"/> for the same reason:
-/// it reaches those statics.</summary>
+/// <summary>What a replay keeps of the game beside the engine: the values and the advert card that outlive a
+/// scene, the driving assists in use and the car a ghost follows. It sits beside <see cref="CrossSceneState"/>
+/// for the same reason: it reaches those statics.</summary>
 public sealed class GameReplays(World world) : IReplayGame
 {
     public string Version => GameVersion.Text;
@@ -27,6 +28,7 @@ public sealed class GameReplays(World world) : IReplayGame
         into.Add(new(DrivingAssists.SteeringKey, assists.Steering ? 1 : 0));
         into.Add(new(DrivingAssists.BrakeKey, assists.Brake ? 1 : 0));
         into.Add(new(DrivingAssists.HoldToToggleKey, assists.HoldToToggle ? 1 : 0));
+        world.Services.TryGet<AdsService>()?.CaptureState(into);
     }
 
     public void RestoreRunState(IReadOnlyList<KeyValuePair<string, int>> values)
@@ -47,6 +49,7 @@ public sealed class GameReplays(World world) : IReplayGame
         }
         // A copy, so the choices of whoever watches are never changed by what was recorded.
         world.Services.Register(assists.AppliedTo(world.Services.TryGet<AccessibilityOptions>()));
+        world.Services.TryGet<AdsService>()?.RestoreState(values);
     }
 
     public Transform? FollowedPose

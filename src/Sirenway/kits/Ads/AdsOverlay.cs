@@ -96,6 +96,27 @@ public sealed class AdsOverlay : Component
 
     private void HideCard() => _card.SetActive(false);
 
+    /// <summary>The card as it stands: up or not, how long it has shown, which comes next, how many have
+    /// shown.</summary>
+    internal (bool Showing, float Elapsed, int Next, int Shown) State =>
+        (IsCardShowing, _cardElapsed, _nextCard, CardsShown);
+
+    /// <summary>Puts the card back as it stood, with the text it showed.</summary>
+    internal void Restore((bool Showing, float Elapsed, int Next, int Shown) state)
+    {
+        HideCard();
+        int count = _content.Cards.Count;
+        _nextCard = ((state.Next % count) + count) % count;
+        if (state.Showing)
+        {
+            // The card that showed is the one before the next.
+            _nextCard = (_nextCard + count - 1) % count;
+            ShowCard();
+        }
+        _cardElapsed = state.Elapsed;
+        CardsShown = state.Shown;
+    }
+
     internal void SetBanner(BannerPosition position, bool shown) => _banners[position].SetActive(shown);
 
     protected override void Update()

@@ -28,6 +28,7 @@ public sealed class AdsService : IAdsService
         overlay.Build(AdContent.Default);
         var service = new AdsService(overlay);
         world.Services.Register<IAdsService>(service);
+        world.Services.Register(service);
         return service;
     }
 
@@ -45,4 +46,36 @@ public sealed class AdsService : IAdsService
     public void ShowBanner(BannerPosition position) => _overlay.SetBanner(position, true);
 
     public void HideBanner(BannerPosition position) => _overlay.SetBanner(position, false);
+
+    private const string CardShowing = "AdCardShowing", CardElapsed = "AdCardElapsed", NextCard = "AdNextCard",
+        CardsShownKey = "AdCardsShown";
+
+    /// <summary>The card's state, for a replay: a card up across a scene load still takes the clicks and the
+    /// Escape that follow it.</summary>
+    public void CaptureState(List<KeyValuePair<string, int>> into)
+    {
+        var (showing, elapsed, next, shown) = _overlay.State;
+        into.Add(new(CardShowing, showing ? 1 : 0));
+        into.Add(new(CardElapsed, BitConverter.SingleToInt32Bits(elapsed)));
+        into.Add(new(NextCard, next));
+        into.Add(new(CardsShownKey, shown));
+    }
+
+    /// <summary>Puts back what <see cref="CaptureState"/> kept; values it lacks stay as they
+    /// are.</summary>
+    public void RestoreState(IReadOnlyList<KeyValuePair<string, int>> values)
+    {
+        var (showing, elapsed, next, shown) = _overlay.State;
+        foreach (var (key, value) in values)
+        {
+            switch (key)
+            {
+                case CardShowing: showing = value != 0; break;
+                case CardElapsed: elapsed = BitConverter.Int32BitsToSingle(value); break;
+                case NextCard: next = value; break;
+                case CardsShownKey: shown = value; break;
+            }
+        }
+        _overlay.Restore((showing, elapsed, next, shown));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Traffic;
 using Sirenway.Kits.Vehicles;
+using Sirenway.Scenes.City;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
 
@@ -50,6 +51,49 @@ public sealed class StreetSoundTests
         played = ticks.Voices.Sum(v => v.OneShotCount) - played;
         Assert.Equal(near, heard > 0);
         Assert.Equal(near, played > 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crossing_ticks_from_its_signal_pole_until_a_car_knocks_the_pole_down(bool knocked)
+    {
+        using var game = GameplayFlow.OpenWorld(1);
+        game.DrivingInOpenWorld(30);
+        var ticks = game.World.FindFirst<CrossingTicks>()!;
+        var car = new MissionDriver(new HeadlessSeat(game.Host)).Car;
+        int kerb = Enumerable.Range(0, ticks.KerbCount)
+            .MinBy(k => Vector3.Distance(ticks.KerbAt(k), car.Transform.Position));
+        var at = ticks.KerbAt(kerb) with { Y = 0 };
+        var signalPoles = new List<BreakawayPole>();
+        game.World.FindAll(signalPoles);
+        var pole = signalPoles.Where(p => p.GameObject.Name.StartsWith("Signal", StringComparison.Ordinal))
+            .MinBy(p => Vector3.Distance(p.Transform.Position with { Y = 0 }, at))!;
+        // The car runs from the corner along the pavement straight into the pole, or stands at the corner.
+        var way = Vector3.Normalize((pole.Transform.Position with { Y = 0 }) - at);
+        var body = car.GetComponent<RigidBody>()!;
+        car.Transform.SetPositionAndRotation(at - way * 2f + new Vector3(0, car.Transform.Position.Y, 0),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(way.X, way.Z)));
+        body.Velocity = knocked ? way * (60f / 3.6f) : Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        game.Advance(1.5);
+        Assert.Equal(knocked, pole.IsDown);
+        Assert.Equal(!knocked, ticks.Stands(kerb));
+        Assert.InRange(Vector3.Distance(game.World.Audio.ListenerPosition with { Y = 0 }, at), 0f,
+            SoundRange.Ticking.Far - 2f);
+
+        int fromKerb = 0;
+        var counts = ticks.Voices.Select(v => v.OneShotCount).ToArray();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            game.Host.Frame();
+            for (int v = 0; v < ticks.Voices.Length; v++)
+            {
+                if (ticks.KerbOf(v) == kerb) fromKerb += ticks.Voices[v].OneShotCount - counts[v];
+                counts[v] = ticks.Voices[v].OneShotCount;
+            }
+        }
+        Assert.Equal(!knocked, fromKerb > 0);
     }
 
     [Fact]

@@ -15,11 +15,16 @@ public sealed class CrossingTicks : Component
     public AudioClip Tick = new("crossing-tick", 0.05f);
     /// <summary>Seconds between ticks while walkers wait, and while they may cross.</summary>
     public float WaitSeconds = 1.1f, WalkSeconds = 0.22f;
+    /// <summary>The signal poles the tickers stand on: a kerb ticks from the nearest pole of its lights, and
+    /// falls silent once that pole is knocked down.</summary>
+    public (TrafficSignal Signal, Vector3 Foot, Func<bool> IsDown)[] Poles =
+        Array.Empty<(TrafficSignal, Vector3, Func<bool>)>();
 
     // Where each kerb's ticker stands: a step onto its crossing from the corner, and the lights it follows.
     private (Vector3 At, TrafficSignal Signal, bool RoadOnFirstAxis)[] _kerbs =
         Array.Empty<(Vector3, TrafficSignal, bool)>();
     private int[] _kerbOf = Array.Empty<int>();
+    private int[] _poleOf = Array.Empty<int>();
     private double[] _nextTick = Array.Empty<double>();
     private int[] _nearest = Array.Empty<int>();
     private float[] _nearestDistance = Array.Empty<float>();
@@ -31,6 +36,9 @@ public sealed class CrossingTicks : Component
     public Vector3 KerbAt(int kerb) => _kerbs[kerb].At;
     public int KerbCount => _kerbs.Length;
 
+    /// <summary>Whether the kerb's ticker still stands.</summary>
+    public bool Stands(int kerb) => _poleOf[kerb] < 0 || !Poles[_poleOf[kerb]].IsDown();
+
     protected override void Start()
     {
         var kerbs = new List<(Vector3, TrafficSignal, bool)>();
@@ -38,6 +46,7 @@ public sealed class CrossingTicks : Component
             if (Traffic.SignalAt(c.Node) is { } signal)
                 kerbs.Add((c.From + c.Direction * 0.8f + new Vector3(0, 1f, 0), signal, c.CrossesFirstAxis));
         _kerbs = kerbs.ToArray();
+        _poleOf = _kerbs.Select(k => NearestPole(k.Signal, k.At)).ToArray();
         int n = Voices.Length;
         _kerbOf = Enumerable.Repeat(-1, n).ToArray();
         _nextTick = new double[n];
@@ -79,7 +88,21 @@ public sealed class CrossingTicks : Component
         }
     }
 
-    /// <summary>The kerbs within reach of the point, nearest first, as many as there are voices.</summary>
+    private int NearestPole(TrafficSignal signal, Vector3 at)
+    {
+        int nearest = -1;
+        float best = float.MaxValue;
+        for (int i = 0; i < Poles.Length; i++)
+        {
+            float d = Vector3.DistanceSquared(Poles[i].Foot with { Y = at.Y }, at);
+            if (Poles[i].Signal != signal || d >= best) continue;
+            nearest = i;
+            best = d;
+        }
+        return nearest;
+    }
+
+    /// <summary>The standing kerbs within reach of the point, nearest first, as many as there are voices.</summary>
     private int FindNearest(Vector3 at, float reach)
     {
         int found = 0;
@@ -87,7 +110,8 @@ public sealed class CrossingTicks : Component
         for (int i = 0; i < _kerbs.Length; i++)
         {
             float d = Vector3.DistanceSquared(_kerbs[i].At, at);
-            if (d >= reach2 || (found == _nearest.Length && d >= _nearestDistance[found - 1])) continue;
+            if (d >= reach2 || (found == _nearest.Length && d >= _nearestDistance[found - 1]) || !Stands(i))
+                continue;
             int j = found < _nearest.Length ? found++ : found - 1;
             while (j > 0 && _nearestDistance[j - 1] > d)
             {

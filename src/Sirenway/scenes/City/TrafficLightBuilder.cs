@@ -43,6 +43,7 @@ public static class TrafficLightBuilder
         var root = world.CreateObject("TrafficLightPoles", cityRoot).Transform;
         var lampsRoot = world.CreateObject("TrafficLights");
         var lamps = lampsRoot.AddComponent(new TrafficLightLamps { Traffic = traffic });
+        var poles = new List<(TrafficSignal, Vector3, Func<bool>)>();
         foreach (var signal in traffic.Signals)
             foreach (var lane in signal.Node.Incoming)
             {
@@ -76,21 +77,23 @@ public static class TrafficLightBuilder
                     Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false,
                 });
                 lamps.Add(signal, lane, pole, lit.Transform, renderer, foot + head + face * 0.23f);
+                poles.Add((signal, foot, () => pole.IsDown));
             }
-        CrossingTicks(world, traffic);
+        CrossingTicks(world, traffic, poles.ToArray());
     }
 
     /// <summary>Voices enough for the kerbs round one junction: the nearest tick, the rest wait their turn.</summary>
     public const int TickVoices = 4;
 
-    private static void CrossingTicks(World world, TrafficSystem traffic)
+    private static void CrossingTicks(World world, TrafficSystem traffic,
+        (TrafficSignal, Vector3, Func<bool>)[] poles)
     {
         var root = world.CreateObject("CrossingTicks");
         var voices = new AudioSource[TickVoices];
         for (int i = 0; i < voices.Length; i++)
             voices[i] = world.CreateObject($"CrossingTick{i}", root.Transform)
                 .AddComponent(new AudioSource { Volume = 0.8f, Range = SoundRange.Ticking });
-        root.AddComponent(new CrossingTicks { Traffic = traffic, Voices = voices });
+        root.AddComponent(new CrossingTicks { Traffic = traffic, Voices = voices, Poles = poles });
     }
 
     /// <summary>Red on top, amber in the middle, green below.</summary>

@@ -69,10 +69,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void PlayOneShot(AudioSource source, AudioClip clip)
     {
         var data = Load(clip);
+        // As the mix counts them: past a source's last few one-shots, the oldest is cut short.
+        int ringing = 0, oldest = -1;
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (_oneShots[i].Source == source) { ringing++; oldest = i; }
+        if (ringing >= AudioSource.OneShotVoices) Release(oldest);
         var v = new Voice { Source = source, Clip = clip, OneShot = true, Alias = Raylib.LoadSoundAlias(data.Sound) };
+        // Silent until the frame's mix, which counts it, gives it its level: the last frame's level did not.
+        Silence(v);
         Raylib.PlaySound(v.Alias);
         _oneShots.Add(v);
-        Apply(v);
+    }
+
+    private void Release(int oneShot)
+    {
+        var v = _oneShots[oneShot];
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
+        _oneShots.RemoveAt(oneShot);
     }
 
     public void Update(IReadOnlyList<AudioSource> sounding)
@@ -92,12 +106,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             var v = _oneShots[i];
-            if (v.Source.GameObject.IsDestroyed || !Raylib.IsSoundPlaying(v.Alias))
-            {
-                Raylib.StopSound(v.Alias);
-                Raylib.UnloadSoundAlias(v.Alias);
-                _oneShots.RemoveAt(i);
-            }
+            if (v.Source.GameObject.IsDestroyed || !Raylib.IsSoundPlaying(v.Alias)) Release(i);
             else Apply(v);
         }
     }

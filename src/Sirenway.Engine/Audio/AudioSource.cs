@@ -95,8 +95,9 @@ public sealed class AudioSource : Component
         if (!GameObject.ActiveInHierarchy) return;
         OneShotCount++;
         LastOneShot = clip;
-        _oneShotEnds[_nextOneShot] = World.Time.UnscaledNow + clip.Length / Math.Max(0.01f, Pitch);
-        _nextOneShot = (_nextOneShot + 1) % _oneShotEnds.Length;
+        _oneShotLeft[_nextOneShot] = clip.Length;
+        _oneShotFrame[_nextOneShot] = World.Time.FrameCount;
+        _nextOneShot = (_nextOneShot + 1) % OneShotVoices;
         World.Audio.Backend.PlayOneShot(this, clip);
     }
 
@@ -120,17 +121,34 @@ public sealed class AudioSource : Component
         Velocity += (step - Velocity) * MathF.Min(1f, dt / VelocitySmoothingSeconds);
     }
 
-    /// <summary>How many voices the source sounds now: its own clip and the one-shots still ringing.</summary>
-    internal int VoicesAt(double now)
+    /// <summary>One-shots a source rings at once: a newer one cuts the oldest short, on the device too, so
+    /// the mix counts every voice that plays.</summary>
+    public const int OneShotVoices = 4;
+
+    /// <summary>Plays the ringing one-shots a frame on at the rate they were last played at, which the
+    /// Doppler shift slows or quickens; one fired in this frame has not begun yet.</summary>
+    internal void AdvanceOneShots(float unscaledDt, long frame)
     {
-        int n = IsPlaying ? 1 : 0;
-        foreach (double end in _oneShotEnds)
-            if (end > now) n++;
-        return n;
+        float rate = Math.Clamp(MixPitch, 0.1f, 4f);
+        for (int i = 0; i < OneShotVoices; i++)
+            if (_oneShotLeft[i] > 0f && _oneShotFrame[i] != frame) _oneShotLeft[i] -= unscaledDt * rate;
     }
 
-    // The last few one-shots' end times; more overlapping shots than this count as this many.
-    private readonly double[] _oneShotEnds = new double[4];
+    /// <summary>How many voices the source sounds now: its own clip and the one-shots still ringing.</summary>
+    internal int Voices
+    {
+        get
+        {
+            int n = IsPlaying ? 1 : 0;
+            foreach (float left in _oneShotLeft)
+                if (left > 0f) n++;
+            return n;
+        }
+    }
+
+    // Seconds of clip each ringing one-shot has left, and the frame it was fired in.
+    private readonly float[] _oneShotLeft = new float[OneShotVoices];
+    private readonly long[] _oneShotFrame = new long[OneShotVoices];
     private int _nextOneShot;
 
     private const float MostTrackedSpeed = 120f;

@@ -112,7 +112,8 @@ public sealed class AudioSystem
         {
             if (s.GameObject.IsDestroyed) continue;
             s.Tick(now);
-            int voices = s.VoicesAt(now);
+            s.AdvanceOneShots(realDt, time.FrameCount);
+            int voices = s.Voices;
             if (voices == 0) continue;
             Place(s, dt);
             if (voices > 1) oneShotGain += s.MixGain * (voices - 1);

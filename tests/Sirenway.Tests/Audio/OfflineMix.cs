@@ -55,8 +55,14 @@ public sealed class OfflineMix
             if (s.IsPlaying && s.Clip != null && (!_main.TryGetValue(s, out var v) || v.PlayCount != s.PlayCount))
                 _main[s] = new Voice { Data = Clip(s.Clip), Source = s, Loop = s.Loop, PlayCount = s.PlayCount };
             _oneShotsSeen.TryGetValue(s, out int seen);
-            if (s.OneShotCount > seen && s.LastOneShot != null)
+            // Every one-shot fired since the last frame plays, several in one frame among them.
+            for (int k = seen; k < s.OneShotCount && s.LastOneShot != null; k++)
+            {
+                // The device cuts a source's oldest one-shot short past its last few, as the mix counts them.
+                if (_oneShots.Count(v => v.Source == s) >= AudioSource.OneShotVoices)
+                    _oneShots.Remove(_oneShots.First(v => v.Source == s));
                 _oneShots.Add(new Voice { Data = Clip(s.LastOneShot), Source = s, OneShot = true });
+            }
             _oneShotsSeen[s] = s.OneShotCount;
         }
         _owed += dt * ClipSynth.SampleRate;

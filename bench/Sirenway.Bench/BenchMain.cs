@@ -12,6 +12,7 @@ public static class BenchMain
     {
         ["engine"] = EngineBench.Run,
         ["audio"] = AudioBench.Run,
+        ["voices"] = VoiceCountBench.Run,
         ["effects"] = EffectsBench.Run,
         ["settings"] = SettingsBench.Run,
         ["city"] = CityTrafficBench.Run,

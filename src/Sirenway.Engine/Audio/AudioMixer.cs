@@ -7,7 +7,8 @@ namespace Sirenway.Engine;
 /// </summary>
 public sealed class AudioMixer
 {
-    /// <summary>Voices the device plays at once; the busiest chase wants about 20 that can be heard.</summary>
+    /// <summary>Voices the device plays at once. The busiest chase with its rams, traffic and gunfire asks for
+    /// 16 at most, 12 in all but one frame in a hundred (bench `voices`): half as many again is headroom.</summary>
     public const int DefaultVoiceLimit = 24;
 
     /// <summary>How far music and ambience drop under a caption or a call.</summary>

@@ -30,6 +30,11 @@ public sealed class OfflineMix
     /// <summary>The most voices sounding in one frame, and the most that could be heard.</summary>
     public int BusiestSounding { get; private set; }
     public string BusiestNames { get; private set; } = "";
+    /// <summary>The voices whose sides are summed up below; none when null.</summary>
+    public Func<AudioSource, bool>? Watched { get; init; }
+    /// <summary>The energy the watched voices put on each side.</summary>
+    public double WatchedLeft { get; private set; }
+    public double WatchedRight { get; private set; }
 
     private float[] Clip(AudioClip clip)
     {
@@ -75,12 +80,13 @@ public sealed class OfflineMix
         for (int i = 0; i < samples; i++) Peak = Math.Max(Peak, Math.Max(Math.Abs(left[i]), Math.Abs(right[i])));
     }
 
-    private static void Render(Voice v, float[] left, float[] right)
+    private void Render(Voice v, float[] left, float[] right)
     {
         var s = v.Source;
         if (!s.Audible && !v.OneShot) return;
         float pan = RaylibAudioBackend.RaylibPan(s.PlayedPan);
         float toLeft = s.MixGain * SideLevel(pan), toRight = s.MixGain * SideLevel(1 - pan);
+        bool watched = Watched?.Invoke(s) == true;
         for (int i = 0; i < left.Length; i++)
         {
             if (v.Position >= v.Data.Length)
@@ -91,6 +97,11 @@ public sealed class OfflineMix
             float x = v.Data[(int)v.Position];
             left[i] += x * toLeft;
             right[i] += x * toRight;
+            if (watched)
+            {
+                WatchedLeft += x * toLeft * x * toLeft;
+                WatchedRight += x * toRight * x * toRight;
+            }
             v.Position += s.MixPitch;
         }
     }

@@ -189,11 +189,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return data;
     }
 
-    public void Dispose()
+    /// <summary>Stops every voice, as a world that goes takes its sounds with it; the clips stay loaded.</summary>
+    public void StopAll()
     {
         foreach (var s in _voices.Keys.ToList()) StopVoice(s);
-        foreach (var v in _oneShots) Raylib.UnloadSoundAlias(v.Alias);
-        _oneShots.Clear();
+        for (int i = _oneShots.Count - 1; i >= 0; i--) Release(i);
+    }
+
+    public void Dispose()
+    {
+        StopAll();
         foreach (var c in _clips.Values)
         {
             Raylib.UnloadSound(c.Sound);

@@ -6,6 +6,7 @@ using Sirenway.Desktop.Rendering;
 using Sirenway.Desktop.Settings;
 using Sirenway.Desktop.Ui;
 using Sirenway.Engine;
+using Sirenway.State;
 
 namespace Sirenway.Desktop.Hosting;
 
@@ -50,8 +51,9 @@ public sealed class DesktopHost : IDisposable
     private bool _holding;
     private bool _drawnThisStep;
     private readonly FpsCounter _fps = new();
-    private ReplayPlayer? _replay;
-    private bool _replayEndTold;
+    private WindowReplay? _replay;
+    private Func<IAudioBackend?, World>? _afterReplay;
+    private bool _afterReplayKeysHeld;
 
     public DesktopHost(DesktopOptions options, string settingsDirectory, Log log)
     {
@@ -73,14 +75,16 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>Plays a replay in the window: its frames' steps and input in place of the player's, then holds
-    /// the last frame until the window is closed.</summary>
-    public int RunReplay(Func<IAudioBackend?, (World World, ReplayPlayer Player)> createWorld)
+    /// <summary>Plays a replay in the window, then shows how it ended until the player leaves: Escape or B opens
+    /// the game made by <paramref name="createGame"/> on its main menu; closing the window ends both.</summary>
+    public int RunReplay(Replay replay, Func<IAudioBackend?, (World World, ReplayPlayer Player)> createWorld,
+        Func<IAudioBackend?, World> createGame)
     {
+        _afterReplay = createGame;
         Open(audio =>
         {
             var (world, player) = createWorld(audio);
-            _replay = player;
+            _replay = new WindowReplay(replay, player, _log);
             return world;
         });
         while (Step()) { }
@@ -120,19 +124,11 @@ public sealed class DesktopHost : IDisposable
         _windowSettings = new WindowSettingsService(_settings, _settingsFile, _log);
         int monitor = Raylib.GetCurrentMonitor();
         _windowSettings.Desktop = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
-        world.Services.Register<Sirenway.Platform.ILookSettings>(new LookSettingsService(_settings, _settingsFile, _log));
-        // A replay has put back the assists it was made with: the player's other choices join them.
-        var replayed = world.Services.TryGet<Sirenway.Platform.AccessibilityOptions>();
-        world.Services.Register(replayed == null ? _settings.Access
-            : Sirenway.Platform.DrivingAssists.Of(replayed).AppliedTo(_settings.Access));
+        Attach(world);
         var catalogue = world.Scenes.Catalogue;
-        world.Scenes.PieceBudgetMs = LoadSliceMs;
-        world.Scenes.SceneEnding += HoldLastPicture;
         // A replay has loaded its own scene already.
         if (_replay == null)
             world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
-        FaultInjection.InstallIfAsked(world);
 
         _stats = new FrameStats();
         _scene = new SceneRenderer(_log);
@@ -140,6 +136,35 @@ public sealed class DesktopHost : IDisposable
         _fonts = new FontSet(_log);
         _ui = new UiRenderer(_fonts, FontMetrics.System(), _scene);
         _input = new DesktopInput(_settings);
+    }
+
+    /// <summary>What the window gives every world it runs: its settings, loading in pieces, the fault hook.
+    /// </summary>
+    private void Attach(World world)
+    {
+        world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
+        world.Services.Register<Sirenway.Platform.ILookSettings>(
+            new LookSettingsService(_settings, _settingsFile, _log));
+        // A replay has put back the assists it was made with: the player's other choices join them.
+        var replayed = world.Services.TryGet<Sirenway.Platform.AccessibilityOptions>();
+        world.Services.Register(replayed == null ? _settings.Access
+            : Sirenway.Platform.DrivingAssists.Of(replayed).AppliedTo(_settings.Access));
+        world.Scenes.PieceBudgetMs = LoadSliceMs;
+        world.Scenes.SceneEnding += HoldLastPicture;
+        FaultInjection.InstallIfAsked(world);
+    }
+
+    /// <summary>Leaves a replay for the game itself, on its main menu, in the same window.</summary>
+    private void LeaveReplay()
+    {
+        _replay = null;
+        _afterReplayKeysHeld = true;
+        _audio?.StopAll();
+        World.Dispose();
+        var world = World = _afterReplay!(_audio);
+        Attach(world);
+        world.Scenes.LoadNow(world.Scenes.Catalogue.Get(SceneNames.MainMenu));
+        _log.Write("replay: left for the main menu");
     }
 
     /// <summary>Reads the input, runs one engine frame and draws it; false once the window should close.</summary>
@@ -173,25 +198,34 @@ public sealed class DesktopHost : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var box = Letterbox.For(width, height);
         world.Ui.Size = box.CanvasSize;
-        if (_replay != null) StepReplay(world);
+        if (_replay != null) _replay.Step(world, NextStep());
         else
         {
-            if (!_options.ScriptedInput)
+            // The Escape or B that left a replay is let go before the game hears any key.
+            if (_afterReplayKeysHeld) _afterReplayKeysHeld = WindowReplay.LeaveKeysDown();
+            if (!_options.ScriptedInput && !_afterReplayKeysHeld)
             {
                 _input.UpdateCursorLock(world.Input, focused && _windowSettings.Capture is not { IsCapturing: true });
                 _input.Apply(world.Input, box, focused, _windowSettings.Capture);
             }
 
-            float dt = _options.FixedStep ? _options.FixedStepSeconds
-                : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
-            _wasMinimised = false;
-            world.Frame(dt);
+            world.Frame(NextStep());
         }
 
         // A load in pieces drew the old scene's last frame as it began; the loading frames show it from now on.
         int uiDrawn = _drawnThisStep ? 0 : Draw(world, box, width, height);
         Record(world, frameStart, uiDrawn);
+        if (_replay is { LeaveAsked: true }) LeaveReplay();
         return true;
+    }
+
+    /// <summary>The step of a frame the window times itself.</summary>
+    private float NextStep()
+    {
+        float dt = _options.FixedStep ? _options.FixedStepSeconds
+            : _wasMinimised ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestStep);
+        _wasMinimised = false;
+        return dt;
     }
 
     private int _settledLoads;
@@ -245,18 +279,6 @@ public sealed class DesktopHost : IDisposable
         EndFrame();
     }
 
-    private void StepReplay(World world)
-    {
-        if (_replay!.Next(out float dt))
-        {
-            world.Frame(dt);
-            return;
-        }
-        if (_replayEndTold) return;
-        _replayEndTold = true;
-        _log.Write($"replay: played {_replay.Played} frames; close the window to leave");
-    }
-
     /// <summary>Full screen and window size asked for by a key or the settings page.</summary>
     private void ApplyWindowRequests()
     {
@@ -302,6 +324,7 @@ public sealed class DesktopHost : IDisposable
         _scene.DrawMain(world, width, height);
         int uiDrawn = _ui.Draw(world, box);
         if (_settings.ShowFps) _fps.Draw(_fonts, width, height);
+        _replay?.Draw(_fonts, width);
         if (keep) _held.Capture(width, height);
         EndFrame();
         return uiDrawn;

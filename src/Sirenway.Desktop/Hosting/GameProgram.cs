@@ -82,9 +82,11 @@ public sealed class GameProgram : IDisposable
             ReplayFolder = ReplayLocation.Resolve(),
             RunSeed = Random.Shared.Next(),
         };
+        World Game(IAudioBackend? audio) =>
+            SirenwayGame.CreateWorld(settings, new SystemDevice(_log), _log, audio, run);
         int code = replay != null
-            ? _host.RunReplay(audio => SirenwayGame.CreateReplayWorld(replay, _log, audio))
-            : _host.Run(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(_log), _log, audio, run));
+            ? _host.RunReplay(replay, audio => SirenwayGame.CreateReplayWorld(replay, _log, audio), Game)
+            : _host.Run(Game);
         _host.Dispose();
         return code;
     }

@@ -99,6 +99,103 @@ public class GhostTests
         Assert.True(aheadInSight > 120, $"the ghost was ahead in clear sight for {aheadInSight} frames");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ghost_round_a_corner_behind_a_building_is_not_drawn_over_it_one_in_the_open_is(bool behind)
+    {
+        using var first = GameplayFlow.FirstRun();
+        var play = new MissionPlaythrough(first.Host);
+        play.ThroughTheCutScene();
+        first.Advance(1);
+        var view = first.World.FindFirst<GhostCar>()!.View!.Transform;
+        var (eye, car) = (view.Position, play.Driver.Car.Transform);
+        var forward = System.Numerics.Vector3.Normalize(car.Forward with { Y = 0 });
+        var buildings = Buildings(first.World);
+        var ghostAt = car.Position + forward * 25f;
+        string? corner = null;
+        if (behind)
+        {
+            // The nearest tall building ahead of the view; the ghost stands just past its far side.
+            var wall = buildings.Where(b => b.Max.Y > 6f && Ahead(b, eye, forward) is > 0.3f)
+                .MinBy(b => System.Numerics.Vector3.Distance(Centre(b) with { Y = 0 }, eye with { Y = 0 }));
+            var centre = Centre(wall) with { Y = 0 };
+            var away = System.Numerics.Vector3.Normalize(centre - (eye with { Y = 0 }));
+            var half = (wall.Max - wall.Min) / 2;
+            ghostAt = (centre + away * (MathF.Sqrt(half.X * half.X + half.Z * half.Z) + 4f)) with { Y = car.Position.Y };
+            corner = wall.Name;
+        }
+        play.DriveToTheEnd(first.Object("EndPointLvl1"));
+        first.Host.RunUntil(() => first.Director().completep.ActiveSelf, 30, "the complete panel");
+        // The best run's car stood there all through its drive.
+        string bestFile = ReplayLocation.BestRun(first.ReplayFolder, 0);
+        var best = Read(first, bestFile);
+        var poses = best.Poses.Select(p => p with { Position = ghostAt, Rotation = car.Rotation }).ToArray();
+        File.WriteAllBytes(bestFile, ReplayFile.Serialize(best with { Poses = poses }));
+
+        using var second = first.Restart();
+        second.LoadScene(SceneNames.Gameplay);
+        second.Host.Frame();
+        var again = new MissionPlaythrough(second.Host);
+        again.ThroughTheCutScene();
+        second.Advance(1);
+        var ghost = second.World.FindFirst<GhostCar>()!;
+        var body = ghost.Body.Transform;
+        var roof = body.Position + body.Up * (body.LossyScale.Y / 2);
+        eye = ghost.View!.Transform.Position;
+        var between = Buildings(second.World).Where(b => Crosses(eye, roof, b.Min, b.Max)).Select(b => b.Name)
+            .ToList();
+
+        Assert.True(ghost.Showing, "the ghost shows");
+        if (behind) Assert.Contains(corner!, between);
+        else Assert.Empty(between);
+        Assert.Equal(!behind, ghost.Body.GetComponent<MeshRenderer>()!.InClearSight);
+    }
+
+    private static System.Numerics.Vector3 Centre((string Name, System.Numerics.Vector3 Min,
+        System.Numerics.Vector3 Max) b) => (b.Min + b.Max) / 2;
+
+    private static float Ahead((string Name, System.Numerics.Vector3 Min, System.Numerics.Vector3 Max) b,
+        System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
+    {
+        var to = (Centre(b) - eye) with { Y = 0 };
+        float d = to.Length();
+        return d is > 25f and < 90f ? System.Numerics.Vector3.Dot(to / d, forward) : -1f;
+    }
+
+    private static List<(string Name, System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)> Buildings(
+        World world)
+    {
+        var colliders = new List<BoxCollider>();
+        world.FindAll(colliders);
+        var inset = new System.Numerics.Vector3(0.5f);
+        return colliders.Where(c => c.GameObject.Name.Contains("Building", StringComparison.Ordinal))
+            .Select(c => (c.GameObject.Name, c.Transform.Position - c.Size / 2 + inset,
+                c.Transform.Position + c.Size / 2 - inset))
+            .ToList();
+    }
+
+    /// <summary>Whether the segment passes through the box (slab by slab).</summary>
+    private static bool Crosses(System.Numerics.Vector3 from, System.Numerics.Vector3 to, System.Numerics.Vector3 min,
+        System.Numerics.Vector3 max)
+    {
+        float enter = 0, leave = 1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis], d = to[axis] - from[axis];
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (o < min[axis] || o > max[axis]) return false;
+                continue;
+            }
+            float t1 = (min[axis] - o) / d, t2 = (max[axis] - o) / d;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
     /// <summary>The best run's car at the seconds since its drive, between its two samples.</summary>
     private static System.Numerics.Vector3 PoseAt(Replay replay, float seconds)
     {

@@ -122,7 +122,8 @@ public class GhostTests
             var centre = Centre(wall) with { Y = 0 };
             var away = System.Numerics.Vector3.Normalize(centre - (eye with { Y = 0 }));
             var half = (wall.Max - wall.Min) / 2;
-            ghostAt = (centre + away * (MathF.Sqrt(half.X * half.X + half.Z * half.Z) + 4f)) with { Y = car.Position.Y };
+            float reach = MathF.Sqrt(half.X * half.X + half.Z * half.Z) + 4f;
+            ghostAt = (centre + away * reach) with { Y = car.Position.Y };
             corner = wall.Name;
         }
         play.DriveToTheEnd(first.Object("EndPointLvl1"));

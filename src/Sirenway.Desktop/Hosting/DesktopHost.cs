@@ -129,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         // A replay has loaded its own scene already.
         if (_replay == null)
             world.Scenes.LoadNow(_options.Scene != null ? catalogue.Get(_options.Scene) : catalogue.Get(0));
+        FaultInjection.InstallIfAsked(world);
 
         _stats = new FrameStats();
         _scene = new SceneRenderer(_log);
@@ -138,8 +139,7 @@ public sealed class DesktopHost : IDisposable
         _input = new DesktopInput(_settings);
     }
 
-    /// <summary>What the window gives every world it runs: its settings, loading in pieces, the fault hook.
-    /// </summary>
+    /// <summary>What the window gives every world it runs: its settings and loading in pieces.</summary>
     private void Attach(World world)
     {
         world.Services.Register<Sirenway.Platform.IWindowSettings>(_windowSettings);
@@ -151,7 +151,6 @@ public sealed class DesktopHost : IDisposable
             : Sirenway.Platform.DrivingAssists.Of(replayed).AppliedTo(_settings.Access));
         world.Scenes.PieceBudgetMs = LoadSliceMs;
         world.Scenes.SceneEnding += HoldLastPicture;
-        FaultInjection.InstallIfAsked(world);
     }
 
     /// <summary>Leaves a replay for the game itself, on its main menu, in the same window.</summary>
@@ -164,6 +163,7 @@ public sealed class DesktopHost : IDisposable
         var world = World = _afterReplay!(_audio);
         Attach(world);
         world.Scenes.LoadNow(world.Scenes.Catalogue.Get(SceneNames.MainMenu));
+        FaultInjection.InstallIfAsked(world);
         _log.Write("replay: left for the main menu");
     }
 

@@ -1,21 +1,25 @@
 using Sirenway;
 using Sirenway.Desktop.Hosting;
 using Sirenway.Engine;
+using Sirenway.Kits.Joystick;
+using Sirenway.Scenes.Garage;
 using Sirenway.State;
 
 namespace Sirenway.WindowPlay;
 
 /// <summary>
-/// The main menu in the real window with the keyboard alone: a frame with the focus where it starts, and one
-/// after a real Down key press, each saved with the canvas place of the focused button.
+/// The focus ring in the real window with the keyboard alone, each frame saved with the canvas place of the
+/// focused button: on the main menu where the focus starts and after a real Down key press; in the garage, in
+/// a car after walking to its door, with the ring on Drive and then after a Left key press.
 /// </summary>
 public static class FocusShots
 {
-    public static int Run(string dir, string configDir, Log log)
+    public static int Run(string dir, string configDir, Log log, bool garage)
     {
         Directory.CreateDirectory(dir);
         var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
-        var options = new DesktopOptions { Scene = SceneNames.MainMenu, FixedStep = true, Mute = true };
+        var scene = garage ? SceneNames.Garage : SceneNames.MainMenu;
+        var options = new DesktopOptions { Scene = scene, FixedStep = true, Mute = true };
         using var host = new DesktopHost(options, configDir, log);
         host.Open(audio => SirenwayGame.CreateWorld(settings, new SystemDevice(log), log, audio));
         using var x = new XTestInput();
@@ -23,11 +27,12 @@ public static class FocusShots
         var focus = host.World.Ui.Focus;
         try
         {
-            seat.RunUntil(() => focus.Focused != null && host.World.Time.UnscaledNow > 1, 20, "a focus on the menu");
+            if (garage) IntoACar(seat, focus);
+            else seat.RunUntil(() => focus.Focused != null && host.World.Time.UnscaledNow > 1, 20, "a focus");
             // Launched with the pointer at rest the ring is up; were the mouse seen, a first key only shows it.
-            if (!focus.RingShown) Tap(seat, Key.Down);
+            if (!focus.RingShown) Tap(seat, garage ? Key.Right : Key.Down);
             Shot(host, seat, Path.Combine(dir, "start.png"), focus);
-            Tap(seat, Key.Down);
+            Tap(seat, garage ? Key.Left : Key.Down);
             Shot(host, seat, Path.Combine(dir, "moved.png"), focus);
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
@@ -35,8 +40,35 @@ public static class FocusShots
             Console.WriteLine($"focus shots: stuck: {e.Message}");
             return 1;
         }
+        finally
+        {
+            seat.LetGoOfEverything();
+        }
         host.Close();
         return 0;
+    }
+
+    /// <summary>Enter skips the intro, the keys walk to the first bay's door, E opens it.</summary>
+    private static void IntoACar(WindowSeat seat, UiFocus focus)
+    {
+        var world = seat.World;
+        seat.RunUntil(() => focus.Focused?.GameObject.Name == "SkipBtn", 30, "the intro's skip");
+        Tap(seat, Key.Enter);
+        var walker = world.FindFirst<JoystickWalker>()!.Transform;
+        float bay = GarageRoom.BayX(0);
+        Hold(seat, walker.Position.X < bay ? Key.D : Key.A, () => MathF.Abs(walker.Position.X - bay) < 0.3f);
+        var door = world.Find("DoorBtn")!;
+        Hold(seat, Key.W, () => door.ActiveInHierarchy);
+        Tap(seat, Key.E);
+        var drive = world.Find("DriveBtn")!.GetComponent<UiButton>()!;
+        seat.RunUntil(() => focus.Focused == drive, 5, "the ring on Drive");
+    }
+
+    private static void Hold(WindowSeat seat, Key key, Func<bool> there)
+    {
+        seat.SetKey(key, true);
+        seat.RunUntil(there, 20, $"walking {key}");
+        seat.SetKey(key, false);
     }
 
     private static void Tap(WindowSeat seat, Key key)

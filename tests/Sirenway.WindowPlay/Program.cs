@@ -17,7 +17,7 @@ using Sirenway.WindowPlay;
 if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--flash-watch") return FlashWatch.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
-    + " | --focus-shots DIR"
+    + " | --focus-shots DIR | --garage-focus-shots DIR"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE] [--assists]";
 int level = -1;
@@ -28,10 +28,11 @@ string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
 string? arrowShot = null, ghostShotFile = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
-if (args is ["--focus-shots", string focusDir])
+if (args is [("--focus-shots" or "--garage-focus-shots") and var focusWhere, string focusDir])
 {
     string focusConfig = Directory.CreateTempSubdirectory("sirenway-focus-").FullName;
-    int focusExit = FocusShots.Run(focusDir, focusConfig, new Log(Console.Error.WriteLine));
+    int focusExit = FocusShots.Run(focusDir, focusConfig, new Log(Console.Error.WriteLine),
+        garage: focusWhere == "--garage-focus-shots");
     Directory.Delete(focusConfig, recursive: true);
     return focusExit;
 }

@@ -68,10 +68,21 @@ public sealed class UiFocus
     {
         bool pad = Device == InputDevice.Gamepad;
         if (!Driving && button == Focused && RingShown) return pad ? Key.PadA : Key.Enter;
-        if (pad) return button.PadKey;
-        if (button.IsBack) return Key.Escape;
         // In the menus Enter presses the focused button, so it is no button's own key there.
-        return !Driving && button.Shortcut == Key.Enter ? Key.None : button.Shortcut;
+        var own = pad ? button.PadKey : button.IsBack ? Key.Escape
+            : !Driving && button.Shortcut == Key.Enter ? Key.None : button.Shortcut;
+        return own == Key.None || TakenAbove(button, own) ? Key.None : own;
+    }
+
+    /// <summary>A button over this one answers the same key first: the key is not this button's to show.</summary>
+    private bool TakenAbove(UiButton button, Key key)
+    {
+        for (int i = _clickable.Count - 1; i >= 0 && _clickable[i] != button; i--)
+        {
+            var b = _clickable[i];
+            if (b.PadKey == key || b.Shortcut == key || key == Key.Escape && b.IsBack) return true;
+        }
+        return false;
     }
 
     internal void Process(IReadOnlyList<UiElement> order, InputState input, double now, bool pointerEvent)

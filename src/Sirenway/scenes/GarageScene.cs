@@ -113,10 +113,9 @@ public static class GarageScene
         panels[8] = UiFactory.Panel(control, "OnlineOffers", new UiRect(980, 318, 280, 130), Palette.PanelDark, 14);
         var o = panels[8].Transform;
         UiFactory.Text(o, "OnlineTitle", new UiRect(0, 6, 280, 28), "Online offers", 20, bold: true);
-        FrontendUi.MenuButton(o, "PaintOfferBtn", new UiRect(20, 36, 240, 42), "Paint jobs", garage.VehcileSet,
-            Palette.Button).GetComponent<UiButton>()!.FontSize = 22;
-        FrontendUi.MenuButton(o, "IntroOfferBtn", new UiRect(20, 82, 240, 42), "Intro pass", garage.rewardedddVideo,
-            Palette.Button).GetComponent<UiButton>()!.FontSize = 22;
+        // Keys of their own, so a player who is walking (the arrows and the stick walk) still reaches them.
+        Offer(o, "PaintOfferBtn", 36, "Paint jobs", garage.VehcileSet, Key.P, Key.PadLeftBumper);
+        Offer(o, "IntroOfferBtn", 82, "Intro pass", garage.rewardedddVideo, Key.T, Key.PadRightBumper);
 
         panels[2] = UiFactory.Panel(control, "VehiclePanel", new UiRect(300, 440, 600, 190), Palette.PanelDark, 18);
         var v = panels[2].Transform;
@@ -134,6 +133,14 @@ public static class GarageScene
         panels[2].SetActive(false);
 
         room.BuildWalker(world, joystick, door, panels[1]);
+    }
+
+    private static void Offer(Transform offers, string name, float y, string label, Action onClick, Key key, Key pad)
+    {
+        var button = FrontendUi.MenuButton(offers, name, new UiRect(20, y, 240, 42), label, onClick, Palette.Button,
+            key).GetComponent<UiButton>()!;
+        button.FontSize = 22;
+        button.PadShortcut = pad;
     }
 
     private static GameObject Toast(Transform canvas, string name, string text)

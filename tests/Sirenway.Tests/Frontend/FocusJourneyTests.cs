@@ -3,9 +3,9 @@ using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Garage;
 using Sirenway.Platform;
-using Sirenway.Scenes.Garage;
 using Sirenway.State;
 using Sirenway.Testing;
+using Sirenway.Tests.Garage;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Frontend;
@@ -53,10 +53,7 @@ public class FocusJourneyTests
         seat.RunUntil(() => game.SceneName == SceneNames.Garage, 15, "the garage");
         seat.RunUntil(() => game.Object("SkipBtn").ActiveInHierarchy, 10, "the garage's skip");
         seat.Press(game.Object("SkipBtn"));
-        var walker = game.World.FindFirst<Sirenway.Kits.Joystick.JoystickWalker>()!.Transform;
-        float bay = GarageRoom.BayX(1);
-        Walk(seat, walker.Position.X < bay ? Key.D : Key.A, () => MathF.Abs(walker.Position.X - bay) < 0.3f);
-        Walk(seat, Key.W, () => VehicleSelection._index == 1 && game.Object("DoorBtn").ActiveInHierarchy);
+        GarageFocusTests.WalkToDoor(game, seat, 1);
         seat.Press(game.Object("DoorBtn"));
         seat.RunUntil(() => game.Object("VehiclePanel").ActiveInHierarchy, 3, "the vehicle panel");
         seat.Press(game.Object("WalkBtn"));
@@ -78,14 +75,5 @@ public class FocusJourneyTests
         Assert.Equal(2, Sirenway.Frontend.LevelSelection.LevelNo);
         Assert.Contains(SceneNames.Garage, visited);
         Assert.Equal(0, game.World.Input.PointerPosition.X);
-    }
-
-    /// <summary>Walks one way in the garage until there.</summary>
-    private static void Walk(FocusSeat seat, Key key, Func<bool> there)
-    {
-        seat.SetKey(key, true);
-        seat.RunUntil(there, 20, $"walking {key}");
-        seat.SetKey(key, false);
-        seat.Host.Frame();
     }
 }

@@ -94,8 +94,6 @@ public class FocusReachTests
                 GarageWalkTests.WalkToDoor(game, 0);
                 game.Press("DoorBtn");
                 game.Host.RunUntil(() => game.Shows("DriveBtn"), 10, "the car's panel");
-                game.Host.TapKey(Key.Tab);
-                game.Host.TapKey(Key.Tab);
                 break;
             case "briefing": game = Scene(SceneNames.MissionBriefing); break;
             case "display and controls" or "binding capture":

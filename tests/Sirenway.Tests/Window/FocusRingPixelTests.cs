@@ -4,8 +4,8 @@ using Sirenway.Engine;
 
 namespace Sirenway.Tests.Window;
 
-/// <summary>The focus ring as the real window draws it on the main menu: around the first button, then around the
-/// next one after a real Down key press, and no longer around the first.</summary>
+/// <summary>The focus ring as the real window draws it on the main menu and in a car in the garage: around the
+/// first button, then around the next one after a real direction key press, and no longer around the first.</summary>
 public sealed partial class FocusRingPixelTests : IClassFixture<VirtualScreen>
 {
     private readonly VirtualScreen _screen;
@@ -15,28 +15,31 @@ public sealed partial class FocusRingPixelTests : IClassFixture<VirtualScreen>
     [GeneratedRegex(@"^(\w+)\.png: (\w+) at (\d+) (\d+) (\d+) (\d+) ring True", RegexOptions.Multiline)]
     private static partial Regex ShotLine();
 
-    [DisplayFact]
-    public void The_ring_is_drawn_round_the_focus_and_moves_with_a_direction_key()
+    [DisplayTheory]
+    [InlineData("--focus-shots", "PlayBtn", "GarageBtn")]
+    [InlineData("--garage-focus-shots", "DriveBtn", "WalkBtn")]
+    public void The_ring_is_drawn_round_the_focus_and_moves_with_a_direction_key(
+        string where, string first, string next)
     {
         Assert.True(_screen.Display != null, "Xvfb is needed for this test and could not be started");
         using var dir = new Support.TempDir();
         var run = DesktopProgram.Start(Path.Combine(AppContext.BaseDirectory, "Sirenway.WindowPlay.dll"),
-            new[] { "--focus-shots", dir.Path },
+            new[] { where, dir.Path },
             new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display, ["WAYLAND_DISPLAY"] = null },
             TimeSpan.FromMinutes(2));
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         var shots = ShotLine().Matches(run.Stdout).ToDictionary(m => m.Groups[1].Value, m => (Name: m.Groups[2].Value,
             Rect: new UiRect(Number(m, 3), Number(m, 4), Number(m, 5), Number(m, 6))));
-        Assert.Equal(("PlayBtn", "GarageBtn"), (shots["start"].Name, shots["moved"].Name));
+        Assert.Equal((first, next), (shots["start"].Name, shots["moved"].Name));
 
         var start = PngImage.Read(Path.Combine(dir.Path, "start.png"));
         var moved = PngImage.Read(Path.Combine(dir.Path, "moved.png"));
-        var play = shots["start"].Rect;
-        var garage = shots["moved"].Rect;
-        Assert.True(RingShare(start, play) > 0.8, $"ring round Play at the start: {RingShare(start, play):0.00}");
-        Assert.True(RingShare(moved, garage) > 0.8, $"ring round Garage after Down: {RingShare(moved, garage):0.00}");
-        Assert.True(RingShare(moved, play) < 0.1, $"ring left round Play: {RingShare(moved, play):0.00}");
-        Assert.True(RingShare(start, garage) < 0.1, $"ring round Garage too soon: {RingShare(start, garage):0.00}");
+        var a = shots["start"].Rect;
+        var b = shots["moved"].Rect;
+        Assert.True(RingShare(start, a) > 0.8, $"ring round {first} at the start: {RingShare(start, a):0.00}");
+        Assert.True(RingShare(moved, b) > 0.8, $"ring round {next} after the move: {RingShare(moved, b):0.00}");
+        Assert.True(RingShare(moved, a) < 0.1, $"ring left round {first}: {RingShare(moved, a):0.00}");
+        Assert.True(RingShare(start, b) < 0.1, $"ring round {next} too soon: {RingShare(start, b):0.00}");
     }
 
     private static float Number(Match m, int group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);

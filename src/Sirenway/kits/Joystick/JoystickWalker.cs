@@ -23,6 +23,8 @@ public sealed class JoystickWalker : Component
 
     protected override void Update()
     {
+        // A stick put away with its walking controls walks no one, and leaves the keys to the menus.
+        if (Joystick is Component { IsActiveAndEnabled: false }) return;
         if (Time.Scale > 0) Input.ClaimDriving();
         var v = Joystick?.RawVector ?? Vector2.Zero;
         if (v == Vector2.Zero) return;

@@ -93,6 +93,13 @@ public sealed class UiFocus
         // A screen over the whole view (pause, complete, a menu) is no driving, whatever still runs beneath it.
         Driving = input.DrivenLastFrame && !screen;
         KeepFocus();
+        Answer(input, now, wasHidden);
+        _shownBefore.Clear();
+        _shownBefore.AddRange(_clickable);
+    }
+
+    private void Answer(InputState input, double now, bool wasHidden)
+    {
         if (Driving)
         {
             _dir = Vector2.Zero;
@@ -158,8 +165,6 @@ public sealed class UiFocus
         }
         int next = arrived >= 0 ? arrived : focused >= 0 ? focused : Replacement();
         SetFocus(next);
-        _shownBefore.Clear();
-        _shownBefore.AddRange(_clickable);
     }
 
     private int Replacement()
@@ -210,7 +215,9 @@ public sealed class UiFocus
         var pressed = Focused;
         ConsumeUiKeys(input);
         if (pressed == null) return false;
-        pressed.FireClick();
+        // A button that came up this frame has not been drawn yet: a press made before the player saw it (a key
+        // for the screen before, landing as the next one loads) answers nothing.
+        if (_shownBefore.Contains(pressed)) pressed.FireClick();
         return true;
     }
 
@@ -227,7 +234,7 @@ public sealed class UiFocus
             ConsumeUiKeys(input);
             input.Consume(b.Shortcut);
             input.Consume(b.PadKey);
-            b.FireClick();
+            if (_shownBefore.Contains(b)) b.FireClick();
             return true;
         }
         return false;

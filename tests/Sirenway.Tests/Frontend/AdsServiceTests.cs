@@ -53,7 +53,11 @@ public class AdsServiceTests
         switch (how)
         {
             case Dismissal.Click: host.Press(host.World.Find("AdCard")!); break;
-            case Dismissal.Escape: host.TapKey(Key.Escape); break;
+            case Dismissal.Escape:
+                // Keys answer a card the player has seen: one frame drawn first.
+                host.Frame();
+                host.TapKey(Key.Escape);
+                break;
             case Dismissal.TimeRunsOutWhilePaused:
                 host.World.Time.Scale = 0;
                 host.AdvanceFrames((int)(AdsOverlay.CardSeconds * 60) - 2);
@@ -77,6 +81,7 @@ public class AdsServiceTests
         {
             ads.ShowInterstitial();
             seen.Add(ads.CardText);
+            host.Frame();
             host.TapKey(Key.Escape);
         }
         Assert.Equal(AdContent.Default.Cards.Count, seen.Count);

@@ -2,6 +2,7 @@ using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Kits.Ads;
 using Sirenway.Platform;
+using Sirenway.State;
 using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Frontend;
@@ -31,6 +32,28 @@ public class LaunchPathTests
         Assert.Equal("Splash", game.SceneName);
         game.Advance(0.3);
         Assert.Equal("PrivacyPolicy", game.SceneName);
+    }
+
+    /// <summary>A key held for the splash (its Play answers Enter) can land in the consent screen's first frame,
+    /// before it was ever drawn: that press answers nothing, and the next one, on the screen seen, does.</summary>
+    [Theory]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.PadA, false)]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.PadB, true)]
+    public void A_press_as_the_consent_screen_comes_up_answers_only_once_the_screen_was_seen(Key key, bool quits)
+    {
+        using var game = TestGame.FreshInstall();
+        game.Host.RunUntil(() => game.SceneName == SceneNames.PrivacyPolicy, 12, "the consent screen");
+        game.Host.TapKey(key);
+        game.Host.AdvanceFrames(5);
+        Assert.True(game.Object("privacypanel").ActiveSelf, "the consent screen was passed unseen");
+        Assert.False(game.Device.QuitRequested, "the game quit from a consent screen never seen");
+
+        game.Host.TapKey(key);
+        Assert.Equal(quits, game.Device.QuitRequested);
+        Assert.Equal(quits, game.Object("privacypanel").ActiveSelf);
     }
 
     [Fact]
@@ -68,6 +91,7 @@ public class LaunchPathTests
     {
         using var game = TestGame.FreshInstall();
         game.LoadScene("PrivacyPolicy");
+        game.Host.Frame();
         game.Host.TapKey(Key.Escape);
         Assert.True(game.Device.QuitRequested);
     }

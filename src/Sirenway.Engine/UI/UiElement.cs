@@ -41,43 +41,75 @@ public abstract class UiElement : Component
         {
             var parentElement = ParentElement;
             var size = World.Ui.Size;
-            UiRect parent = parentElement?.CanvasRect ?? new UiRect(0, 0, size.X, size.Y);
+            UiRect parent;
+            Vector2 reference, grown;
+            if (parentElement == null)
+            {
+                parent = new UiRect(0, 0, size.X, size.Y);
+                reference = new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+                grown = size - reference;
+            }
+            else
+            {
+                parent = parentElement.CanvasRect;
+                reference = new Vector2(parentElement.Rect.Width, parentElement.Rect.Height);
+                grown = Grown(parent, reference, parentElement.CanvasScale);
+            }
             var inherited = parentElement?.CanvasScale ?? Vector2.One;
             var scale = Transform.LocalScale;
-            // Laid out on the 1280x720 reference: a canvas of another shape places what lies on it directly.
-            var rect = parentElement == null || parentElement.Stretches ? Placed(size) : Rect;
+            // Laid out on the 1280x720 reference: a canvas of another shape places what lies on it directly, and
+            // a parent that grew with it places what lies in it the same way.
+            var rect = Placed(reference, grown);
             float w = rect.Width * scale.X * inherited.X, h = rect.Height * scale.Y * inherited.Y;
             float cx = parent.X + (rect.X + rect.Width / 2) * inherited.X, cy = parent.Y + (rect.Y + rect.Height / 2) * inherited.Y;
             return new UiRect(cx - w / 2, cy - h / 2, w, h);
         }
     }
 
+    /// <summary>How much wider and taller than laid out a parent is drawn, in its own unscaled pixels.</summary>
+    private static Vector2 Grown(UiRect drawn, Vector2 reference, Vector2 scale)
+    {
+        float x = scale.X == 0 ? 0 : drawn.Width / scale.X - reference.X;
+        float y = scale.Y == 0 ? 0 : drawn.Height / scale.Y - reference.Y;
+        return new Vector2(MathF.Abs(x) < 0.01f ? 0 : x, MathF.Abs(y) < 0.01f ? 0 : y);
+    }
+
     /// <summary>Left where the layout put it on a canvas of any shape: a mark set each frame at a canvas point
     /// (over something in the 3D view).</summary>
     public bool Pinned { get; set; }
 
-    /// <summary>Covers the whole reference canvas and lies directly on it: it grows with the canvas.</summary>
-    public bool Stretches => CoversReference(Rect) && (ParentElement is not { } p || p.Stretches);
+    /// <summary>Widens with its parent, at the same share of the parent's width: one of a row of parts that fills
+    /// any width edge to edge (the towers of a skyline).</summary>
+    public bool SpreadsAcross { get; set; }
 
-    private static bool CoversReference(UiRect r) =>
-        r.X <= 0 && r.Y <= 0 && r.X + r.Width >= UiSystem.CanvasWidth && r.Y + r.Height >= UiSystem.CanvasHeight;
-
-    /// <summary>The rectangle as placed on a canvas of the given size: a full cover grows with it; on a canvas laid
-    /// out to the edges each part keeps to the edge of the third it lies in, on any other the reference layout
-    /// stays whole in the middle.</summary>
-    private UiRect Placed(Vector2 size)
+    /// <summary>The rectangle as placed in a parent (or canvas) that grew from its laid-out size: a part that spans
+    /// the parent's width or height grows along with it, and a band across keeps to the edge it touches; on a
+    /// canvas laid out to the edges each other part keeps to the edge of the third it lies in, on any other the
+    /// layout stays whole in the middle.</summary>
+    private UiRect Placed(Vector2 reference, Vector2 grown)
     {
-        var extra = new Vector2(size.X - UiSystem.CanvasWidth, size.Y - UiSystem.CanvasHeight);
         var r = Rect;
-        if (extra == Vector2.Zero || Pinned) return r;
-        if (CoversReference(r)) return new UiRect(r.X, r.Y, r.Width + extra.X, r.Height + extra.Y);
+        if (grown == Vector2.Zero || Pinned) return r;
+        if (SpreadsAcross && reference.X > 0)
+        {
+            float widen = (reference.X + grown.X) / reference.X;
+            r = new UiRect(r.X * widen, r.Y, r.Width * widen, r.Height);
+            grown.X = 0;
+        }
+        bool across = r.X <= 0 && r.X + r.Width >= reference.X;
+        bool down = r.Y <= 0 && r.Y + r.Height >= reference.Y;
         var share = new Vector2(0.5f);
         if (Canvas is { Layout: UiLayout.Edges })
         {
             var c = r.Center;
-            share = new Vector2(Third(c.X / UiSystem.CanvasWidth), Third(c.Y / UiSystem.CanvasHeight));
+            share = new Vector2(Third(c.X / reference.X), Third(c.Y / reference.Y));
         }
-        return new UiRect(r.X + extra.X * share.X, r.Y + extra.Y * share.Y, r.Width, r.Height);
+        // A bar across the top or the bottom (a letterbox, a skyline) stays on its edge whatever the layout.
+        if (across && !down) share.Y = r.Y <= 0 ? 0 : r.Y + r.Height >= reference.Y ? 1 : share.Y;
+        if (down && !across) share.X = r.X <= 0 ? 0 : r.X + r.Width >= reference.X ? 1 : share.X;
+        return new UiRect(
+            across ? r.X : r.X + grown.X * share.X, down ? r.Y : r.Y + grown.Y * share.Y,
+            across ? r.Width + grown.X : r.Width, down ? r.Height + grown.Y : r.Height);
     }
 
     private static float Third(float at) => at < 1f / 3 ? 0f : at > 2f / 3 ? 1f : 0.5f;

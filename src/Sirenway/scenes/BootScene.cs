@@ -33,18 +33,25 @@ public static class BootScene
         player.AddComponent<MusicManager>();
     }
 
-    /// <summary>A night skyline along the bottom of the card, with a few lit windows.</summary>
+    /// <summary>A night skyline along the bottom of the card, with a few lit windows: a band across the window
+    /// whose towers widen with it, so that a window of any width shows the city from edge to edge.</summary>
     private static void Skyline(Transform parent)
     {
+        const float height = 230, width = UiSystem.CanvasWidth;
+        var band = UiFactory.Panel(
+            parent, "Skyline", new UiRect(0, UiSystem.CanvasHeight - height, width, height), Color.Clear,
+            blocksPointer: false);
         var rng = new Random(7);
         var night = Color.FromBytes(18, 26, 52);
         var lit = Color.FromBytes(255, 214, 120);
-        for (float x = 0; x < UiSystem.CanvasWidth; )
+        for (float x = 0; x < width; )
         {
             float w = 50 + rng.Next(70), h = 60 + rng.Next(170);
-            // The last tower stops at the canvas's edge.
-            w = MathF.Min(w, UiSystem.CanvasWidth - x + 4);
-            var tower = UiFactory.Panel(parent, "SkylineTower", new UiRect(x, UiSystem.CanvasHeight - h, w - 4, h), night, blocksPointer: false);
+            // The last tower stops at the band's edge.
+            w = MathF.Min(w, width - x + 4);
+            var tower = UiFactory.Panel(
+                band.Transform, "SkylineTower", new UiRect(x, height - h, w - 4, h), night, blocksPointer: false);
+            tower.GetComponent<UiPanel>()!.SpreadsAcross = true;
             for (int i = 0; i < 3; i++)
                 UiFactory.Panel(tower.Transform, "SkylineWindow",
                     new UiRect(8 + rng.Next((int)w - 24), 12 + rng.Next((int)h - 30), 8, 10), lit,

@@ -48,6 +48,33 @@ public class WindowShapeTests
         Assert.Equal("PlayBtn", menu.World.Ui.Focus.Focused?.GameObject.Name);
     }
 
+    /// <summary>The boot card's skyline runs from the left edge to the right one on its floor, and the garage's
+    /// fleet title band spans the window, on wide and tall windows alike.</summary>
+    [Theory]
+    [InlineData(2560, 720)]
+    [InlineData(3440, 1440)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void Bands_and_the_skyline_fill_the_width_of_any_window(int width, int height)
+    {
+        var size = Letterbox.For(width, height).CanvasSize;
+        using var game = TestGame.FreshInstall();
+        game.World.Ui.Size = size;
+        var panels = new List<UiPanel>();
+        game.World.FindAll(panels);
+        var towers = panels.Where(p => p.GameObject.Name == "SkylineTower").Select(p => p.CanvasRect)
+            .OrderBy(r => r.X).ToList();
+        Assert.Equal(0, towers[0].X, 1);
+        Assert.Equal(size.X, Right(towers[^1]), 1);
+        for (int i = 1; i < towers.Count; i++)
+            Assert.True(towers[i].X - Right(towers[i - 1]) < 10, $"a gap before tower {i} at {towers[i]}");
+        Assert.All(towers, r => Assert.Equal(size.Y, Bottom(r), 1));
+
+        game.LoadScene(SceneNames.Garage);
+        var band = game.Object("FleetTitleCard").GetComponent<UiPanel>()!.CanvasRect;
+        Assert.Equal((0f, size.X), (band.X, band.Width));
+    }
+
     private static Dictionary<string, UiRect> Rects(TestGame game, params string[] names) =>
         names.ToDictionary(n => n, n => game.Object(n).GetComponent<UiElement>()!.CanvasRect);
 

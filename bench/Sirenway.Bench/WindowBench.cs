@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -42,6 +41,7 @@ public static class WindowBench
             }
             results.AddRange(WindowSceneFrames.Rows("window", byScene));
             results.AddRange(WindowLookBench.Rows(dll, dir));
+            results.AddRange(TouchControlsBench.Rows(dll, dir));
             results.AddRange(ChaseViewBench.Rows());
         }
         finally
@@ -61,32 +61,16 @@ public static class WindowBench
 
     internal static SceneStats RunScene(string dll, string scene, string configDir, params string[] extra)
     {
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
         bool gameplay = scene == Gameplay;
         string frames = (gameplay ? GameplayFrames : Frames).ToString(CultureInfo.InvariantCulture);
         string after = (gameplay ? GameplayMeasuredFrom : 0).ToString(CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--scene", scene, "--frames",
-            frames, "--fixed-step",
-                     "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir }.Concat(
-                         extra))
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            p.Kill(true);
-            throw new TimeoutException($"window run of {scene} timed out");
-        }
+        string stdout = XvfbRun.Dotnet(dll, new[] { "--scene", scene, "--frames", frames, "--fixed-step",
+                "--stats-after", after, "--mute", "--windowed", "1280x720", "--config-dir", configDir }.Concat(extra),
+            TimeSpan.FromMinutes(3), $"window run of {scene}");
         var m = Regex.Match(stdout,
             @"median_ms=([\d.]+) engine_median_ms=([\d.]+) p95_ms=([\d.]+) max_ms=([\d.]+) "
             + @"draw_calls=(\d+).* startup_ms=(\d+)");
-        if (p.ExitCode != 0 || !m.Success)
-            throw new InvalidOperationException(
-                $"window run of {scene} failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
+        if (!m.Success) throw new InvalidOperationException($"window run of {scene} failed: {stdout}");
         double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         return new SceneStats(D(1), D(3), D(4), D(2), (int)D(5), D(6)) { Scenes = WindowSceneFrames.Parse(stdout) };
     }

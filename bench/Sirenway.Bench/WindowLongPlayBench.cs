@@ -58,29 +58,14 @@ public static partial class WindowLongPlayBench
 
     private static string RunLevel(string dll, string level)
     {
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, "--longplay", "--graphics", level,
-                     "--minutes", Minutes.ToString(CultureInfo.InvariantCulture),
-                     "--min-loads", MinLoads.ToString(CultureInfo.InvariantCulture),
-                     "--step", StepSeconds.ToString("R", CultureInfo.InvariantCulture) })
-            psi.ArgumentList.Add(a);
         // Four windows draw at once: each software renderer gets its share of the cores, not all of them.
         int threads = Math.Max(2, Environment.ProcessorCount / Levels.Length);
-        psi.Environment["LP_NUM_THREADS"] = threads.ToString(CultureInfo.InvariantCulture);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
-        var stderr = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(120)))
-        {
-            p.Kill(true);
-            throw new TimeoutException($"the {level} long play timed out");
-        }
-        if (p.ExitCode != 0)
-            throw new InvalidOperationException(
-                $"the {level} long play failed (exit {p.ExitCode}): {stdout} {stderr.Result}");
+        string stdout = XvfbRun.Dotnet(dll, new[] { "--longplay", "--graphics", level,
+                "--minutes", Minutes.ToString(CultureInfo.InvariantCulture),
+                "--min-loads", MinLoads.ToString(CultureInfo.InvariantCulture),
+                "--step", StepSeconds.ToString("R", CultureInfo.InvariantCulture) },
+            TimeSpan.FromMinutes(120), $"the {level} long play",
+            new Dictionary<string, string> { ["LP_NUM_THREADS"] = threads.ToString(CultureInfo.InvariantCulture) });
         return stdout;
     }
 

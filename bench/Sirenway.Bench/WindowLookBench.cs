@@ -9,16 +9,8 @@ public static class WindowLookBench
     private static readonly string[] Levels = { "low", "medium", "high" };
     private static readonly string[] Times = { "day", "night" };
 
-    public static IEnumerable<BenchResult> Run()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "sirenway-lookbench-" + Guid.NewGuid().ToString("N"));
-        try { return Rows(WindowBench.DesktopDll(), dir); }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public static IEnumerable<BenchResult> Run() =>
+        XvfbRun.InTempFolder("lookbench", dir => Rows(WindowBench.DesktopDll(), dir));
 
     internal static List<BenchResult> Rows(string dll, string dir)
     {

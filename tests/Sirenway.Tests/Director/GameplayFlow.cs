@@ -49,6 +49,15 @@ public static class GameplayFlow
 
     public static bool Shows(this TestGame game, string name) => game.Object(name).ActiveInHierarchy;
 
+    /// <summary>The incoming call stays away for the first span of game time and rings within the second.</summary>
+    public static void CallRingsAfter(this TestGame game, double quiet, double within)
+    {
+        game.Advance(quiet);
+        Assert.False(game.Director().CallPanel.ActiveSelf, $"the call rang within {quiet} s");
+        game.Advance(within);
+        Assert.True(game.Shows("CallPanel"), $"no call {quiet + within} s on");
+    }
+
     public static bool Shows(this GameObject? obj) => obj != null && obj.ActiveInHierarchy;
 
     /// <summary>Runs until the first mission's cut scene holds the car, or the given level's does.</summary>

@@ -73,7 +73,7 @@ public sealed class MinimapHudTests
     [InlineData(996f, "1.0 km")]
     [InlineData(1234f, "1.2 km")]
     public void The_distance_reads_in_tens_of_metres_then_tenths_of_a_kilometre(float metres, string shown) =>
-        Assert.Equal(shown, ObjectiveDistanceReadout.Format(metres));
+        Assert.Equal(shown, Sirenway.Kits.Chase.SuspectArrows.Metres(metres));
 
     [Fact]
     public void The_distance_to_the_objective_shows_while_driving_a_mission_and_not_in_free_roam()
@@ -83,7 +83,7 @@ public sealed class MinimapHudTests
         game.Host.RunUntil(() => game.Shows("ObjectiveDistanceStrip"), 10, "the distance readout");
         var car = game.Director().Player[VehicleSelection._index];
         var end = game.Object("EndPointLvl1").Transform.Position - car.Transform.Position;
-        string expected = "TARGET  " + ObjectiveDistanceReadout.Format(new Vector2(end.X, end.Z).Length());
+        string expected = "TARGET  " + Sirenway.Kits.Chase.SuspectArrows.Metres(new Vector2(end.X, end.Z).Length());
         Assert.Equal(expected, game.Object("ObjectiveDistance").GetComponent<UiText>()!.Text);
 
         using var roam = GameplayFlow.OpenWorld(1);

@@ -2,19 +2,14 @@ using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
 using Sirenway.State;
+using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Director;
 
 public sealed class OpenWorldMissionTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(MissionLevels.OpenWorld), MemberType = typeof(MissionLevels))]
     public void A_mission_offered_by_its_volume_starts_its_cut_scene_and_then_its_drive(int level)
     {
         using var game = GameplayFlow.OpenWorld(level);
@@ -62,10 +57,7 @@ public sealed class OpenWorldMissionTests
         game.SeatedInCar();
         game.Press("DriveBtnOpenWorld");
         Assert.False(game.Shows("DriveBtnOpenWorld"));
-        game.Advance(19.8);
-        Assert.False(director.CallPanel.ActiveSelf);
-        game.Advance(0.3);
-        Assert.True(game.Shows("CallPanel"));
+        game.CallRingsAfter(19.8, 0.3);
 
         game.Press("AcceptCallBtn");
 
@@ -106,10 +98,7 @@ public sealed class OpenWorldMissionTests
         {
             game.Press("DeclineCallBtn");
             Assert.False(director.CallPanel.ActiveSelf);
-            game.Advance(19.8);
-            Assert.False(director.CallPanel.ActiveSelf);
-            game.Advance(0.3);
-            Assert.True(game.Shows("CallPanel"));
+            game.CallRingsAfter(19.8, 0.3);
         }
     }
 
@@ -124,15 +113,9 @@ public sealed class OpenWorldMissionTests
         director.CallPanel.SetActive(true);
         game.Press("DeclineCallBtn");
 
-        game.Advance(14.8);
-        Assert.False(director.CallPanel.ActiveSelf);
-        game.Advance(0.3);
-        Assert.True(game.Shows("CallPanel"));
+        game.CallRingsAfter(14.8, 0.3);
         director.CallPanel.SetActive(false);
-        game.Advance(4.8);
-        Assert.False(director.CallPanel.ActiveSelf);
-        game.Advance(0.3);
-        Assert.True(game.Shows("CallPanel"));
+        game.CallRingsAfter(4.8, 0.3);
     }
 
     [Theory]

@@ -135,10 +135,7 @@ public sealed class PickedMissionTests
         Assert.False(director.CallPanel.ActiveSelf);
         director.InstPanelMissions[1].SetActive(false);
         game.World.Time.Scale = 1f;
-        game.Advance(19.8);
-        Assert.False(director.CallPanel.ActiveSelf);
-        game.Advance(0.4);
-        Assert.True(game.Shows("CallPanel"));
+        game.CallRingsAfter(19.8, 0.4);
     }
 
     [Theory]

@@ -31,13 +31,7 @@ public class MissionPlayTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(MissionLevels.OpenWorld), MemberType = typeof(MissionLevels))]
     public void A_mission_is_played_from_its_offer_to_the_complete_panel(int level)
     {
         using var game = GameplayFlow.OpenWorld(level == 1 ? 2 : 1);

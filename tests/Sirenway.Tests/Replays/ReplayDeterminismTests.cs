@@ -12,14 +12,7 @@ namespace Sirenway.Tests.Replays;
 public class ReplayDeterminismTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(MissionLevels.All), MemberType = typeof(MissionLevels))]
     // The scene built in pieces over frames, as the window loads it after the first scene.
     [InlineData(0, true)]
     // Driven with every driving assist on: the replay records them and plays them back.

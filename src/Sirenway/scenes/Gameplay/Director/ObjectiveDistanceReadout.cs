@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Garage;
+using Sirenway.Kits.Chase;
 using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.State;
 
@@ -25,13 +25,7 @@ public sealed class ObjectiveDistanceReadout : Component
         if (Strip.ActiveSelf != show) Strip.SetActive(show);
         if (!show) return;
         var offset = target!.Transform.Position - car!.Transform.Position;
-        Label.Text = "TARGET  " + Format(new Vector2(offset.X, offset.Z).Length());
-    }
-
-    /// <summary>Metres in tens below a kilometre, kilometres to one decimal above: "40 m", "850 m", "1.2 km".</summary>
-    public static string Format(float metres)
-    {
-        if (metres < 995f) return (MathF.Round(metres / 10f) * 10f).ToString("0", CultureInfo.InvariantCulture) + " m";
-        return (metres / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " km";
+        // The same reading as the suspect's distance, so that both speak alike.
+        Label.Text = "TARGET  " + SuspectArrows.Metres(new Vector2(offset.X, offset.Z).Length());
     }
 }

@@ -1,0 +1,10 @@
+namespace Sirenway.Tests.Support;
+
+/// <summary>The mission levels as rows of a theory: the seven the open world offers, and all eight with the first
+/// mission.</summary>
+public static class MissionLevels
+{
+    public static TheoryData<int> OpenWorld => new(Enumerable.Range(1, 7));
+
+    public static TheoryData<int> All => new(Enumerable.Range(0, 8));
+}

@@ -5,6 +5,7 @@ using Sirenway.Kits.Traffic;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
 using Xunit.Abstractions;
+using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
@@ -45,11 +46,7 @@ public class ChasePursuitTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(MissionLevels.Chases), MemberType = typeof(MissionLevels))]
     public void The_getaway_car_keeps_to_the_streets_signals_its_turns_and_stays_in_sight_until_caught(int level)
     {
         using var game = GameplayFlow.OpenWorld(level);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
+using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
@@ -8,11 +9,7 @@ namespace Sirenway.Tests.Missions;
 public class ChaseStartTests
 {
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(MissionLevels.Chases), MemberType = typeof(MissionLevels))]
     public void The_chased_car_drives_away_from_the_player_as_the_drive_starts(int level)
     {
         using var game = GameplayFlow.OpenWorld(level);

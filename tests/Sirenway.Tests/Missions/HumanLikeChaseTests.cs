@@ -5,7 +5,8 @@ using Sirenway.Tests.Support;
 
 namespace Sirenway.Tests.Missions;
 
-/// <summary>A driver who sees only the HUD and acts like a person at the keys wins every chase, finale included.</summary>
+/// <summary>A driver who sees only the HUD and acts like a person at the keys wins every chase, finale
+/// included.</summary>
 public sealed class HumanLikeChaseTests(ITestOutputHelper output)
 {
     private double Play(int level, bool likeAPerson, out RouteFollower? follower)
@@ -22,11 +23,7 @@ public sealed class HumanLikeChaseTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(MissionLevels.Chases), MemberType = typeof(MissionLevels))]
     public void A_person_at_the_keys_wins_the_chase_within_twice_the_scripted_time(int level)
     {
         double scripted = Play(level, likeAPerson: false, out _);

@@ -37,7 +37,8 @@ public static class MissionsBench
             results.Add(new($"missions: level {level} wall time", wall, "s", "", cash == Cash.MissionReward));
         }
         results.Add(new("missions: all eight, game time", totalGame, "s"));
-        results.Add(new("missions: all eight, wall time", totalWall, "s", $"< {TargetWallSeconds}", totalWall < TargetWallSeconds));
+        results.Add(new("missions: all eight, wall time", totalWall, "s", $"< {TargetWallSeconds}",
+            totalWall < TargetWallSeconds));
         return results;
     }
 

@@ -41,7 +41,8 @@ public sealed class MissionPlaythrough
 
     public RigidBody CarBody => Driver.Car.GetComponent<RigidBody>()!;
 
-    public void Press(string name) => Seat.Press(World.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'"));
+    public void Press(string name) => Seat.Press(World.Find(name)
+        ?? throw new InvalidOperationException($"no object named '{name}'"));
 
     /// <summary>The cut scene holds, ends by itself, and the drive button sets the mission going.</summary>
     public void ThroughTheCutScene()
@@ -68,7 +69,8 @@ public sealed class MissionPlaythrough
         IntoTheCar();
         Press("DriveBtnOpenWorld");
         var offer = World.Find("Mission" + level)!;
-        Driver.DriveTo(() => offer.Transform.Position, () => Director.InstPanelMissions[1].ActiveSelf && LevelSelection.LevelNo == level, 200);
+        Driver.DriveTo(() => offer.Transform.Position,
+            () => Director.InstPanelMissions[1].ActiveSelf && LevelSelection.LevelNo == level, 200);
         Press("MissionStartBtn");
         ThroughTheCutScene();
     }
@@ -91,7 +93,8 @@ public sealed class MissionPlaythrough
         for (int ram = 0; ram < 3 && chased.ActiveSelf; ram++)
         {
             int health = Director.maxHealth;
-            Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf, 200, cruise: 26f, ramSpeed: 26f);
+            Driver.DriveTo(() => chased.Transform.Position, () => Director.maxHealth != health || !chased.ActiveSelf,
+                200, cruise: 26f, ramSpeed: 26f);
             Driver.Reverse(1.0);
         }
     }
@@ -99,7 +102,8 @@ public sealed class MissionPlaythrough
     public ShooterWalker Walker => Director.fullPlayer.GetComponent<ShooterWalker>()!;
 
     public List<ShooterEnemy> ActiveEnemies() =>
-        World.Objects.Select(o => o.GetComponent<ShooterEnemy>()).Where(e => e != null && e.IsActiveAndEnabled).Select(e => e!).ToList();
+        World.Objects.Select(o => o.GetComponent<ShooterEnemy>())
+            .Where(e => e != null && e.IsActiveAndEnabled).Select(e => e!).ToList();
 
     /// <summary>The on-foot finale: the walker shoots every enemy until the level's end scene shows.</summary>
     public void Shootout(int level)
@@ -173,5 +177,6 @@ public sealed class MissionPlaythrough
 
     /// <summary>The chased car of a chase level, as its rules name it.</summary>
     public static GameObject ChasedCar(int level) =>
-        Director.chaseCar[Director.Mission(level)?.ChasedCar ?? throw new ArgumentException($"level {level} has no chase")];
+        Director.chaseCar[Director.Mission(level)?.ChasedCar
+            ?? throw new ArgumentException($"level {level} has no chase")];
 }

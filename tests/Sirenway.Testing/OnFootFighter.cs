@@ -49,11 +49,14 @@ public sealed class OnFootFighter
         }
         catch (TimeoutException e)
         {
-            var enemies = World.Objects.Select(o => o.GetComponent<ShooterEnemy>()).Where(en => en != null).Select(en => en!);
-            throw new TimeoutException($"{e.Message}: {Shots} shots, walker health {walker.GetComponent<ShooterHealth>()?.Health} " +
+            var enemies = World.Objects.Select(o => o.GetComponent<ShooterEnemy>()).Where(en => en != null)
+                .Select(en => en!);
+            throw new TimeoutException(
+                $"{e.Message}: {Shots} shots, walker health {walker.GetComponent<ShooterHealth>()?.Health} " +
                 $"yaw {walker.Yaw:0} pitch {walker.Pitch:0.0} at {walker.Transform.Position}, last hit " +
                 $"{walker.LastShot?.Obstacle?.Name ?? walker.LastShot?.Fighter?.GameObject.Name}; enemies " +
-                string.Join(", ", enemies.Select(en => $"{en.GameObject.Name} {en.Transform.Position} {en.GetComponent<ShooterHealth>()!.Health} " +
+                string.Join(", ", enemies.Select(en =>
+                    $"{en.GameObject.Name} {en.Transform.Position} {en.GetComponent<ShooterHealth>()!.Health} " +
                     $"peeking {en.IsPeeking} active {en.IsActiveAndEnabled}")), e);
         }
         finally
@@ -111,7 +114,8 @@ public sealed class OnFootFighter
         var (origin, forward) = walker.CrosshairRay();
         var camera = walker.ViewCamera?.GetComponent<Camera>();
         float halfV = (camera?.FieldOfView ?? 60f) / 2f;
-        float halfH = MathF.Atan(MathF.Tan(halfV * MathUtil.Deg2Rad) * UiSystem.CanvasWidth / UiSystem.CanvasHeight) * MathUtil.Rad2Deg;
+        float halfH = MathF.Atan(MathF.Tan(halfV * MathUtil.Deg2Rad) * UiSystem.CanvasWidth / UiSystem.CanvasHeight)
+            * MathUtil.Rad2Deg;
         var flat = Vector3.Normalize(forward with { Y = 0 });
         var right = new Vector3(flat.Z, 0, -flat.X);
         (float, float)? best = null;
@@ -128,7 +132,8 @@ public sealed class OnFootFighter
             // Hidden behind something solid: the view shows the wall, not the enemy.
             var along = Vector3.Normalize(to);
             float skip = MathF.Max(0, Vector3.Dot(walker.Eye - origin, along));
-            var hit = ShotRay.Cast(World, origin, along, to.Length() + 1f, walker.GetComponent<ShooterHealth>(), skip, walker.GetComponent<RigidBody>());
+            var hit = ShotRay.Cast(World, origin, along, to.Length() + 1f, walker.GetComponent<ShooterHealth>(), skip,
+                walker.GetComponent<RigidBody>());
             if (hit?.Fighter != body) continue;
             float off = across * across + up * up;
             if (off < bestOff) { bestOff = off; best = (across, up); }

@@ -30,7 +30,8 @@ public sealed partial class RouteFollower
     private float _drift;
 
     /// <param name="reactionSeconds">How late the hands act on what was seen.</param>
-    /// <param name="steeringNoise">How far an unsteady hand wanders off the steering it means, as a share of a full lock.</param>
+    /// <param name="steeringNoise">How far an unsteady hand wanders off the steering it means, as a share of a
+    /// full lock.</param>
     /// <param name="steerGain">The share of the steering a bend asks for that the hand puts on: under 1, it runs
     /// wide.</param>
     /// <param name="staringSpeed">Above this speed (m/s) the eyes lock on a hurdle ahead and the hands follow
@@ -46,7 +47,8 @@ public sealed partial class RouteFollower
         _wobble = new Random(seed);
     }
 
-    /// <summary>A driver as slow and unsteady as a person at the keys: a quarter of a second late, hands wandering.</summary>
+    /// <summary>A driver as slow and unsteady as a person at the keys: a quarter of a second late, hands
+    /// wandering.</summary>
     public static RouteFollower HumanLike(IPlayerSeat seat, int seed = 1) => new(seat, 0.25, 0.35f, seed);
 
     private readonly record struct Intent(float Steer, bool Gas, bool Brake, bool Reset = false, bool Nitro = false);
@@ -85,7 +87,8 @@ public sealed partial class RouteFollower
             {
                 if (done()) return true;
                 _seen.Enqueue((World.Time.UnscaledNow, decide()));
-                while (_seen.Count > 0 && _seen.Peek().At <= World.Time.UnscaledNow - _reaction) _acting = _seen.Dequeue().Intent;
+                while (_seen.Count > 0 && _seen.Peek().At <= World.Time.UnscaledNow - _reaction)
+                    _acting = _seen.Dequeue().Intent;
                 Press(_acting with { Steer = _acting.Steer + Wander() });
                 Headway();
                 return false;
@@ -237,7 +240,8 @@ public sealed partial class RouteFollower
         return ahead[^1];
     }
 
-    /// <summary>How sharply the route still to drive turns within the next 30 m, in degrees from the car's heading.</summary>
+    /// <summary>How sharply the route still to drive turns within the next 30 m, in degrees from the car's
+    /// heading.</summary>
     private static float BendAhead(List<Vector3> ahead, Vector3 pos, Transform car)
     {
         float most = 0;
@@ -247,7 +251,8 @@ public sealed partial class RouteFollower
             float d = to.Length();
             if (d > 30f) break;
             if (d < 8f) continue;
-            float a = MathF.Abs(MathF.Atan2(Vector3.Dot(to, Flat(car.Right)), Vector3.Dot(to, Flat(car.Forward))) * MathUtil.Rad2Deg);
+            float a = MathF.Abs(
+                MathF.Atan2(Vector3.Dot(to, Flat(car.Right)), Vector3.Dot(to, Flat(car.Forward))) * MathUtil.Rad2Deg);
             most = MathF.Max(most, a);
         }
         return most;

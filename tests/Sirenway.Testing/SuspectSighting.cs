@@ -18,7 +18,8 @@ public sealed class SuspectSighting
 
     private static GameManager2025 Director => GameManager2025.Instance;
 
-    public SuspectArrows? Arrows => _arrows is { GameObject.IsDestroyed: false } a ? a : _arrows = _world.FindFirst<SuspectArrows>(includeInactive: true);
+    public SuspectArrows? Arrows => _arrows is { GameObject.IsDestroyed: false } a
+        ? a : _arrows = _world.FindFirst<SuspectArrows>(includeInactive: true);
 
     /// <summary>Whether the HUD shows a chase on: its arrows are up.</summary>
     public bool ChaseShown => Arrows is { Shown: true };
@@ -38,7 +39,8 @@ public sealed class SuspectSighting
         return RouteEnd();
     }
 
-    /// <summary>Reads the edge arrow as a bearing round the car: up the screen is ahead of the view, down behind.</summary>
+    /// <summary>Reads the edge arrow as a bearing round the car: up the screen is ahead of the view, down
+    /// behind.</summary>
     private static Vector3? FromTheEdge(SuspectArrows arrows, Vector3 car)
     {
         var camera = DriveCamera();
@@ -59,7 +61,8 @@ public sealed class SuspectSighting
         return cameraObject.IsAlive() ? cameraObject.GetComponent<Camera>() : null;
     }
 
-    /// <summary>Looks along the drive camera through the arrow's point and goes out to the distance its label gives.</summary>
+    /// <summary>Looks along the drive camera through the arrow's point and goes out to the distance its label
+    /// gives.</summary>
     private static Vector3? FromTheArrow(SuspectArrows arrows, Vector3 car)
     {
         var camera = DriveCamera();
@@ -83,7 +86,8 @@ public sealed class SuspectSighting
         var map = Director.miniMap;
         if (!map.IsAlive()) return null;
         foreach (var child in map.Transform.Children)
-            if (child.GameObject.Name == "SuspectMark" && child.GameObject.ActiveInHierarchy) return Flat(child.Position);
+            if (child.GameObject.Name == "SuspectMark" && child.GameObject.ActiveInHierarchy)
+                return Flat(child.Position);
         return null;
     }
 

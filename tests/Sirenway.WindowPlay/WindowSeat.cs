@@ -40,7 +40,8 @@ public sealed class WindowSeat : IPlayerSeat
         double end = World.Time.UnscaledNow + timeoutSeconds;
         while (!condition())
         {
-            if (World.Time.UnscaledNow >= end) throw new TimeoutException($"{what} did not hold within {timeoutSeconds}s");
+            if (World.Time.UnscaledNow >= end)
+                throw new TimeoutException($"{what} did not hold within {timeoutSeconds}s");
             Frame();
         }
     }
@@ -157,7 +158,8 @@ public sealed class WindowSeat : IPlayerSeat
     {
         Key.Up => "Up", Key.Down => "Down", Key.Left => "Left", Key.Right => "Right",
         Key.W => "w", Key.A => "a", Key.S => "s", Key.D => "d", Key.E => "e", Key.F => "f", Key.M => "m", Key.R => "r",
-        Key.Space => "space", Key.LeftShift => "Shift_L", Key.Enter => "Return", Key.Escape => "Escape", Key.Tab => "Tab",
+        Key.Space => "space", Key.LeftShift => "Shift_L", Key.Enter => "Return", Key.Escape => "Escape",
+        Key.Tab => "Tab",
         _ => throw new ArgumentException($"the hands have no X key for {key}"),
     };
 }

@@ -8,7 +8,8 @@ namespace Sirenway.Desktop.Settings;
 /// <summary>A game key's keyboard key and gamepad button; either may be unbound.</summary>
 public readonly record struct KeyBinding(KeyboardKey Keyboard, GamepadButton Pad);
 
-/// <summary>The window host's own settings: display mode, graphics, volumes, stick dead zone and key bindings.</summary>
+/// <summary>The window host's own settings: display mode, graphics, volumes, stick dead zone and key
+/// bindings.</summary>
 public sealed class DesktopSettings
 {
     public const int DefaultWidth = 1280;
@@ -45,7 +46,11 @@ public sealed class DesktopSettings
     public float EffectsVolume { get => _effects; set => _effects = Clamp01(value); }
     public float AmbienceVolume { get => _ambience; set => _ambience = Clamp01(value); }
     public float InterfaceVolume { get => _interface; set => _interface = Clamp01(value); }
-    public float StickDeadZone { get => _deadZone; set => _deadZone = Math.Clamp(float.IsNaN(value) ? DefaultDeadZone : value, 0f, 0.9f); }
+    public float StickDeadZone
+    {
+        get => _deadZone;
+        set => _deadZone = Math.Clamp(float.IsNaN(value) ? DefaultDeadZone : value, 0f, 0.9f);
+    }
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
 
@@ -92,7 +97,8 @@ public sealed class DesktopSettings
         _bindings.Clear();
     }
 
-    /// <summary>The size and place the window opens with: the saved ones when they fit the monitor, else defaults.</summary>
+    /// <summary>The size and place the window opens with: the saved ones when they fit the monitor, else
+    /// defaults.</summary>
     public (int Width, int Height, bool Fullscreen, int? X, int? Y) FitTo(int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (WindowWidth, WindowHeight, Fullscreen, WindowX, WindowY);

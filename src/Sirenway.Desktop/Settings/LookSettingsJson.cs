@@ -25,7 +25,8 @@ public static class LookSettingsJson
     {
         string? text = reader.TokenType == JsonTokenType.String ? JsonText.TryGetString(ref reader) : null;
         // Names only: a number would pass Enum.TryParse without naming any choice.
-        if (text is { Length: > 0 } && text.All(char.IsAsciiLetter) && Enum.TryParse<T>(text, ignoreCase: true, out var value))
+        if (text is { Length: > 0 } && text.All(char.IsAsciiLetter)
+            && Enum.TryParse<T>(text, ignoreCase: true, out var value))
             return value;
         f.UnknownChoices.Add($"\"{name}\" names no choice this version knows; it is {default(T)}");
         reader.Skip();

@@ -4,7 +4,8 @@ using Sirenway.Platform;
 
 namespace Sirenway.Desktop.Settings;
 
-/// <summary>The window's graphics choices as the game's settings page sees them; every change is kept in desktop.json.</summary>
+/// <summary>The window's graphics choices as the game's settings page sees them; every change is kept in
+/// desktop.json.</summary>
 public sealed class LookSettingsService : ILookSettings
 {
     private readonly DesktopSettings _settings;
@@ -23,7 +24,11 @@ public sealed class LookSettingsService : ILookSettings
     public string Graphics
     {
         get => _settings.Graphics.ToString();
-        set { if (Enum.TryParse<GraphicsLevel>(value, out var level) && Enum.IsDefined(level)) _settings.Graphics = level; }
+        set
+        {
+            if (Enum.TryParse<GraphicsLevel>(value, out var level) && Enum.IsDefined(level))
+                _settings.Graphics = level;
+        }
     }
 
     public string GraphicsCost(string level) =>

@@ -61,7 +61,8 @@ public abstract class UiElement : Component
             // a parent that grew with it places what lies in it the same way.
             var rect = Placed(reference, grown);
             float w = rect.Width * scale.X * inherited.X, h = rect.Height * scale.Y * inherited.Y;
-            float cx = parent.X + (rect.X + rect.Width / 2) * inherited.X, cy = parent.Y + (rect.Y + rect.Height / 2) * inherited.Y;
+            float cx = parent.X + (rect.X + rect.Width / 2) * inherited.X,
+                cy = parent.Y + (rect.Y + rect.Height / 2) * inherited.Y;
             return new UiRect(cx - w / 2, cy - h / 2, w, h);
         }
     }

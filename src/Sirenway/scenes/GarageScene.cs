@@ -93,13 +93,19 @@ public static class GarageScene
         });
         garage.manControll = walk;
 
-        panels[6] = UiFactory.Panel(control, "WalkHelp", new UiRect(340, 660, 600, 44), Palette.PanelDark, 12, blocksPointer: false);
+        panels[6] = UiFactory.Panel(control, "WalkHelp", new UiRect(340, 660, 600, 44), Palette.PanelDark, 12,
+            blocksPointer: false);
         UiFactory.Hint(panels[6].Transform, "WalkHelpText", new UiRect(0, 0, 600, 44),
-            "[WASD / arrows to walk, Shift to run, E at a door|Left stick to walk, push it further to run, Y at a door]", 20);
-        panels[9] = UiFactory.Panel(control, "GarageTip", new UiRect(390, 614, 500, 40), Palette.PanelDark, 12, blocksPointer: false);
-        UiFactory.Text(panels[9].Transform, "GarageTipText", new UiRect(0, 0, 500, 40), "Every vehicle drives differently: try them all", 20, color: Palette.TextDim);
-        panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 568, 400, 40), Palette.PanelDark, 12, blocksPointer: false);
-        UiFactory.Text(panels[1].Transform, "WalkHintText", new UiRect(0, 0, 400, 40), "Find a vehicle and stand at its door", 22);
+            "[WASD / arrows to walk, Shift to run, E at a door|"
+                + "Left stick to walk, push it further to run, Y at a door]", 20);
+        panels[9] = UiFactory.Panel(control, "GarageTip", new UiRect(390, 614, 500, 40), Palette.PanelDark, 12,
+            blocksPointer: false);
+        UiFactory.Text(panels[9].Transform, "GarageTipText", new UiRect(0, 0, 500, 40),
+            "Every vehicle drives differently: try them all", 20, color: Palette.TextDim);
+        panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 568, 400, 40), Palette.PanelDark, 12,
+            blocksPointer: false);
+        UiFactory.Text(panels[1].Transform, "WalkHintText", new UiRect(0, 0, 400, 40),
+            "Find a vehicle and stand at its door", 22);
 
         var door = FrontendUi.MenuButton(control, "DoorBtn", new UiRect(960, 460, 220, 90), "Open door",
             garage.doorClick, Palette.ButtonGo, Key.E, "car");

@@ -16,11 +16,13 @@ public partial class PadTextTests
     // A key named as the thing to press ("press Enter", "Shift to run", "E at a door"), or the mouse; a work shift
     // ("First Shift") is no key.
     [GeneratedRegex(@"\b(press|hold|tap)\s+(WASD|Shift|Esc|Escape|Enter|Space|Tab|[EFMRHGQT])\b"
-        + @"|\b(WASD|Shift|Esc|Escape|Enter|Space|Tab|PgUp|PgDn|[EFMRHGQT])\s+(to|at|for|or)\b|\b([Cc]lick|[Mm]ouse|[Aa]rrows|WASD)\b")]
+        + @"|\b(WASD|Shift|Esc|Escape|Enter|Space|Tab|PgUp|PgDn|[EFMRHGQT])\s+(to|at|for|or)\b"
+        + @"|\b([Cc]lick|[Mm]ouse|[Aa]rrows|WASD)\b")]
     private static partial Regex KeyboardWords();
 
     // A button's label names things ("Arrows" is a way to steer); only a key put to press counts there.
-    [GeneratedRegex(@"\b(press|hold|tap)\s+(WASD|Shift|Esc|Escape|Enter|Space|Tab|[EFMRHGQT])\b|\((WASD|Shift|Esc|Enter|Space|Tab|[EFMRHGQT])\)")]
+    [GeneratedRegex(@"\b(press|hold|tap)\s+(WASD|Shift|Esc|Escape|Enter|Space|Tab|[EFMRHGQT])\b"
+        + @"|\((WASD|Shift|Esc|Enter|Space|Tab|[EFMRHGQT])\)")]
     private static partial Regex KeyInLabel();
 
     [Theory]
@@ -53,7 +55,8 @@ public partial class PadTextTests
             var hint = obj.GetComponent<DeviceHint>();
             string said = hint != null ? DeviceHint.Pick(hint.Template, InputDevice.Gamepad) : text.Text;
             if (KeyboardWords().IsMatch(said)) faults.Add($"{obj.Name}: \"{said}\"");
-            if (hint != null && obj.ActiveInHierarchy && text.Text != said) faults.Add($"{obj.Name} shows \"{text.Text}\"");
+            if (hint != null && obj.ActiveInHierarchy && text.Text != said)
+                faults.Add($"{obj.Name} shows \"{text.Text}\"");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

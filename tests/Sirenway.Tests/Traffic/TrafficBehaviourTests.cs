@@ -62,7 +62,7 @@ public class TrafficBehaviourTests
     }
 
     [Fact]
-    public void A_car_stops_for_the_player_in_its_lane_sounds_its_horn_after_three_seconds_and_goes_on_when_the_way_is_free()
+    public void A_car_stops_for_the_player_in_its_lane_honks_after_three_seconds_and_goes_on_once_the_way_is_free()
     {
         var (city, lane) = Quiet(cars: 1);
         var player = city.AddPlayer(
@@ -118,7 +118,8 @@ public class TrafficBehaviourTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_hard_knock_hands_the_car_to_physics_and_within_twenty_seconds_it_drives_back_into_a_lane_or_is_replaced_unseen(bool lookAway)
+    public void A_knocked_car_goes_to_physics_and_within_twenty_seconds_is_back_in_a_lane_or_replaced_unseen(
+        bool lookAway)
     {
         var (city, lane) = Quiet(cars: 1);
         var car = Car(city, 0, lane, 40);

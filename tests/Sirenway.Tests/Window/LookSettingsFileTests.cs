@@ -55,7 +55,8 @@ public class LookSettingsFileTests
         File.WriteAllText(file.FilePath, text);
 
         var s = file.Load(log);
-        var expected = (name == "graphics" ? GraphicsLevel.Auto : GraphicsLevel.High, name == "timeOfDay" ? TimeOfDay.Day : TimeOfDay.Night, name != "showFps",
+        var expected = (name == "graphics" ? GraphicsLevel.Auto : GraphicsLevel.High,
+            name == "timeOfDay" ? TimeOfDay.Day : TimeOfDay.Night, name != "showFps",
             name == "onScreenControls" ? OnScreenControls.Auto : OnScreenControls.Never);
         Assert.Equal(expected, (s.Graphics, s.TimeOfDay, s.ShowFps, s.OnScreenControls));
         Assert.Equal(0.3f, s.MusicVolume);

@@ -25,7 +25,8 @@ public static class DriveControlsLayout
     {
         var root = world.CreateObject("DriveControls");
         root.AddComponent(new UiCanvas { SortOrder = SortOrder, Layout = UiLayout.Edges });
-        var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
+        var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight),
+            Color.Clear);
 
         var pedals = Panel(
             pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);

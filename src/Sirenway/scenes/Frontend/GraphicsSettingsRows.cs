@@ -4,17 +4,22 @@ using Sirenway.Scenes.Common;
 
 namespace Sirenway.Scenes.Frontend;
 
-/// <summary>The graphics level, time of day, frame counter, minimap and on-screen controls buttons of the Display &amp; controls
-/// page.</summary>
+/// <summary>The graphics level, time of day, frame counter, minimap and on-screen controls buttons of the
+/// Display &amp; controls page.</summary>
 public static class GraphicsSettingsRows
 {
     public static GraphicsSettings Build(Transform p)
     {
-        var rows = p.GameObject.World.CreateObject("GraphicsSettings", p).AddComponent(new GraphicsSettings { chosen = Palette.ButtonGo, other = Palette.Button });
-        rows.graphicsButton = UiFactory.Button(p, "GraphicsBtn", new UiRect(30, 488, 250, 44), "", rows.NextGraphics, fontSize: 20).GetComponent<UiButton>()!;
-        rows.timeButton = UiFactory.Button(p, "TimeOfDayBtn", new UiRect(290, 488, 250, 44), "", rows.NextTimeOfDay, fontSize: 20).GetComponent<UiButton>()!;
-        rows.costLine = UiFactory.Text(p, "GraphicsCost", new UiRect(30, 534, 530, 28), "", 16, TextAlign.Left, Palette.TextDim);
-        rows.fpsButton = UiFactory.Button(p, "ShowFpsBtn", new UiRect(346, 584, 194, 56), "", rows.ToggleFps, fontSize: 22).GetComponent<UiButton>()!;
+        var rows = p.GameObject.World.CreateObject("GraphicsSettings", p)
+            .AddComponent(new GraphicsSettings { chosen = Palette.ButtonGo, other = Palette.Button });
+        rows.graphicsButton = UiFactory.Button(p, "GraphicsBtn", new UiRect(30, 488, 250, 44), "", rows.NextGraphics,
+            fontSize: 20).GetComponent<UiButton>()!;
+        rows.timeButton = UiFactory.Button(p, "TimeOfDayBtn", new UiRect(290, 488, 250, 44), "", rows.NextTimeOfDay,
+            fontSize: 20).GetComponent<UiButton>()!;
+        rows.costLine = UiFactory.Text(p, "GraphicsCost", new UiRect(30, 534, 530, 28), "", 16, TextAlign.Left,
+            Palette.TextDim);
+        rows.fpsButton = UiFactory.Button(p, "ShowFpsBtn", new UiRect(346, 584, 194, 56), "", rows.ToggleFps,
+            fontSize: 22).GetComponent<UiButton>()!;
         rows.mapButton = UiFactory.Button(p, "MinimapTurnBtn", new UiRect(580, 584, 270, 56), "", rows.ToggleMinimap,
             fontSize: 20).GetComponent<UiButton>()!;
         // The bottom row is full: the ghost's choice stands at the top right, across from the page's title.

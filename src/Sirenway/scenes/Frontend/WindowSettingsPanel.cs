@@ -82,10 +82,14 @@ public static class WindowSettingsPanel
     private static void BuildBindings(Transform p, WindowSettingsPage page)
     {
         const float x = 580;
-        UiFactory.Text(p, "BindingsLabel", new UiRect(x, 56, 336, 36), "Keyboard and gamepad", 26, TextAlign.Left, Palette.Gold, bold: true);
-        UiFactory.Text(p, "BindingsActionHead", new UiRect(x, 92, 196, 30), "Action", 20, TextAlign.Left, Palette.TextDim);
-        UiFactory.Text(p, "BindingsKeyHead", new UiRect(x + 202, 92, 180, 30), "Key", 20, TextAlign.Left, Palette.TextDim);
-        UiFactory.Text(p, "BindingsPadHead", new UiRect(x + 390, 92, 200, 30), "Pad button", 20, TextAlign.Left, Palette.TextDim);
+        UiFactory.Text(p, "BindingsLabel", new UiRect(x, 56, 336, 36), "Keyboard and gamepad", 26, TextAlign.Left,
+            Palette.Gold, bold: true);
+        UiFactory.Text(p, "BindingsActionHead", new UiRect(x, 92, 196, 30), "Action", 20, TextAlign.Left,
+            Palette.TextDim);
+        UiFactory.Text(p, "BindingsKeyHead", new UiRect(x + 202, 92, 180, 30), "Key", 20, TextAlign.Left,
+            Palette.TextDim);
+        UiFactory.Text(p, "BindingsPadHead", new UiRect(x + 390, 92, 200, 30), "Pad button", 20, TextAlign.Left,
+            Palette.TextDim);
         page.rows = new GameObject[BindingRows];
         page.actionNames = new UiText[BindingRows];
         page.keyBindings = new UiText[BindingRows];

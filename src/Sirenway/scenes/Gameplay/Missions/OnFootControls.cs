@@ -26,9 +26,11 @@ internal static class OnFootControls
     public static OnScreenJoystick OpenWorld(MissionScene scene, out ShowWhileWalking shown)
     {
         var canvas = UiFactory.Canvas(scene.World, "OnFootHud", 3, UiLayout.Edges);
-        var holder = UiFactory.Panel(canvas.Transform, "OnFootControls", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        var holder = UiFactory.Panel(canvas.Transform, "OnFootControls",
+            new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
         var hint = UiFactory.Hint(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36),
-            "Walk to the glowing door of your car - [WASD or the arrows|the left stick]", 20, TextAlign.Center, Palette.TextDim);
+            "Walk to the glowing door of your car - [WASD or the arrows|the left stick]", 20, TextAlign.Center,
+                Palette.TextDim);
         var stick = Joystick(scene.World, holder.Transform, "OnFootJoystick");
         shown = canvas.AddComponent(new ShowWhileWalking { Controls = holder });
         // Authored off, switched on as the scene starts; the holder then follows the walkers.

@@ -53,8 +53,10 @@ internal static class Shootouts
             {
                 int phase = backup.Phase;
                 props[backup.Props] = fighters;
-                firing[phase] = PoliceActors(scene, "firingPoliceEndScene" + phase, at, along, fallen: false, group.Transform);
-                dying[phase] = PoliceActors(scene, "DyingPoliceEndScene" + phase, at, along, fallen: true, group.Transform);
+                firing[phase] = PoliceActors(scene, "firingPoliceEndScene" + phase, at, along, fallen: false,
+                    group.Transform);
+                dying[phase] = PoliceActors(scene, "DyingPoliceEndScene" + phase, at, along, fallen: true,
+                    group.Transform);
             }
             else if (cast is WaitingGang gang)
             {
@@ -62,12 +64,14 @@ internal static class Shootouts
                 var idle = scene.Group("Level" + level + "IdleEnemies", group.Transform, active: false);
                 var right = new Vector3(along.Z, 0, -along.X);
                 for (int i = 0; i < enemies; i++)
-                    scene.Figure("Level" + level + "Idle" + i, at + along * (EnemyDistance - 4) + right * (i * 2.5f - 4),
+                    scene.Figure("Level" + level + "Idle" + i,
+                        at + along * (EnemyDistance - 4) + right * (i * 2.5f - 4),
                         yaw + 180, Color.FromBytes(60, 60, 64), idle.Transform);
                 waiting[gang.Element] = idle;
                 // The gang's hideout is what the drive button shows with the end volume.
                 if (mission.End is { } end)
-                    props[end.ArmedProps] = Hideout(scene, level, at + along * (EnemyDistance + 8), yaw, group.Transform);
+                    props[end.ArmedProps] = Hideout(scene, level, at + along * (EnemyDistance + 8), yaw,
+                        group.Transform);
             }
         }
         director.shootingPlayerPos = MissionScene.Fill(director.shootingPlayerPos, starts.Length, i => starts[i]);
@@ -91,21 +95,29 @@ internal static class Shootouts
         var director = scene.Director;
         var set = scene.Canvas("shootingPlayer", 4, active: false, UiLayout.Edges);
         var walkerObj = scene.Figure("fullPlayer", Vector3.Zero, 0, Palette.PoliceBlue, set.Transform);
-        var flash = Props.Mesh(world, "fullPlayerFlash", MeshShape.Sphere, new Vector3(0.35f, 1.35f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, walkerObj.Transform, surface: Surface.Glow);
+        var flash = Props.Mesh(world, "fullPlayerFlash", MeshShape.Sphere, new Vector3(0.35f, 1.35f, 0.7f),
+            new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, walkerObj.Transform, surface: Surface.Glow);
         flash.SetActive(false);
         var camera = world.CreateObject("ShooterCamera", set.Transform);
         camera.AddComponent(new Camera { Depth = 5, FieldOfView = 60, FarClip = 300 });
 
-        var hud = UiFactory.Panel(set.Transform, "ShooterHud", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
-        var crossH = UiFactory.Panel(hud.Transform, "CrosshairH", UiFactory.Centered(28, 3), Color.White, blocksPointer: false);
+        var hud = UiFactory.Panel(set.Transform, "ShooterHud",
+            new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
+        var crossH = UiFactory.Panel(hud.Transform, "CrosshairH", UiFactory.Centered(28, 3), Color.White,
+            blocksPointer: false);
         // The upright stroke belongs to the level one: together they are one mark.
-        var crossV = UiFactory.Panel(crossH.Transform, "CrosshairV", new UiRect(12.5f, -12.5f, 3, 28), Color.White, blocksPointer: false);
-        UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6, blocksPointer: false);
-        var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16), MissionScene.Danger.WithAlpha(1));
+        var crossV = UiFactory.Panel(crossH.Transform, "CrosshairV", new UiRect(12.5f, -12.5f, 3, 28), Color.White,
+            blocksPointer: false);
+        UiFactory.Panel(hud.Transform, "WalkerHealthBack", new UiRect(40, 40, 300, 22), Palette.PanelDark, 6,
+            blocksPointer: false);
+        var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16),
+            MissionScene.Danger.WithAlpha(1));
         // On a dark strip of its own: over the sky or a pale wall bare text would not read.
-        var hint = UiFactory.Panel(hud.Transform, "WalkerHint", new UiRect(40, 70, 520, 30), Palette.PanelDark.WithAlpha(0.7f), 6, blocksPointer: false);
+        var hint = UiFactory.Panel(hud.Transform, "WalkerHint", new UiRect(40, 70, 520, 30),
+            Palette.PanelDark.WithAlpha(0.7f), 6, blocksPointer: false);
         UiFactory.Hint(hint.Transform, "WalkerHintText", new UiRect(10, 1, 500, 28),
-            "[WASD to move, arrows or mouse to turn, click or F to fire|Left stick to move, right stick to turn, RB to fire]",
+            "[WASD to move, arrows or mouse to turn, click or F to fire|"
+                + "Left stick to move, right stick to turn, RB to fire]",
             18, TextAlign.Left, Color.White);
 
         var health = walkerObj.AddComponent(new ShooterHealth { MaxHealth = 100, HudFill = fill });
@@ -125,7 +137,8 @@ internal static class Shootouts
             TextAlign.Center, Color.White);
         var cueAudio = walkerObj.AddComponent(new AudioSource());
         walkerObj.AddComponent(new UnderFireCue { Warning = warning, CueAudio = cueAudio });
-        var fire = UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire, Palette.ButtonDanger, 28, Key.F);
+        var fire = UiFactory.Button(hud.Transform, "FireBtn", new UiRect(1110, 520, 130, 130), "FIRE", walker.Fire,
+            Palette.ButtonDanger, 28, Key.F);
         health.Died += director.SelfDeath;
 
         // The aiming parts are authored off and switched on as the scene starts.
@@ -138,7 +151,8 @@ internal static class Shootouts
         return health;
     }
 
-    private static void Enemy(MissionScene scene, string name, Vector3 spot, Vector3 walkerStart, ShooterHealth target, int seed, Transform parent)
+    private static void Enemy(MissionScene scene, string name, Vector3 spot, Vector3 walkerStart, ShooterHealth target,
+        int seed, Transform parent)
     {
         var world = scene.World;
         var toWalker = Vector3.Normalize((walkerStart - spot) with { Y = 0 });
@@ -148,10 +162,13 @@ internal static class Shootouts
         bar.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
         // Turned round, so that the end the fill holds on to is on the walker's left, as a health bar reads.
         bar.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
-        Props.Mesh(world, name + "BarBack", MeshShape.Box, Vector3.Zero, new Vector3(1.1f, 0.14f, 0.05f), Color.Black, bar.Transform);
+        Props.Mesh(world, name + "BarBack", MeshShape.Box, Vector3.Zero, new Vector3(1.1f, 0.14f, 0.05f), Color.Black,
+            bar.Transform);
         // Deeper than its back, so that the fill shows from the front and from behind alike.
-        var fill = Props.Mesh(world, name + "BarFill", MeshShape.Box, Vector3.Zero, new Vector3(1f, 0.1f, 0.08f), MissionScene.Danger.WithAlpha(1), bar.Transform, surface: Surface.Glow);
-        var flash = Props.Mesh(world, name + "Flash", MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, enemy.Transform, surface: Surface.Glow);
+        var fill = Props.Mesh(world, name + "BarFill", MeshShape.Box, Vector3.Zero, new Vector3(1f, 0.1f, 0.08f),
+            MissionScene.Danger.WithAlpha(1), bar.Transform, surface: Surface.Glow);
+        var flash = Props.Mesh(world, name + "Flash", MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f),
+            new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, enemy.Transform, surface: Surface.Glow);
         flash.SetActive(false);
         var health = enemy.AddComponent(new ShooterHealth { MaxHealth = 100, Bar = bar, BarFill = fill });
         var gun = enemy.AddComponent(new AudioSource { Range = SoundRange.Gunshot });
@@ -159,7 +176,8 @@ internal static class Shootouts
         health.Died += scene.Director.enemydeath;
 
         // Cover: a low wall between the enemy and the walker's start, solid to cars and bullets.
-        var cover = Props.Mesh(world, name + "Cover", MeshShape.Box, spot + toWalker * 1.3f + new Vector3(0, 0.6f, 0), new Vector3(2.4f, 1.2f, 0.5f), Color.FromBytes(150, 140, 120), parent);
+        var cover = Props.Mesh(world, name + "Cover", MeshShape.Box, spot + toWalker * 1.3f + new Vector3(0, 0.6f, 0),
+            new Vector3(2.4f, 1.2f, 0.5f), Color.FromBytes(150, 140, 120), parent);
         cover.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         cover.AddComponent(new BoxCollider());
     }
@@ -183,7 +201,8 @@ internal static class Shootouts
     public const float WalkerCoverAhead = 3f;
     public const float WalkerCoverSide = 4.5f;
 
-    private static GameObject PoliceActors(MissionScene scene, string name, Vector3 at, Vector3 along, bool fallen, Transform parent)
+    private static GameObject PoliceActors(MissionScene scene, string name, Vector3 at, Vector3 along, bool fallen,
+        Transform parent)
     {
         var world = scene.World;
         var group = scene.Group(name, parent, active: false);
@@ -198,13 +217,16 @@ internal static class Shootouts
                 officer.Transform.GetChild(0).LocalRotation = MathUtil.Euler(-90, 0, 0);
                 continue;
             }
-            var flash = Props.Mesh(world, name + "Flash" + i, MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f), new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, officer.Transform, surface: Surface.Glow);
+            var flash = Props.Mesh(world, name + "Flash" + i, MeshShape.Sphere, new Vector3(0.3f, 1.4f, 0.7f),
+                new Vector3(0.25f, 0.25f, 0.25f), Palette.Gold, officer.Transform, surface: Surface.Glow);
             flash.SetActive(false);
             var gun = officer.AddComponent(new AudioSource { Volume = 0.6f, Range = SoundRange.Gunshot });
-            officer.AddComponent(new FiringActor { MuzzleFlash = flash, GunAudio = gun, SecondsBetweenShots = 0.6f + i * 0.25f });
+            officer.AddComponent(new FiringActor { MuzzleFlash = flash, GunAudio = gun,
+                SecondsBetweenShots = 0.6f + i * 0.25f });
         }
         if (fallen)
-            scene.BeaconAt(name + "Ambulance", at - along * 8, new Color(1f, 1f, 1f, 0.6f), group.Transform).Transform.LocalScale = new Vector3(0.4f, 0.1f, 0.4f);
+            scene.BeaconAt(name + "Ambulance", at - along * 8, new Color(1f, 1f, 1f, 0.6f),
+                group.Transform).Transform.LocalScale = new Vector3(0.4f, 0.1f, 0.4f);
         return group;
     }
 
@@ -214,11 +236,13 @@ internal static class Shootouts
         var world = scene.World;
         var name = "Level" + level;
         var group = scene.Group(name + "Hideout", parent, active: false);
-        var shed = Props.Mesh(world, name + "Shed", MeshShape.Building, at + new Vector3(0, 2.5f, 0), new Vector3(8, 5, 6), Color.FromBytes(120, 100, 80), group.Transform);
+        var shed = Props.Mesh(world, name + "Shed", MeshShape.Building, at + new Vector3(0, 2.5f, 0), new Vector3(8, 5,
+            6), Color.FromBytes(120, 100, 80), group.Transform);
         shed.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         shed.AddComponent(new BoxCollider());
         for (int i = 0; i < 3; i++)
-            Props.Mesh(world, name + "Crate" + i, MeshShape.Box, at + new Vector3(-5 + i * 2.2f, 0.5f, -5), Vector3.One, Color.FromBytes(160, 120, 60), group.Transform);
+            Props.Mesh(world, name + "Crate" + i, MeshShape.Box, at + new Vector3(-5 + i * 2.2f, 0.5f, -5), Vector3.One,
+                Color.FromBytes(160, 120, 60), group.Transform);
         return group;
     }
 }

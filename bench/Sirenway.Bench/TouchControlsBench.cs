@@ -8,21 +8,24 @@ namespace Sirenway.Bench;
 /// </summary>
 public static class TouchControlsBench
 {
-    /// <summary>Two runs of the same frames differ by this much from noise alone.</summary>
+    /// <summary>The best of two runs of the same frames still differs by this much from noise alone.</summary>
     private const double Noise = 1.05;
 
     internal static List<BenchResult> Rows(string dll, string dir)
     {
-        var hidden = Run(dll, Path.Combine(dir, "touch-never"), "Never");
-        var shown = Run(dll, Path.Combine(dir, "touch-always"), "Always");
+        // Taken in turn, twice each, and the quicker of each pair kept: the machine's other work falls on one run.
+        double hidden = double.MaxValue, shown = double.MaxValue;
+        for (int round = 0; round < 2; round++)
+        {
+            hidden = Math.Min(hidden, Run(dll, Path.Combine(dir, $"touch-never-{round}"), "Never").Median);
+            shown = Math.Min(shown, Run(dll, Path.Combine(dir, $"touch-always-{round}"), "Always").Median);
+        }
         return new List<BenchResult>
         {
-            new BenchResult("window driving, touch controls hidden: median frame", hidden.Median, "ms"),
-            new BenchResult("window driving, touch controls shown: median frame", shown.Median, "ms"),
-            new BenchResult("window driving, touch controls hidden: draw calls per frame", hidden.DrawCalls, "calls"),
-            new BenchResult("window driving, touch controls shown: draw calls per frame", shown.DrawCalls, "calls"),
-            new BenchResult("window driving: hidden against shown, median frame", hidden.Median / shown.Median, "x",
-                $"<= {Noise}", hidden.Median <= shown.Median * Noise),
+            new("window driving, touch controls hidden: median frame", hidden, "ms"),
+            new("window driving, touch controls shown: median frame", shown, "ms"),
+            new("window driving: hidden against shown, median frame", hidden / shown, "x", $"<= {Noise}",
+                hidden <= shown * Noise),
         };
     }
 

@@ -58,6 +58,20 @@ public sealed class AssistControlTests
         Assert.InRange(gap, 0.3f, 3f);
     }
 
+    [Fact]
+    public void With_brake_assist_a_post_just_beside_the_way_slows_the_car_but_never_holds_it()
+    {
+        var probe = HandlingTrack.Create(0);
+        float clear = probe.Car.Tuning.BodySize.X / 2f + 0.2f;
+        var postAt = HandlingTrack.Start + new Vector3(clear + 0.1f, 1.5f, 6);
+        var track = HandlingTrack.Create(0, (postAt, 0f, new Vector3(0.2f, 3, 0.2f)));
+        track.World.Services.Register(new AccessibilityOptions { BrakeAssist = true });
+        track.Input.SetKey(Key.W, true);
+        track.Host.Advance(8);
+        Assert.True(track.Car.Transform.Position.Z > postAt.Z + 10f,
+            $"the car stands at z {track.Car.Transform.Position.Z:0.0}, the post at {postAt.Z:0.0}");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

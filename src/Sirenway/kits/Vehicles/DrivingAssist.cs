@@ -30,6 +30,8 @@ internal sealed class DrivingAssist
 
     /// <summary>Slower than this the car counts as standing: the pedals say which way it is to go.</summary>
     private const float NudgeSpeed = 0.8f;
+    /// <summary>The speed the car may still creep at past something that only grazes its side, m/s.</summary>
+    private const float CreepSpeed = 1.5f;
 
     private readonly CarController _car;
     private RoadGraph? _roads;
@@ -164,16 +166,21 @@ internal sealed class DrivingAssist
         float reach = speed * speed / (2f * PlannedDeceleration) + room + 2f;
         // Along the car, and along its front wheels: a car turning in sees what the turn runs it into.
         var turned = Vector3.Transform(way, Quaternion.CreateFromAxisAngle(t.Up, _car.SteerAngle * MathUtil.Deg2Rad));
-        float nearest = float.MaxValue;
-        for (int edge = -1; edge <= 1; edge++)
+        float ahead = MathF.Min(SolidAhead(end, way, reach), SolidAhead(end, turned, reach));
+        float beside = float.MaxValue;
+        foreach (int edge in new[] { -1, 1 })
         {
-            nearest = MathF.Min(nearest, SolidAhead(end + side * edge, way, reach));
-            nearest = MathF.Min(nearest, SolidAhead(end + side * edge, turned, reach));
+            beside = MathF.Min(beside, SolidAhead(end + side * edge, way, reach));
+            beside = MathF.Min(beside, SolidAhead(end + side * edge, turned, reach));
         }
-        if (nearest == float.MaxValue) return float.MaxValue;
-        if (nearest <= room) return 0;
-        return MathF.Sqrt(2f * PlannedDeceleration * (nearest - room));
+        // Something only grazing a side slows the car to a creep, never holds it: a lamp post or a kerb at the
+        // edge of the way would otherwise keep a car on the gas standing there for good.
+        return MathF.Min(StopShortOf(ahead, room), MathF.Max(CreepSpeed, StopShortOf(beside, room)));
     }
+
+    private static float StopShortOf(float distance, float room) =>
+        distance == float.MaxValue ? float.MaxValue
+        : distance <= room ? 0 : MathF.Sqrt(2f * PlannedDeceleration * (distance - room));
 
     /// <summary>How far along the ray the first solid thing stands that the car should not run into.</summary>
     private float SolidAhead(Vector3 from, Vector3 dir, float reach)

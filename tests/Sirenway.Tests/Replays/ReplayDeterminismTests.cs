@@ -17,8 +17,10 @@ public class ReplayDeterminismTests
     [InlineData(0, true)]
     // Driven with every driving assist on: the replay records them and plays them back.
     [InlineData(0, false, true)]
+    // A chase driven like a person, finale included, with its late, unsteady hands.
+    [InlineData(4, false, false, true)]
     public void A_recorded_mission_replays_to_the_same_outcome_time_and_poses(int level, bool inPieces = false,
-        bool assists = false)
+        bool assists = false, bool likeAPerson = false)
     {
         Replay recorded;
         (string Outcome, float Seconds) played;
@@ -26,6 +28,7 @@ public class ReplayDeterminismTests
             : level == 0 ? GameplayFlow.FirstRun(assists: assists) : GameplayFlow.OpenWorld(level == 1 ? 2 : 1))
         {
             var play = new MissionPlaythrough(game.Host);
+            if (likeAPerson) play.PlayLikeAPerson();
             if (level == 0) play.PlayTheFirstMission();
             else play.PlayFromItsOffer(level);
             played = game.Archive.LastEnd!.Value;

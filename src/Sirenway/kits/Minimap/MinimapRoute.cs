@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Markers;
 using Sirenway.Platform;
 
 namespace Sirenway.Kits.Minimap;
@@ -37,7 +38,6 @@ public sealed class MinimapRoute : Component, IMinimapRoute
 
     public int DotCount { get; set; } = 160;
     public float DotHeight { get; set; } = 0.35f;
-    public Color DotColor { get; set; } = new(0.2f, 0.85f, 1f);
 
     /// <summary>Dots currently on the road.</summary>
     public int ShownDots { get; private set; }
@@ -47,15 +47,16 @@ public sealed class MinimapRoute : Component, IMinimapRoute
 
     protected override void Awake()
     {
+        var tint = GameObject.AddComponent(new MarkerTint { Kind = Marker.Route });
         for (int i = 0; i < DotCount; i++)
         {
             var dot = World.CreateObject("RouteDot", Transform);
             dot.Transform.LocalScale = new Vector3(2.2f, 0.2f, 2.2f);
-            dot.AddComponent(new MeshRenderer
+            tint.Add(dot.AddComponent(new MeshRenderer
             {
-                Shape = MeshShape.Cylinder, Color = DotColor, Surface = Engine.Surface.Glow, CastsShadow = false,
-                OnlyInTargetViews = true,
-            });
+                Shape = MeshShape.Cylinder, Color = MarkerPalette.Of(Marker.Route, ColourFilter.Off),
+                Surface = Engine.Surface.Glow, CastsShadow = false, OnlyInTargetViews = true,
+            }));
             dot.SetActive(false);
             _dots.Add(dot);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
 using Sirenway.Kits.Traffic;
+using Sirenway.Platform;
 
 namespace Sirenway.Scenes.City;
 
@@ -76,7 +77,7 @@ public static class TrafficLightBuilder
                 {
                     Shape = MeshShape.Sphere, Surface = Surface.Glow, CastsShadow = false, IsDetail = false,
                 });
-                lamps.Add(signal, lane, pole, lit.Transform, renderer, foot + head + face * 0.23f);
+                lamps.Add(signal, lane, pole, lit.Transform, renderer, foot + head + face * 0.23f, face);
                 poles.Add((signal, foot, () => pole.IsDown));
             }
         CrossingTicks(world, traffic, poles.ToArray());
@@ -100,22 +101,26 @@ public static class TrafficLightBuilder
     internal static Vector3 Slot(int lamp) => new(0, 0.4f - 0.4f * lamp, 0);
 }
 
-/// <summary>Moves each light's glowing lamp to the slot its signal says is lit, in the lamp's colour.</summary>
+/// <summary>
+/// Moves each light's glowing lamp to the slot its signal says is lit, in the lamp's colour from the chosen
+/// palette and in a shape of its own: a square for stop, a diamond for wait, a ball for go.
+/// </summary>
 public sealed class TrafficLightLamps : Component
 {
     public TrafficSystem Traffic = null!;
     private readonly List<(TrafficSignal Signal, Lane Lane, BreakawayPole Pole, Transform Lamp, MeshRenderer Renderer,
-        Vector3 Head, SignalLamp Shown)> _lamps = new();
+        Vector3 Head, Quaternion Facing, SignalLamp Shown)> _lamps = new();
+    private ColourFilter _filter;
 
-    private static readonly Color[] Colours = { Color.FromBytes(255, 40, 30), Color.FromBytes(255, 170, 20),
-        Color.FromBytes(40, 255, 90) };
+    private static readonly MeshShape[] Shapes = { MeshShape.Box, MeshShape.Box, MeshShape.Sphere };
 
     public int Count => _lamps.Count;
 
     internal void Add(TrafficSignal signal, Lane lane, BreakawayPole pole, Transform lamp, MeshRenderer renderer,
-        Vector3 head)
+        Vector3 head, Vector3 face)
     {
-        _lamps.Add((signal, lane, pole, lamp, renderer, head, (SignalLamp)(-1)));
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(face.X, face.Z));
+        _lamps.Add((signal, lane, pole, lamp, renderer, head, facing, (SignalLamp)(-1)));
         Show(_lamps.Count - 1, signal.LampFor(lane, 0));
     }
 
@@ -126,13 +131,16 @@ public sealed class TrafficLightLamps : Component
     protected override void Update()
     {
         double now = Time.Now;
+        var filter = MarkerPalette.Current(Services);
+        bool repaint = filter != _filter;
+        _filter = filter;
         for (int i = 0; i < _lamps.Count; i++)
         {
             // A light knocked down goes dark.
             var shown = _lamps[i].Lamp.GameObject;
             if (_lamps[i].Pole.IsDown && shown.ActiveSelf) shown.SetActive(false);
             var lamp = _lamps[i].Signal.LampFor(_lamps[i].Lane, now);
-            if (lamp != _lamps[i].Shown) Show(i, lamp);
+            if (lamp != _lamps[i].Shown || repaint) Show(i, lamp);
         }
     }
 
@@ -141,7 +149,11 @@ public sealed class TrafficLightLamps : Component
         var l = _lamps[i];
         int slot = lamp switch { SignalLamp.Red => 0, SignalLamp.Amber => 1, _ => 2 };
         l.Lamp.LocalPosition = l.Head + TrafficLightBuilder.Slot(slot);
-        l.Renderer.Color = Colours[slot];
+        l.Renderer.Color = MarkerPalette.Of(MarkerPalette.SignalMarkers[slot], _filter);
+        l.Renderer.Shape = Shapes[slot];
+        // The wait lamp's square stands on a corner, turned in the face the traffic sees.
+        l.Lamp.LocalRotation = slot == 1 ? l.Facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4)
+            : l.Facing;
         _lamps[i] = l with { Shown = lamp };
     }
 }

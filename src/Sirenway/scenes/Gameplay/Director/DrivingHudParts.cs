@@ -30,6 +30,8 @@ public sealed class LivesReadout : Component
     public GameManager2025 Director = null!;
     public GameObject Group = null!;
     public GameObject[] Hearts = Array.Empty<GameObject>();
+    /// <summary>The word over the hearts, shown while either set of hearts is.</summary>
+    public GameObject? Label;
 
     protected override void Update()
     {
@@ -39,6 +41,7 @@ public sealed class LivesReadout : Component
         foreach (var heart in Director.redHearts) theirs |= heart.IsAlive() && heart.ActiveSelf;
         bool shown = lives > 0 && !theirs;
         if (Group.ActiveSelf != shown) Group.SetActive(shown);
+        if (Label != null && Label.ActiveSelf != (shown || theirs)) Label.SetActive(shown || theirs);
         for (int i = 0; i < Hearts.Length; i++)
             if (Hearts[i].ActiveSelf != i < lives) Hearts[i].SetActive(i < lives);
     }

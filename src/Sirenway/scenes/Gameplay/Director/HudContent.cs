@@ -1,5 +1,6 @@
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Kits.Markers;
 using Sirenway.Kits.Minimap;
 using Sirenway.Platform;
 using Sirenway.Scenes.Common;
@@ -71,22 +72,30 @@ public static class HudContent
             Released = director.NitroDown });
 
         director.redHearts = new GameObject[3];
+        var hearts = ui.AddComponent(new MarkerTint { Kind = Marker.Heart });
         for (int i = 0; i < 3; i++)
         {
             var heart = UiFactory.Image(
-                t, $"Heart{i}", new UiRect(20 + i * 52, 380, 44, 44), Palette.PoliceRed, "heart");
+                t, $"Heart{i}", new UiRect(20 + i * 52, 380, 44, 44), Heart, "heart");
             heart.GameObject.SetActive(false);
             director.redHearts[i] = heart.GameObject;
+            hearts.Add(heart);
         }
-        BuildLives(director, ui);
+        BuildLives(director, ui, hearts);
 
         var bar = UiFactory.Panel(
             t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false);
         UiFactory.Text(bar.Transform, "ChaseHealthLabel", new UiRect(10, 7, 110, 30), "SUSPECT", 20,
             TextAlign.Left, Palette.TextDim);
         UiFactory.Image(bar.Transform, "ChaseHealthTrack", new UiRect(120, 12, 266, 20), new Color(1, 1, 1, 0.15f));
-        director.healthBarFill = UiFactory.Image(bar.Transform, "ChaseHealthFill", new UiRect(120, 12, 266, 20),
-            Palette.PoliceRed).GameObject;
+        var fill = UiFactory.Image(bar.Transform, "ChaseHealthFill", new UiRect(120, 12, 266, 20),
+            MarkerPalette.Of(Marker.Suspect, ColourFilter.Off));
+        bar.AddComponent(new MarkerTint { Kind = Marker.Suspect }).Add(fill);
+        director.healthBarFill = fill.GameObject;
+        // Notches, one for each ram it takes: what is left reads by length as well as by colour.
+        for (int n = 1; n < SuspectHealthNotches; n++)
+            UiFactory.Image(bar.Transform, $"ChaseHealthNotch{n}", new UiRect(120 + 266f * n / SuspectHealthNotches - 2,
+                8, 4, 28), Palette.PanelDark);
         director.healthbarParent = bar;
         bar.SetActive(false);
 
@@ -103,17 +112,30 @@ public static class HudContent
     }
 
     /// <summary>Our own hearts where the director's stand, for the missions that keep those dark.</summary>
-    private static void BuildLives(GameManager2025 director, GameObject ui)
+    private static void BuildLives(GameManager2025 director, GameObject ui, MarkerTint tint)
     {
         var group = UiFactory.Panel(ui.Transform, "LivesReadout", new UiRect(20, 380, 148, 44), Color.Clear,
             blocksPointer: false);
         var hearts = new GameObject[3];
         for (int i = 0; i < 3; i++)
-            hearts[i] = UiFactory.Image(group.Transform, $"Life{i}", new UiRect(i * 52, 0, 44, 44), Palette.PoliceRed,
-                "heart").GameObject;
+        {
+            var heart = UiFactory.Image(group.Transform, $"Life{i}", new UiRect(i * 52, 0, 44, 44), Heart, "heart");
+            tint.Add(heart);
+            hearts[i] = heart.GameObject;
+        }
         group.SetActive(false);
-        ui.AddComponent(new LivesReadout { Director = director, Group = group, Hearts = hearts });
+        // Named in words beside the hearts, whichever set of them shows; the zoomed map reaches down to above them.
+        var label = UiFactory.Text(ui.Transform, "LivesLabel", new UiRect(176, 389, 90, 26), "LIVES", 18,
+            TextAlign.Left, Palette.TextDim, bold: true);
+        label.GameObject.SetActive(false);
+        ui.AddComponent(new LivesReadout { Director = director, Group = group, Hearts = hearts,
+            Label = label.GameObject });
     }
+
+    /// <summary>The chase bar's notches: a chased car takes this many rams.</summary>
+    public const int SuspectHealthNotches = 3;
+
+    private static readonly Color Heart = MarkerPalette.Of(Marker.Heart, ColourFilter.Off);
 
     private static void BuildMinimap(World world, GameManager2025 director, Transform canvas)
     {
@@ -130,7 +152,9 @@ public static class HudContent
             v, "MiniMapFrame", new UiRect(0, 0, 220, 220), Color.Clear, 6, blocksPointer: false);
         frame.GetComponent<UiPanel>()!.Border = Palette.PanelDark;
         // A map that turns with the car keeps the arrow pointing up, the way the car faces; north up turns it.
-        renderer.HeadingArrow = UiFactory.Image(v, "MiniMapArrow", new UiRect(97, 94, 26, 32), Palette.Gold, "heading");
+        renderer.HeadingArrow = UiFactory.Image(v, "MiniMapArrow", new UiRect(97, 94, 26, 32),
+            MarkerPalette.Of(Marker.Player, ColourFilter.Off), "heading");
+        view.GameObject.AddComponent(new MarkerTint { Kind = Marker.Player }).Add(renderer.HeadingArrow);
         var strip = UiFactory.Panel(
             v, "ObjectiveDistanceStrip", new UiRect(0, 188, 220, 32), Palette.PanelDark, blocksPointer: false);
         var distance = UiFactory.Text(

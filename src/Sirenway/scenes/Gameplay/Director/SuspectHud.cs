@@ -4,8 +4,10 @@ using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Garage;
 using Sirenway.Kits.Chase;
+using Sirenway.Kits.Markers;
 using Sirenway.Kits.Minimap;
 using Sirenway.Kits.Vehicles;
+using Sirenway.Platform;
 using Sirenway.Scenes.Common;
 using Sirenway.Scenes.Gameplay.Missions;
 using Sirenway.State;
@@ -14,12 +16,10 @@ namespace Sirenway.Scenes.Gameplay.Director;
 
 /// <summary>
 /// What keeps the chased car in the player's eye: the arrows over it and at the screen's edge, its mark on
-/// the minimap, and the chase camera turned to keep it in the frame.
+/// the minimap (a cross, unlike every other mark there), and the chase camera turned to keep it in the frame.
 /// </summary>
 public static class SuspectHud
 {
-    public static readonly Color ArrowColor = Color.FromBytes(255, 70, 60);
-
     /// <summary>The chased car while a chase runs and its car is in play, else null.</summary>
     public static Transform? RunningSuspect(GameManager2025 director)
     {
@@ -36,12 +36,13 @@ public static class SuspectHud
 
         // Over the driving HUD and its minimap, under the panels; shown only while the driving HUD is.
         var layer = UiFactory.Canvas(director.World, "SuspectArrowsCanvas", HudContent.SortOrder + 1);
-        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), ArrowColor,
+        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), MarkerPalette.Of(Marker.Suspect, ColourFilter.Off),
             "pointer");
-        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), ArrowColor,
+        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), MarkerPalette.Of(Marker.Suspect, ColourFilter.Off),
             "pointer");
         var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24,
             color: Palette.Gold, bold: true);
+        layer.AddComponent(new MarkerTint { Kind = Marker.Suspect }).Add(over).Add(edge);
         foreach (var e in new UiElement[] { over, edge, label })
         {
             // Set each frame at the suspect's point in the view, on a canvas of any shape.
@@ -59,12 +60,18 @@ public static class SuspectHud
         });
 
         var mark = canvas.GameObject.World.CreateObject("SuspectMark", director.miniMap.Transform);
-        mark.Transform.LocalScale = new Vector3(9f, 0.4f, 9f);
-        mark.AddComponent(new MeshRenderer
+        var tint = mark.AddComponent(new MarkerTint { Kind = Marker.Suspect });
+        var arms = new[] { ("Across", new Vector3(12f, 0.4f, 3f)), ("Along", new Vector3(3f, 0.4f, 12f)) };
+        foreach (var (arm, size) in arms)
         {
-            Shape = MeshShape.Cylinder, Color = ArrowColor, Surface = Surface.Glow, CastsShadow = false,
-                OnlyInTargetViews = true,
-        });
+            var bar = canvas.GameObject.World.CreateObject("SuspectMark" + arm, mark.Transform);
+            bar.Transform.LocalScale = size;
+            tint.Add(bar.AddComponent(new MeshRenderer
+            {
+                Shape = MeshShape.Box, Color = MarkerPalette.Of(Marker.Suspect, ColourFilter.Off),
+                Surface = Surface.Glow, CastsShadow = false, OnlyInTargetViews = true,
+            }));
+        }
         mark.SetActive(false);
         director.miniMap.AddComponent(new MinimapMark { Target = Suspect, Mark = mark });
 

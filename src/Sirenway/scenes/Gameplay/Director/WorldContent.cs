@@ -14,8 +14,6 @@ namespace Sirenway.Scenes.Gameplay.Director;
 /// </summary>
 public static class WorldContent
 {
-    public static readonly Color RouteColor = new(0.2f, 0.85f, 1f);
-
     public static void Build(World world, GameManager2025 director, CityLayout city, Fleet fleet, MissionSet missions)
     {
         int levels = missions.Length;
@@ -31,7 +29,6 @@ public static class WorldContent
         var roads = city.Roads;
         var line = route.AddComponent(new MinimapRoute
         {
-            DotColor = RouteColor,
             RoadPath = roads == null ? null : (from, to) => roads.FindRoute(from, to),
         });
         // Beside the route, not in it: its children are the route's dots.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
 using Sirenway.State;
@@ -29,7 +30,7 @@ internal static class EndPoints
         var firstEnd = Props.Volume(world, "EndPointLvl1", Tags.EndPointLvl1, firstAt + new Vector3(0, Size.Y / 2, 0),
             Size, firstMission);
         firstEnd.Transform.Rotation = MathUtil.Euler(0, first.Destination.Heading, 0);
-        var inner = scene.BeaconAt("EndPInnerLvl1", firstAt, MissionScene.EndGlow, firstMission);
+        var inner = scene.BeaconAt("EndPInnerLvl1", firstAt, Marker.Objective, firstMission);
         inner.Transform.Rotation = firstEnd.Transform.Rotation;
         RingOver(inner);
 
@@ -97,7 +98,7 @@ internal static class EndPoints
         var volume = Props.Volume(scene.World, name, Tags.EndTrgr, at.OnCentre + new Vector3(0, Size.Y / 2, 0), Size,
             parent);
         volume.Transform.Rotation = MathUtil.Euler(0, at.Heading, 0);
-        RingOver(scene.BeaconAt(name + "Glow", new Vector3(0, -Size.Y / 2, 0), MissionScene.EndGlow, volume.Transform));
+        RingOver(scene.BeaconAt(name + "Glow", new Vector3(0, -Size.Y / 2, 0), Marker.Objective, volume.Transform));
         volume.SetActive(false);
         return volume;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Kits.Markers;
+using Sirenway.Platform;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
 
@@ -62,9 +64,25 @@ internal sealed class MissionScene
         return obj;
     }
 
-    /// <summary>A tall glowing column that can be seen over the roofs, with a ring on the ground.</summary>
     /// <summary>A beacon's column is never drawn narrower than this many pixels, however far it stands.</summary>
     public const float BeaconMinPixels = 12f;
+
+    /// <summary>
+    /// A beacon that tells the player something, in its marker's colour from the chosen palette. Its shape says
+    /// it too: an offer stands on a square-cornered pad, the objective on a round ring; the minimap sees both.
+    /// </summary>
+    public GameObject BeaconAt(string name, Vector3 position, Marker marker, Transform? parent = null)
+    {
+        float alpha = marker == Marker.Offer ? Beacon.A : EndGlow.A;
+        var beacon = BeaconAt(name, position, MarkerPalette.Of(marker, ColourFilter.Off).WithAlpha(alpha), parent);
+        var column = beacon.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+        var ring = beacon.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
+        if (marker == Marker.Offer) ring.Shape = MeshShape.Box;
+        beacon.AddComponent(new MarkerTint { Kind = marker }).Add(column).Add(ring);
+        return beacon;
+    }
+
+    /// <summary>A tall glowing column that can be seen over the roofs, with a ring on the ground.</summary>
 
     public GameObject BeaconAt(string name, Vector3 position, Color color, Transform? parent = null)
     {

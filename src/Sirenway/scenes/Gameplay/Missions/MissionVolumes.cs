@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.Scenes.City;
 using Sirenway.Scenes.Common;
 using Sirenway.State;
@@ -28,7 +29,7 @@ internal static class MissionVolumes
                 at + new Vector3(0, Size.Y / 2, 0), Size, director.missionTrgrs.Transform);
             volume.Transform.Rotation = MathUtil.Euler(0, mission.Start.Heading, 0);
             var beacon = scene.BeaconAt("Mission" + level + "Beacon", new Vector3(0, -Size.Y / 2, 0),
-                MissionScene.Beacon, volume.Transform);
+                Marker.Offer, volume.Transform);
             // The ring shows the ground the offer covers.
             beacon.Transform.GetChild(1).LocalScale = new Vector3(Size.X, 0.1f, Size.Z);
         }

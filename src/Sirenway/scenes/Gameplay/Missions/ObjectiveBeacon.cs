@@ -2,6 +2,7 @@ using System.Numerics;
 using Sirenway.State;
 using Sirenway.Director;
 using Sirenway.Engine;
+using Sirenway.Platform;
 using Sirenway.Frontend;
 using Sirenway.WorldTriggers;
 
@@ -72,10 +73,10 @@ internal sealed class ObjectiveBeacon : Component
     public static void Build(MissionScene scene)
     {
         var holder = scene.World.CreateObject("ObjectiveBeacon", scene.Root.Transform);
-        var column = scene.BeaconAt("ObjectiveBeaconColumn", Vector3.Zero, MissionScene.EndGlow, holder.Transform);
+        var column = scene.BeaconAt("ObjectiveBeaconColumn", Vector3.Zero, Marker.Objective, holder.Transform);
         column.SetActive(false);
         var standIn = scene.BeaconAt(
-            "ObjectiveBeaconStandIn", Vector3.Zero, MissionScene.EndGlow, scene.Root.Transform);
+            "ObjectiveBeaconStandIn", Vector3.Zero, Marker.Objective, scene.Root.Transform);
         standIn.SetActive(false);
         var ring = column.Transform.Children.First(c => c.GameObject.Name == "ObjectiveBeaconColumnRing").GameObject;
         holder.AddComponent(new ObjectiveBeacon { manager = scene.Director, Column = column, StandIn = standIn,

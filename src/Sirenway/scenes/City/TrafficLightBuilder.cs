@@ -127,6 +127,8 @@ public sealed class TrafficLightLamps : Component
     /// <summary>The lamp a light shows now, as drawn.</summary>
     public SignalLamp Shown(int index) => _lamps[index].Shown;
     public Lane LaneOf(int index) => _lamps[index].Lane;
+    /// <summary>The glowing lamp of a light, in the colour and shape it shows now.</summary>
+    public MeshRenderer Lit(int index) => _lamps[index].Renderer;
 
     protected override void Update()
     {

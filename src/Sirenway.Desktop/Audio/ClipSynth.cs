@@ -6,7 +6,7 @@ public enum ClipKind
     Generic, EngineHum, Siren, Horn, Crash, Screech, Footstep, Gunshot, Ricochet, Click, Chime, OhNo,
     MenuMusic, GarageMusic, GameplayMusic, IntroMusic, CompleteSting,
     Yelp, Scrape, Thud, Bang, CityDay, CityNight, Crickets, Wind, GarageRoom,
-    CrossingTick, DoorOpen, DoorShut,
+    CrossingTick, DoorOpen, DoorShut, PhoneRing,
 }
 
 /// <summary>Synthesizes every clip by code from its name: tones, noise and short music loops.</summary>
@@ -17,6 +17,7 @@ public static class ClipSynth
     // First match wins, so the more specific words come first.
     private static readonly (string Word, ClipKind Kind)[] Words =
     {
+        ("phone", ClipKind.PhoneRing),
         ("crossing-tick", ClipKind.CrossingTick), ("door-open", ClipKind.DoorOpen), ("door", ClipKind.DoorShut),
         ("ambience-day", ClipKind.CityDay), ("ambience-night", ClipKind.CityNight), ("cricket", ClipKind.Crickets),
         ("wind", ClipKind.Wind), ("ambience-garage", ClipKind.GarageRoom),
@@ -71,6 +72,7 @@ public static class ClipSynth
             ClipKind.Click => Click(),
             ClipKind.Chime => Chime(MathF.Max(len, 0.6f)),
             ClipKind.OhNo => OhNo(),
+            ClipKind.PhoneRing => PhoneRing(len),
             ClipKind.CompleteSting => Sting(),
             ClipKind.MenuMusic or ClipKind.GarageMusic or ClipKind.GameplayMusic or ClipKind.IntroMusic => MusicLoops.Render(kind),
             _ => Soft(len),
@@ -107,6 +109,21 @@ public static class ClipSynth
             b[i] = 0.5f * saw + 0.35f * MathF.Sin(MathF.Tau * 110 * t) + 0.2f * MathF.Sin(MathF.Tau * 27 * t) * MathF.Sin(MathF.Tau * 165 * t);
         }
         return LowPass(b, 0.25f, looped: true);
+    }
+
+    /// <summary>A two-tone trill in bursts, then a rest: a phone ringing. Whole bursts, so it loops cleanly.</summary>
+    private static float[] PhoneRing(float len)
+    {
+        var b = New(len);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = T(i), inCycle = t % 2f;
+            if (inCycle >= 1.2f) continue;
+            float trill = (int)(t * 20f) % 2 == 0 ? 1f : 0f;
+            float env = MathF.Min(1f, MathF.Min(inCycle, 1.2f - inCycle) * 50f);
+            b[i] = env * (trill * MathF.Sin(MathF.Tau * 1400 * t) + (1 - trill) * MathF.Sin(MathF.Tau * 1750 * t));
+        }
+        return b;
     }
 
     private static float[] Crash(float len, int seed)

@@ -65,6 +65,11 @@ public sealed class AudioSource : Component
     /// <summary>How many one-shot sounds the source has played, for tests.</summary>
     public int OneShotCount { get; private set; }
 
+    /// <summary>The last one-shot while it still rings, else null.</summary>
+    public AudioClip? RingingOneShot =>
+        LastOneShot != null && _oneShotEnds[(_nextOneShot + _oneShotEnds.Length - 1) % _oneShotEnds.Length]
+            > World.Time.UnscaledNow ? LastOneShot : null;
+
     /// <summary>Plays at once when PlayOnAwake is set.</summary>
     protected override void OnEnable()
     {

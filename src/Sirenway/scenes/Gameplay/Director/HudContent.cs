@@ -40,6 +40,7 @@ public static class HudContent
 
         BuildCutSceneControls(world, director);
         SuspectHud.Build(director, t);
+        SoundCaptions.Build(world);
     }
 
     private static void BuildDrivingHud(World world, GameManager2025 director, Transform canvas)
@@ -62,14 +63,17 @@ public static class HudContent
         var touchOnly = UiFactory.Panel(t, "TouchOnlyButtons", new UiRect(0, 0, UiSystem.CanvasWidth,
             UiSystem.CanvasHeight), Color.Clear, blocksPointer: false);
         ui.AddComponent(new TouchOnlyButtons { Group = touchOnly });
-        var nitro = UiFactory.Button(touchOnly.Transform, "NitroBtn", new UiRect(1140, 440, 110, 100), "NITRO", () => { },
-            Color.FromBytes(20, 140, 220), 22, icon: "nitro");
+        var nitro = UiFactory.Button(touchOnly.Transform, "NitroBtn", new UiRect(1140, 440, 110, 100), "NITRO",
+            () => { }, Color.FromBytes(20, 140, 220), 22, icon: "nitro");
         var nitroButton = nitro.GetComponent<UiButton>()!;
         nitroButton.PointerDown += director.NitroUP;
         nitroButton.PointerUp += director.NitroDown;
         // On the HUD itself: the keys hold nitro while the touch button is hidden.
-        ui.AddComponent(new KeyHold { Keys = new[] { Key.LeftShift, Key.RightShift, Key.PadX }, Pressed = director.NitroUP,
-            Released = director.NitroDown });
+        ui.AddComponent(new KeyHold
+        {
+            Keys = new[] { Key.LeftShift, Key.RightShift, Key.PadX }, Pressed = director.NitroUP,
+            Released = director.NitroDown,
+        });
 
         director.redHearts = new GameObject[3];
         var hearts = ui.AddComponent(new MarkerTint { Kind = Marker.Heart });
@@ -100,10 +104,13 @@ public static class HudContent
         bar.SetActive(false);
 
         // The button shown offers the other way to steer.
-        director.steeringBtn = UiFactory.Button(touchOnly.Transform, "SteeringBtn", new UiRect(20, 650, 170, 50), "WHEEL",
-            () => director.SetMobileController((int)MobileControllerType.SteeringWheel), Palette.ButtonBack, 20, icon: "wheel");
-        director.arrowBtn = UiFactory.Button(touchOnly.Transform, "ArrowBtn", new UiRect(20, 650, 170, 50), "ARROWS",
-            () => director.SetMobileController((int)MobileControllerType.TouchScreen), Palette.ButtonBack, 20, icon: "arrows");
+        var steering = new UiRect(20, 650, 170, 50);
+        director.steeringBtn = UiFactory.Button(touchOnly.Transform, "SteeringBtn", steering, "WHEEL",
+            () => director.SetMobileController((int)MobileControllerType.SteeringWheel), Palette.ButtonBack, 20,
+            icon: "wheel");
+        director.arrowBtn = UiFactory.Button(touchOnly.Transform, "ArrowBtn", steering, "ARROWS",
+            () => director.SetMobileController((int)MobileControllerType.TouchScreen), Palette.ButtonBack, 20,
+            icon: "arrows");
         bool wheel = world.Services.TryGet<IVehicleKit>()?.ControllerType == MobileControllerType.SteeringWheel;
         director.steeringBtn.SetActive(!wheel);
         director.arrowBtn.SetActive(wheel);

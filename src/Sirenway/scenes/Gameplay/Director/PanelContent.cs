@@ -62,11 +62,18 @@ public static class PanelContent
         return panel;
     }
 
+    public static readonly AudioClip CallRing = new("phone-ring", 2f);
+
     private static GameObject Call(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
         // Under the top bar on the right, above the swap button, clear of the offer panel beside it.
         var panel = UiFactory.Panel(t, "CallPanel", new UiRect(904, 96, 360, 250), Palette.PanelDark, 16);
         panel.AddComponent(new AudioDuck());
+        // The phone rings for as long as the call waits for an answer.
+        panel.World.CreateObject("CallRing", panel.Transform).AddComponent(new AudioSource
+        {
+            Clip = CallRing, Loop = true, PlayOnAwake = true, Bus = AudioBus.Interface, Volume = 0.7f,
+        });
         UiFactory.Text(panel.Transform, "CallTitle", new UiRect(0, 12, 360, 40), "INCOMING CALL", 28,
             color: Palette.Gold, bold: true);
         Func<int> offered = () => director.RandomLevelIndex;

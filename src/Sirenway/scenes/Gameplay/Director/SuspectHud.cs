@@ -36,10 +36,9 @@ public static class SuspectHud
 
         // Over the driving HUD and its minimap, under the panels; shown only while the driving HUD is.
         var layer = UiFactory.Canvas(director.World, "SuspectArrowsCanvas", HudContent.SortOrder + 1);
-        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), MarkerPalette.Of(Marker.Suspect, ColourFilter.Off),
-            "pointer");
-        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), MarkerPalette.Of(Marker.Suspect, ColourFilter.Off),
-            "pointer");
+        var colour = MarkerPalette.Of(Marker.Suspect, ColourFilter.Off);
+        var over = UiFactory.Image(layer.Transform, "SuspectOverArrow", new UiRect(0, 0, 34, 40), colour, "pointer");
+        var edge = UiFactory.Image(layer.Transform, "SuspectEdgeArrow", new UiRect(0, 0, 58, 66), colour, "pointer");
         var label = UiFactory.Text(layer.Transform, "SuspectDistance", new UiRect(0, 0, 120, 32), "", 24,
             color: Palette.Gold, bold: true);
         layer.AddComponent(new MarkerTint { Kind = Marker.Suspect }).Add(over).Add(edge);
@@ -68,7 +67,7 @@ public static class SuspectHud
             bar.Transform.LocalScale = size;
             tint.Add(bar.AddComponent(new MeshRenderer
             {
-                Shape = MeshShape.Box, Color = MarkerPalette.Of(Marker.Suspect, ColourFilter.Off),
+                Shape = MeshShape.Box, Color = colour,
                 Surface = Surface.Glow, CastsShadow = false, OnlyInTargetViews = true,
             }));
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sirenway.Engine;
 
 /// <summary>A view into the scene. The enabled camera with the highest depth fills the window; one with a
@@ -21,6 +23,22 @@ public sealed class Camera : Component
 
     /// <summary>When set, the camera draws into this element's rectangle on the canvas.</summary>
     public UiElement? TargetElement { get; set; }
+
+    /// <summary>
+    /// Where a point of the world falls on a canvas of the given size (x right, y down) seen through this
+    /// perspective camera; false when it lies behind the near clip or outside the view.
+    /// </summary>
+    public bool ToCanvas(Vector3 point, Vector2 canvas, out Vector2 at)
+    {
+        var local = Vector3.Transform(point - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        at = default;
+        if (local.Z <= NearClip || local.Z > FarClip) return false;
+        var half = canvas / 2f;
+        float tanY = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f), tanX = tanY * half.X / half.Y;
+        var ndc = new Vector2(local.X / (local.Z * tanX), local.Y / (local.Z * tanY));
+        at = half + new Vector2(ndc.X * half.X, -ndc.Y * half.Y);
+        return MathF.Abs(ndc.X) <= 1f && MathF.Abs(ndc.Y) <= 1f;
+    }
 }
 
 /// <summary>The sun: a colour and intensity along the object's forward direction.</summary>

@@ -5,6 +5,8 @@ using Sirenway.Kits.Minimap;
 using Sirenway.Kits.Traffic;
 using Sirenway.Platform;
 using Sirenway.Scenes.City;
+using Sirenway.Scenes.Gameplay.Missions;
+using Sirenway.Testing;
 using Sirenway.Tests.Director;
 using Sirenway.Tests.Support;
 
@@ -95,5 +97,52 @@ public sealed class MarkerFilterTests
             Assert.Contains(SignalLamp.Red, shown);
             Assert.Contains(SignalLamp.Green, shown);
         }
+    }
+
+    [Fact]
+    public void Beacons_in_view_carry_their_words_offers_in_the_open_world_and_the_end_in_a_mission()
+    {
+        using var game = GameplayFlow.OpenWorld(3);
+        var play = new MissionPlaythrough(game.Host);
+        play.IntoTheCar();
+        game.Press("DriveBtnOpenWorld");
+        game.Host.AdvanceFrames(2);
+        var camera = GameManager2025.Instance.driveCam.GetComponent<Camera>()!;
+        // Turned to face the nearest offer, the camera behind it.
+        var car = GameManager2025.Instance.Player[Sirenway.Garage.VehicleSelection._index];
+        var offer = game.World.Objects.Where(o => o.Name.StartsWith("Mission", StringComparison.Ordinal)
+            && o.Name.EndsWith("Beacon", StringComparison.Ordinal) && o.ActiveInHierarchy)
+            .MinBy(o => Vector3.Distance(o.Transform.Position, car.Transform.Position))!;
+        Assert.InRange(Vector3.Distance(offer.Transform.Position, car.Transform.Position), 20, BeaconLabels.Range);
+        var to = offer.Transform.Position - car.Transform.Position;
+        car.Transform.Rotation = MathUtil.Euler(0, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, 0);
+        game.Host.AdvanceFrames(60);
+        Assert.True(camera.ToCanvas(offer.Transform.Position + Vector3.UnitY * 7, game.World.Ui.Size, out var at));
+        var label = game.Object(offer.Name + "Label");
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal("MISSION " + offer.Name["Mission".Length..^"Beacon".Length],
+            game.Object(offer.Name + "LabelText").GetComponent<UiText>()!.Text);
+        var r = label.GetComponent<UiPanel>()!.Rect;
+        Assert.Equal(at, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Assert.False(game.Shows("ObjectiveBeaconColumnLabel"));
+
+        game.InMissionVolume(3);
+        game.Press("MissionStartBtn");
+        game.UntilCutSceneHolds();
+        game.Host.RunUntil(() => game.Shows("DriveBtn"), 30, "the drive button");
+        game.Press("DriveBtn");
+        game.Host.AdvanceFrames(30);
+        Assert.False(game.Shows(offer.Name + "Label"));
+        // Driven towards the end until its beacon stands in view and in range: then it is labelled.
+        var column = game.Object("ObjectiveBeaconColumn").Transform;
+        var endLabel = game.Object("ObjectiveBeaconColumnLabel");
+        bool Seen() => Vector3.Distance(column.Position, camera.Transform.Position) <= BeaconLabels.Range
+                       && camera.ToCanvas(column.Position + Vector3.UnitY * 7, game.World.Ui.Size, out _);
+        Assert.False(Seen() || endLabel.ActiveInHierarchy);
+        play.Driver.DriveTo(() => column.Position, () => Seen(), 60);
+        play.Driver.ReleaseKeys();
+        game.Host.Frame();
+        Assert.True(endLabel.ActiveInHierarchy);
+        Assert.Equal("END", game.Object("ObjectiveBeaconColumnLabelText").GetComponent<UiText>()!.Text);
     }
 }

@@ -34,6 +34,7 @@ public static class MissionContent
         TrafficReactions.Build(scene);
         VehicleMissionParts.Build(scene, ends, hazards);
         ObjectiveBeacon.Build(scene);
+        BeaconLabels.Build(scene);
         ResetObjective.Wire(scene);
         yield return "mission parts";
     }

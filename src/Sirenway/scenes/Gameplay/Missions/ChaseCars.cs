@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sirenway.State;
 using Sirenway.Engine;
+using Sirenway.Platform;
+using Sirenway.Kits.Markers;
 using Sirenway.Garage;
 using Sirenway.Kits.Chase;
 using Sirenway.Kits.Looks;
@@ -33,8 +35,11 @@ internal static class ChaseCars
             Props.Mesh(scene.World, "ChaseCar" + level + "Body", MeshShape.Car, Vector3.Zero,
                 new Vector3(2f, 1.5f, 4.4f), paint, car.Transform);
             // A red light on the roof marks the car to chase.
-            Props.Mesh(scene.World, "ChaseCar" + level + "Mark", MeshShape.Sphere, new Vector3(0, 1.2f, 0),
-                new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform, surface: Surface.Glow);
+            var roofLight = Props.Mesh(scene.World, "ChaseCar" + level + "Mark", MeshShape.Sphere,
+                new Vector3(0, 1.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), MissionScene.Danger, car.Transform,
+                surface: Surface.Glow);
+            var tint = roofLight.AddComponent(new MarkerTint { Kind = Marker.Suspect });
+            tint.Add(roofLight.GetComponent<MeshRenderer>()!);
             var director2 = director;
             CarLooks.Roll(car, new Vector3(2f, 1.5f, 4.4f));
             Func<float> health = () => director2.maxHealth is >= 1 and <= 3 ? director2.maxHealth / 3f : 1f;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sirenway.Director;
+using Sirenway.Engine;
+using Sirenway.Scenes.Common;
+using Sirenway.Scenes.Gameplay.Director;
+
+namespace Sirenway.Scenes.Gameplay.Missions;
+
+/// <summary>
+/// Words over the beacons in the driving view, so a beacon is told by its label as well as its colour and
+/// shape: "MISSION n" over each offer, "END" over the running mission's end point. The chased car has its own
+/// arrow and distance instead. Shown with the driving HUD, for beacons near enough to matter.
+/// </summary>
+internal sealed class BeaconLabels : Component
+{
+    /// <summary>Beyond this a beacon's word would only clutter the view, in metres.</summary>
+    public const float Range = 300f;
+
+    /// <summary>How high over a beacon's foot its word is pinned, in metres.</summary>
+    public const float Above = 7f;
+
+    public GameManager2025 manager = null!;
+    public GameObject[] Beacons = Array.Empty<GameObject>();
+    public GameObject[] Labels = Array.Empty<GameObject>();
+
+    protected override void LateUpdate()
+    {
+        var camera = manager.driveCam.IsAlive() ? manager.driveCam.GetComponent<Camera>() : null;
+        bool driving = camera is { IsActiveAndEnabled: true } && manager.UI.IsAlive() && manager.UI.ActiveSelf;
+        bool chase = SuspectHud.RunningSuspect(manager) != null;
+        for (int i = 0; i < Beacons.Length; i++)
+        {
+            var beacon = Beacons[i].Transform;
+            bool on = driving && Beacons[i].ActiveInHierarchy && !(chase && i == Beacons.Length - 1)
+                      && Vector3.Distance(beacon.Position, camera!.Transform.Position) <= Range
+                      && camera.ToCanvas(beacon.Position + Vector3.UnitY * Above, World.Ui.Size, out var at)
+                      && Place(Labels[i], at);
+            if (Labels[i].ActiveSelf != on) Labels[i].SetActive(on);
+        }
+    }
+
+    private static bool Place(GameObject label, Vector2 at)
+    {
+        var panel = label.GetComponent<UiPanel>()!;
+        var r = panel.Rect;
+        panel.Rect = new UiRect(at.X - r.Width / 2, at.Y - r.Height / 2, r.Width, r.Height);
+        return true;
+    }
+
+    /// <summary>A label for each offer's beacon and, last, the running objective's column.</summary>
+    public static void Build(MissionScene scene)
+    {
+        var beacons = new List<(GameObject Beacon, string Text)>();
+        foreach (var mission in scene.Missions.All)
+            if (scene.World.Find("Mission" + mission.Number + "Beacon") is { } offer)
+                beacons.Add((offer, "MISSION " + mission.Number));
+        beacons.Add((scene.World.Find("ObjectiveBeaconColumn")!, "END"));
+
+        // Under the suspect's arrows and the panels, over the world.
+        var canvas = UiFactory.Canvas(scene.World, "BeaconLabelsCanvas", HudContent.SortOrder);
+        var labels = beacons.Select(b =>
+        {
+            var panel = UiFactory.Panel(canvas.Transform, b.Beacon.Name + "Label", new UiRect(0, 0, 150, 30),
+                Palette.PanelDark, 8, blocksPointer: false);
+            panel.GetComponent<UiPanel>()!.Pinned = true;
+            UiFactory.Text(panel.Transform, b.Beacon.Name + "LabelText", new UiRect(0, 0, 150, 30), b.Text, 20,
+                bold: true);
+            panel.SetActive(false);
+            return panel;
+        }).ToArray();
+        canvas.AddComponent(new BeaconLabels
+        {
+            manager = scene.Director, Beacons = beacons.Select(b => b.Beacon).ToArray(), Labels = labels,
+        });
+    }
+}

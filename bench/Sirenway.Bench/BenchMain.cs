@@ -28,6 +28,7 @@ public static class BenchMain
         ["frontend"] = FrontendBench.Run,
         ["focus"] = FocusBench.Run,
         ["accessibility"] = AccessibilityBench.Run,
+        ["markers"] = MarkersBench.Run,
         ["handling"] = HandlingBench.Run,
         ["access"] = AccessBench.Run,
         ["release"] = ReleaseBench.Run,

@@ -16,6 +16,9 @@ public sealed class MarkerTint : Component
 
     public Marker Kind { get; set; }
 
+    /// <summary>Time spent looking at the choice and painting.</summary>
+    public FrameCost Cost { get; } = new();
+
     /// <summary>The palette these parts show now; null before the first frame.</summary>
     public ColourFilter? Painted => _painted;
 
@@ -39,11 +42,15 @@ public sealed class MarkerTint : Component
 
     private void Paint()
     {
+        Cost.Start();
         var filter = MarkerPalette.Current(Services);
-        if (_painted == filter) return;
-        _painted = filter;
-        var colour = MarkerPalette.Of(Kind, filter);
-        foreach (var m in _meshes) m.Color = colour.WithAlpha(m.Color.A);
-        foreach (var i in _images) i.Color = colour.WithAlpha(i.Color.A);
+        if (_painted != filter)
+        {
+            _painted = filter;
+            var colour = MarkerPalette.Of(Kind, filter);
+            foreach (var m in _meshes) m.Color = colour.WithAlpha(m.Color.A);
+            foreach (var i in _images) i.Color = colour.WithAlpha(i.Color.A);
+        }
+        Cost.Stop();
     }
 }

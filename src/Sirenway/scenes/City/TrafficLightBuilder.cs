@@ -116,6 +116,9 @@ public sealed class TrafficLightLamps : Component
 
     public int Count => _lamps.Count;
 
+    /// <summary>Time spent moving and painting the lit lamps.</summary>
+    public FrameCost Cost { get; } = new();
+
     internal void Add(TrafficSignal signal, Lane lane, BreakawayPole pole, Transform lamp, MeshRenderer renderer,
         Vector3 head, Vector3 face)
     {
@@ -131,6 +134,13 @@ public sealed class TrafficLightLamps : Component
     public MeshRenderer Lit(int index) => _lamps[index].Renderer;
 
     protected override void Update()
+    {
+        Cost.Start();
+        Light();
+        Cost.Stop();
+    }
+
+    private void Light()
     {
         double now = Time.Now;
         var filter = MarkerPalette.Current(Services);

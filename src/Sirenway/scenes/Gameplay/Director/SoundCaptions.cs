@@ -39,10 +39,20 @@ public sealed class SoundCaptions : Component
     private readonly int[] _sounding = new int[16];
     private int _soundingCount;
 
+    /// <summary>Time spent listening and writing the lines.</summary>
+    public FrameCost Cost { get; } = new();
+
     /// <summary>The caption on a line now, or null for an empty line.</summary>
     public string? Line(int line) => _slots[line] < 0 ? null : Captions[_slots[line]];
 
     protected override void Update()
+    {
+        Cost.Start();
+        Caption();
+        Cost.Stop();
+    }
+
+    private void Caption()
     {
         if (Services.TryGet<AccessibilityOptions>()?.SoundCaptions != true)
         {

@@ -11,7 +11,7 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 /// shape: "MISSION n" over each offer, "END" over the running mission's end point. The chased car has its own
 /// arrow and distance instead. Shown with the driving HUD, for beacons near enough to matter.
 /// </summary>
-internal sealed class BeaconLabels : Component
+public sealed class BeaconLabels : Component
 {
     /// <summary>Beyond this a beacon's word would only clutter the view, in metres.</summary>
     public const float Range = 300f;
@@ -23,7 +23,17 @@ internal sealed class BeaconLabels : Component
     public GameObject[] Beacons = Array.Empty<GameObject>();
     public GameObject[] Labels = Array.Empty<GameObject>();
 
+    /// <summary>Time spent placing the words.</summary>
+    public FrameCost Cost { get; } = new();
+
     protected override void LateUpdate()
+    {
+        Cost.Start();
+        Place();
+        Cost.Stop();
+    }
+
+    private void Place()
     {
         var camera = manager.driveCam.IsAlive() ? manager.driveCam.GetComponent<Camera>() : null;
         bool driving = camera is { IsActiveAndEnabled: true } && manager.UI.IsAlive() && manager.UI.ActiveSelf;
@@ -34,12 +44,12 @@ internal sealed class BeaconLabels : Component
             bool on = driving && Beacons[i].ActiveInHierarchy && !(chase && i == Beacons.Length - 1)
                       && Vector3.Distance(beacon.Position, camera!.Transform.Position) <= Range
                       && camera.ToCanvas(beacon.Position + Vector3.UnitY * Above, World.Ui.Size, out var at)
-                      && Place(Labels[i], at);
+                      && Pin(Labels[i], at);
             if (Labels[i].ActiveSelf != on) Labels[i].SetActive(on);
         }
     }
 
-    private static bool Place(GameObject label, Vector2 at)
+    private static bool Pin(GameObject label, Vector2 at)
     {
         var panel = label.GetComponent<UiPanel>()!;
         var r = panel.Rect;
@@ -48,7 +58,7 @@ internal sealed class BeaconLabels : Component
     }
 
     /// <summary>A label for each offer's beacon and, last, the running objective's column.</summary>
-    public static void Build(MissionScene scene)
+    internal static void Build(MissionScene scene)
     {
         var beacons = new List<(GameObject Beacon, string Text)>();
         foreach (var mission in scene.Missions.All)

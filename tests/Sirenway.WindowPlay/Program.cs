@@ -19,7 +19,8 @@ if (args.Length > 0 && args[0] == "--flash-watch") return FlashWatch.Run(args[1.
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
     + " | --focus-shots DIR | --garage-focus-shots DIR"
     + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
-    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE] [--assists]";
+    + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE] [--assists]"
+    + " [--colour-filter off|redgreen|blueyellow] [--sound-captions]";
 int level = -1;
 MobileControllerType? controller = null;
 bool controllerGiven = false, realtime = false, followRoute = false, sound = false, standStill = false,
@@ -28,6 +29,7 @@ string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
 string? arrowShot = null, ghostShotFile = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
+var wanted = new AccessibilityOptions();
 if (args is [("--focus-shots" or "--garage-focus-shots") and var focusWhere, string focusDir])
 {
     string focusConfig = Directory.CreateTempSubdirectory("sirenway-focus-").FullName;
@@ -83,6 +85,11 @@ for (int i = 0; i < args.Length; i++)
         case "--replays": replays = Next(); break;
         // The steering and brake assists on, as the Accessibility page sets them.
         case "--assists": assists = true; break;
+        // The Accessibility page's choices, for a look at them in play.
+        case "--colour-filter" when Enum.TryParse(Next(), ignoreCase: true, out ColourFilter f) && Enum.IsDefined(f):
+            wanted.ColourFilter = f;
+            break;
+        case "--sound-captions": wanted.SoundCaptions = true; break;
         default:
             Console.Error.WriteLine(usage);
             return 2;
@@ -112,11 +119,11 @@ host.Open(audio =>
     LevelSelection.LevelNo = level == 0 ? 0 : level == 1 ? 2 : 1;
     return world;
 });
-if (assists)
-{
-    var access = host.World!.Services.Get<AccessibilityOptions>();
-    access.SteeringAssist = access.BrakeAssist = true;
-}
+var accessibility = host.World.Services.Get<AccessibilityOptions>();
+accessibility.ColourFilter = wanted.ColourFilter;
+accessibility.SoundCaptions = wanted.SoundCaptions;
+// The steering and brake assists on, as the Accessibility page sets them.
+if (assists) accessibility.SteeringAssist = accessibility.BrakeAssist = true;
 using var x = new XTestInput();
 var seat = new WindowSeat(host, x);
 var wall = Stopwatch.StartNew();

@@ -101,11 +101,13 @@ public static class Icons
             p.Box(0.1f, 0.1f, 0.12f, 0.8f); p.Box(0.1f, 0.1f, 0.4f, 0.1f); p.Box(0.1f, 0.8f, 0.4f, 0.1f);
             p.Box(0.32f, 0.44f, 0.38f, 0.12f); p.Tri(new(0.66f, 0.26f), new(0.66f, 0.74f), new(0.94f, 0.5f));
         },
-        // The player on the map, pointing the way the car faces (the map turns with the car, so up is ahead).
+        // The player on the map, pointing the way the car faces (the map turns with the car, so up is ahead),
+        // on a dark rim that keeps it clear on light pavement as well as on the roads.
         ["heading"] = p =>
         {
-            p.Tri(new(0.5f, 0.04f), new(0.1f, 0.92f), new(0.5f, 0.7f));
-            p.Tri(new(0.5f, 0.04f), new(0.5f, 0.7f), new(0.9f, 0.92f), 0.8f);
+            p.Tri(new(0.5f, 0f), new(0f, 1f), new(1f, 1f), 0.15f);
+            p.Tri(new(0.5f, 0.14f), new(0.17f, 0.88f), new(0.5f, 0.7f));
+            p.Tri(new(0.5f, 0.14f), new(0.5f, 0.7f), new(0.83f, 0.88f), 0.8f);
         },
         // A pointer to something out of view; drawn turned toward it (up is the way it points).
         ["pointer"] = p =>

@@ -25,7 +25,8 @@ public enum Marker
 
 /// <summary>
 /// The one table of marker colours. The filtered palettes are chosen so that every pair that must be told
-/// apart stays clearly apart when seen with that colour-vision type, and for typical sight too.
+/// apart stays clearly apart when seen with that colour-vision type, and for typical sight too; the route's
+/// dots are of middle lightness, to stand out on the dark roads they lie on.
 /// </summary>
 public static class MarkerPalette
 {
@@ -34,11 +35,11 @@ public static class MarkerPalette
         // Off: the game's own colours.
         Row((255, 209, 38), (51, 255, 115), (51, 217, 255), (255, 255, 255), (255, 70, 60), (220, 30, 40),
             (255, 40, 30), (255, 170, 20), (40, 255, 90)),
-        // Red-green: yellow against blue, a grey-teal route, and red told by lightness.
-        Row((255, 204, 0), (0, 102, 255), (128, 153, 153), (255, 255, 255), (204, 51, 51), (204, 51, 51),
+        // Red-green: yellow against blue, a teal route, and red told by lightness.
+        Row((255, 204, 0), (0, 102, 255), (0, 178, 153), (255, 255, 255), (204, 51, 51), (204, 51, 51),
             (230, 26, 26), (255, 204, 0), (60, 160, 255)),
-        // Blue-yellow: pink against green, a violet route, red kept for danger.
-        Row((255, 153, 255), (51, 204, 76), (102, 76, 255), (255, 255, 255), (255, 51, 51), (255, 51, 51),
+        // Blue-yellow: pink against green, an olive route, red kept for danger.
+        Row((255, 153, 255), (51, 204, 76), (153, 153, 0), (255, 255, 255), (255, 51, 51), (255, 51, 51),
             (255, 26, 26), (255, 200, 230), (0, 180, 90)),
     };
 

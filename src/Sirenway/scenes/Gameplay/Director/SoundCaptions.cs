@@ -102,22 +102,24 @@ public sealed class SoundCaptions : Component
     }
 
     /// <summary>
-    /// The board at the top of the screen under the chase bar, clear of the cut-scene captions at the bottom
-    /// and of the call and offer panels at the sides; over the HUD, under the panels.
+    /// The board low in the middle of the screen, where captions are looked for: over the cut-scene captions'
+    /// band, clear of the panels, the call, the under-fire warning and the minimap. The first line is the lowest.
+    /// Over the HUD, under the panels.
     /// </summary>
     public static void Build(World world)
     {
+        const float width = 300, line = 40, top = 396;
         var canvas = UiFactory.Canvas(world, "SoundCaptionsCanvas", HudContent.SortOrder + 2, UiLayout.Edges);
-        var board = UiFactory.Panel(canvas.Transform, "SoundCaptions", new UiRect(470, 74, 340, Lines * 40),
-            Color.Clear, blocksPointer: false);
+        var rect = new UiRect((UiSystem.CanvasWidth - width) / 2, top, width, Lines * line);
+        var board = UiFactory.Panel(canvas.Transform, "SoundCaptions", rect, Color.Clear, blocksPointer: false);
         var rows = new GameObject[Lines];
         var texts = new UiText[Lines];
         for (int i = 0; i < Lines; i++)
         {
-            rows[i] = UiFactory.Panel(board.Transform, $"SoundCaption{i}", new UiRect(0, i * 40, 340, 36),
-                Palette.PanelDark, 8, blocksPointer: false);
-            texts[i] = UiFactory.Text(rows[i].Transform, $"SoundCaptionText{i}", new UiRect(0, 0, 340, 36), "", 24,
-                bold: true);
+            rows[i] = UiFactory.Panel(board.Transform, $"SoundCaption{i}", new UiRect(0, (Lines - 1 - i) * line,
+                width, line - 4), Palette.PanelDark, 8, blocksPointer: false);
+            texts[i] = UiFactory.Text(rows[i].Transform, $"SoundCaptionText{i}", new UiRect(0, 0, width, line - 4),
+                "", 24, bold: true);
             rows[i].SetActive(false);
         }
         board.SetActive(false);

@@ -96,10 +96,10 @@ public static class HudContent
             MarkerPalette.Of(Marker.Suspect, ColourFilter.Off));
         bar.AddComponent(new MarkerTint { Kind = Marker.Suspect }).Add(fill);
         director.healthBarFill = fill.GameObject;
-        // Notches, one for each ram it takes: what is left reads by length as well as by colour.
+        // Notches across the track, one between each ram it takes: what is left reads by length as well as colour.
         for (int n = 1; n < SuspectHealthNotches; n++)
             UiFactory.Image(bar.Transform, $"ChaseHealthNotch{n}", new UiRect(120 + 266f * n / SuspectHealthNotches - 2,
-                8, 4, 28), Palette.PanelDark);
+                12, 4, 20), Palette.PanelDark);
         director.healthbarParent = bar;
         bar.SetActive(false);
 

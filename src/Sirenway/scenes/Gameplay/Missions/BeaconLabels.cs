@@ -9,7 +9,8 @@ namespace Sirenway.Scenes.Gameplay.Missions;
 /// <summary>
 /// Words over the beacons in the driving view, so a beacon is told by its label as well as its colour and
 /// shape: "MISSION n" over each offer, "END" over the running mission's end point. The chased car has its own
-/// arrow and distance instead. Shown with the driving HUD, for beacons near enough to matter.
+/// arrow and distance instead. Shown with the driving HUD, for beacons near enough to matter, and only in the
+/// middle of the view, where no part of the HUD or a panel stands: a word never lies over either.
 /// </summary>
 public sealed class BeaconLabels : Component
 {
@@ -18,6 +19,12 @@ public sealed class BeaconLabels : Component
 
     /// <summary>How high over a beacon's foot its word is pinned, in metres.</summary>
     public const float Above = 7f;
+
+    /// <summary>
+    /// How far in from the canvas's edges a word must stay: past the zoomed minimap on the left, the call panel
+    /// on the right, the chase bar at the top and the sound captions at the bottom.
+    /// </summary>
+    public const float ClearLeft = 350, ClearRight = 380, ClearTop = 70, ClearBottom = 330;
 
     public GameManager2025 manager = null!;
     public GameObject[] Beacons = Array.Empty<GameObject>();
@@ -36,7 +43,8 @@ public sealed class BeaconLabels : Component
     private void Place()
     {
         var camera = manager.driveCam.IsAlive() ? manager.driveCam.GetComponent<Camera>() : null;
-        bool driving = camera is { IsActiveAndEnabled: true } && manager.UI.IsAlive() && manager.UI.ActiveSelf;
+        bool driving = camera is { IsActiveAndEnabled: true } && manager.UI.IsAlive() && manager.UI.ActiveSelf
+                       && !Up(manager.CallPanel) && !Array.Exists(manager.InstPanelMissions, Up);
         bool chase = SuspectHud.RunningSuspect(manager) != null;
         for (int i = 0; i < Beacons.Length; i++)
         {
@@ -49,11 +57,17 @@ public sealed class BeaconLabels : Component
         }
     }
 
-    private static bool Pin(GameObject label, Vector2 at)
+    private static bool Up(GameObject? panel) => panel.IsAlive() && panel!.ActiveInHierarchy;
+
+    private bool Pin(GameObject label, Vector2 at)
     {
         var panel = label.GetComponent<UiPanel>()!;
         var r = panel.Rect;
-        panel.Rect = new UiRect(at.X - r.Width / 2, at.Y - r.Height / 2, r.Width, r.Height);
+        var size = World.Ui.Size;
+        float x = at.X - r.Width / 2, y = at.Y - r.Height / 2;
+        if (x < ClearLeft || y < ClearTop || x + r.Width > size.X - ClearRight || y + r.Height > size.Y - ClearBottom)
+            return false;
+        panel.Rect = new UiRect(x, y, r.Width, r.Height);
         return true;
     }
 

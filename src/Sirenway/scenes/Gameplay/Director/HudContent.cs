@@ -132,11 +132,12 @@ public static class HudContent
         }
         group.SetActive(false);
         // Named in words beside the hearts, whichever set of them shows; the zoomed map reaches down to above them.
-        var label = UiFactory.Text(ui.Transform, "LivesLabel", new UiRect(176, 389, 90, 26), "LIVES", 18,
-            TextAlign.Left, Palette.TextDim, bold: true);
-        label.GameObject.SetActive(false);
-        ui.AddComponent(new LivesReadout { Director = director, Group = group, Hearts = hearts,
-            Label = label.GameObject });
+        // On a dark plate, so it reads on the pale pavement by day.
+        var label = UiFactory.Panel(ui.Transform, "LivesLabel", new UiRect(176, 389, 74, 26), Palette.PanelDark, 6,
+            blocksPointer: false);
+        UiFactory.Text(label.Transform, "LivesLabelText", new UiRect(0, 0, 74, 26), "LIVES", 18, bold: true);
+        label.SetActive(false);
+        ui.AddComponent(new LivesReadout { Director = director, Group = group, Hearts = hearts, Label = label });
     }
 
     /// <summary>The chase bar's notches: a chased car takes this many rams.</summary>

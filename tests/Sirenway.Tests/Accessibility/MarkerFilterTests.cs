@@ -53,6 +53,8 @@ public sealed class MarkerFilterTests
             game.Host.Frame();
             AssertPainted(Marker.Objective, filter, Mesh(game.Object("ObjectiveBeaconColumnColumn")), "the beacon");
             AssertPainted(Marker.Route, filter, Mesh(dot), "a route dot");
+            AssertPainted(Marker.Route, filter, Mesh(game.Object("RouteChevron0").Transform.GetChild(0).GameObject),
+                "a chevron over the road");
             AssertPainted(Marker.Suspect, filter, Mesh(game.Object("SuspectMarkAcross")), "the suspect's mark");
             AssertPainted(Marker.Suspect, filter, d.healthBarFill.GetComponent<UiImage>()!.Color, "the chase bar");
             AssertPainted(Marker.Player, filter, d.miniMapRender.GetComponent<MinimapRenderer>()!.HeadingArrow!.Color,

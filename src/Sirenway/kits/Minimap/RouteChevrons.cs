@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sirenway.Engine;
+using Sirenway.Kits.Markers;
+using Sirenway.Platform;
 
 namespace Sirenway.Kits.Minimap;
 
@@ -35,10 +37,12 @@ public sealed class RouteChevrons : Component
 
     protected override void Awake()
     {
-        for (int i = 0; i < Count; i++) _chevrons.Add(Chevron(i));
+        // In the route's colour from the chosen palette, as its dots on the map.
+        var tint = GameObject.AddComponent(new MarkerTint { Kind = Marker.Route });
+        for (int i = 0; i < Count; i++) _chevrons.Add(Chevron(i, tint));
     }
 
-    private GameObject Chevron(int index)
+    private GameObject Chevron(int index, MarkerTint tint)
     {
         var chevron = World.CreateObject("RouteChevron" + index, Transform);
         // Two bars meeting at the top, a "^" facing the driver; turned about its face, it points the way.
@@ -48,11 +52,11 @@ public sealed class RouteChevrons : Component
             bar.Transform.LocalPosition = new Vector3(side * 0.68f, -0.55f, 0);
             bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.85f);
             bar.Transform.LocalScale = new Vector3(0.4f, 1.9f, 0.08f);
-            bar.AddComponent(new MeshRenderer
+            tint.Add(bar.AddComponent(new MeshRenderer
             {
-                Shape = MeshShape.Box, Color = Route?.DotColor ?? Color.White, Surface = Surface.Glow,
+                Shape = MeshShape.Box, Color = MarkerPalette.Of(Marker.Route, ColourFilter.Off), Surface = Surface.Glow,
                 CastsShadow = false,
-            });
+            }));
         }
         chevron.SetActive(false);
         return chevron;

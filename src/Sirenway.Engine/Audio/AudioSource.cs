@@ -67,8 +67,8 @@ public sealed class AudioSource : Component
 
     /// <summary>The last one-shot while it still rings, else null.</summary>
     public AudioClip? RingingOneShot =>
-        LastOneShot != null && _oneShotEnds[(_nextOneShot + _oneShotEnds.Length - 1) % _oneShotEnds.Length]
-            > World.Time.UnscaledNow ? LastOneShot : null;
+        LastOneShot != null && _oneShotLeft[(_nextOneShot + OneShotVoices - 1) % OneShotVoices] > 0f
+            ? LastOneShot : null;
 
     /// <summary>Plays at once when PlayOnAwake is set.</summary>
     protected override void OnEnable()

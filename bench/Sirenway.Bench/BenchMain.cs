@@ -62,7 +62,8 @@ public static class BenchMain
                 results.Add(BenchResult.Failed(n, e));
                 Console.Error.WriteLine($"benchmark '{n}' failed: {e}");
             }
-            results.Add(new BenchResult($"{n}: peak working set{(peakReset ? "" : " (process so far)")}", PeakMemory.Megabytes(), "MB"));
+            results.Add(new BenchResult($"{n}: peak working set{(peakReset ? "" : " (process so far)")}",
+                PeakMemory.Megabytes(), "MB"));
         }
         BenchResult.PrintTable(results, Console.Out);
         return anyFailed ? 1 : 0;
@@ -105,11 +106,13 @@ public sealed record BenchResult(string Name, double Value, string Unit, string 
     public static void PrintTable(IEnumerable<BenchResult> results, TextWriter output)
     {
         output.WriteLine($"| {"figure",-58} | {"value",12} | {"unit",-8} | {"target",-14} | met |");
-        output.WriteLine($"|{new string('-', 60)}|{new string('-', 14)}|{new string('-', 10)}|{new string('-', 16)}|-----|");
+        output.WriteLine(
+            $"|{new string('-', 60)}|{new string('-', 14)}|{new string('-', 10)}|{new string('-', 16)}|-----|");
         foreach (var r in results)
         {
             string value = double.IsNaN(r.Value) ? "failed" : r.Value.ToString("0.###");
-            output.WriteLine($"| {r.Name,-58} | {value,12} | {r.Unit,-8} | {r.Target,-14} | {(r.Met is null ? "" : r.Met.Value ? "yes" : "NO"),-3} |");
+            string met = r.Met is null ? "" : r.Met.Value ? "yes" : "NO";
+            output.WriteLine($"| {r.Name,-58} | {value,12} | {r.Unit,-8} | {r.Target,-14} | {met,-3} |");
         }
     }
 }

@@ -43,14 +43,16 @@ for (int i = 0; i < args.Length; i++)
     string? Next() => i + 1 < args.Length ? args[++i] : null;
     switch (args[i])
     {
-        case "--level" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int l) && l is >= 0 and <= 7:
+        case "--level" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int l)
+            && l is >= 0 and <= 7:
             level = l;
             break;
         case "--controller":
             string? c = Next();
             controllerGiven = true;
             if (c == "keys") controller = null;
-            else if (int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t is >= 0 and <= 3) controller = (MobileControllerType)t;
+            else if (int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t is >= 0 and <= 3)
+                controller = (MobileControllerType)t;
             else controllerGiven = false;
             break;
         case "--driver":
@@ -108,8 +110,10 @@ var settings = new SettingsStore(new JsonFileSettingsStorage(configDir), log);
 // Past the first mission, play opens in the open world on foot (at the spot of level 2 for level 1's offer).
 if (level > 0) settings.SetInt(StoredKeys.GargePref, 1);
 // Uncapped frames: game time runs by the frame, as fast as the window draws.
-var options = new DesktopOptions { Scene = SceneNames.Gameplay, FixedStep = !variedSteps, Mute = !sound, Stats = !realtime,
-    TimeOfDay = timeOfDay };
+var options = new DesktopOptions
+{
+    Scene = SceneNames.Gameplay, FixedStep = !variedSteps, Mute = !sound, Stats = !realtime, TimeOfDay = timeOfDay,
+};
 using var host = new DesktopHost(options, configDir, log);
 host.Open(audio =>
 {

@@ -27,7 +27,8 @@ public static class ClipSynth
         ("gameplay", ClipKind.GameplayMusic), ("music", ClipKind.GameplayMusic),
         ("siren", ClipKind.Siren), ("horn", ClipKind.Horn), ("engine", ClipKind.EngineHum), ("hum", ClipKind.EngineHum),
         ("crash", ClipKind.Crash), ("bump", ClipKind.Crash), ("collision", ClipKind.Crash),
-        ("screech", ClipKind.Screech), ("skid", ClipKind.Screech), ("tyre", ClipKind.Screech), ("tire", ClipKind.Screech), ("drift", ClipKind.Screech),
+        ("screech", ClipKind.Screech), ("skid", ClipKind.Screech), ("tyre", ClipKind.Screech),
+        ("tire", ClipKind.Screech), ("drift", ClipKind.Screech),
         ("step", ClipKind.Footstep), ("foot", ClipKind.Footstep), ("walk", ClipKind.Footstep),
         ("ricochet", ClipKind.Ricochet),
         ("gun", ClipKind.Gunshot), ("shot", ClipKind.Gunshot), ("fire", ClipKind.Gunshot),
@@ -44,7 +45,8 @@ public static class ClipSynth
         return ClipKind.Generic;
     }
 
-    public static bool IsMusic(ClipKind kind) => kind is ClipKind.MenuMusic or ClipKind.GarageMusic or ClipKind.GameplayMusic or ClipKind.IntroMusic;
+    public static bool IsMusic(ClipKind kind) =>
+        kind is ClipKind.MenuMusic or ClipKind.GarageMusic or ClipKind.GameplayMusic or ClipKind.IntroMusic;
 
     /// <summary>Mono 16-bit samples at <see cref="SampleRate"/>; loops start and end on the same phase.</summary>
     public static short[] Synthesize(string name, float lengthSeconds)
@@ -74,7 +76,8 @@ public static class ClipSynth
             ClipKind.OhNo => OhNo(),
             ClipKind.PhoneRing => PhoneRing(len),
             ClipKind.CompleteSting => Sting(),
-            ClipKind.MenuMusic or ClipKind.GarageMusic or ClipKind.GameplayMusic or ClipKind.IntroMusic => MusicLoops.Render(kind),
+            ClipKind.MenuMusic or ClipKind.GarageMusic or ClipKind.GameplayMusic or ClipKind.IntroMusic =>
+                MusicLoops.Render(kind),
             _ => Soft(len),
         };
         return ToPcm(buf);
@@ -106,7 +109,8 @@ public static class ClipSynth
         {
             float t = T(i);
             float saw = 2 * (t * 55f % 1f) - 1;
-            b[i] = 0.5f * saw + 0.35f * MathF.Sin(MathF.Tau * 110 * t) + 0.2f * MathF.Sin(MathF.Tau * 27 * t) * MathF.Sin(MathF.Tau * 165 * t);
+            b[i] = 0.5f * saw + 0.35f * MathF.Sin(MathF.Tau * 110 * t)
+                + 0.2f * MathF.Sin(MathF.Tau * 27 * t) * MathF.Sin(MathF.Tau * 165 * t);
         }
         return LowPass(b, 0.25f, looped: true);
     }
@@ -133,7 +137,8 @@ public static class ClipSynth
         for (int i = 0; i < b.Length; i++)
         {
             float t = T(i);
-            b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 5f) + MathF.Sin(MathF.Tau * 60 * t) * MathF.Exp(-t * 12f);
+            b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 5f)
+                + MathF.Sin(MathF.Tau * 60 * t) * MathF.Exp(-t * 12f);
         }
         return LowPass(b, 0.4f);
     }
@@ -159,7 +164,8 @@ public static class ClipSynth
         for (int i = 0; i < b.Length; i++)
         {
             float t = T(i);
-            b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 40f) + 0.6f * MathF.Sin(MathF.Tau * 90 * t) * MathF.Exp(-t * 30f);
+            b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 40f)
+                + 0.6f * MathF.Sin(MathF.Tau * 90 * t) * MathF.Exp(-t * 30f);
         }
         return LowPass(b, 0.15f);
     }
@@ -180,7 +186,8 @@ public static class ClipSynth
         for (int i = 0; i < b.Length; i++)
         {
             float t = T(i);
-            b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 18f) + 0.8f * MathF.Sin(MathF.Tau * 70 * t) * MathF.Exp(-t * 25f);
+            b[i] = (float)(rng.NextDouble() * 2 - 1) * MathF.Exp(-t * 18f)
+                + 0.8f * MathF.Sin(MathF.Tau * 70 * t) * MathF.Exp(-t * 25f);
         }
         return b;
     }
@@ -237,7 +244,8 @@ public static class ClipSynth
             for (int h = 1; h <= 8; h++)
             {
                 float fh = f0 * h;
-                float formant = MathF.Exp(-MathF.Pow((fh - 600) / 250, 2)) + 0.6f * MathF.Exp(-MathF.Pow((fh - 1000) / 300, 2)) + 0.3f / h;
+                float formant = MathF.Exp(-MathF.Pow((fh - 600) / 250, 2))
+                    + 0.6f * MathF.Exp(-MathF.Pow((fh - 1000) / 300, 2)) + 0.3f / h;
                 voice += formant * MathF.Sin(MathF.Tau * fh * local);
             }
             b[i] = env * voice;
@@ -249,7 +257,8 @@ public static class ClipSynth
     {
         var b = New(2.4f);
         float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
-        for (int n = 0; n < notes.Length; n++) MusicLoops.Note(b, n * 0.14f, n == 3 ? 1.8f : 0.3f, notes[n], 0.8f, bright: true);
+        for (int n = 0; n < notes.Length; n++)
+            MusicLoops.Note(b, n * 0.14f, n == 3 ? 1.8f : 0.3f, notes[n], 0.8f, bright: true);
         MusicLoops.Note(b, 0.56f, 1.8f, 659.25f, 0.4f, bright: true);
         MusicLoops.Note(b, 0.56f, 1.8f, 783.99f, 0.4f, bright: true);
         return b;
@@ -268,7 +277,8 @@ public static class ClipSynth
 
     internal static float Square(float phase) => phase % 1f < 0.5f ? 1f : -1f;
 
-    /// <summary>A one-pole low-pass; a looped clip starts from the state its end leaves, so the seam stays smooth.</summary>
+    /// <summary>A one-pole low-pass; a looped clip starts from the state its end leaves, so the seam stays
+    /// smooth.</summary>
     internal static float[] LowPass(float[] b, float alpha, bool looped = false)
     {
         float y = 0;

@@ -171,7 +171,8 @@ public sealed class DesktopHost : IDisposable
     public bool Step()
     {
         var world = World;
-        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || (_options.Frames is int n && _drawn >= n)) return false;
+        if (Raylib.WindowShouldClose() || world.Device.QuitRequested || (_options.Frames is int n && _drawn >= n))
+            return false;
         if (Raylib.IsWindowMinimized())
         {
             // No engine frames while minimised: game time waits for the player.
@@ -293,7 +294,9 @@ public sealed class DesktopHost : IDisposable
             windowSettings.SizeRequested = null;
             Raylib.SetWindowSize(requestedWidth, requestedHeight);
             var desktop = windowSettings.Desktop;
-            if (desktop.Width > 0) Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2), Math.Max(0, (desktop.Height - requestedHeight) / 2));
+            if (desktop.Width > 0)
+                Raylib.SetWindowPosition(Math.Max(0, (desktop.Width - requestedWidth) / 2),
+                    Math.Max(0, (desktop.Height - requestedHeight) / 2));
         }
     }
 

@@ -31,13 +31,15 @@ public sealed class DesktopFields
     public Dictionary<Key, KeyboardKey> Keyboard { get; } = new();
     public Dictionary<Key, GamepadButton> Pad { get; } = new();
 
-    /// <summary>Fields that were there but did not read, and text that is not JSON; the first is the one reported.</summary>
+    /// <summary>Fields that were there but did not read, and text that is not JSON; the first is the one
+    /// reported.</summary>
     public List<string> Damage { get; } = new();
 
     /// <summary>Binding names this version does not know; each is dropped on its own.</summary>
     public List<string> UnknownBindings { get; } = new();
 
-    /// <summary>Choices this version does not know (a graphics level, a time of day, when the touch controls show); each is the default on its own.</summary>
+    /// <summary>Choices this version does not know (a graphics level, a time of day, when the touch controls
+    /// show); each is the default on its own.</summary>
     public List<string> UnknownChoices { get; } = new();
 
     public bool IsClean => Damage.Count == 0 && UnknownBindings.Count == 0 && UnknownChoices.Count == 0;
@@ -107,7 +109,10 @@ public sealed class DesktopFields
         var parts = new List<string>();
         if (Damage.Count > 0) parts.Add(Damage[0]);
         if (UnknownBindings.Count > 0)
-            parts.Add($"unknown binding{(UnknownBindings.Count > 1 ? "s" : "")} {string.Join(", ", UnknownBindings.Select(n => $"\"{n}\""))} dropped");
+        {
+            string names = string.Join(", ", UnknownBindings.Select(n => $"\"{n}\""));
+            parts.Add($"unknown binding{(UnknownBindings.Count > 1 ? "s" : "")} {names} dropped");
+        }
         parts.AddRange(UnknownChoices);
         return string.Join("; ", parts);
     }

@@ -15,7 +15,8 @@ public static class DesktopSettingsReader
 {
     public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384, MaxPlace = 100_000;
 
-    private static readonly Dictionary<string, Key> BindableKeys = KeyMap.BoundKeys.ToDictionary(k => k.ToString(), StringComparer.Ordinal);
+    private static readonly Dictionary<string, Key> BindableKeys =
+        KeyMap.BoundKeys.ToDictionary(k => k.ToString(), StringComparer.Ordinal);
     private static readonly Dictionary<string, KeyboardKey> KeyboardKeys = Names<KeyboardKey>();
     private static readonly Dictionary<string, GamepadButton> PadButtons = Names<GamepadButton>();
 
@@ -41,10 +42,15 @@ public static class DesktopSettingsReader
         var f = new DesktopFields();
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.IsEmpty) { f.Damage.Add("empty file"); return f; }
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var reader = new Utf8JsonReader(bytes,
+            new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) { f.Damage.Add("not a JSON object"); return f; }
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                f.Damage.Add("not a JSON object");
+                return f;
+            }
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
                 string? name = JsonText.TryGetString(ref reader);
@@ -130,7 +136,8 @@ public static class DesktopSettingsReader
             string name = JsonText.Printable(ref reader);
             reader.Read();
             if (!BindableKeys.TryGetValue(name, out var key)) { f.UnknownBindings.Add(name); reader.Skip(); }
-            else if (reader.TokenType != JsonTokenType.StartObject) Bad(ref reader, $"binding \"{name}\" is not an object", f);
+            else if (reader.TokenType != JsonTokenType.StartObject)
+                Bad(ref reader, $"binding \"{name}\" is not an object", f);
             else ReadBinding(ref reader, key, f);
         }
     }

@@ -54,10 +54,12 @@ public class SettingsFuzzTests
 
     private static readonly Dictionary<string, int> GameValues = new(StringComparer.Ordinal)
     {
-        [StoredKeys.TotalCash] = 1500, [StoredKeys.GargePref] = 1, [StoredKeys.MusicState] = 0, [StoredKeys.SirenState] = 1,
+        [StoredKeys.TotalCash] = 1500, [StoredKeys.GargePref] = 1, [StoredKeys.MusicState] = 0,
+        [StoredKeys.SirenState] = 1,
         [StoredKeys.MusicOn] = 0, [StoredKeys.MusicPrefs] = 2, [StoredKeys.Controll] = 3, [StoredKeys.Music] = 2,
         [StoredKeys.Sound] = 1, [StoredKeys.VehcileBuy] = 5, [StoredKeys.SkipGargeAnime] = 1,
-        ["Level0"] = 1, ["Level1"] = 1, ["Level2"] = 1, ["Level3"] = 0, ["Level4"] = -7, ["Level5"] = 2, ["Level6"] = 1, ["Level7"] = 0,
+        ["Level0"] = 1, ["Level1"] = 1, ["Level2"] = 1, ["Level3"] = 0, ["Level4"] = -7, ["Level5"] = 2,
+        ["Level6"] = 1, ["Level7"] = 0,
     };
 
     private static byte[] GameFile() => JsonFileSettingsStorage.Serialize(GameValues);
@@ -75,22 +77,28 @@ public class SettingsFuzzTests
         var positions = FieldEnds(GameFile());
         foreach (var (key, value) in GameValues)
             if (Keeps(mutant, key, positions, withBackup))
-                Assert.True(store.Contains(key) && store.GetInt(key) == value, $"{what}: {key} reads {store.GetInt(key, int.MinValue)}, was {value}");
+                Assert.True(store.Contains(key) && store.GetInt(key) == value,
+                    $"{what}: {key} reads {store.GetInt(key, int.MinValue)}, was {value}");
 
         string probe = store.Snapshot().Keys.FirstOrDefault() ?? StoredKeys.TotalCash;
         store.SetInt(probe, store.GetInt(probe));
         var reloadLog = new Log();
         var again = new SettingsStore(new JsonFileSettingsStorage(folder), reloadLog);
-        Assert.Equal(store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal), again.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal));
+        Assert.Equal(store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal),
+            again.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal));
         Assert.Empty(reloadLog.Lines);
     }
 
     private static DesktopSettings WindowFile()
     {
-        var s = new DesktopSettings { WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true };
+        var s = new DesktopSettings
+        {
+            WindowWidth = 1600, WindowHeight = 900, WindowX = 40, WindowY = 30, Fullscreen = true,
+        };
         (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.StickDeadZone) = (0.5f, 0.25f, 0.75f, 0.3f);
         (s.AmbienceVolume, s.InterfaceVolume) = (0.6f, 0.4f);
-        (s.Graphics, s.TimeOfDay, s.ShowFps) = (Sirenway.Desktop.Rendering.GraphicsLevel.High, Sirenway.Desktop.Rendering.TimeOfDay.Night, true);
+        (s.Graphics, s.TimeOfDay, s.ShowFps) =
+            (Sirenway.Desktop.Rendering.GraphicsLevel.High, Sirenway.Desktop.Rendering.TimeOfDay.Night, true);
         s.MinimapNorthUp = true;
         s.OnScreenControls = OnScreenControls.Always;
         var a = s.Access;
@@ -104,7 +112,8 @@ public class SettingsFuzzTests
         return s;
     }
 
-    private static void CheckWindowSettings(string folder, Mutant mutant, IReadOnlyList<FileField> fields, Setting setting, string what)
+    private static void CheckWindowSettings(string folder, Mutant mutant, IReadOnlyList<FileField> fields,
+        Setting setting, string what)
     {
         var file = new DesktopSettingsFile(folder);
         Place(file.FilePath, mutant, DesktopSettingsFile.Serialize(WindowFile()), setting);
@@ -123,7 +132,8 @@ public class SettingsFuzzTests
             string was = FieldValue(original, field.Id), now = FieldValue(loaded, field.Id);
             if (was == now) continue;
             var key = Enum.Parse<Key>(field.Id["bindings.".Length..]);
-            Assert.True(LostToTouched(loaded, key, original.BindingFor(key), touchedKeys), $"{what}: {field.Id} reads {now}, was {was}");
+            Assert.True(LostToTouched(loaded, key, original.BindingFor(key), touchedKeys),
+                $"{what}: {field.Id} reads {now}, was {was}");
         }
 
         Assert.True(file.Save(loaded, log));
@@ -146,7 +156,8 @@ public class SettingsFuzzTests
         Assert.All(bindings, b => Assert.True(Enum.IsDefined(b.Keyboard) && Enum.IsDefined(b.Pad), $"{what}: {b}"));
         var keys = bindings.Select(b => b.Keyboard).Where(k => k != KeyboardKey.Null).ToList();
         var buttons = bindings.Select(b => b.Pad).Where(p => p != GamepadButton.Unknown).ToList();
-        Assert.True(keys.Count == keys.Distinct().Count() && buttons.Count == buttons.Distinct().Count(), $"{what}: a key or button is bound twice");
+        Assert.True(keys.Count == keys.Distinct().Count() && buttons.Count == buttons.Distinct().Count(),
+            $"{what}: a key or button is bound twice");
     }
 
     private static string FieldValue(DesktopSettings s, string id) => id switch
@@ -188,12 +199,15 @@ public class SettingsFuzzTests
             var other => throw new ArgumentException($"no accessibility choice {other}"),
         };
 
-    /// <summary>One key or button may go to a damaged binding that claims it: each is bound to one action only.</summary>
+    /// <summary>One key or button may go to a damaged binding that claims it: each is bound to one action
+    /// only.</summary>
     private static bool LostToTouched(DesktopSettings loaded, Key key, KeyBinding was, List<Key> touched)
     {
         var now = loaded.BindingFor(key);
-        bool keyboard = now.Keyboard == was.Keyboard || (now.Keyboard == KeyboardKey.Null && touched.Any(t => loaded.BindingFor(t).Keyboard == was.Keyboard));
-        bool pad = now.Pad == was.Pad || (now.Pad == GamepadButton.Unknown && touched.Any(t => loaded.BindingFor(t).Pad == was.Pad));
+        bool keyboard = now.Keyboard == was.Keyboard
+            || (now.Keyboard == KeyboardKey.Null && touched.Any(t => loaded.BindingFor(t).Keyboard == was.Keyboard));
+        bool pad = now.Pad == was.Pad
+            || (now.Pad == GamepadButton.Unknown && touched.Any(t => loaded.BindingFor(t).Pad == was.Pad));
         return keyboard && pad;
     }
 

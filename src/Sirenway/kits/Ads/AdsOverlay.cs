@@ -45,11 +45,19 @@ public sealed class AdsOverlay : Component
             Border = new Color(1f, 0.77f, 0.16f), BlocksPointer = false,
         });
         _picture = Add(box, "AdCardPicture", new UiImage { Rect = new UiRect(250, 28, 100, 100), Icon = "car" });
-        _title = Add(box, "AdCardTitle", new UiText { Rect = new UiRect(20, 140, 560, 44), FontSize = 30, Bold = true });
+        _title = Add(box, "AdCardTitle",
+            new UiText { Rect = new UiRect(20, 140, 560, 44), FontSize = 30, Bold = true });
         _titleHint = _title.GameObject.AddComponent(new DeviceHint { Label = _title });
-        _body = Add(box, "AdCardBody", new UiText { Rect = new UiRect(30, 190, 540, 80), FontSize = 22, Color = new Color(0.85f, 0.88f, 0.95f) });
-        var hint = Add(box, "AdCardHint", new UiText { Rect = new UiRect(20, 290, 560, 30), FontSize = 18, Color = new Color(0.6f, 0.65f, 0.75f) });
-        hint.GameObject.AddComponent(new DeviceHint { Label = hint }).Template = "Sirenway  |  [click or Esc|B] to close";
+        _body = Add(box, "AdCardBody", new UiText
+        {
+            Rect = new UiRect(30, 190, 540, 80), FontSize = 22, Color = new Color(0.85f, 0.88f, 0.95f),
+        });
+        var hint = Add(box, "AdCardHint", new UiText
+        {
+            Rect = new UiRect(20, 290, 560, 30), FontSize = 18, Color = new Color(0.6f, 0.65f, 0.75f),
+        });
+        hint.GameObject.AddComponent(new DeviceHint { Label = hint }).Template =
+            "Sirenway  |  [click or Esc|B] to close";
         _card.SetActive(false);
 
         BuildBanner(BannerPosition.TopLeft, BannerMargin, BannerMargin, 0);

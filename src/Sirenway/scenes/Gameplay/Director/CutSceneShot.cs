@@ -38,7 +38,24 @@ public sealed class CutSceneShot : Component
         float eased = t * t * (3 - 2 * t);
         Transform.LocalPosition = Vector3.Lerp(From, To, eased);
         var frame = Transform.Parent;
-        Transform.LookAt(frame == null ? Focus : Vector3.Transform(Focus, frame.LocalToWorld));
+        var focus = frame == null ? Focus : Vector3.Transform(Focus, frame.LocalToWorld);
+        Transform.Position = InFrontOfWalls(focus, Transform.Position);
+        Transform.LookAt(focus);
+    }
+
+    /// <summary>How much nearer than a wall in the way the camera stands, in metres.</summary>
+    private const float WallGap = 0.6f;
+
+    /// <summary>The eye, or, where a building or a wall stands between it and the focus, the nearest point in
+    /// front of it: the shot is of its scene, never of the inside of a block.</summary>
+    private Vector3 InFrontOfWalls(Vector3 focus, Vector3 eye)
+    {
+        var along = eye - focus;
+        float distance = along.Length();
+        if (distance < 1e-3f) return eye;
+        var dir = along / distance;
+        if (!World.Physics.RaycastStatic(focus, dir, distance, out var hit)) return eye;
+        return focus + dir * MathF.Max(hit.Distance - WallGap, 0.5f);
     }
 }
 

@@ -119,7 +119,8 @@ public sealed class RouteChevrons : Component
         float before = 0;
         for (int i = 1; i < path.Count; i++)
         {
-            float length = Vector3.Distance(path[i - 1], path[i]);
+            // Measured on the ground, as the nearest spot was: a ramp must not shift the chevrons along.
+            float length = Vector3.Distance(path[i - 1] with { Y = 0 }, path[i] with { Y = 0 });
             if (i >= fromSegment && before + length >= at && length > 1e-4f)
             {
                 direction = Vector3.Normalize((path[i] - path[i - 1]) with { Y = 0 });

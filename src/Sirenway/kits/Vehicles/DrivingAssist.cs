@@ -168,7 +168,7 @@ internal sealed class DrivingAssist
         var turned = Vector3.Transform(way, Quaternion.CreateFromAxisAngle(t.Up, _car.SteerAngle * MathUtil.Deg2Rad));
         float ahead = MathF.Min(SolidAhead(end, way, reach), SolidAhead(end, turned, reach));
         float beside = float.MaxValue;
-        foreach (int edge in new[] { -1, 1 })
+        for (int edge = -1; edge <= 1; edge += 2)
         {
             beside = MathF.Min(beside, SolidAhead(end + side * edge, way, reach));
             beside = MathF.Min(beside, SolidAhead(end + side * edge, turned, reach));

@@ -11,22 +11,14 @@ public static class AccessibilityPanel
 
     public static AccessibilityPage Build(Transform canvas, GameObject settingPan, Transform settingsBox)
     {
-        var dim = UiFactory.Screen(canvas, "accessibilityPan", new Color(0, 0, 0, 0.6f));
+        var dim = SettingsPageFrame.Screen(canvas, "accessibilityPan");
         // On an object of its own: the page starts hidden, and its button must be hidden before it is ever shown.
         var page = canvas.GameObject.World.CreateObject("AccessibilityPage").AddComponent(new AccessibilityPage
         {
             settingPan = settingPan, page = dim,
         });
-        var open = FrontendUi.MenuButton(settingsBox, "AccessibilityBtn", new UiRect(30, 470, 230, 64),
-            "Accessibility", page.Open, Palette.Button);
-        open.GetComponent<UiButton>()!.FontSize = 22;
-        page.openButton = open;
-
-        // Below the cash strip and the top banners, which stay up behind the page.
-        var box = UiFactory.Panel(
-            dim.Transform, "AccessibilityBox", new UiRect(40, 62, 1200, 650), Palette.PanelDark, 20);
-        var b = box.Transform;
-        UiFactory.Text(b, "AccessibilityTitle", new UiRect(0, 8, 1200, 44), "Accessibility", 34, bold: true);
+        page.openButton = SettingsPageFrame.OpenButton(settingsBox, "AccessibilityBtn", 30, "Accessibility", page.Open);
+        var b = SettingsPageFrame.Box(dim, "Accessibility", "Accessibility");
         UiFactory.Text(b, "SeeingHearingLabel", new UiRect(40, 64, 540, 40), "Seeing and hearing", 26,
             TextAlign.Left, Palette.Gold, bold: true);
         UiFactory.Text(b, "MotionDrivingLabel", new UiRect(620, 64, 540, 40), "Camera and driving", 26,

@@ -12,22 +12,15 @@ public static class WindowSettingsPanel
 
     public static WindowSettingsPage Build(Transform canvas, GameObject settingPan, Transform settingsBox)
     {
-        var dim = UiFactory.Screen(canvas, "windowSettingsPan", new Color(0, 0, 0, 0.6f));
+        var dim = SettingsPageFrame.Screen(canvas, "windowSettingsPan");
         // On an object of its own: the page starts hidden, and its button must be hidden before it is ever shown.
         var page = canvas.GameObject.World.CreateObject("WindowSettingsPage").AddComponent(new WindowSettingsPage
         {
             settingPan = settingPan, page = dim, chosen = Palette.ButtonGo, other = Palette.Button,
         });
-        var open = FrontendUi.MenuButton(settingsBox, "DisplayControlsBtn", new UiRect(560, 470, 230, 64),
-            "Display & controls", page.Open, Palette.Button);
-        open.GetComponent<UiButton>()!.FontSize = 22;
-        page.openButton = open;
-
-        // Below the cash strip and the top banners, which stay up behind the page.
-        var box = UiFactory.Panel(
-            dim.Transform, "WindowSettingsBox", new UiRect(40, 62, 1200, 650), Palette.PanelDark, 20);
-        var b = box.Transform;
-        UiFactory.Text(b, "WindowSettingsTitle", new UiRect(0, 8, 1200, 44), "Display & controls", 34, bold: true);
+        page.openButton = SettingsPageFrame.OpenButton(
+            settingsBox, "DisplayControlsBtn", 560, "Display & controls", page.Open);
+        var b = SettingsPageFrame.Box(dim, "WindowSettings", "Display & controls");
         page.unavailable = UiFactory.Text(b, "WindowSettingsUnavailable", new UiRect(0, 300, 1200, 40),
             "The window settings are not available here.", 28, color: Palette.TextDim).GameObject;
         var content = page.content = UiFactory.Panel(

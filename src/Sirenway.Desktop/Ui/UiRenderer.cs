@@ -33,17 +33,18 @@ public sealed class UiRenderer
             var r = box.ToWindow(e.CanvasRect);
             if (r.Width <= 0 || r.Height <= 0) continue;
             drawn++;
+            float growth = DrawnText.GrowthOf(e, _textScale);
             switch (e)
             {
                 case UiPanel p: DrawPanel(p, r, box.Scale); break;
                 case UiButton b:
-                    DrawButton(b, r, box.Scale);
+                    DrawButton(b, r, box.Scale, growth);
                     // The focused button's prompt stands over the ring, which would cross it.
                     if (b != focus.Focused || !focus.RingShown) DrawPrompt(focus, b, r, box.Scale);
                     break;
                 case UiText t:
-                    DrawText(t, t.Text, r, t.FontSize * box.Scale, t.Align, t.Bold, SceneRenderer.ToRl(t.Color),
-                        shadow: true);
+                    DrawText(t, t.Text, r, t.FontSize * box.Scale * growth, growth, t.Align, t.Bold,
+                        SceneRenderer.ToRl(t.Color), shadow: true);
                     break;
                 case UiImage i: DrawImage(i, r); break;
             }
@@ -100,7 +101,7 @@ public sealed class UiRenderer
 
     private static float Mix(float a, float b, float t) => a + (b - a) * t;
 
-    private void DrawButton(UiButton b, UiRect r, float scale)
+    private void DrawButton(UiButton b, UiRect r, float scale, float growth)
     {
         if (b.IsHeld && b.Interactable)
         {
@@ -119,7 +120,7 @@ public sealed class UiRenderer
         }
         var label = SceneRenderer.ToRl(b.LabelColor.WithAlpha(b.LabelColor.A * (b.Interactable ? 1f : 0.6f)));
         bool hasIcon = b.Icon.Length > 0;
-        var text = LabelPlacement.Of(b, r, scale);
+        var text = DrawnText.Of(b, r, scale, growth);
         if (hasIcon && text == null)
         {
             float side = MathF.Min(r.Width, r.Height) * 0.62f;
@@ -136,7 +137,8 @@ public sealed class UiRenderer
             float side = LabelPlacement.IconSideAbove(r);
             Icons.Draw(b.Icon, new Rectangle(r.X + (r.Width - side) / 2, r.Y + r.Height * 0.12f, side, side), label);
         }
-        if (text is var (box, size)) DrawText(b, b.Label, box, size, TextAlign.Center, true, label, shadow: false);
+        if (text is var (words, box, size, _))
+            DrawText(b, words, box, size, growth, TextAlign.Center, true, label, shadow: false);
     }
 
     /// <summary>
@@ -195,12 +197,14 @@ public sealed class UiRenderer
         if (clip) Raylib.EndScissorMode();
     }
 
-    private void DrawText(UiElement e, string text, UiRect r, float designed, TextAlign align, bool bold,
-        RlColor color, bool shadow)
+    /// <summary>Lines at their designed size (already grown with their box), or toward the player's text size
+    /// as far as the box allows.</summary>
+    private void DrawText(UiElement e, string text, UiRect r, float designed, float growth, TextAlign align,
+        bool bold, RlColor color, bool shadow)
     {
         if (text.Length == 0 || designed < 1) return;
         var font = bold ? _fonts.Bold : _fonts.Regular;
-        float size = _placer.Place(e, text, r, designed, bold, _textScale);
+        float size = _placer.Place(e, text, r, designed, bold, _textScale / growth);
         float spacing = size * FontMetrics.SpacingShare;
         float lineHeight = size * FontMetrics.LineShare;
         float y = r.Y + (r.Height - TextFit.Height(_placer.Lines.Count, size)) / 2;

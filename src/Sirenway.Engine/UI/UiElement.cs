@@ -25,7 +25,7 @@ public struct UiRect
 }
 
 /// <summary>Base of everything drawn on the canvas: panels, buttons, texts, images.</summary>
-public abstract class UiElement : Component
+public abstract partial class UiElement : Component
 {
     /// <summary>Position and size relative to the parent element's top-left corner.</summary>
     public UiRect Rect { get; set; }
@@ -35,85 +35,15 @@ public abstract class UiElement : Component
 
     /// <summary>The rectangle on the canvas, with the local scales of this object and its ancestors applied about each
     /// centre: a scaled element carries its children with it, grown and placed as they were inside it.</summary>
-    public UiRect CanvasRect
-    {
-        get
-        {
-            var parentElement = ParentElement;
-            var size = World.Ui.Size;
-            UiRect parent;
-            Vector2 reference, grown;
-            if (parentElement == null)
-            {
-                parent = new UiRect(0, 0, size.X, size.Y);
-                reference = new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight);
-                grown = size - reference;
-            }
-            else
-            {
-                parent = parentElement.CanvasRect;
-                reference = new Vector2(parentElement.Rect.Width, parentElement.Rect.Height);
-                grown = Grown(parent, reference, parentElement.CanvasScale);
-            }
-            var inherited = parentElement?.CanvasScale ?? Vector2.One;
-            var scale = Transform.LocalScale;
-            // Laid out on the 1280x720 reference: a canvas of another shape places what lies on it directly, and
-            // a parent that grew with it places what lies in it the same way.
-            var rect = Placed(reference, grown);
-            float w = rect.Width * scale.X * inherited.X, h = rect.Height * scale.Y * inherited.Y;
-            float cx = parent.X + (rect.X + rect.Width / 2) * inherited.X,
-                cy = parent.Y + (rect.Y + rect.Height / 2) * inherited.Y;
-            return new UiRect(cx - w / 2, cy - h / 2, w, h);
-        }
-    }
+    public UiRect CanvasRect => Layout().Rect;
 
-    /// <summary>How much wider and taller than laid out a parent is drawn, in its own unscaled pixels.</summary>
-    private static Vector2 Grown(UiRect drawn, Vector2 reference, Vector2 scale)
-    {
-        float x = scale.X == 0 ? 0 : drawn.Width / scale.X - reference.X;
-        float y = scale.Y == 0 ? 0 : drawn.Height / scale.Y - reference.Y;
-        return new Vector2(MathF.Abs(x) < 0.01f ? 0 : x, MathF.Abs(y) < 0.01f ? 0 : y);
-    }
+    /// <summary>Grows with the player's text size, as far as the canvas allows, carrying its children: a panel,
+    /// a button or a group of the HUD whose texts should be drawn at the size chosen rather than squeezed.</summary>
+    public bool GrowsWithText { get; set; }
 
-    /// <summary>Left where the layout put it on a canvas of any shape: a mark set each frame at a canvas point
-    /// (over something in the 3D view).</summary>
-    public bool Pinned { get; set; }
-
-    /// <summary>Widens with its parent, at the same share of the parent's width: one of a row of parts that fills
-    /// any width edge to edge (the towers of a skyline).</summary>
-    public bool SpreadsAcross { get; set; }
-
-    /// <summary>The rectangle as placed in a parent (or canvas) that grew from its laid-out size: a part that spans
-    /// the parent's width or height grows along with it, and a band across keeps to the edge it touches; on a
-    /// canvas laid out to the edges each other part keeps to the edge of the third it lies in, on any other the
-    /// layout stays whole in the middle.</summary>
-    private UiRect Placed(Vector2 reference, Vector2 grown)
-    {
-        var r = Rect;
-        if (grown == Vector2.Zero || Pinned) return r;
-        if (SpreadsAcross && reference.X > 0)
-        {
-            float widen = (reference.X + grown.X) / reference.X;
-            r = new UiRect(r.X * widen, r.Y, r.Width * widen, r.Height);
-            grown.X = 0;
-        }
-        bool across = r.X <= 0 && r.X + r.Width >= reference.X;
-        bool down = r.Y <= 0 && r.Y + r.Height >= reference.Y;
-        var share = new Vector2(0.5f);
-        if (Canvas is { Layout: UiLayout.Edges })
-        {
-            var c = r.Center;
-            share = new Vector2(Third(c.X / reference.X), Third(c.Y / reference.Y));
-        }
-        // A bar across the top or the bottom (a letterbox, a skyline) stays on its edge whatever the layout.
-        if (across && !down) share.Y = r.Y <= 0 ? 0 : r.Y + r.Height >= reference.Y ? 1 : share.Y;
-        if (down && !across) share.X = r.X <= 0 ? 0 : r.X + r.Width >= reference.X ? 1 : share.X;
-        return new UiRect(
-            across ? r.X : r.X + grown.X * share.X, down ? r.Y : r.Y + grown.Y * share.Y,
-            across ? r.Width + grown.X : r.Width, down ? r.Height + grown.Y : r.Height);
-    }
-
-    private static float Third(float at) => at < 1f / 3 ? 0f : at > 2f / 3 ? 1f : 0.5f;
+    /// <summary>How much larger than laid out this element and its ancestors have grown with the text size: 1 at
+    /// 100 % text, or for an element in nothing that grows.</summary>
+    public float TextGrowth => Layout().Growth;
 
     /// <summary>The canvas the element lies on; null when it is on none.</summary>
     public UiCanvas? Canvas
@@ -126,15 +56,9 @@ public abstract class UiElement : Component
         }
     }
 
-    /// <summary>The local scales of this element and its UI ancestors multiplied together.</summary>
-    public Vector2 CanvasScale
-    {
-        get
-        {
-            var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-            return ParentElement is { } parent ? own * parent.CanvasScale : own;
-        }
-    }
+    /// <summary>The local scales of this element and its UI ancestors multiplied together, with what they grew with
+    /// the text size.</summary>
+    public Vector2 CanvasScale => Layout().Scale;
 
     /// <summary>The nearest ancestor that is an element; null under a bare canvas.</summary>
     public UiElement? ParentElement

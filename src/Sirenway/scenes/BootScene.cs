@@ -15,7 +15,7 @@ public static class BootScene
     {
         FrontendUi.Camera(world, "BootCamera", new Vector3(0, 0, -10), Vector3.Zero, Color.FromBytes(6, 8, 16));
         var canvas = UiFactory.Canvas(world, "BootCanvas");
-        var card = UiFactory.Screen(canvas.Transform, "StudioCard", Color.FromBytes(6, 8, 16));
+        var card = UiFactory.GrowingScreen(canvas.Transform, "StudioCard", Color.FromBytes(6, 8, 16));
         UiFactory.Panel(
             card.Transform, "StudioStripeBlue", UiFactory.Centered(240, 8, -122, -70), Palette.PoliceBlue, 4);
         UiFactory.Panel(card.Transform, "StudioStripeRed", UiFactory.Centered(240, 8, 122, -70), Palette.PoliceRed, 4);

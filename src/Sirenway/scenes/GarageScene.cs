@@ -53,7 +53,7 @@ public static class GarageScene
         garage.skipBtn.SetActive(false);
 
         // The welcome card is up from the first frame: the intro's first step keeps it there for five seconds.
-        panels[4] = UiFactory.Screen(t, "GarageWelcome", Palette.Overlay);
+        panels[4] = UiFactory.GrowingScreen(t, "GarageWelcome", Palette.Overlay);
         UiFactory.Text(panels[4].Transform, "WelcomeTitle", UiFactory.Centered(900, 70, 0, -60),
             "Welcome to the police garage", 46, bold: true);
         UiFactory.Text(panels[4].Transform, "WelcomeText", UiFactory.Centered(900, 40, 0, 10),

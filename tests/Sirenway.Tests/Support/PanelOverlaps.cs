@@ -73,19 +73,8 @@ public static class PanelOverlaps
     public static List<string> TextSpills(World world, Letterbox box, FontMetrics metrics)
     {
         var faults = new List<string>();
-        var placer = new TextPlacer(metrics);
-        var lines = placer.Lines;
-        foreach (var (e, rect) in Visible(world))
+        foreach (var (e, text, within, drawn, bold, lines) in Laid(world, box, metrics))
         {
-            var r = box.ToWindow(rect);
-            (string Text, UiRect Box, float Size, bool Bold)? laid = e switch
-            {
-                UiText t => (t.Text, r, t.FontSize * box.Scale, t.Bold),
-                UiButton b when LabelPlacement.Of(b, r, box.Scale) is var (where, size) => (b.Label, where, size, true),
-                _ => null,
-            };
-            if (laid is not var (text, within, designed, bold)) continue;
-            float drawn = placer.Place(e, text, within, designed, bold, world.Ui.TextScale);
             if (TextFit.Fits(lines, within, drawn, bold, metrics)) continue;
             float widest = lines.Max(l => metrics.Width(l, drawn, bold));
             faults.Add($"{Name(e)} \"{text.Replace('\n', ' ')}\" at {drawn / box.Scale:0.#} px needs "
@@ -93,6 +82,54 @@ public static class PanelOverlaps
                 + $"{within.Width / box.Scale:0}x{within.Height / box.Scale:0}");
         }
         return faults;
+    }
+
+    /// <summary>
+    /// Texts and button labels in an element that grows with the text size, drawn under <paramref name="share"/>
+    /// of the size the player asked for (their designed size times the text scale): squeezed back by a box that
+    /// could not grow as far as they did.
+    /// </summary>
+    public static List<string> ShortText(World world, Letterbox box, FontMetrics metrics, float share)
+    {
+        var faults = new List<string>();
+        float textScale = world.Ui.TextScale;
+        foreach (var (e, text, _, drawn, _, _) in Laid(world, box, metrics))
+        {
+            if (!InGrowing(e)) continue;
+            float wanted = e switch
+            {
+                UiText t => t.FontSize,
+                UiButton b => LabelPlacement.Of(b, new UiRect(0, 0, b.Rect.Width, b.Rect.Height), 1f)!.Value.Size,
+                _ => 0,
+            } * box.Scale * textScale;
+            if (drawn >= share * wanted - 0.01f) continue;
+            faults.Add($"{Name(e)} \"{text.Replace('\n', ' ')}\" is drawn at {drawn / box.Scale:0.#} px of the "
+                + $"{wanted / box.Scale:0.#} asked for");
+        }
+        return faults;
+    }
+
+    private static bool InGrowing(UiElement e)
+    {
+        for (var t = e.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UiElement>() is { GrowsWithText: true }) return true;
+        return false;
+    }
+
+    /// <summary>Every visible text and label laid out as the window lays it: its box, drawn size and lines.</summary>
+    private static IEnumerable<(UiElement E, string Text, UiRect Within, float Drawn, bool Bold, List<string> Lines)>
+        Laid(World world, Letterbox box, FontMetrics metrics)
+    {
+        var placer = new TextPlacer(metrics);
+        float textScale = world.Ui.TextScale;
+        foreach (var (e, rect) in Visible(world))
+        {
+            float growth = DrawnText.GrowthOf(e, textScale);
+            if (DrawnText.Of(e, box.ToWindow(rect), box.Scale, growth) is not var (text, within, designed, bold))
+                continue;
+            float drawn = placer.Place(e, text, within, designed, bold, textScale / growth);
+            yield return (e, text, within, drawn, bold, placer.Lines);
+        }
     }
 
     private static List<(UiElement Element, UiRect Rect)> Visible(World world)

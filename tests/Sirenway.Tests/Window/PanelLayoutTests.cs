@@ -23,6 +23,9 @@ public class PanelLayoutTests
 
     private const float LetterFloor = 12f;
 
+    /// <summary>The share of the size the player asked for that every text and label must be drawn at.</summary>
+    private const float ReachedShare = 0.85f;
+
     private static readonly Lazy<FontMetrics> Metrics = new(FontMetrics.System);
 
     private sealed class Looks(TestGame game, int textSize)
@@ -43,6 +46,8 @@ public class PanelLayoutTests
                 foreach (var fault in PanelOverlaps.OffCanvas(game.World))
                     Faults.Add($"{state} at {w}x{h}: {fault}");
                 foreach (var fault in PanelOverlaps.TextSpills(game.World, box, Metrics.Value))
+                    Faults.Add($"{state} at {w}x{h}: {fault}");
+                foreach (var fault in PanelOverlaps.ShortText(game.World, box, Metrics.Value, ReachedShare))
                     Faults.Add($"{state} at {w}x{h}: {fault}");
                 if ((w, h) == SmallestReading)
                     foreach (var fault in PanelOverlaps.SmallLetters(game.World, box.Scale, LetterFloor))

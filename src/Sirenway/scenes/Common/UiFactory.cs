@@ -28,6 +28,18 @@ public static class UiFactory
     public static GameObject Screen(Transform parent, string name, Color color) =>
         Panel(parent, name, new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), color);
 
+    /// <summary>A screen whose content grows as one piece with the player's text size: an opaque page over
+    /// everything, so its content may take the whole canvas.</summary>
+    public static GameObject GrowingScreen(Transform parent, string name, Color color) =>
+        Grows(Screen(parent, name, color));
+
+    /// <summary>The object's element grows with the player's text size, carrying what lies in it.</summary>
+    public static GameObject Grows(GameObject obj)
+    {
+        obj.GetComponent<UiElement>()!.GrowsWithText = true;
+        return obj;
+    }
+
     public static GameObject Button(Transform parent, string name, UiRect rect, string label, Action onClick,
         Color? color = null, float fontSize = 26, Key shortcut = Key.None, string icon = "")
     {

@@ -19,7 +19,7 @@ public static class FrontendUi
     /// </summary>
     public static GameObject LoadingOverlay(Transform canvas, string name, float fillTime, string caption, bool active)
     {
-        var overlay = UiFactory.Screen(canvas, name, Palette.Overlay);
+        var overlay = UiFactory.GrowingScreen(canvas, name, Palette.Overlay);
         UiFactory.Text(overlay.Transform, name + "Title", UiFactory.Centered(800, 60, 0, -90), "SIRENWAY", 48,
             bold: true, color: Palette.Gold);
         UiFactory.Text(overlay.Transform, name + "Caption", UiFactory.Centered(800, 40, 0, -30), caption, 26,

@@ -26,7 +26,7 @@ public static class SettingsPageFrame
     public static Transform Box(GameObject screen, string name, string title)
     {
         var box = UiFactory.Panel(screen.Transform, name + "Box", new UiRect(40, 62, 1200, 650), Palette.PanelDark, 20);
-        UiFactory.Text(box.Transform, name + "Title", new UiRect(0, 8, 1200, 44), title, 34, bold: true);
+        UiFactory.Text(box.Transform, name + "Title", new UiRect(0, 6, 1200, 48), title, 34, bold: true);
         return box.Transform;
     }
 }

@@ -74,7 +74,7 @@ public static class CutSceneContent
         var band = UiFactory.Panel(canvas.Transform,
             $"CaptionBand{level}", new UiRect(0, 560, 970, 110), Palette.PanelDark, blocksPointer: false);
         UiFactory.Text(band.Transform,
-            $"CaptionTitle{level}", new UiRect(40, 12, 900, 44), title, 34, TextAlign.Left, Palette.Gold, bold: true);
+            $"CaptionTitle{level}", new UiRect(40, 11, 900, 46), title, 34, TextAlign.Left, Palette.Gold, bold: true);
         UiFactory.Text(band.Transform,
             $"CaptionBriefing{level}", new UiRect(40, 58, 900, 36), brief, 24, TextAlign.Left);
     }

@@ -87,8 +87,8 @@ public static class HudContent
         }
         BuildLives(director, ui, hearts);
 
-        var bar = UiFactory.Panel(
-            t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false);
+        var bar = UiFactory.Grows(UiFactory.Panel(
+            t, "ChaseHealthBar", new UiRect(440, 20, 400, 44), Palette.PanelDark, 10, blocksPointer: false));
         UiFactory.Text(bar.Transform, "ChaseHealthLabel", new UiRect(10, 7, 110, 30), "SUSPECT", 20,
             TextAlign.Left, Palette.TextDim);
         UiFactory.Image(bar.Transform, "ChaseHealthTrack", new UiRect(120, 12, 266, 20), new Color(1, 1, 1, 0.15f));
@@ -133,8 +133,8 @@ public static class HudContent
         group.SetActive(false);
         // Named in words beside the hearts, whichever set of them shows; the zoomed map reaches down to above them.
         // On a dark plate, so it reads on the pale pavement by day.
-        var label = UiFactory.Panel(ui.Transform, "LivesLabel", new UiRect(176, 389, 74, 26), Palette.PanelDark, 6,
-            blocksPointer: false);
+        var label = UiFactory.Grows(UiFactory.Panel(ui.Transform, "LivesLabel", new UiRect(176, 389, 74, 26),
+            Palette.PanelDark, 6, blocksPointer: false));
         UiFactory.Text(label.Transform, "LivesLabelText", new UiRect(0, 0, 74, 26), "LIVES", 18, bold: true);
         label.SetActive(false);
         ui.AddComponent(new LivesReadout { Director = director, Group = group, Hearts = hearts, Label = label });

@@ -38,8 +38,8 @@ public static class PanelContent
 
     private static GameObject Instruction(Transform t)
     {
-        var panel = UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(580, 170, 0, -170), Palette.PanelDark,
-            16, blocksPointer: false);
+        var panel = UiFactory.Grows(UiFactory.Panel(t, "InstructionPanel", UiFactory.Centered(580, 170, 0, -170),
+            Palette.PanelDark, 16, blocksPointer: false));
         UiFactory.Text(panel.Transform, "InstructionTitle", new UiRect(0, 16, 580, 44), "YOUR FIRST PATROL", 32,
             color: Palette.Gold, bold: true);
         UiFactory.Text(panel.Transform, "InstructionText", new UiRect(20, 70, 540, 80),
@@ -95,7 +95,7 @@ public static class PanelContent
 
     private static GameObject Pause(Transform t, GameManager2025 director)
     {
-        var panel = UiFactory.Screen(t, "PausePanel", Palette.Overlay);
+        var panel = UiFactory.GrowingScreen(t, "PausePanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "PauseTitle", UiFactory.Centered(600, 70, 0, -170), "PAUSED", 56,
             color: Palette.Gold, bold: true);
         OncePerShowing once = null!;
@@ -119,7 +119,7 @@ public static class PanelContent
 
     private static GameObject Fail(Transform t, GameManager2025 director)
     {
-        var panel = UiFactory.Screen(t, "FailPanel", Palette.Overlay);
+        var panel = UiFactory.GrowingScreen(t, "FailPanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "FailTitle", UiFactory.Centered(700, 70, 0, -150), "MISSION FAILED", 56,
             color: Palette.PoliceRed, bold: true);
         UiFactory.Button(panel.Transform, "FailRestartBtn", UiFactory.Centered(300, 70, 0, 0), "RESTART",
@@ -132,7 +132,7 @@ public static class PanelContent
 
     private static GameObject Complete(Transform t, GameManager2025 director)
     {
-        var panel = UiFactory.Screen(t, "CompletePanel", Palette.Overlay);
+        var panel = UiFactory.GrowingScreen(t, "CompletePanel", Palette.Overlay);
         UiFactory.Text(panel.Transform, "CompleteTitle", UiFactory.Centered(700, 70, 0, -190), "MISSION COMPLETE", 56,
             color: Palette.Gold, bold: true);
         UiFactory.Text(panel.Transform, "CompleteReward", UiFactory.Centered(600, 44, 0, -110),
@@ -163,7 +163,7 @@ public static class PanelContent
 
     private static GameObject Loading(Transform t)
     {
-        var overlay = UiFactory.Screen(t, "LoadingOverlay", Palette.Overlay);
+        var overlay = UiFactory.GrowingScreen(t, "LoadingOverlay", Palette.Overlay);
         UiFactory.Text(overlay.Transform, "LoadingTitle", UiFactory.Centered(600, 60, 0, -60), "LOADING", 44,
             color: Palette.Gold, bold: true);
         UiFactory.Image(overlay.Transform, "LoadingBarTrack", UiFactory.Centered(600, 26, 0, 20),

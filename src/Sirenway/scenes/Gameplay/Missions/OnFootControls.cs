@@ -31,6 +31,7 @@ internal static class OnFootControls
         var hint = UiFactory.Hint(holder.Transform, "OnFootHint", new UiRect(300, 640, 680, 36),
             "Walk to the glowing door of your car - [WASD or the arrows|the left stick]", 20, TextAlign.Center,
                 Palette.TextDim);
+        hint.GrowsWithText = true;
         var stick = Joystick(scene.World, holder.Transform, "OnFootJoystick");
         shown = canvas.AddComponent(new ShowWhileWalking { Controls = holder });
         // Authored off, switched on as the scene starts; the holder then follows the walkers.

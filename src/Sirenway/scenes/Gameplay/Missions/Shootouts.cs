@@ -113,8 +113,8 @@ internal static class Shootouts
         var fill = UiFactory.Image(hud.Transform, "WalkerHealthFill", new UiRect(43, 43, 294, 16),
             MissionScene.Danger.WithAlpha(1));
         // On a dark strip of its own: over the sky or a pale wall bare text would not read.
-        var hint = UiFactory.Panel(hud.Transform, "WalkerHint", new UiRect(40, 70, 520, 30),
-            Palette.PanelDark.WithAlpha(0.7f), 6, blocksPointer: false);
+        var hint = UiFactory.Grows(UiFactory.Panel(hud.Transform, "WalkerHint", new UiRect(40, 70, 520, 30),
+            Palette.PanelDark.WithAlpha(0.7f), 6, blocksPointer: false));
         UiFactory.Hint(hint.Transform, "WalkerHintText", new UiRect(10, 1, 500, 28),
             "[WASD to move, arrows or mouse to turn, click or F to fire|"
                 + "Left stick to move, right stick to turn, RB to fire]",

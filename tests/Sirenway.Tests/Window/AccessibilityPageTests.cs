@@ -95,6 +95,15 @@ public class AccessibilityPageTests
     {
         var (game, settings) = PageOpen(null);
         using var _ = game;
+        // Opened again with the pad, from its button on the settings panel, the page's focus is on its first choice.
+        game.Host.TapKey(Key.PadB);
+        var focus = game.World.Ui.Focus;
+        // Down to the panel's bottom row, then left to its first button.
+        for (int i = 0; i < 12 && focus.Focused?.GameObject.Name != "AccessibilityBtn"; i++)
+            game.Host.TapKey(i < 6 ? Key.Down : Key.Left);
+        Assert.Equal("AccessibilityBtn", focus.Focused?.GameObject.Name);
+        game.Host.TapKey(Key.PadA);
+        Assert.Equal("TextSizeBtn", focus.Focused?.GameObject.Name);
         Assert.Equal((1f, false), (game.World.Ui.TextScale, game.World.Audio.Mixer.Mono));
         game.Press("TextSizeBtn");
         game.Press("TextSizeBtn");

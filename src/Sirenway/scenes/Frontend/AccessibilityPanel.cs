@@ -32,6 +32,8 @@ public static class AccessibilityPanel
             page.choiceButtons[i] = UiFactory.Button(b, choices[i].Name + "Btn", rect, "", () => page.Next(index),
                 Palette.Button, 26).GetComponent<UiButton>()!;
         }
+        // The page opens on its first choice, not on whichever lies where the opening button was.
+        page.choiceButtons[0].MainAction = true;
         FrontendUi.MenuButton(b, "AccessibilityBackBtn", new UiRect(870, 570, 300, 60), "Back", page.Back,
             Palette.ButtonBack, Key.Escape);
         dim.SetActive(false);

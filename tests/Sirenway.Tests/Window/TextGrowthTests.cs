@@ -1,0 +1,67 @@
+using Sirenway.Desktop.Ui;
+using Sirenway.Engine;
+using Sirenway.Tests.Support;
+
+namespace Sirenway.Tests.Window;
+
+/// <summary>A titled box on a dimmed screen, as the menus build one, at each text size: grown with the text or
+/// left at its size, as the window draws it.</summary>
+public class TextGrowthTests
+{
+    private static readonly Lazy<FontMetrics> Metrics = new(FontMetrics.System);
+
+    private static (World World, UiPanel Screen, UiPanel Box, UiText Title) Page(float textScale, float boxX)
+    {
+        var world = TestWorld.Create().World;
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent(new UiCanvas());
+        var screen = world.CreateObject("Screen", canvas.Transform).AddComponent(
+            new UiPanel { Rect = new UiRect(0, 0, 1280, 720), GrowsWithText = true });
+        var box = world.CreateObject("Box", screen.Transform).AddComponent(
+            new UiPanel { Rect = new UiRect(boxX, 200, 500, 300) });
+        var title = world.CreateObject("Title", box.Transform).AddComponent(
+            new UiText { Text = "MISSION COMPLETE", FontSize = 40, Rect = new UiRect(0, 10, 500, 50) });
+        world.Ui.TextScale = textScale;
+        return (world, screen, box, title);
+    }
+
+    [Theory]
+    [InlineData(1f, 390, 1f)]
+    [InlineData(1.25f, 390, 1.25f)]
+    [InlineData(1.5f, 390, 1.5f)]
+    // Laid out near the left edge, the box grows from that edge and keeps its place there.
+    [InlineData(1.5f, 20, 1.5f)]
+    public void A_screen_grows_what_lies_on_it_as_one_piece_and_its_title_reaches_the_size_asked_for(
+        float textScale, float boxX, float growth)
+    {
+        var (world, screen, box, title) = Page(textScale, boxX);
+        Assert.Equal(new UiRect(0, 0, 1280, 720).ToString(), screen.CanvasRect.ToString());
+        Assert.Equal(growth, box.TextGrowth, 3);
+        var r = box.CanvasRect;
+        Assert.Equal((500 * growth, 300 * growth), (r.Width, r.Height));
+        if (boxX < 100) Assert.Equal(boxX, r.X, 3);
+        else Assert.Equal(640, r.Center.X, 3);
+        Assert.Equal(growth, title.CanvasScale.Y, 3);
+        var box720 = Letterbox.For(1280, 720);
+        Assert.Empty(PanelOverlaps.TextSpills(world, box720, Metrics.Value));
+        Assert.Empty(PanelOverlaps.ShortText(world, box720, Metrics.Value, 0.99f));
+    }
+
+    [Theory]
+    [InlineData(500, 300, false)]
+    // A box nearly as large as the canvas has no room to grow: its title is squeezed back toward its own size.
+    [InlineData(1200, 650, true)]
+    public void The_layout_look_finds_a_title_squeezed_back_by_a_box_with_no_room(float width, float height,
+        bool squeezed)
+    {
+        var (world, _, box, title) = Page(1.5f, 390);
+        box.Rect = Centred(width, height);
+        title.Rect = new UiRect(0, 10, width, 44);
+        var faults = PanelOverlaps.ShortText(world, Letterbox.For(1280, 720), Metrics.Value, 0.85f);
+        Assert.True(squeezed == (faults.Count == 1), string.Join("\n", faults));
+        if (squeezed) Assert.Contains("'Title'", faults[0], StringComparison.Ordinal);
+    }
+
+    private static UiRect Centred(float width, float height) =>
+        new((1280 - width) / 2, (720 - height) / 2, width, height);
+}

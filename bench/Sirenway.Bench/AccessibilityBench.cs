@@ -15,6 +15,9 @@ public static class AccessibilityBench
 {
     private const int Frames = 3_000;
 
+    /// <summary>Keeps the placing loop's results alive, so none of it is left out.</summary>
+    private static float _sink;
+
     public static IEnumerable<BenchResult> Run()
     {
         string dir = Path.Combine(Path.GetTempPath(), $"sirenway-bench-access-{Environment.ProcessId}");
@@ -29,6 +32,12 @@ public static class AccessibilityBench
             double added = largest - normal;
             yield return new BenchResult("accessibility: what 150 % text adds per frame", added, "ms", "<= 0.2 ms",
                 added <= 0.2);
+            double placedOff = Placing(host.World, 1f), placedOn = Placing(host.World, 1.5f);
+            yield return new BenchResult(
+                "accessibility: elements placed per frame at 100 %", placedOff, "ms");
+            double growing = placedOn - placedOff;
+            yield return new BenchResult("accessibility: what growing boxes add at 150 %", growing,
+                "ms", "<= 0.2 ms", growing <= 0.2);
             double handing = Handing(host.World, access);
             yield return new BenchResult("accessibility: the choices handed to the engine per frame", handing, "ms",
                 "<= 0.2 ms", handing <= 0.2);
@@ -75,6 +84,22 @@ public static class AccessibilityBench
             }
         }
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
+    }
+
+    /// <summary>Milliseconds per frame placing every element the window draws, and what its words grew by, as
+    /// the window asks for them at that text scale.</summary>
+    private static double Placing(World world, float scale)
+    {
+        world.Ui.TextScale = scale;
+        var order = world.Ui.CollectDrawOrder();
+        float sum = 0;
+        long start = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < Frames; frame++)
+            foreach (var e in order) sum += e.CanvasRect.Width + DrawnText.GrowthOf(e, scale);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
+        world.Ui.TextScale = 1f;
+        _sink = sum;
+        return ms;
     }
 
     private static double Handing(World world, AccessibilityOptions access)

@@ -72,6 +72,26 @@ public sealed class AssistControlTests
             $"the car stands at z {track.Car.Transform.Position.Z:0.0}, the post at {postAt.Z:0.0}");
     }
 
+    [Fact]
+    public void With_brake_assist_a_car_held_short_of_a_post_dead_ahead_can_steer_round_it()
+    {
+        var probe = HandlingTrack.Create(0);
+        var postAt = HandlingTrack.Start + new Vector3(0, 1.5f, probe.Car.Tuning.BodySize.Z / 2f + 2.5f);
+        var track = HandlingTrack.Create(0, (postAt, 0f, new Vector3(0.3f, 3, 0.3f)));
+        track.World.Services.Register(new AccessibilityOptions { BrakeAssist = true });
+        track.Input.SetKey(Key.W, true);
+        track.Host.Advance(3);
+        Assert.True(track.Car.Transform.Position.Z < postAt.Z, "the gas alone should stop the car short of the post");
+        // Swing the nose clear, then straighten up past the post.
+        track.Input.SetKey(Key.A, true);
+        track.Host.Advance(2);
+        track.Input.SetKey(Key.A, false);
+        track.Host.Advance(6);
+        Assert.True(track.Car.Transform.Position.Z > postAt.Z + 3f,
+            $"steering away, the car stands at z {track.Car.Transform.Position.Z:0.0}, the post at {postAt.Z:0.0}");
+        Assert.Equal(0, track.Car.HardHits);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

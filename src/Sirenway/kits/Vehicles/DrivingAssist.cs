@@ -32,6 +32,8 @@ internal sealed class DrivingAssist
     private const float NudgeSpeed = 0.8f;
     /// <summary>The speed the car may still creep at past something that only grazes its side, m/s.</summary>
     private const float CreepSpeed = 1.5f;
+    /// <summary>Front wheels turned this far, in degrees, steer the car away from what lies straight on.</summary>
+    private const float SteeringAway = 8f;
 
     private readonly CarController _car;
     private RoadGraph? _roads;
@@ -164,10 +166,15 @@ internal sealed class DrivingAssist
         var end = t.Position + way * (tuning.BodySize.Z / 2f) + t.Up * (tuning.GroundClearance + 0.35f);
         float room = StandingRoom + RoomPerSpeed * speed;
         float reach = speed * speed / (2f * PlannedDeceleration) + room + 2f;
-        // Along the car, and along its front wheels: a car turning in sees what the turn runs it into.
+        // Along its front wheels: a car turning in sees what the turn runs it into. Straight on counts as
+        // ahead only while the wheels point that way; turned away, it is only a graze, or a post dead ahead
+        // would hold the car for good while it steers round it.
         var turned = Vector3.Transform(way, Quaternion.CreateFromAxisAngle(t.Up, _car.SteerAngle * MathUtil.Deg2Rad));
-        float ahead = MathF.Min(SolidAhead(end, way, reach), SolidAhead(end, turned, reach));
+        float ahead = SolidAhead(end, turned, reach);
+        float straightOn = SolidAhead(end, way, reach);
         float beside = float.MaxValue;
+        if (MathF.Abs(_car.SteerAngle) < SteeringAway) ahead = MathF.Min(ahead, straightOn);
+        else beside = straightOn;
         for (int edge = -1; edge <= 1; edge += 2)
         {
             beside = MathF.Min(beside, SolidAhead(end + side * edge, way, reach));

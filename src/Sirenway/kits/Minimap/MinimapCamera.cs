@@ -56,8 +56,30 @@ public sealed class MinimapCamera : Component, IMinimapCamera
     {
         var vehicle = Transform.Parent;
         if (vehicle == null) return;
-        float yaw = NorthUp ? 0f : MathUtil.ToEuler(vehicle.Rotation).Y;
         Transform.Position = vehicle.Position + new Vector3(0, Height, 0);
-        Transform.Rotation = MathUtil.Euler(0, yaw, 0) * MathUtil.Euler(90, 0, 0);
+        Transform.Rotation = Looking(vehicle);
+    }
+
+    private Quaternion Looking(Transform vehicle)
+    {
+        float yaw = NorthUp ? 0f : MathUtil.ToEuler(vehicle.Rotation).Y;
+        return MathUtil.Euler(0, yaw, 0) * MathUtil.Euler(90, 0, 0);
+    }
+
+    /// <summary>
+    /// Where a point of the world shows on the map of the given shape (width over height), as shares of the map's
+    /// width and height from its top left corner: inside the map between 0 and 1. Worked out from the vehicle as it
+    /// stands now, so it holds whether or not the camera has followed it yet this frame.
+    /// </summary>
+    public Vector2 ToMap(Vector3 point, float aspect = 1f)
+    {
+        var vehicle = Transform.Parent;
+        if (vehicle == null) return new Vector2(0.5f);
+        var look = Looking(vehicle);
+        var offset = point - vehicle.Position;
+        float half = _fieldOfView * 0.5f;
+        float right = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, look));
+        float up = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, look));
+        return new Vector2(0.5f + right / (2 * half * aspect), 0.5f - up / (2 * half));
     }
 }

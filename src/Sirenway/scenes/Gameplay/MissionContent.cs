@@ -35,6 +35,7 @@ public static class MissionContent
         VehicleMissionParts.Build(scene, ends, hazards);
         ObjectiveBeacon.Build(scene);
         BeaconLabels.Build(scene);
+        MinimapLabels.Build(scene);
         ResetObjective.Wire(scene);
         yield return "mission parts";
     }

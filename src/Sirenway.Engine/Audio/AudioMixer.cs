@@ -72,8 +72,13 @@ public sealed class AudioMixer
         PauseFade = Toward(PauseFade, paused ? 0f : 1f, unscaledDt / PauseFadeSeconds);
     }
 
-    /// <summary>What a bus's voices are multiplied by before the limiter.</summary>
-    internal float BusGain(AudioBus bus) => Master * _busVolume[(int)bus] * bus switch
+
+    /// <summary>The player's own volume for a bus: the master's times the bus's.</summary>
+    internal float ChosenVolume(AudioBus bus) => Master * _busVolume[(int)bus];
+
+    /// <summary>What the game itself does to a bus's level: the duck under captions and calls, the pause's
+    /// fade.</summary>
+    internal float SceneGain(AudioBus bus) => bus switch
     {
         AudioBus.Music => Duck,
         AudioBus.Ambience => Duck * PauseFade,

@@ -36,6 +36,9 @@ public sealed class AudioSource : Component
 
     /// <summary>Loudness the device plays, after distance, buses, ducking, fades and the limiter.</summary>
     public float MixGain { get; internal set; }
+    /// <summary>Loudness in the game before the player's own volumes and the voice limit: after distance, ducking
+    /// and fades. What a caption goes by, so that a sound turned down or silenced is still read.</summary>
+    public float GameGain { get; internal set; }
     /// <summary>Side the sound comes from: -1 left, 0 middle, 1 right.</summary>
     public float MixPan { get; internal set; }
     /// <summary>Side the device plays it on: where it comes from, or the middle while the mix is mono.</summary>

@@ -127,7 +127,7 @@ public sealed class AudioSystem
 
     private void Place(AudioSource s, float dt)
     {
-        float gain = Math.Clamp(s.Volume, 0f, 1f) * _listenerVolume * Mixer.BusGain(s.Bus);
+        float gain = Math.Clamp(s.Volume, 0f, 1f) * _listenerVolume * Mixer.SceneGain(s.Bus);
         float pan = 0f, doppler = 1f;
         if (s.Range is SoundRange range)
         {
@@ -137,7 +137,8 @@ public sealed class AudioSystem
             pan = AudioSpace.Pan(toSource, ListenerRight);
             doppler = AudioSpace.Doppler(toSource, s.Velocity, ListenerVelocity);
         }
-        s.MixGain = gain;
+        s.GameGain = gain;
+        s.MixGain = gain * Mixer.ChosenVolume(s.Bus);
         s.MixPan = pan;
         s.MixPitch = Math.Clamp(s.Pitch * doppler, 0.1f, 4f);
     }

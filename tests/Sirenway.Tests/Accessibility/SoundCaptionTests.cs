@@ -34,11 +34,18 @@ public sealed class SoundCaptionTests
         return game.World.Time.UnscaledNow - from;
     }
 
-    [Fact]
-    public void The_horn_is_captioned_while_it_sounds_and_the_caption_goes_with_it()
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void The_horn_is_captioned_while_it_sounds_and_the_caption_goes_with_it_however_low_the_volume(
+        float master, float effects)
     {
         var (game, board) = Driving();
         using var _ = game;
+        // A player who reads the captions may have turned the sound down, or off.
+        game.World.Audio.Mixer.Master = master;
+        game.World.Audio.Mixer.SetBusVolume(AudioBus.Effects, effects);
         game.Host.Input.SetKey(Key.G, true);
         game.Host.AdvanceFrames(3);
         game.Host.Input.SetKey(Key.G, false);
@@ -65,6 +72,41 @@ public sealed class SoundCaptionTests
         game.World.Services.Get<AccessibilityOptions>().SoundCaptions = true;
         game.Host.AdvanceFrames(2);
         Assert.Contains("[siren]", Shown(board));
+    }
+
+    [Fact]
+    public void The_siren_is_read_on_the_board_as_it_starts_then_on_a_small_tag_for_as_long_as_it_wails()
+    {
+        var (game, board) = Driving();
+        using var _ = game;
+        game.Press("SirenOffBtn");
+        game.Host.RunUntil(() => game.Director().siren.IsPlaying, 1, "the siren");
+        game.Host.AdvanceFrames(1);
+        Assert.Contains("[siren]", Shown(board));
+        Assert.Null(board.Lasting);
+        double started = game.World.Time.UnscaledNow;
+        game.Host.RunUntil(() => board.Lasting != null, SoundCaptions.SettleSeconds + 1, "the siren's tag");
+        Assert.InRange(game.World.Time.UnscaledNow - started, SoundCaptions.SettleSeconds - 2 * Frame,
+            SoundCaptions.SettleSeconds + Frame);
+        Assert.Equal("[siren]", board.Lasting);
+        Assert.DoesNotContain("[siren]", Shown(board));
+        Assert.True(game.Shows("SoundCaptionTag") && !game.Shows("SoundCaptions"));
+
+        // It stays while the siren wails, the board left to the sounds that come and go.
+        game.Advance(6);
+        game.Director().CallPanel.SetActive(true);
+        game.Advance(2);
+        Assert.True(game.Director().siren.IsPlaying);
+        Assert.Equal("[siren]", board.Lasting);
+        Assert.Contains("[incoming call]", Shown(board));
+        Assert.DoesNotContain("[siren]", Shown(board));
+
+        game.Press("DeclineCallBtn");
+        game.Press("SirenOnBtn");
+        game.Host.AdvanceFrames(2);
+        Assert.False(game.Director().siren.IsPlaying);
+        Assert.Null(board.Lasting);
+        Assert.False(game.Shows("SoundCaptionTag"));
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace Sirenway.Bench;
 
 /// <summary>
 /// A chase driven headless by night with the siren on: what the colour-safe markers (their palette, the lamps'
-/// shapes, the beacons' words) and the sound captions cost a frame, each from its own stopwatch, with the
-/// choices off and then on.
+/// shapes, the beacons' and the minimap's words) and the sound captions cost a frame, each from its own
+/// stopwatch, with the choices off and then on.
 /// </summary>
 public static class MarkersBench
 {
@@ -37,8 +37,12 @@ public static class MarkersBench
             var lamps = world.FindFirst<TrafficLightLamps>()!;
             var captions = world.FindFirst<SoundCaptions>(includeInactive: true)!;
             var labels = world.FindFirst<Scenes.Gameplay.Missions.BeaconLabels>(includeInactive: true)!;
+            var mapWords = world.FindFirst<Scenes.Gameplay.Missions.MinimapLabels>(includeInactive: true)!;
             double Tints() => tints.Sum(t => t.Cost.TotalMs);
-            double[] Costs() => new[] { Tints(), lamps.Cost.TotalMs, captions.Cost.TotalMs, labels.Cost.TotalMs };
+            double[] Costs() => new[]
+            {
+                Tints(), lamps.Cost.TotalMs, captions.Cost.TotalMs, labels.Cost.TotalMs, mapWords.Cost.TotalMs,
+            };
 
             double[] Drive()
             {
@@ -63,6 +67,7 @@ public static class MarkersBench
             rows.Add(Row("markers: traffic lamps' frame, filter off (with their own lighting)", off[1], Budget));
             rows.Add(Row("markers: traffic lamps' frame, red-green (with their own lighting)", on[1], Budget));
             rows.Add(Row("markers: beacon words per frame", on[3], Budget));
+            rows.Add(Row("markers: minimap words per frame", on[4], Budget));
             rows.Add(Row("sound captions: per frame, off", off[2], OffBudget));
             rows.Add(Row("sound captions: per frame, on, siren wailing", on[2], Budget));
             return 0;

@@ -90,17 +90,28 @@ public sealed class MinimapLabelTests
         Assert.Equal("heading", game.Object("MiniMapArrow").GetComponent<UiImage>()!.Icon);
     }
 
+    /// <param name="bearing">Degrees right of the car's nose the target is turned to lie (under the zoom button's
+    /// corner, over the distance strip's), or NaN for where the drive puts it.</param>
     [Theory]
-    [InlineData(1, MinimapLabels.End, ColourFilter.Off, 1f)]
-    [InlineData(1, MinimapLabels.End, ColourFilter.BlueYellow, 1.5f)]
-    [InlineData(2, MinimapLabels.Suspect, ColourFilter.RedGreen, 1.5f)]
-    [InlineData(2, MinimapLabels.Suspect, ColourFilter.Off, 1f)]
+    [InlineData(1, MinimapLabels.End, ColourFilter.Off, 1f, float.NaN)]
+    [InlineData(1, MinimapLabels.End, ColourFilter.BlueYellow, 1.5f, float.NaN)]
+    [InlineData(1, MinimapLabels.End, ColourFilter.Off, 1.5f, 45f)]
+    [InlineData(1, MinimapLabels.End, ColourFilter.RedGreen, 1f, -135f)]
+    [InlineData(2, MinimapLabels.Suspect, ColourFilter.RedGreen, 1.5f, float.NaN)]
+    [InlineData(2, MinimapLabels.Suspect, ColourFilter.Off, 1f, float.NaN)]
     public void In_a_mission_the_target_is_named_at_its_mark_or_on_the_rim_on_its_side(int level, string name,
-        ColourFilter filter, float textScale)
+        ColourFilter filter, float textScale, float bearing)
     {
         using var game = Game(level, filter, textScale);
         game.MissionUnderWay(level);
         game.Host.AdvanceFrames(30);
+        if (!float.IsNaN(bearing))
+        {
+            var car = game.Director().Player[Sirenway.Garage.VehicleSelection._index].Transform;
+            var to = game.Director().completePoints[LevelSelection.LevelNo].Transform.Position - car.Position;
+            car.Rotation = MathUtil.Euler(0, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg - bearing, 0);
+            game.Host.AdvanceFrames(2);
+        }
         var (camera, view) = Map(game);
         Assert.True(game.Shows("MiniMapTargetLabel"), "the target has no word on the map");
         Assert.Equal(name, Word(game, "MiniMapTargetLabel"));

@@ -95,31 +95,38 @@ public sealed class MinimapLabels : Component
     }
 
     /// <summary>
-    /// Sets a word beside its mark, at the text size chosen: right of it, else left, below or above, the first
-    /// place that lies inside the map and clear of its zoom button, distance strip, arrow and the words already
-    /// set. False when there is none.
+    /// Sets a word beside its mark, at the text size chosen: of the places right of it, left, below or above, the
+    /// nearest that lies inside the map and clear of its zoom button, distance strip, arrow and the words already
+    /// set; a mark that one of those covers has its word beside that. False when there is no room.
     /// </summary>
     private bool Pin(GameObject label, Vector2 mark, Vector2 map, float scale)
     {
         var panel = label.GetComponent<UiPanel>()!;
         var text = label.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
         float w = (PlatePad + LetterWidth * text.Text.Length) * scale, h = PlateHeight * scale;
+        // Beside the mark; then, for a mark under the zoom button or the arrow, beside that.
         Span<Vector2> places = stackalloc Vector2[]
         {
             new(mark.X + Gap, mark.Y - h / 2), new(mark.X - Gap - w, mark.Y - h / 2),
             new(mark.X - w / 2, mark.Y + Gap), new(mark.X - w / 2, mark.Y - Gap - h),
+            new(ZoomButton.X - w, mark.Y - h / 2), new(mark.X - w / 2, ZoomButton.Y + ZoomButton.Height),
+            new(Arrow.X + Arrow.Width, mark.Y - h / 2), new(Arrow.X - w, mark.Y - h / 2),
         };
+        UiRect best = default;
+        float nearest = float.MaxValue;
         foreach (var p in places)
         {
             var r = new UiRect(Math.Clamp(p.X, Inset, map.X - Inset - w), Math.Clamp(p.Y, Inset, map.Y - Inset - h),
                 w, h);
-            if (!Clear(r)) continue;
-            panel.Rect = r;
-            text.Rect = new UiRect(0, 0, w, h);
-            _placed[_placedCount++] = r;
-            return true;
+            float away = Vector2.Distance(mark, Vector2.Clamp(mark, new(r.X, r.Y), new(r.X + w, r.Y + h)));
+            if (away >= nearest || !Clear(r)) continue;
+            (best, nearest) = (r, away);
         }
-        return false;
+        if (nearest == float.MaxValue) return false;
+        panel.Rect = best;
+        text.Rect = new UiRect(0, 0, w, h);
+        _placed[_placedCount++] = best;
+        return true;
     }
 
     private bool Clear(UiRect r)

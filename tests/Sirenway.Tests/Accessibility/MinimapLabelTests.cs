@@ -79,8 +79,7 @@ public sealed class MinimapLabelTests
             Assert.Equal(mission.Number.ToString(), Word(game, label));
             var word = RectOf(game, label);
             var mark = new Vector2(view.X, view.Y) + share * new Vector2(view.Width, view.Height);
-            Assert.True(Off(word, mark) <= MinimapLabels.Gap * 1.5f + 1, $"offer {mission.Number}'s word {word} is not"
-                + $" beside its pad at {mark}");
+            Assert.InRange(Off(word, mark), MinimapLabels.MarkClear - 0.5f, MinimapLabels.Gap * 1.5f + 1);
             AssertClear(game, word, view, $"offer {mission.Number}'s word");
             Assert.DoesNotContain(words, w => Overlap(w, word));
             words.Add(word);
@@ -99,6 +98,8 @@ public sealed class MinimapLabelTests
     [InlineData(1, MinimapLabels.End, ColourFilter.RedGreen, 1f, -135f)]
     [InlineData(2, MinimapLabels.Suspect, ColourFilter.RedGreen, 1.5f, float.NaN)]
     [InlineData(2, MinimapLabels.Suspect, ColourFilter.Off, 1f, float.NaN)]
+    [InlineData(2, MinimapLabels.Suspect, ColourFilter.BlueYellow, 1.5f, 0f)]
+    [InlineData(2, MinimapLabels.Suspect, ColourFilter.Off, 1f, 10f)]
     public void In_a_mission_the_target_is_named_at_its_mark_or_on_the_rim_on_its_side(int level, string name,
         ColourFilter filter, float textScale, float bearing)
     {
@@ -126,7 +127,7 @@ public sealed class MinimapLabelTests
         var mark = new Vector2(view.X, view.Y) + share * new Vector2(view.Width, view.Height);
         if (share.X is >= 0 and <= 1 && share.Y is >= 0 and <= 1)
         {
-            Assert.True(Off(word, mark) <= MinimapLabels.Gap * 1.5f + 1, $"the word {word} is not beside {mark}");
+            Assert.InRange(Off(word, mark), MinimapLabels.MarkClear - 0.5f, MinimapLabels.Gap * 1.5f + 1);
             return;
         }
         // Off the map: on the rim, in the target's direction from the map's middle.

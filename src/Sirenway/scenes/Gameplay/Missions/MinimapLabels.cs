@@ -20,6 +20,9 @@ public sealed class MinimapLabels : Component
     /// of the map as laid out.</summary>
     public const float Inset = 6, Gap = 7;
 
+    /// <summary>How far a word keeps off its own mark, so it never covers it: the marks' half size on the map.</summary>
+    public const float MarkClear = 5;
+
     /// <summary>A word's plate at the designed text size: its height, and its width for a word of n letters.</summary>
     public const float PlateHeight = 20, PlatePad = 12, LetterWidth = 9;
 
@@ -96,8 +99,9 @@ public sealed class MinimapLabels : Component
 
     /// <summary>
     /// Sets a word beside its mark, at the text size chosen: of the places right of it, left, below or above, the
-    /// nearest that lies inside the map and clear of its zoom button, distance strip, arrow and the words already
-    /// set; a mark that one of those covers has its word beside that. False when there is no room.
+    /// nearest that lies inside the map, off the mark itself and clear of its zoom button, distance strip, arrow
+    /// and the words already set; a mark that one of those covers has its word beside that. False when there is
+    /// no room.
     /// </summary>
     private bool Pin(GameObject label, Vector2 mark, Vector2 map, float scale)
     {
@@ -119,7 +123,7 @@ public sealed class MinimapLabels : Component
             var r = new UiRect(Math.Clamp(p.X, Inset, map.X - Inset - w), Math.Clamp(p.Y, Inset, map.Y - Inset - h),
                 w, h);
             float away = Vector2.Distance(mark, Vector2.Clamp(mark, new(r.X, r.Y), new(r.X + w, r.Y + h)));
-            if (away >= nearest || !Clear(r)) continue;
+            if (away < MarkClear || away >= nearest || !Clear(r)) continue;
             (best, nearest) = (r, away);
         }
         if (nearest == float.MaxValue) return false;

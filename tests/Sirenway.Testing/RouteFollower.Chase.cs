@@ -60,7 +60,8 @@ public sealed partial class RouteFollower
         float? gap = _sight.Distance ?? (suspect is Vector3 s ? Vector3.Distance(s, pos) : null);
 
         bool close = suspect != null && (gap < 20f || gap < CloseIn && _sight.Arrows is { OnScreen: true });
-        var marks = close ? null : Ahead(RouteMarks(), pos);
+        var route = Ahead(RouteMarks(), pos);
+        var marks = close ? null : route;
         var motion = suspect is Vector3 seen ? SuspectMotion(seen) : Vector3.Zero;
         // Close in, aim a little ahead of where it goes: the hands act late.
         Vector3? aim = close ? suspect + motion * LeadSeconds : AimAlong(marks!, pos) ?? suspect;
@@ -85,6 +86,9 @@ public sealed partial class RouteFollower
             : close ? RamPace(motion, gap!.Value, LinedUp(motion, t, angle)) : ChaseCruise;
         // Nitro (Shift, as the HUD's button says) to catch up on a straight with the suspect well ahead.
         bool boost = MathF.Abs(angle) < 15f && bend < 20f && gap > 25f;
+        // The map shows where the route turns: brake in time to make that turn, close behind or not.
+        want = MathF.Min(want, ToMakeTheTurn(route, pos, t, speed));
+        if (gap is float near) want = MathF.Min(want, ToFollowItsTurn(motion, near, t, speed));
         float slack = close ? 1f : 3f;
         return new Intent(angle / 10f, speed < want || boost, speed > want + slack && !boost, Nitro: boost);
     }

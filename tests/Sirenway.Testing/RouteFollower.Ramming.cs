@@ -109,4 +109,35 @@ public sealed partial class RouteFollower
 
     /// <summary>The slowing, in m/s², a driver asks of the brakes while closing in.</summary>
     private const float ClosingBrake = 1.5f;
+
+    /// <summary>The slowing, in m/s², a driver asks of the brakes ahead of a turn, and the pace a turn is taken
+    /// at.</summary>
+    private const float TurnBrake = 5f, TurnPace = 9f;
+
+    /// <summary>The fastest the car may go here and still slow to a turn's pace by the first place where the
+    /// route ahead swings well off its nose, allowing for the hands acting late.</summary>
+    private float ToMakeTheTurn(List<Vector3> ahead, Vector3 pos, Transform car, float speed)
+    {
+        float reach = 30f + speed * speed / (2 * TurnBrake);
+        for (int i = 0; i + 1 < ahead.Count; i++)
+        {
+            float d = Vector3.Distance(ahead[i], pos);
+            if (d > reach) break;
+            if (MathF.Abs(Bearing(ahead[i + 1] - ahead[i], car)) < 35f) continue;
+            float room = MathF.Max(0, d - speed * (float)_reaction);
+            return MathF.Sqrt(TurnPace * TurnPace + 2 * TurnBrake * room);
+        }
+        return float.MaxValue;
+    }
+
+    /// <summary>A suspect seen swinging off the car's nose ahead is turning where it is now: slow to a turn's
+    /// pace by there.</summary>
+    private float ToFollowItsTurn(Vector3 motion, float gap, Transform car, float speed)
+    {
+        if (gap > 60f || motion.LengthSquared() < 4f) return float.MaxValue;
+        float off = Vector3.Dot(Vector3.Normalize(motion), Vector3.Normalize(Flat(car.Forward)));
+        if (off > MathF.Cos(20f * MathUtil.Deg2Rad)) return float.MaxValue;
+        float room = MathF.Max(0, gap - speed * (float)_reaction);
+        return MathF.Sqrt(TurnPace * TurnPace + 2 * TurnBrake * room);
+    }
 }

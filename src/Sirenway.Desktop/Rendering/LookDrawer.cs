@@ -94,8 +94,11 @@ internal sealed class LookDrawer : IDisposable
                 Lamp(glow, world, new(x * 0.15f, -0.05f, -0.508f), new(0.09f, 0.07f, 0.02f), ReverseColour);
         if (!look.SignalLit || look.Signal == TurnSignal.None) return;
         float side = look.Signal == TurnSignal.Left ? -1f : 1f;
+        // A larger lamp grows in from the body's corner, never out past its side.
+        var size = new Vector3(0.09f, 0.08f, 0.02f) * new Vector3(look.SignalSize, look.SignalSize, 1f);
+        float across = 0.505f - size.X / 2f;
         foreach (float z in Sides)
-            Lamp(glow, world, new(side * 0.46f, -0.05f, z * 0.508f), new(0.09f, 0.08f, 0.02f), IndicatorColour);
+            Lamp(glow, world, new(side * across, -0.05f, z * 0.508f), size, IndicatorColour);
     }
 
     private static readonly float[] Sides = { -1f, 1f };

@@ -40,6 +40,10 @@ public sealed class VehicleLook : Component
 
     /// <summary>True in the lit half of the indicator's blink.</summary>
     public bool SignalLit { get; set; }
+
+    /// <summary>How large the indicator lamps are drawn, as a multiple of a plain car's: a car that others must
+    /// follow through its turns shows them from further back.</summary>
+    public float SignalSize { get; set; } = 1f;
 }
 
 /// <summary>

@@ -75,13 +75,13 @@ public class ChasedCarTests
     }
 
     [Fact]
-    public void It_signals_its_turn_before_the_junction_and_takes_it_on_the_lane_without_touching_a_kerb()
+    public void It_signals_its_turn_well_before_the_junction_and_takes_it_on_the_lane_without_touching_a_kerb()
     {
         // A pursuer 50 m behind: it cruises up to the corner and turns right into the road east.
         var (host, car, pursuer, roads) = Build(1900, new Vector3(3, 0, 1850));
         var look = car.GetComponent<VehicleLook>()!;
         bool signalledBeforeTurn = false, blinked = false, unlit = false;
-        float worstOffCentre = 0;
+        float worstOffCentre = 0, signalledFrom = 0;
         host.RunUntil(() =>
         {
             var at = car.Transform.Position;
@@ -90,6 +90,8 @@ public class ChasedCarTests
             worstOffCentre = MathF.Max(worstOffCentre, Vector3.Distance(onRoad with { Y = 0 }, at with { Y = 0 }));
             if (car.CurrentTurn == null && car.CurrentLane!.Direction.Z > 0.9f && look.Signal == TurnSignal.Right)
             {
+                // The lane ends at the junction's setback, 9 m short of the corner's middle.
+                if (!signalledBeforeTurn) signalledFrom = 2000f - 9f - at.Z;
                 signalledBeforeTurn = true;
                 blinked |= look.SignalLit;
                 unlit |= !look.SignalLit;
@@ -97,6 +99,8 @@ public class ChasedCarTests
             return car.CurrentTurn == null && car.CurrentLane!.Direction.X > 0.9f && car.Transform.Position.X > 40;
         }, 30, "the turn east");
         Assert.True(signalledBeforeTurn && blinked && unlit, "no blinking right indicator before the turn");
+        // Early enough for a pursuer at 100 km/h, 30 m further back, to see it and brake for the turn.
+        Assert.True(signalledFrom >= 55f, $"it signalled only {signalledFrom:0} m before the junction");
         Assert.Equal(TurnSignal.None, look.Signal);
         Assert.InRange(worstOffCentre, 2f, InsideTheKerbs);
         Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitX) > 0.99f);

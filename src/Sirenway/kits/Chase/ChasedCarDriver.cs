@@ -37,6 +37,9 @@ public sealed class ChasedCarDriver : Component
     public float RideHeight = 0.8f;
     /// <summary>Blinks a second, as traffic does.</summary>
     public float SignalRate = 1.5f;
+    /// <summary>How far before a junction it starts to signal the turn there: further out than traffic, so that a
+    /// pursuer close behind at speed sees it in time to brake for the turn.</summary>
+    public float SignalDistance = 60f;
 
     /// <summary>The car it runs from (the active player vehicle), asked anew every frame.</summary>
     public Func<Transform?>? Pursuer;
@@ -62,7 +65,7 @@ public sealed class ChasedCarDriver : Component
 
     /// <summary>The turn it is taking, or the one at the junction ahead once within signalling distance.</summary>
     public TurnKind Intention =>
-        _turn?.Kind ?? (Loop.Count > 0 && Loop[_lane].Length - _along < TrafficCar.SignalDistance
+        _turn?.Kind ?? (Loop.Count > 0 && Loop[_lane].Length - _along < SignalDistance
             ? NextTurn.Kind
             : TurnKind.Straight);
 

@@ -25,6 +25,11 @@ public sealed class ChaseViewCosts
     public string? ArrowShot { get; init; }
     public System.Numerics.Vector2? ArrowShotAt { get; private set; }
 
+    /// <summary>Where to save one frame with the suspect on screen, signalling a turn, about 60 m from the
+    /// camera: whether its indicator reads from that far back.</summary>
+    public string? SignalShot { get; init; }
+    public bool SignalShotTaken { get; private set; }
+
     /// <summary>Takes the last drawn frame's figures when the suspect was shown in it.</summary>
     public void Sample(World world)
     {
@@ -32,6 +37,11 @@ public sealed class ChaseViewCosts
         var rig = world.FindFirst<ChaseCameraRig>();
         if (arrows is not { Shown: true } || rig == null) return;
         Frames++;
+        if (SignalShot != null && !SignalShotTaken && arrows.OnScreen && SignalsFromAfar(world, arrows))
+        {
+            _host.ScreenshotNextFrame(SignalShot);
+            SignalShotTaken = true;
+        }
         // A second into the chase, with the arrow settled over the car.
         if (ArrowShot != null && ArrowShotAt == null && Frames > 60 && arrows.OnScreen)
         {
@@ -41,6 +51,15 @@ public sealed class ChaseViewCosts
         Add(ref _camera, ref _worstCamera, rig.Cost.LastMs);
         Add(ref _arrows, ref _worstArrows, arrows.Cost.LastMs);
         Add(ref _outline, ref _worstOutline, _host.LastOutlineMs);
+    }
+
+    private static bool SignalsFromAfar(World world, SuspectArrows arrows)
+    {
+        var suspect = arrows.Suspect?.Invoke();
+        var look = suspect?.GameObject.GetComponent<VehicleLook>();
+        if (suspect == null || look is not { SignalLit: true } || arrows.View == null) return false;
+        float metres = System.Numerics.Vector3.Distance(arrows.View.Transform.Position, suspect.Position);
+        return metres is > 55f and < 65f;
     }
 
     private static void Add(ref double sum, ref double worst, double ms)

@@ -18,7 +18,8 @@ if (args.Length > 0 && args[0] == "--longplay") return LongPlay.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--flash-watch") return FlashWatch.Run(args[1..]);
 const string usage = "usage: Sirenway.WindowPlay --level 0-7 --controller keys|0-3 [--driver script|route|person]"
     + " | --focus-shots DIR | --garage-focus-shots DIR"
-    + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--config-dir DIR] [--realtime]"
+    + " [--stand-still] [--shots DIR] [--shot-every SECONDS] [--arrow-shot FILE] [--signal-shot FILE]"
+    + " [--config-dir DIR] [--realtime]"
     + " [--time-of-day day|night] [--sound] [--replays DIR] [--varied-steps] [--ghost-shot FILE] [--assists]"
     + " [--colour-filter off|redgreen|blueyellow] [--sound-captions]";
 int level = -1;
@@ -27,7 +28,7 @@ bool controllerGiven = false, realtime = false, followRoute = false, sound = fal
     variedSteps = false, likeAPerson = false, assists = false;
 string? shots = null, configDir = null, replays = null;
 double shotEvery = 10;
-string? arrowShot = null, ghostShotFile = null;
+string? arrowShot = null, ghostShotFile = null, signalShot = null;
 Sirenway.Desktop.Rendering.TimeOfDay? timeOfDay = null;
 var wanted = new AccessibilityOptions();
 if (args is [("--focus-shots" or "--garage-focus-shots") and var focusWhere, string focusDir])
@@ -69,6 +70,7 @@ for (int i = 0; i < args.Length; i++)
         case "--stand-still": standStill = true; break;
         case "--shots": shots = Next(); break;
         case "--arrow-shot": arrowShot = Next(); break;
+        case "--signal-shot": signalShot = Next(); break;
         case "--ghost-shot": ghostShotFile = Next(); break;
         case "--shot-every" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture,
             out double every) && every >= 0.1:
@@ -134,7 +136,7 @@ var wall = Stopwatch.StartNew();
 string driverName = followRoute ? ", following the route" : likeAPerson ? ", played like a person" : "";
 string label = $"level {level}, {(controller is MobileControllerType type ? type.ToString() : "keys")}{driverName}"
     + $"{(standStill ? ", standing still" : "")}";
-var costs = new ChaseViewCosts(host) { ArrowShot = arrowShot };
+var costs = new ChaseViewCosts(host) { ArrowShot = arrowShot, SignalShot = signalShot };
 seat.BeforeFrame = _ => costs.Sample(seat.World);
 if (shots != null)
 {

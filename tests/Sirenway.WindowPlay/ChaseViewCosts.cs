@@ -25,10 +25,10 @@ public sealed class ChaseViewCosts
     public string? ArrowShot { get; init; }
     public System.Numerics.Vector2? ArrowShotAt { get; private set; }
 
-    /// <summary>Where to save one frame with the suspect on screen, signalling a turn, about 60 m from the
-    /// camera: whether its indicator reads from that far back.</summary>
+    /// <summary>Where to save one frame with the suspect on screen, signalling a turn, 50 to 70 m from the
+    /// camera: whether its indicator reads from that far back; and how far it was.</summary>
     public string? SignalShot { get; init; }
-    public bool SignalShotTaken { get; private set; }
+    public float? SignalShotMetres { get; private set; }
 
     /// <summary>Takes the last drawn frame's figures when the suspect was shown in it.</summary>
     public void Sample(World world)
@@ -37,10 +37,10 @@ public sealed class ChaseViewCosts
         var rig = world.FindFirst<ChaseCameraRig>();
         if (arrows is not { Shown: true } || rig == null) return;
         Frames++;
-        if (SignalShot != null && !SignalShotTaken && arrows.OnScreen && SignalsFromAfar(world, arrows))
+        if (SignalShot != null && SignalShotMetres == null && arrows.OnScreen && SignalsFromAfar(arrows) is float m)
         {
             _host.ScreenshotNextFrame(SignalShot);
-            SignalShotTaken = true;
+            SignalShotMetres = m;
         }
         // A second into the chase, with the arrow settled over the car.
         if (ArrowShot != null && ArrowShotAt == null && Frames > 60 && arrows.OnScreen)
@@ -53,13 +53,13 @@ public sealed class ChaseViewCosts
         Add(ref _outline, ref _worstOutline, _host.LastOutlineMs);
     }
 
-    private static bool SignalsFromAfar(World world, SuspectArrows arrows)
+    private static float? SignalsFromAfar(SuspectArrows arrows)
     {
         var suspect = arrows.Suspect?.Invoke();
         var look = suspect?.GameObject.GetComponent<VehicleLook>();
-        if (suspect == null || look is not { SignalLit: true } || arrows.View == null) return false;
+        if (suspect == null || look is not { SignalLit: true } || arrows.View == null) return null;
         float metres = System.Numerics.Vector3.Distance(arrows.View.Transform.Position, suspect.Position);
-        return metres is > 55f and < 65f;
+        return metres is > 50f and < 70f ? metres : null;
     }
 
     private static void Add(ref double sum, ref double worst, double ms)

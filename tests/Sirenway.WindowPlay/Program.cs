@@ -200,6 +200,8 @@ catch (Exception e) when (e is TimeoutException or InvalidOperationException)
 if (costs.Frames > 0) Console.WriteLine(costs.Report());
 if (costs.ArrowShotAt is { } arrowAt) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"arrow shot: x={arrowAt.X:0.0} y={arrowAt.Y:0.0}"));
+if (costs.SignalShotMetres is { } signalAt) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"signal shot: {signalAt:0} m from the camera"));
 if (ghostShot?.Report is { } ghostLine) Console.WriteLine(ghostLine);
 seat.LetGoOfEverything();
 if (shots != null)

@@ -124,8 +124,7 @@ public sealed partial class RouteFollower
             float d = Vector3.Distance(ahead[i], pos);
             if (d > reach) break;
             if (MathF.Abs(Bearing(ahead[i + 1] - ahead[i], car)) < 35f) continue;
-            float room = MathF.Max(0, d - speed * (float)_reaction);
-            return MathF.Sqrt(TurnPace * TurnPace + 2 * TurnBrake * room);
+            return SlowingInTime(d, speed);
         }
         return float.MaxValue;
     }
@@ -137,7 +136,11 @@ public sealed partial class RouteFollower
         if (gap > 60f || motion.LengthSquared() < 4f) return float.MaxValue;
         float off = Vector3.Dot(Vector3.Normalize(motion), Vector3.Normalize(Flat(car.Forward)));
         if (off > MathF.Cos(20f * MathUtil.Deg2Rad)) return float.MaxValue;
-        float room = MathF.Max(0, gap - speed * (float)_reaction);
-        return MathF.Sqrt(TurnPace * TurnPace + 2 * TurnBrake * room);
+        return SlowingInTime(gap, speed);
     }
+
+    /// <summary>The fastest pace from which the brakes still bring the car down to a turn's pace within this
+    /// many metres, less what it covers before the hands act.</summary>
+    private float SlowingInTime(float metres, float speed) =>
+        MathF.Sqrt(TurnPace * TurnPace + 2 * TurnBrake * MathF.Max(0, metres - speed * (float)_reaction));
 }

@@ -25,7 +25,7 @@ public sealed class ChaseViewCosts
     public string? ArrowShot { get; init; }
     public System.Numerics.Vector2? ArrowShotAt { get; private set; }
 
-    /// <summary>Where to save one frame with the suspect on screen, signalling a turn, 50 to 70 m from the
+    /// <summary>Where to save one frame with the suspect on screen, signalling a turn, 40 to 70 m from the
     /// camera: whether its indicator reads from that far back; and how far it was.</summary>
     public string? SignalShot { get; init; }
     public float? SignalShotMetres { get; private set; }
@@ -59,7 +59,7 @@ public sealed class ChaseViewCosts
         var look = suspect?.GameObject.GetComponent<VehicleLook>();
         if (suspect == null || look is not { SignalLit: true } || arrows.View == null) return null;
         float metres = System.Numerics.Vector3.Distance(arrows.View.Transform.Position, suspect.Position);
-        return metres is > 50f and < 70f ? metres : null;
+        return metres is > 40f and < 70f ? metres : null;
     }
 
     private static void Add(ref double sum, ref double worst, double ms)

@@ -16,6 +16,7 @@ internal sealed class LookDrawer : IDisposable
     private static readonly RlColor BrakeColour = new(255, 40, 30, 255);
     private static readonly RlColor ReverseColour = new(255, 255, 248, 255);
     private static readonly RlColor IndicatorColour = new(255, 165, 20, 255);
+    private static readonly RlColor PlateColour = new(20, 20, 22, 255);
     private static readonly RlColor LegColour = new(42, 48, 66, 255);
 
     /// <summary>The wheel's tyre width in metres.</summary>
@@ -92,13 +93,25 @@ internal sealed class LookDrawer : IDisposable
         if (look.Reversing)
             foreach (float x in Sides)
                 Lamp(glow, world, new(x * 0.15f, -0.05f, -0.508f), new(0.09f, 0.07f, 0.02f), ReverseColour);
-        if (!look.SignalLit || look.Signal == TurnSignal.None) return;
-        float side = look.Signal == TurnSignal.Left ? -1f : 1f;
-        // A larger lamp grows in from the body's corner, never out past its side.
-        var size = new Vector3(0.09f, 0.08f, 0.02f) * new Vector3(look.SignalSize, look.SignalSize, 1f);
-        float across = 0.505f - size.X / 2f;
+        if (look.Signal != TurnSignal.None) DrawIndicators(plain, glow, world, look);
+    }
+
+    /// <summary>The blinking corner lamps. A larger lamp grows up and in from the body's corner, never out past
+    /// its side, over the brake lamp's outer end, on a dark plate that makes the blink read on any paint.</summary>
+    private void DrawIndicators(LitShader plain, LitShader glow, Matrix4x4 world, VehicleLook look)
+    {
+        float grow = MathF.Max(1f, look.SignalSize);
+        var size = new Vector3(0.09f * (1f + (grow - 1f) / 2f), 0.08f * grow, 0.02f);
+        var plate = grow > 1f ? size + new Vector3(0.03f, 0.03f, 0f) : size;
+        float side = look.Signal == TurnSignal.Left ? -1f : 1f, across = 0.505f - plate.X / 2f;
         foreach (float z in Sides)
-            Lamp(glow, world, new(side * across, -0.05f, z * 0.508f), size, IndicatorColour);
+        {
+            var at = new Vector3(side * across, -0.05f, z * 0.512f);
+            if (grow > 1f)
+                Draw(_box, plain, Matrix4x4.CreateScale(plate)
+                    * Matrix4x4.CreateTranslation(at - new Vector3(0, 0, z * 0.002f)) * world, PlateColour);
+            if (look.SignalLit) Lamp(glow, world, at, size, IndicatorColour);
+        }
     }
 
     private static readonly float[] Sides = { -1f, 1f };

@@ -42,7 +42,7 @@ internal static class ChaseCars
             tint.Add(roofLight.GetComponent<MeshRenderer>()!);
             var director2 = director;
             // Indicators that read from a pursuer's distance, by day and by night.
-            CarLooks.Roll(car, new Vector3(2f, 1.5f, 4.4f)).SignalSize = 3f;
+            CarLooks.Roll(car, new Vector3(2f, 1.5f, 4.4f)).SignalSize = 4f;
             Func<float> health = () => director2.maxHealth is >= 1 and <= 3 ? director2.maxHealth / 3f : 1f;
             car.AddComponent(new DamageSmoke
             {

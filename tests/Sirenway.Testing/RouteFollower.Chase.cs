@@ -83,7 +83,7 @@ public sealed partial class RouteFollower
         float bend = marks == null ? MathF.Abs(angle) : BendAhead(marks, pos, t);
         float want = MathF.Abs(angle) > 40f || bend > 50f ? Cornering
             : bend > 25f ? (ChaseCruise + Cornering) / 2
-            : close ? RamPace(motion, gap!.Value, LinedUp(motion, t, angle)) : ChaseCruise;
+            : close ? RamPace(motion, gap!.Value, LinedUp(motion, t, angle, gap.Value)) : ChaseCruise;
         // Nitro (Shift, as the HUD's button says) to catch up on a straight with the suspect well ahead.
         bool boost = MathF.Abs(angle) < 15f && bend < 20f && gap > 25f;
         // The map shows where the route turns: brake in time to make that turn, close behind or not.

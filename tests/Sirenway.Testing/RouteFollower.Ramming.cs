@@ -78,10 +78,14 @@ public sealed partial class RouteFollower
     /// <summary>Through a turn it only follows at the suspect's pace, a few metres back, and rams once the
     /// two cars run the same way again.</summary>
     private static float RamPace(Vector3 motion, float gap, bool linedUp) =>
-        !linedUp ? motion.Length() - (gap < FollowGap ? 2f : 0f)
+        !linedUp && SlowInItsTurn(motion, gap) ? motion.Length() + 3f
+        : !linedUp ? motion.Length() - (gap < FollowGap ? 2f : 0f)
             : MathF.Min(RamSpeed, motion.Length() + 2f + MathF.Sqrt(2f * ClosingBrake * MathF.Max(0, gap - 5f)));
 
     private const float FollowGap = 9f;
+
+    /// <summary>A suspect crawling round a corner just ahead is bumped there: any touch counts as a ram.</summary>
+    private static bool SlowInItsTurn(Vector3 motion, float gap) => gap < 15f && motion.Length() < TurnPace + 2f;
 
     /// <summary>The suspect, turned back, comes the other way within a short distance ahead.</summary>
     private static bool Oncoming(Vector3 motion, Transform car, Vector3 to)
@@ -99,9 +103,11 @@ public sealed partial class RouteFollower
     }
 
     /// <summary>The suspect straight ahead and seen going the way the car points.</summary>
-    private static bool LinedUp(Vector3 motion, Transform car, float angle)
+    private static bool LinedUp(Vector3 motion, Transform car, float angle, float gap)
     {
-        if (MathF.Abs(angle) > 15f) return false;
+        // Close behind, what counts is how far to one side it is, not the angle: within a car's width it is hit.
+        float aside = gap * MathF.Sin(MathF.Min(90f, MathF.Abs(angle)) * MathUtil.Deg2Rad);
+        if (MathF.Abs(angle) > 15f && aside > 1.5f) return false;
         if (motion.LengthSquared() < 9f) return true;
         var ahead = Flat(car.Forward);
         return Vector3.Dot(Vector3.Normalize(motion), Vector3.Normalize(ahead)) > MathF.Cos(20f * MathUtil.Deg2Rad);

@@ -8,7 +8,8 @@ namespace Sirenway.Tests.Director;
 public sealed class RouteChevronTests
 {
     /// <summary>A driver at the origin facing east, on a road that runs east 30 m and then north.</summary>
-    private static (HeadlessHost Host, RouteChevrons Chevrons, MinimapRoute Route, GameObject Car) Scene()
+    private static (HeadlessHost Host, RouteChevrons Chevrons, MinimapRoute Route, GameObject Car) Scene(
+        float north = 100)
     {
         RouteChevrons chevrons = null!;
         MinimapRoute route = null!;
@@ -18,7 +19,7 @@ public sealed class RouteChevronTests
             car = world.CreateObject("Car");
             car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
             var to = world.CreateObject("To");
-            to.Transform.Position = new Vector3(30, 0, 100);
+            to.Transform.Position = new Vector3(30, 0, north);
             route = world.CreateObject("Route").AddComponent(new MinimapRoute
             {
                 RoadPath = (a, b) => new[] { a, new Vector3(30, 0, 0), b },
@@ -66,5 +67,16 @@ public sealed class RouteChevronTests
         route.GameObject.SetActive(false);
         host.Frame();
         Assert.Equal(0, chevrons.Shown);
+    }
+
+    [Fact]
+    public void No_chevron_stands_over_the_end_of_a_short_route()
+    {
+        // 60 m of route: chevrons at 18, 30 and 42 m, none within 10 m of the car or ring at its end.
+        var (_, chevrons, route, _) = Scene(north: 30);
+        Assert.Equal(3, chevrons.Shown);
+        var end = route.Destination!.Position;
+        foreach (var c in chevrons.Chevrons.Where(c => c.ActiveSelf))
+            Assert.True(Vector3.Distance(c.Transform.Position with { Y = 0 }, end) >= 10f, $"{c.Transform.Position}");
     }
 }

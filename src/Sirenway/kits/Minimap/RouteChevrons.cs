@@ -27,6 +27,10 @@ public sealed class RouteChevrons : Component
     /// again from where it is: pointing from a road it has left, they would mislead.</summary>
     public float MostOffRoute { get; set; } = 12f;
 
+    /// <summary>How far short of the route's end the last chevron stands, in metres: the car or ring there has
+    /// its own marks, and a chevron over it would hide it.</summary>
+    public float ClearOfEnd { get; set; } = 10f;
+
     /// <summary>How high over the road the chevrons' middles stand, in metres.</summary>
     public float Height { get; set; } = 1.8f;
 
@@ -78,8 +82,8 @@ public sealed class RouteChevrons : Component
         float facing = ahead.LengthSquared() > 1e-6f ? MathF.Atan2(ahead.X, ahead.Z) : 0f;
         var face = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facing);
         int shown = 0;
-        float at = along + FirstAt;
-        for (int i = 0; i < _chevrons.Count; i++, at += Spacing)
+        float at = along + FirstAt, last = GroundLength(path) - ClearOfEnd;
+        for (int i = 0; i < _chevrons.Count && at <= last; i++, at += Spacing)
         {
             if (!PointAt(path, segment, at, out var point, out var direction)) break;
             var t = _chevrons[i].Transform;
@@ -131,6 +135,14 @@ public sealed class RouteChevrons : Component
         }
         point = direction = Vector3.Zero;
         return false;
+    }
+
+    private static float GroundLength(IReadOnlyList<Vector3> path)
+    {
+        float length = 0;
+        for (int i = 1; i < path.Count; i++)
+            length += Vector3.Distance(path[i - 1] with { Y = 0 }, path[i] with { Y = 0 });
+        return length;
     }
 
     private static float WrapAngle(float a) => MathF.Atan2(MathF.Sin(a), MathF.Cos(a));

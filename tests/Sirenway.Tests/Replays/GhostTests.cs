@@ -2,6 +2,7 @@ using Sirenway.Desktop.Settings;
 using Sirenway.Engine;
 using Sirenway.Kits.Replays;
 using Sirenway.Platform;
+using Sirenway.Scenes.Gameplay;
 using Sirenway.State;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
@@ -104,46 +105,26 @@ public class GhostTests
     [InlineData(false)]
     public void A_ghost_round_a_corner_behind_a_building_is_not_drawn_over_it_one_in_the_open_is(bool behind)
     {
-        using var first = GameplayFlow.FirstRun();
-        var play = new MissionPlaythrough(first.Host);
-        play.ThroughTheCutScene();
-        first.Advance(1);
-        var view = first.World.FindFirst<GhostCar>()!.View!.Transform;
-        var (eye, car) = (view.Position, play.Driver.Car.Transform);
-        var forward = System.Numerics.Vector3.Normalize(car.Forward with { Y = 0 });
-        var buildings = Buildings(first.World);
-        var ghostAt = car.Position + forward * 25f;
         string? corner = null;
-        if (behind)
+        using var run = GhostStandingAt((world, eye, car) =>
         {
+            var forward = System.Numerics.Vector3.Normalize(car.Forward with { Y = 0 });
+            if (!behind) return car.Position + forward * 25f;
             // The nearest tall building ahead of the view; the ghost stands just past its far side.
-            var wall = buildings.Where(b => b.Max.Y > 6f && Ahead(b, eye, forward) is > 0.3f)
+            var wall = Buildings(world).Where(b => b.Max.Y > 6f && Ahead(b, eye, forward) is > 0.3f)
                 .MinBy(b => System.Numerics.Vector3.Distance(Centre(b) with { Y = 0 }, eye with { Y = 0 }));
             var centre = Centre(wall) with { Y = 0 };
             var away = System.Numerics.Vector3.Normalize(centre - (eye with { Y = 0 }));
             var half = (wall.Max - wall.Min) / 2;
             float reach = MathF.Sqrt(half.X * half.X + half.Z * half.Z) + 4f;
-            ghostAt = (centre + away * reach) with { Y = car.Position.Y };
             corner = wall.Name;
-        }
-        play.DriveToTheEnd(first.Object("EndPointLvl1"));
-        first.Host.RunUntil(() => first.Director().completep.ActiveSelf, 30, "the complete panel");
-        // The best run's car stood there all through its drive.
-        string bestFile = ReplayLocation.BestRun(first.ReplayFolder, 0);
-        var best = Read(first, bestFile);
-        var poses = best.Poses.Select(p => p with { Position = ghostAt, Rotation = car.Rotation }).ToArray();
-        File.WriteAllBytes(bestFile, ReplayFile.Serialize(best with { Poses = poses }));
-
-        using var second = first.Restart();
-        second.LoadScene(SceneNames.Gameplay);
-        second.Host.Frame();
-        var again = new MissionPlaythrough(second.Host);
-        again.ThroughTheCutScene();
-        second.Advance(1);
+            return (centre + away * reach) with { Y = car.Position.Y };
+        });
+        var second = run.Second;
         var ghost = second.World.FindFirst<GhostCar>()!;
         var body = ghost.Body.Transform;
         var roof = body.Position + body.Up * (body.LossyScale.Y / 2);
-        eye = ghost.View!.Transform.Position;
+        var eye = ghost.View!.Transform.Position;
         var between = Buildings(second.World).Where(b => Crosses(eye, roof, b.Min, b.Max)).Select(b => b.Name)
             .ToList();
 
@@ -151,6 +132,60 @@ public class GhostTests
         if (behind) Assert.Contains(corner!, between);
         else Assert.Empty(between);
         Assert.Equal(!behind, ghost.Body.GetComponent<MeshRenderer>()!.InClearSight);
+    }
+
+    [Theory]
+    [InlineData(-5f, false)]
+    [InlineData(25f, true)]
+    public void A_ghost_near_the_view_fades_so_it_never_covers_the_road_one_ahead_is_as_made(float ahead, bool full)
+    {
+        using var run = GhostStandingAt((_, _, car) =>
+            car.Position + System.Numerics.Vector3.Normalize(car.Forward with { Y = 0 }) * ahead);
+        var ghost = run.Second.World.FindFirst<GhostCar>()!;
+        float opacity = ghost.Body.GetComponent<MeshRenderer>()!.Opacity;
+
+        Assert.True(ghost.Showing, "the ghost shows");
+        if (full) Assert.Equal(GhostContent.Opacity, opacity, 3);
+        else Assert.InRange(opacity, 0.01f, GhostContent.Opacity / 2);
+    }
+
+    /// <summary>
+    /// A run of the first mission whose best run's car stood all through its drive at the spot chosen from the
+    /// view and the car one second into the drive; the game again at that second, with that ghost.
+    /// </summary>
+    private static GhostRun GhostStandingAt(
+        Func<World, System.Numerics.Vector3, Transform, System.Numerics.Vector3> spot)
+    {
+        var first = GameplayFlow.FirstRun();
+        var play = new MissionPlaythrough(first.Host);
+        play.ThroughTheCutScene();
+        first.Advance(1);
+        var car = play.Driver.Car.Transform;
+        var ghostAt = spot(first.World, first.World.FindFirst<GhostCar>()!.View!.Transform.Position, car);
+        var rotation = car.Rotation;
+        play.DriveToTheEnd(first.Object("EndPointLvl1"));
+        first.Host.RunUntil(() => first.Director().completep.ActiveSelf, 30, "the complete panel");
+        string bestFile = ReplayLocation.BestRun(first.ReplayFolder, 0);
+        var best = Read(first, bestFile);
+        var poses = best.Poses.Select(p => p with { Position = ghostAt, Rotation = rotation }).ToArray();
+        File.WriteAllBytes(bestFile, ReplayFile.Serialize(best with { Poses = poses }));
+
+        var second = first.Restart();
+        second.LoadScene(SceneNames.Gameplay);
+        second.Host.Frame();
+        new MissionPlaythrough(second.Host).ThroughTheCutScene();
+        second.Advance(1);
+        return new GhostRun(first, second);
+    }
+
+    /// <summary>The run that recorded the ghost owns the folder both play from, so it goes last.</summary>
+    private sealed record GhostRun(Support.TestGame First, Support.TestGame Second) : IDisposable
+    {
+        public void Dispose()
+        {
+            Second.Dispose();
+            First.Dispose();
+        }
     }
 
     private static System.Numerics.Vector3 Centre((string Name, System.Numerics.Vector3 Min,

@@ -17,7 +17,16 @@ public sealed class GhostCar : Component
     /// <summary>The view the ghost is watched through (the driving camera).</summary>
     public Camera? View;
 
+    /// <summary>Nearer the view than this the ghost is at its faintest, in metres; from <see cref="FullFrom"/> on
+    /// it is as see-through as it was made. A ghost at the camera, or over the player's own car, would otherwise
+    /// cover the road the player steers by.</summary>
+    public float FaintestWithin = 5f;
+    public float FullFrom = 14f;
+    /// <summary>The share of its opacity the ghost keeps at its faintest.</summary>
+    public float FaintestShare = 0.15f;
+
     private readonly List<MeshRenderer> _shapes = new();
+    private readonly List<float> _madeOpacity = new();
 
     private IReadOnlyList<PoseSample>? _poses;
     private int _loadedLevel = -1;
@@ -29,6 +38,7 @@ public sealed class GhostCar : Component
     protected override void Start()
     {
         Body.GetComponentsInChildren(_shapes);
+        foreach (var shape in _shapes) _madeOpacity.Add(shape.Opacity);
         Body.SetActive(false);
     }
 
@@ -69,8 +79,20 @@ public sealed class GhostCar : Component
     /// <summary>Once the ghost stands where it is drawn: is it in clear sight of the view?</summary>
     protected override void LateUpdate()
     {
-        bool clear = Showing && View != null && View.IsActiveAndEnabled && InClearSight(View.Transform.Position);
-        foreach (var shape in _shapes) shape.InClearSight = clear;
+        bool watched = Showing && View != null && View.IsActiveAndEnabled;
+        bool clear = watched && InClearSight(View!.Transform.Position);
+        float share = watched ? Fade(Vector3.Distance(View!.Transform.Position, Body.Transform.Position)) : 1f;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            _shapes[i].InClearSight = clear;
+            _shapes[i].Opacity = _madeOpacity[i] * share;
+        }
+    }
+
+    private float Fade(float fromView)
+    {
+        float t = Math.Clamp((fromView - FaintestWithin) / MathF.Max(FullFrom - FaintestWithin, 0.01f), 0f, 1f);
+        return FaintestShare + (1f - FaintestShare) * t * t * (3f - 2f * t);
     }
 
     /// <summary>Both sides of the roof are seen from the eye past everything that stands still.</summary>

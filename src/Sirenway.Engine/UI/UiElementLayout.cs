@@ -11,8 +11,9 @@ public abstract partial class UiElement
     private readonly record struct Laid(UiRect Rect, Vector2 Scale, float Growth, Vector2 From, Vector2 To,
         float ContentGrowth);
 
-    /// <summary>The element placed on the canvas in one walk up its ancestors.</summary>
-    private Laid Layout()
+    /// <summary>The element placed on the canvas in one walk up its ancestors; without its own growth with the
+    /// text size unless <paramref name="own"/>.</summary>
+    private Laid Layout(bool own = true)
     {
         var parentElement = ParentElement;
         var size = World.Ui.Size;
@@ -52,9 +53,16 @@ public abstract partial class UiElement
             }
         }
         float textScale = World.Ui.TextScale;
-        if (!GrowsWithText || textScale <= growth) return new Laid(placed, scale, growth, default, default, 1f);
+        if (!own || !GrowsWithText || textScale <= growth)
+            return new Laid(placed, scale, growth, default, default, 1f);
         if (Covers(Rect, reference)) return GrowContent(placed, scale, growth, size, textScale / growth);
         var (bigger, more) = TextGrowthPlace.Grow(placed, size, new UiRect(0, 0, size.X, size.Y), textScale / growth);
+        if (more > 1f)
+        {
+            var anchor = TextGrowthPlace.AnchorOf(placed, size);
+            float kept = KeptClear(placed, anchor, more);
+            if (kept < more) (bigger, more) = (TextGrowthPlace.Scaled(placed, anchor, kept), kept);
+        }
         return new Laid(bigger, scale * more, growth * more, default, default, 1f);
     }
 
@@ -71,6 +79,9 @@ public abstract partial class UiElement
             cy = parent.Y + (rect.Y + rect.Height / 2) * inherited.Y;
         return (new UiRect(cx - w / 2, cy - h / 2, w, h), scale * inherited);
     }
+
+    /// <summary>Whether a part laid out at <paramref name="r"/> on the whole canvas covers it.</summary>
+    internal static bool CoversCanvas(UiRect r) => Covers(r, new Vector2(UiSystem.CanvasWidth, UiSystem.CanvasHeight));
 
     private static bool Covers(UiRect r, Vector2 reference) =>
         r.X <= 0 && r.Y <= 0 && r.X + r.Width >= reference.X && r.Y + r.Height >= reference.Y;
@@ -122,6 +133,12 @@ public abstract partial class UiElement
         if (left >= right || top >= bottom) return none;
         var content = new UiRect(left, top, right - left, bottom - top);
         var (bigger, more) = TextGrowthPlace.Grow(content, canvas, within, most);
+        if (more > 1f)
+        {
+            var anchor = TextGrowthPlace.AnchorOf(content, canvas);
+            float kept = KeptClear(content, anchor, more);
+            if (kept < more) (bigger, more) = (TextGrowthPlace.Scaled(content, anchor, kept), kept);
+        }
         if (more <= 1f) return none;
         return new Laid(placed, scale, growth * more, new(content.X, content.Y), new(bigger.X, bigger.Y), more);
     }

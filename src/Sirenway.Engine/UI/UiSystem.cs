@@ -38,7 +38,11 @@ public sealed class UiSystem
     public Vector2 Size
     {
         get => _size;
-        set => _size = new Vector2(MathF.Max(CanvasWidth, value.X), MathF.Max(CanvasHeight, value.Y));
+        set
+        {
+            _size = new Vector2(MathF.Max(CanvasWidth, value.X), MathF.Max(CanvasHeight, value.Y));
+            LayoutStamp++;
+        }
     }
 
     /// <summary>How much larger than designed every label, caption and the HUD's text is drawn: 1 to 2. A text
@@ -46,10 +50,27 @@ public sealed class UiSystem
     public float TextScale
     {
         get => _textScale;
-        set => _textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+        set
+        {
+            _textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+            LayoutStamp++;
+        }
     }
 
     private float _textScale = 1f;
+
+    /// <summary>Moves on with every layout pass (each time the canvas is ordered for drawing or hit-testing) and
+    /// with every change of size or text scale: what the layout worked out for an earlier stamp is old.</summary>
+    internal int LayoutStamp { get; private set; }
+
+    private readonly ScreenPieces _pieces = new();
+
+    /// <summary>The parts laid side by side on the canvases in this layout pass.</summary>
+    internal ScreenPieces Pieces()
+    {
+        _pieces.Refresh(_canvases, LayoutStamp);
+        return _pieces;
+    }
 
     /// <summary>Keys and the pad on the canvas: the focused button, the device in hand.</summary>
     public UiFocus Focus { get; } = new();
@@ -69,6 +90,7 @@ public sealed class UiSystem
     /// <summary>Every visible element, back to front.</summary>
     public IReadOnlyList<UiElement> CollectDrawOrder()
     {
+        LayoutStamp++;
         _drawOrder.Clear();
         _canvases.RemoveAll(c => c.GameObject.IsDestroyed);
         _sorted.Clear();

@@ -98,12 +98,12 @@ public static class GarageScene
         UiFactory.Hint(panels[6].Transform, "WalkHelpText", new UiRect(0, 0, 600, 44),
             "[WASD / arrows to walk, Shift to run, E at a door|"
                 + "Left stick to walk, push it further to run, Y at a door]", 20);
-        panels[9] = UiFactory.Panel(control, "GarageTip", new UiRect(390, 614, 500, 40), Palette.PanelDark, 12,
-            blocksPointer: false);
+        panels[9] = UiFactory.Grows(UiFactory.Panel(control, "GarageTip", new UiRect(390, 614, 500, 40),
+            Palette.PanelDark, 12, blocksPointer: false));
         UiFactory.Text(panels[9].Transform, "GarageTipText", new UiRect(0, 0, 500, 40),
             "Every vehicle drives differently: try them all", 20, color: Palette.TextDim);
-        panels[1] = UiFactory.Panel(control, "WalkHint", new UiRect(440, 568, 400, 40), Palette.PanelDark, 12,
-            blocksPointer: false);
+        panels[1] = UiFactory.Grows(UiFactory.Panel(control, "WalkHint", new UiRect(440, 568, 400, 40),
+            Palette.PanelDark, 12, blocksPointer: false));
         UiFactory.Text(panels[1].Transform, "WalkHintText", new UiRect(0, 0, 400, 40),
             "Find a vehicle and stand at its door", 22);
 

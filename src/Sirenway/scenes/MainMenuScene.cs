@@ -56,7 +56,8 @@ public static class MainMenuScene
 
     private static GameObject BuildMenuPanel(Transform canvas, MainMenu menu)
     {
-        var panel = UiFactory.Panel(canvas, "mainmenu", new UiRect(60, 120, 380, 520), Palette.PanelDark, 20);
+        var panel = UiFactory.Grows(
+            UiFactory.Panel(canvas, "mainmenu", new UiRect(60, 120, 380, 520), Palette.PanelDark, 20));
         var p = panel.Transform;
         UiFactory.Text(p, "MenuTitle", new UiRect(0, 20, 380, 60), "SIRENWAY", 48, color: Color.White, bold: true);
         UiFactory.Panel(p, "MenuStripeBlue", new UiRect(40, 84, 150, 6), Palette.PoliceBlue, 3, blocksPointer: false);

@@ -24,7 +24,8 @@ public static class ModeSelectionScene
         var t = canvas.Transform;
         modes.TotalCoins = FrontendUi.CoinsLabel(t, "TotalCoins");
 
-        var mode = UiFactory.Panel(t, "mode", UiFactory.Centered(760, 460, 0, 20), Palette.PanelDark, 20);
+        var mode = UiFactory.Grows(
+            UiFactory.Panel(t, "mode", UiFactory.Centered(760, 460, 0, 20), Palette.PanelDark, 20));
         var m = mode.Transform;
         mode.AddComponent<bottom>();
         UiFactory.Text(m, "ModeTitle", new UiRect(0, 20, 760, 56), "Choose your shift", 40, bold: true);

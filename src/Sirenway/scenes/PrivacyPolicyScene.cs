@@ -24,7 +24,7 @@ public static class PrivacyPolicyScene
         FrontendUi.Camera(world, "PrivacyCamera", new Vector3(0, 0, -10), Vector3.Zero, Color.FromBytes(10, 14, 30));
         var consent = world.CreateObject("PrivacyPolicy").AddComponent<PrivacyPolicy>();
         var canvas = UiFactory.Canvas(world, "PrivacyCanvas");
-        var panel = UiFactory.Screen(canvas.Transform, "privacypanel", Color.FromBytes(10, 14, 30));
+        var panel = UiFactory.GrowingScreen(canvas.Transform, "privacypanel", Color.FromBytes(10, 14, 30));
         var box = UiFactory.Panel(panel.Transform, "PrivacyBox", UiFactory.Centered(900, 520), Palette.PanelLight, 20);
         var b = box.Transform;
         UiFactory.Text(

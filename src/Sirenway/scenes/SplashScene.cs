@@ -25,15 +25,20 @@ public static class SplashScene
         var splash = world.CreateObject("Splash").AddComponent<Splash>();
         var canvas = UiFactory.Canvas(world, "SplashCanvas");
         var t = canvas.Transform;
-        UiFactory.Panel(
-            t, "TitleStripeBlue", new UiRect(340, 186, 300, 8), Palette.PoliceBlue, 4, blocksPointer: false);
-        UiFactory.Panel(t, "TitleStripeRed", new UiRect(640, 186, 300, 8), Palette.PoliceRed, 4, blocksPointer: false);
+        // The title, its stripes and the line under it grow with the text size as one block.
+        var block = new UiRect(240, 84, 804, 152);
+        var title = UiFactory.GrowingGroup(t, "TitleBlock", block).Transform;
+        UiFactory.Panel(title, "TitleStripeBlue", UiFactory.In(block, new UiRect(340, 186, 300, 8)), Palette.PoliceBlue,
+            4, blocksPointer: false);
+        UiFactory.Panel(title, "TitleStripeRed", UiFactory.In(block, new UiRect(640, 186, 300, 8)), Palette.PoliceRed,
+            4, blocksPointer: false);
         // The title is drawn over its own shadow, as one piece.
-        var shadow = UiFactory.Text(t, "TitleShadow", new UiRect(244, 84, 800, 100), "SIRENWAY", 96,
-            color: Color.Black.WithAlpha(0.6f), bold: true);
+        var shadow = UiFactory.Text(title, "TitleShadow", UiFactory.In(block, new UiRect(244, 84, 800, 100)),
+            "SIRENWAY", 96, color: Color.Black.WithAlpha(0.6f), bold: true);
         UiFactory.Text(
             shadow.Transform, "Title", new UiRect(-4, -4, 800, 100), "SIRENWAY", 96, color: Color.White, bold: true);
-        UiFactory.Text(t, "Subtitle", new UiRect(240, 196, 800, 40), "City police pursuit", 30, color: Palette.Gold);
+        UiFactory.Text(title, "Subtitle", UiFactory.In(block, new UiRect(240, 196, 800, 40)), "City police pursuit", 30,
+            color: Palette.Gold);
         FrontendUi.MenuButton(
             t, "SplashPlay", new UiRect(540, 560, 200, 64), "Play", splash.play, Palette.ButtonGo, Key.Enter);
         FrontendUi.MenuButton(t, "SplashWebsite", new UiRect(1060, 660, 200, 44), "Website",

@@ -85,17 +85,18 @@ public static class PanelOverlaps
     }
 
     /// <summary>
-    /// Texts and button labels in an element that grows with the text size, drawn under <paramref name="share"/>
-    /// of the size the player asked for (their designed size times the text scale): squeezed back by a box that
-    /// could not grow as far as they did.
+    /// Texts and button labels drawn under <paramref name="share"/> of the size the player asked for (their
+    /// designed size times the text scale): squeezed back by a box that could not grow as far as they did. Those
+    /// <paramref name="excused"/> are left out.
     /// </summary>
-    public static List<string> ShortText(World world, Letterbox box, FontMetrics metrics, float share)
+    public static List<string> ShortText(World world, Letterbox box, FontMetrics metrics, float share,
+        Func<UiElement, bool>? excused = null)
     {
         var faults = new List<string>();
         float textScale = world.Ui.TextScale;
         foreach (var (e, text, _, drawn, _, _) in Laid(world, box, metrics))
         {
-            if (!InGrowing(e)) continue;
+            if (excused?.Invoke(e) == true) continue;
             float wanted = e switch
             {
                 UiText t => t.FontSize,
@@ -107,13 +108,6 @@ public static class PanelOverlaps
                 + $"{wanted / box.Scale:0.#} asked for");
         }
         return faults;
-    }
-
-    private static bool InGrowing(UiElement e)
-    {
-        for (var t = e.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<UiElement>() is { GrowsWithText: true }) return true;
-        return false;
     }
 
     /// <summary>Every visible text and label laid out as the window lays it: its box, drawn size and lines.</summary>

@@ -64,4 +64,47 @@ public class TextGrowthTests
 
     private static UiRect Centred(float width, float height) =>
         new((1280 - width) / 2, (720 - height) / 2, width, height);
+
+    /// <summary>Two boxes that grow with the text on a canvas of their own, a gap apart, with their titles.</summary>
+    private static (World World, UiPanel First, UiPanel Second) Neighbours(float textScale, float gap, bool bothGrow)
+    {
+        var world = TestWorld.Create().World;
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent(new UiCanvas());
+        UiPanel Box(string name, float x, bool grows)
+        {
+            var box = world.CreateObject(name, canvas.Transform).AddComponent(
+                new UiPanel { Rect = new UiRect(x, 300, 300, 120), GrowsWithText = grows });
+            world.CreateObject(name + "Title", box.Transform).AddComponent(
+                new UiText { Text = name.ToUpperInvariant(), FontSize = 30, Rect = new UiRect(0, 10, 300, 40) });
+            return box;
+        }
+        var first = Box("First", 40, true);
+        var second = Box("Second", 40 + 300 + gap, bothGrow);
+        world.Ui.TextScale = textScale;
+        return (world, first, second);
+    }
+
+    [Theory]
+    // At 100 % nothing moves; with room beside it a box grows as far as asked.
+    [InlineData(1f, 500, true, 1f)]
+    [InlineData(1.5f, 500, true, 1.5f)]
+    // A box growing from the left edge stops a gap short of the part beside it: (300 + 60 - 4) / 300.
+    [InlineData(1.5f, 60, false, 356f / 300)]
+    // Beside another box that grows, the first drawn takes the room and the other grows only where that leaves.
+    [InlineData(1.5f, 60, true, 356f / 300)]
+    public void A_growing_box_stops_at_the_part_shown_beside_it_and_neither_runs_over_the_other(float textScale,
+        float gap, bool bothGrow, float growth)
+    {
+        var (world, first, second) = Neighbours(textScale, gap, bothGrow);
+        Assert.Equal(growth, first.TextGrowth, 3);
+        var a = first.CanvasRect;
+        var b = second.CanvasRect;
+        Assert.True(a.X + a.Width <= b.X, $"{a} runs over {b}");
+        Assert.Empty(PanelOverlaps.Find(world, Letterbox.For(1280, 720)));
+        // Hidden, the part beside is no bar.
+        second.GameObject.SetActive(false);
+        world.Ui.CollectDrawOrder();
+        Assert.Equal(textScale, first.TextGrowth, 3);
+    }
 }

@@ -73,8 +73,8 @@ public sealed class AdsOverlay : Component
         {
             Rect = new UiRect(x, y, BannerWidth, BannerHeight), Color = new Color(0.1f, 0.1f, 0.14f, 0.8f),
             CornerRadius = 4, BlocksPointer = false,
-            // The top strips grow with the text size from their corners; the bottom one keeps clear of the notices.
-            GrowsWithText = y < UiSystem.CanvasHeight / 2,
+            // The strips grow with the text size from their corners, as far as what lies beside them leaves room.
+            GrowsWithText = true,
         });
         Add(strip, "AdBannerText" + position, new UiText
         {

@@ -28,12 +28,14 @@ public static class DriveControlsLayout
         var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight),
             Color.Clear);
 
-        var pedals = Panel(
-            pad.Transform, "Pedals", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight), Color.Clear);
-        var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(770, 560, 110, 130), "BRAKE", Stop, "brake");
-        var gas = Button(pedals.Transform, "GasBtn", new UiRect(895, 540, 125, 150), "GAS", Pedal, "gas");
+        // The pedals and the handbrake grow with the text size as one cluster, so they never grow into each other.
+        var cluster = Panel(pad.Transform, "PedalCluster", new UiRect(770, 440, 250, 250), Color.Clear);
+        cluster.GetComponent<UiPanel>()!.GrowsWithText = true;
+        var pedals = Panel(cluster.Transform, "Pedals", new UiRect(0, 0, 250, 250), Color.Clear);
+        var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(0, 120, 110, 130), "BRAKE", Stop, "brake");
+        var gas = Button(pedals.Transform, "GasBtn", new UiRect(125, 100, 125, 150), "GAS", Pedal, "gas");
         var handbrake = Button(
-            pad.Transform, "HandbrakeBtn", new UiRect(895, 440, 125, 86), "HANDBRAKE", Steer, "handbrake");
+            cluster.Transform, "HandbrakeBtn", new UiRect(125, 0, 125, 86), "HANDBRAKE", Steer, "handbrake");
         handbrake.FontSize = 16;
 
         var touch = Panel(

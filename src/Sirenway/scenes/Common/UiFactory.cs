@@ -33,6 +33,15 @@ public static class UiFactory
     public static GameObject GrowingScreen(Transform parent, string name, Color color) =>
         Grows(Screen(parent, name, color));
 
+    /// <summary>A see-through group of parts that grows with the player's text size as one piece, so they never
+    /// grow into each other; lay its parts with <see cref="In"/>.</summary>
+    public static GameObject GrowingGroup(Transform parent, string name, UiRect rect) =>
+        Grows(Panel(parent, name, rect, Color.Clear, blocksPointer: false));
+
+    /// <summary>A rectangle laid out on the canvas, as placed in a group laid at <paramref name="group"/>.</summary>
+    public static UiRect In(UiRect group, UiRect rect) =>
+        new(rect.X - group.X, rect.Y - group.Y, rect.Width, rect.Height);
+
     /// <summary>The object's element grows with the player's text size, carrying what lies in it.</summary>
     public static GameObject Grows(GameObject obj)
     {

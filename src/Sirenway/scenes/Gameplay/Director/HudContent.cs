@@ -25,8 +25,8 @@ public static class HudContent
         BuildMinimap(world, director, t);
         BuildTopBar(world, director, t);
 
-        director.GariChangeBtn = UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 370, 180, 60), "SWAP CAR",
-            director.GariChangeOpenWorld, Palette.ButtonGo, 24, Key.E, "swap");
+        director.GariChangeBtn = UiFactory.Grows(UiFactory.Button(t, "GariChangeBtn", new UiRect(1070, 370, 180, 60),
+            "SWAP CAR", director.GariChangeOpenWorld, Palette.ButtonGo, 24, Key.E, "swap"));
         director.GariChangeBtn.GetComponent<UiButton>()!.PadShortcut = Key.PadLeftBumper;
         director.GariChangeBtn.SetActive(false);
 
@@ -50,8 +50,8 @@ public static class HudContent
         director.UI = ui;
         var t = ui.Transform;
 
-        var gauge = UiFactory.Panel(
-            t, "SpeedGauge", new UiRect(1040, 560, 220, 120), Palette.PanelDark, 14, blocksPointer: false);
+        var gauge = UiFactory.Grows(UiFactory.Panel(
+            t, "SpeedGauge", new UiRect(1040, 560, 220, 120), Palette.PanelDark, 14, blocksPointer: false));
         var speed = UiFactory.Text(gauge.Transform, "SpeedText", new UiRect(0, 8, 220, 60), "0 km/h", 40, bold: true);
         UiFactory.Text(
             gauge.Transform, "NitroLabel", new UiRect(12, 74, 70, 30), "NITRO", 18, TextAlign.Left, Palette.TextDim);
@@ -216,16 +216,18 @@ public static class HudContent
     {
         var canvas = UiFactory.Canvas(world, "CutSceneControls", CutSceneContent.CaptionSortOrder + 1,
             UiLayout.Edges);
-        var t = canvas.Transform;
+        // The speed buttons and the skip grow with the text size as one row, so they never grow into each other.
+        var row = new UiRect(990, 630, 270, 60);
+        var t = UiFactory.GrowingGroup(canvas.Transform, "CutSceneButtons", row).Transform;
         GameObject forward = null!, normal = null!;
-        forward = UiFactory.Button(t, "ForwardBtn", new UiRect(990, 630, 130, 60), "x2", () =>
+        forward = UiFactory.Button(t, "ForwardBtn", UiFactory.In(row, new UiRect(990, 630, 130, 60)), "x2", () =>
         {
             director.ForwardSpeed();
             forward.SetActive(false);
             normal.SetActive(true);
         }, Palette.Button, 24, Key.F, "forward");
         forward.GetComponent<UiButton>()!.PadShortcut = Key.PadX;
-        normal = UiFactory.Button(t, "NormalBtn", new UiRect(990, 630, 130, 60), "x1", () =>
+        normal = UiFactory.Button(t, "NormalBtn", UiFactory.In(row, new UiRect(990, 630, 130, 60)), "x1", () =>
         {
             director.NormalSpeed();
             normal.SetActive(false);
@@ -234,8 +236,8 @@ public static class HudContent
         normal.GetComponent<UiButton>()!.PadShortcut = Key.PadX;
         director.forwardBtn = forward;
         director.normalBtn = normal;
-        director.skipBtn = UiFactory.Button(t, "SkipBtn", new UiRect(1130, 630, 130, 60), "SKIP", director.skipFunc,
-            Palette.ButtonBack, 24, Key.Enter, "skip");
+        director.skipBtn = UiFactory.Button(t, "SkipBtn", UiFactory.In(row, new UiRect(1130, 630, 130, 60)), "SKIP",
+            director.skipFunc, Palette.ButtonBack, 24, Key.Enter, "skip");
         forward.SetActive(false);
         normal.SetActive(false);
         director.skipBtn.SetActive(false);

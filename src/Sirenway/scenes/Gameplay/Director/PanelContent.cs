@@ -52,8 +52,8 @@ public static class PanelContent
     private static GameObject Offer(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
         // Between the zoomed minimap and the call's place on the right, so that neither ever covers it.
-        var panel = UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -10, -150), Palette.PanelDark,
-            16);
+        var panel = UiFactory.Grows(UiFactory.Panel(t, "MissionOfferPanel", UiFactory.Centered(520, 230, -10, -150),
+            Palette.PanelDark, 16));
         Captioned(panel, "OfferTitle", new UiRect(0, 14, 520, 44), titles, 32, Palette.Gold, null);
         Captioned(panel, "OfferBriefing", new UiRect(20, 64, 480, 80), briefings, 22, Color.White, null);
         UiFactory.Button(panel.Transform, "MissionStartBtn", new UiRect(170, 156, 180, 58), "START",
@@ -67,7 +67,8 @@ public static class PanelContent
     private static GameObject Call(Transform t, GameManager2025 director, string[] titles, string[] briefings)
     {
         // Under the top bar on the right, above the swap button, clear of the offer panel beside it.
-        var panel = UiFactory.Panel(t, "CallPanel", new UiRect(904, 96, 360, 250), Palette.PanelDark, 16);
+        var panel = UiFactory.Grows(
+            UiFactory.Panel(t, "CallPanel", new UiRect(904, 96, 360, 250), Palette.PanelDark, 16));
         panel.AddComponent(new AudioDuck());
         // The phone rings for as long as the call waits for an answer.
         panel.World.CreateObject("CallRing", panel.Transform).AddComponent(new AudioSource

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Sirenway.Desktop.Settings;
 using Sirenway.Desktop.Ui;
+using Sirenway.Director;
 using Sirenway.Engine;
 using Sirenway.Platform;
 using Sirenway.State;
+using Sirenway.Testing;
 
 namespace Sirenway.Bench;
 
@@ -38,6 +40,12 @@ public static class AccessibilityBench
             double growing = placedOn - placedOff;
             yield return new BenchResult("accessibility: what growing boxes add at 150 %", growing,
                 "ms", "<= 0.2 ms", growing <= 0.2);
+            var (hudOff, hudOn) = OnTheHud();
+            yield return new BenchResult("accessibility: the driving HUD's elements placed per frame at 100 %", hudOff,
+                "ms");
+            double hudGrowing = hudOn - hudOff;
+            yield return new BenchResult("accessibility: what growing parts add to the driving HUD at 150 %",
+                hudGrowing, "ms", "<= 0.2 ms", hudGrowing <= 0.2);
             double handing = Handing(host.World, access);
             yield return new BenchResult("accessibility: the choices handed to the engine per frame", handing, "ms",
                 "<= 0.2 ms", handing <= 0.2);
@@ -86,16 +94,33 @@ public static class AccessibilityBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
     }
 
+    /// <summary>The first mission's driving HUD, its elements placed per frame at 100 % and at 150 % text.</summary>
+    private static (double Off, double On) OnTheHud()
+    {
+        double off = 0, on = 0;
+        MissionsBench.OnAFreshInstall(0, host =>
+        {
+            var d = GameManager2025.Instance;
+            new MissionPlaythrough(host).ThroughTheCutScene();
+            host.RunUntil(() => d.miniMap.ActiveInHierarchy, 10, "the minimap");
+            Placing(host.World, 1.5f); // warms the JIT
+            off = Placing(host.World, 1f);
+            on = Placing(host.World, 1.5f);
+            return 0;
+        });
+        return (off, on);
+    }
+
     /// <summary>Milliseconds per frame placing every element the window draws, and what its words grew by, as
-    /// the window asks for them at that text scale.</summary>
+    /// the window asks for them at that text scale: the canvas ordered afresh each frame, as the window does, so
+    /// nothing worked out for one frame is kept for the next.</summary>
     private static double Placing(World world, float scale)
     {
         world.Ui.TextScale = scale;
-        var order = world.Ui.CollectDrawOrder();
         float sum = 0;
         long start = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < Frames; frame++)
-            foreach (var e in order) sum += e.CanvasRect.Width + DrawnText.GrowthOf(e, scale);
+            foreach (var e in world.Ui.CollectDrawOrder()) sum += e.CanvasRect.Width + DrawnText.GrowthOf(e, scale);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
         world.Ui.TextScale = 1f;
         _sink = sum;

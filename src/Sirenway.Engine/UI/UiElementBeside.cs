@@ -12,7 +12,7 @@ public abstract partial class UiElement
     /// <summary>
     /// The growth, up to <paramref name="most"/>, that keeps the element clear of the parts shown beside it on
     /// every canvas: those drawn before it as they grew, those after it as laid out (they keep clear of it in
-    /// turn, so no two grow into one another). Parts it already lay on, and marks pinned over the 3D view (they
+    /// turn, so no two grow into one another). Parts it lay on as laid out, and marks pinned over the 3D view (they
     /// move every frame), are no bar.
     /// </summary>
     internal float KeptClear(UiRect placed, Vector2 anchor, float most)
@@ -31,8 +31,9 @@ public abstract partial class UiElement
         {
             var other = all[i];
             if (i == mine || other.Pinned) continue;
-            var r = i < mine ? other.Layout().Rect : other.Layout(own: false).Rect;
-            if (r.Width <= 0 || r.Height <= 0 || Meet(r, placed)) continue;
+            var laid = other.Layout(own: false).Rect;
+            if (laid.Width <= 0 || laid.Height <= 0 || Meet(laid, placed)) continue;
+            var r = i < mine && other.GrowsWithText ? other.Layout().Rect : laid;
             growth = MathF.Min(growth, TextGrowthPlace.ClearOf(placed, anchor, r));
         }
         _beside = (ui.LayoutStamp, placed, most, growth);

@@ -76,7 +76,7 @@ internal sealed class ScreenPieces
             if (e is not { Enabled: true }) Walk(child);
             else if (!UiElement.CoversCanvas(e.Rect))
             {
-                if (Shows(e)) _pieces.Add(e);
+                if (e.HoldsRoom || Shows(e)) _pieces.Add(e);
             }
             // A page that grows as one piece keeps its content to itself; what follows it is drawn over it.
             else if (e.GrowsWithText) _pages[e] = _pieces.Count;

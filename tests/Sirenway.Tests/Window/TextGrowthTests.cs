@@ -107,4 +107,19 @@ public class TextGrowthTests
         world.Ui.CollectDrawOrder();
         Assert.Equal(textScale, first.TextGrowth, 3);
     }
+
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 356f / 300)]
+    public void A_group_that_holds_its_room_bars_growth_beside_it_even_with_nothing_in_it_shown(bool holdsRoom,
+        float growth)
+    {
+        var (world, first, second) = Neighbours(1.5f, 60, bothGrow: false);
+        // A see-through group whose one control is hidden, as touch controls are with the keys in hand.
+        second.Color = Color.Clear;
+        second.HoldsRoom = holdsRoom;
+        second.Transform.GetChild(0).GameObject.SetActive(false);
+        world.Ui.CollectDrawOrder();
+        Assert.Equal(growth, first.TextGrowth, 3);
+    }
 }

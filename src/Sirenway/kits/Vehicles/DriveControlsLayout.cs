@@ -28,9 +28,11 @@ public static class DriveControlsLayout
         var pad = Panel(root.Transform, "DrivePad", new UiRect(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight),
             Color.Clear);
 
-        // The pedals and the handbrake grow with the text size as one cluster, so they never grow into each other.
+        // The pedals and the handbrake grow with the text size as one cluster, so they never grow into each other;
+        // it keeps its room while driving, shown or not, so the panels beside it never jump as it shows.
         var cluster = Panel(pad.Transform, "PedalCluster", new UiRect(770, 440, 250, 250), Color.Clear);
-        cluster.GetComponent<UiPanel>()!.GrowsWithText = true;
+        var clusterPanel = cluster.GetComponent<UiPanel>()!;
+        (clusterPanel.GrowsWithText, clusterPanel.HoldsRoom) = (true, true);
         var pedals = Panel(cluster.Transform, "Pedals", new UiRect(0, 0, 250, 250), Color.Clear);
         var brake = Button(pedals.Transform, "BrakeBtn", new UiRect(0, 120, 110, 130), "BRAKE", Stop, "brake");
         var gas = Button(pedals.Transform, "GasBtn", new UiRect(125, 100, 125, 150), "GAS", Pedal, "gas");

@@ -41,7 +41,19 @@ public sealed class WindowSettingsPage : Component
     private int _first;
     private (string Slot, bool Gamepad)? _capturing;
 
-    public int RowsPerPage => rows.Length;
+    private int _rowsShown = int.MaxValue;
+
+    public int RowsPerPage => Math.Min(_rowsShown, rows.Length);
+
+    /// <summary>Shows this many binding rows at a time (all of them past the row count), from the page that holds
+    /// the first binding shown.</summary>
+    public void ShowRows(int count)
+    {
+        if (count == _rowsShown) return;
+        _rowsShown = Math.Max(1, count);
+        _first = _first / RowsPerPage * RowsPerPage;
+        Refresh();
+    }
 
     protected override void Start()
     {
@@ -178,8 +190,8 @@ public sealed class WindowSettingsPage : Component
         for (int i = 0; i < rows.Length; i++)
         {
             int index = _first + i;
-            rows[i].SetActive(index < _actions.Count);
-            if (index >= _actions.Count) continue;
+            rows[i].SetActive(i < RowsPerPage && index < _actions.Count);
+            if (i >= RowsPerPage || index >= _actions.Count) continue;
             var action = _actions[index];
             actionNames[i].Text = action.Name;
             keyBindings[i].Text = Shown(action.KeySlot, false, action.FixedKey);

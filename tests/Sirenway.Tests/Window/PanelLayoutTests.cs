@@ -3,6 +3,7 @@ using Sirenway.Desktop.Ui;
 using Sirenway.Engine;
 using Sirenway.Frontend;
 using Sirenway.Platform;
+using Sirenway.Scenes.Frontend;
 using Sirenway.State;
 using Sirenway.Testing;
 using Sirenway.Tests.Director;
@@ -29,8 +30,7 @@ public class PanelLayoutTests
     private static readonly Lazy<FontMetrics> Metrics = new(FontMetrics.System);
 
     /// <summary>
-    /// The texts that still fall short of the share, each for its reason: the Display &amp; controls page fills the
-    /// canvas at 100 % and has no room to grow into; a page steps back for a link notice while it shows; the
+    /// The texts that still fall short of the share, each for its reason: a page steps back for a link notice while it shows; the
     /// call panel gives way to the pedals below it, the skip row to the caption band beside it; the garage tip is
     /// boxed between the walk hint and the walk help; the distance strip is the minimap's own and grows with it.
     /// </summary>
@@ -38,11 +38,9 @@ public class PanelLayoutTests
     {
         string name = e.GameObject.Name;
         bool Starts(string start) => name.StartsWith(start, StringComparison.Ordinal);
-        bool displayPage = state.StartsWith("display and controls", StringComparison.Ordinal)
-            && (Starts("Binding") || Starts("Rebind") || Starts("WindowSize") || name == "ResetDefaultsBtn");
         bool besideNotice = state.Contains("link notice", StringComparison.Ordinal)
             && (Starts("PrivacyLine") || name == "MissionsBtn");
-        return displayPage || besideNotice
+        return besideNotice
             || name is "AcceptCallBtn" or "SkipBtn" or "GarageTipText" or "ObjectiveDistance";
     }
 
@@ -122,6 +120,13 @@ public class PanelLayoutTests
         look.At("settings");
         game.Press("DisplayControlsBtn");
         look.At("display and controls");
+        // Past the designed size the page shows its sheets one at a time; the last one holds the bindings.
+        if (textSize > 100)
+            foreach (var sheet in WindowSettingsPanel.SheetNames.Skip(1))
+            {
+                game.Press("SheetNext");
+                look.At($"display and controls, {sheet} sheet");
+            }
         game.Press("BindingsNext");
         look.At("display and controls, second page");
         game.Press("WindowSettingsBackBtn");

@@ -10,6 +10,9 @@ public static class WindowSettingsPanel
     public const int BindingRows = 8;
     public const int SizeButtons = 4;
 
+    /// <summary>The binding rows the controls sheet lists at a time when it shows alone.</summary>
+    public const int RowsShownAlone = 4;
+
     public static WindowSettingsPage Build(Transform canvas, GameObject settingPan, Transform settingsBox)
     {
         var dim = SettingsPageFrame.Screen(canvas, "windowSettingsPan");
@@ -25,10 +28,29 @@ public static class WindowSettingsPanel
             "The window settings are not available here.", 28, color: Palette.TextDim).GameObject;
         var content = page.content = UiFactory.Panel(
             b, "WindowSettingsContent", new UiRect(0, 0, 1200, 650), Color.Clear, blocksPointer: false);
-        BuildDisplay(content.Transform, page);
-        BuildBindings(content.Transform, page);
-        FrontendUi.MenuButton(content.Transform, "ResetDefaultsBtn", new UiRect(30, 584, 300, 56), "Reset to defaults",
+        var sheets = content.AddComponent(new PageSheets
+        {
+            Sheets = SheetNames.Select(name => Sheet(content.Transform, name)).ToArray(),
+            Names = SheetNames, Room = new UiRect(20, 56, 1160, 520),
+            Paged = paged => page.ShowRows(paged ? RowsShownAlone : BindingRows),
+        });
+        var (display, sound, more, controls) = (sheets.Sheets[0].Transform, sheets.Sheets[1].Transform,
+            sheets.Sheets[2].Transform, sheets.Sheets[3].Transform);
+        BuildDisplay(display, sound, page);
+        var graphics = GraphicsSettingsRows.Build(display, more);
+        BuildBindings(controls, page, sheets);
+        var reset = FrontendUi.MenuButton(more, "ResetDefaultsBtn", new UiRect(30, 584, 300, 56), "Reset to defaults",
             page.ResetToDefaults, Palette.ButtonDanger);
+        // Shown alone, the display sheet and the sheet of other choices stand in one column.
+        Move(sheets, graphics.graphicsButton, new UiRect(30, 216, 250, 44));
+        Move(sheets, graphics.timeButton, new UiRect(290, 216, 250, 44));
+        Move(sheets, graphics.costLine, new UiRect(30, 266, 530, 28));
+        Move(sheets, graphics.fpsButton, new UiRect(30, 0, 510, 50));
+        Move(sheets, graphics.ghostButton, new UiRect(30, 60, 510, 50));
+        Move(sheets, graphics.mapButton, new UiRect(30, 120, 510, 50));
+        Move(sheets, graphics.touchButton, new UiRect(30, 180, 510, 50));
+        Move(sheets, reset.GetComponent<UiButton>()!, new UiRect(30, 250, 510, 56));
+        BuildPager(b, sheets);
         page.backButton = FrontendUi.MenuButton(b, "WindowSettingsBackBtn", new UiRect(870, 584, 300, 56), "Back",
             page.Back, Palette.ButtonBack, Key.Escape)
             .GetComponent<UiButton>()!;
@@ -36,7 +58,32 @@ public static class WindowSettingsPanel
         return page;
     }
 
-    private static void BuildDisplay(Transform p, WindowSettingsPage page)
+    /// <summary>The sheets the page shows one at a time when the text is larger than designed.</summary>
+    public static readonly string[] SheetNames = { "Display", "Sound", "More", "Controls" };
+
+    private static GameObject Sheet(Transform content, string name) =>
+        UiFactory.Panel(content, name + "Sheet", new UiRect(0, 0, 1200, 650), Color.Clear, blocksPointer: false);
+
+    private static void Move(PageSheets sheets, UiElement part, UiRect shownAlone) => sheets.Moved[part] = shownAlone;
+
+    /// <summary>The pager between the sheets, on the page's bottom row beside Back; shown only when they page.
+    /// </summary>
+    private static void BuildPager(Transform box, PageSheets sheets)
+    {
+        var pager = sheets.Pager = UiFactory.Panel(box, "SheetPager", new UiRect(30, 584, 800, 56), Color.Clear,
+            blocksPointer: false);
+        var p = pager.Transform;
+        var prev = UiFactory.Button(p, "SheetPrev", new UiRect(0, 0, 100, 56), "", () => sheets.Turn(-1),
+            Palette.ButtonBack, 22, icon: "arrow-left");
+        prev.GetComponent<UiButton>()!.PadShortcut = Key.PadLeftBumper;
+        sheets.SheetName = UiFactory.Text(p, "SheetName", new UiRect(110, 0, 580, 56), "", 24, bold: true);
+        var next = UiFactory.Button(p, "SheetNext", new UiRect(700, 0, 100, 56), "", () => sheets.Turn(1),
+            Palette.ButtonBack, 22, icon: "arrow-right");
+        next.GetComponent<UiButton>()!.PadShortcut = Key.PadRightBumper;
+        pager.SetActive(false);
+    }
+
+    private static void BuildDisplay(Transform p, Transform sound, WindowSettingsPage page)
     {
         UiFactory.Text(p, "WindowSizeLabel", new UiRect(30, 56, 510, 36), "Window size", 26, TextAlign.Left,
             Palette.Gold, bold: true);
@@ -51,15 +98,14 @@ public static class WindowSettingsPanel
         page.fullscreenButton = UiFactory.Button(
             p, "FullscreenBtn", new UiRect(30, 156, 510, 50), "", page.ToggleFullscreen, fontSize: 24)
             .GetComponent<UiButton>()!;
-        UiFactory.Text(p, "SoundLevelsLabel", new UiRect(30, 222, 510, 36), "Sound and gamepad", 26, TextAlign.Left,
-            Palette.Gold, bold: true);
-        page.masterValue = Stepper(p, "Master", "Master volume", 260, page.StepMaster);
-        page.musicValue = Stepper(p, "Music", "Music volume", 298, page.StepMusic);
-        page.effectsValue = Stepper(p, "Effects", "Effects volume", 336, page.StepEffects);
-        page.ambienceValue = Stepper(p, "Ambience", "Ambience volume", 374, page.StepAmbience);
-        page.interfaceValue = Stepper(p, "Interface", "Interface volume", 412, page.StepInterface);
-        page.deadZoneValue = Stepper(p, "DeadZone", "Stick dead zone", 450, page.StepDeadZone);
-        GraphicsSettingsRows.Build(p);
+        UiFactory.Text(sound, "SoundLevelsLabel", new UiRect(30, 222, 510, 36), "Sound and gamepad", 26,
+            TextAlign.Left, Palette.Gold, bold: true);
+        page.masterValue = Stepper(sound, "Master", "Master volume", 260, page.StepMaster);
+        page.musicValue = Stepper(sound, "Music", "Music volume", 298, page.StepMusic);
+        page.effectsValue = Stepper(sound, "Effects", "Effects volume", 336, page.StepEffects);
+        page.ambienceValue = Stepper(sound, "Ambience", "Ambience volume", 374, page.StepAmbience);
+        page.interfaceValue = Stepper(sound, "Interface", "Interface volume", 412, page.StepInterface);
+        page.deadZoneValue = Stepper(sound, "DeadZone", "Stick dead zone", 450, page.StepDeadZone);
     }
 
     /// <summary>A labelled value with a minus and a plus button; "MasterDown" and "MasterUp" for "Master".</summary>
@@ -72,11 +118,11 @@ public static class WindowSettingsPanel
         return value;
     }
 
-    private static void BuildBindings(Transform p, WindowSettingsPage page)
+    private static void BuildBindings(Transform p, WindowSettingsPage page, PageSheets sheets)
     {
         const float x = 580;
-        UiFactory.Text(p, "BindingsLabel", new UiRect(x, 56, 336, 36), "Keyboard and gamepad", 26, TextAlign.Left,
-            Palette.Gold, bold: true);
+        var label = UiFactory.Text(p, "BindingsLabel", new UiRect(x, 56, 336, 36), "Keyboard and gamepad", 26,
+            TextAlign.Left, Palette.Gold, bold: true);
         UiFactory.Text(p, "BindingsActionHead", new UiRect(x, 92, 196, 30), "Action", 20, TextAlign.Left,
             Palette.TextDim);
         UiFactory.Text(p, "BindingsKeyHead", new UiRect(x + 202, 92, 180, 30), "Key", 20, TextAlign.Left,
@@ -97,6 +143,7 @@ public static class WindowSettingsPanel
                 new Color(1, 1, 1, i % 2 == 0 ? 0.06f : 0.02f), 8, blocksPointer: false);
             var l = line.Transform;
             page.rows[i] = line;
+            if (i >= RowsShownAlone) sheets.LeftOut.Add(line.GetComponent<UiPanel>()!);
             page.actionNames[i] = UiFactory.Text(
                 l, "BindingAction" + i, new UiRect(8, 0, 196, 46), "", 18, TextAlign.Left);
             page.keyBindings[i] = UiFactory.Text(
@@ -110,10 +157,15 @@ public static class WindowSettingsPanel
                 () => page.Rebind(row, gamepad: true), Palette.Button, 17)
                 .GetComponent<UiButton>()!;
         }
-        UiFactory.Button(p, "BindingsPrev", new UiRect(x, 530, 120, 44), "Prev", () => page.Turn(-1),
+        var prev = UiFactory.Button(p, "BindingsPrev", new UiRect(x, 530, 120, 44), "Prev", () => page.Turn(-1),
             Palette.ButtonBack, 22, Key.PageUp);
         page.pageNumber = UiFactory.Text(p, "BindingsPage", new UiRect(x + 130, 530, 340, 44), "", 22);
-        UiFactory.Button(p, "BindingsNext", new UiRect(x + 480, 530, 120, 44), "Next", () => page.Turn(1),
+        var next = UiFactory.Button(p, "BindingsNext", new UiRect(x + 480, 530, 120, 44), "Next", () => page.Turn(1),
             Palette.ButtonBack, 22, Key.PageDown);
+        // Shown alone, the sheet lists half the rows at a time, its turning row right under them.
+        Move(sheets, label, new UiRect(x, 56, 600, 36));
+        Move(sheets, prev.GetComponent<UiButton>()!, new UiRect(x, 330, 120, 44));
+        Move(sheets, page.pageNumber, new UiRect(x + 130, 330, 340, 44));
+        Move(sheets, next.GetComponent<UiButton>()!, new UiRect(x + 480, 330, 120, 44));
     }
 }

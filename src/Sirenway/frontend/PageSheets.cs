@@ -73,7 +73,8 @@ public sealed class PageSheets : Component
             // A little past the text scale where the room allows: the boxes leave their words room to reach it.
             if (paged) Place(Parts(Sheets[s]).ToList(), scale * RoomToSpare);
             else
-                foreach (var part in Parts(Sheets[s])) (part.Rect, part.Transform.LocalScale) = (_laid[part], Vector3.One);
+                foreach (var part in Parts(Sheets[s]))
+                    (part.Rect, part.Transform.LocalScale) = (_laid[part], Vector3.One);
         }
         if (paged) SheetName.Text = $"{Names[_shown]}  {_shown + 1} / {Sheets.Length}";
     }
@@ -88,7 +89,8 @@ public sealed class PageSheets : Component
         float left = boxed.Min(r => r.X), top = boxed.Min(r => r.Y);
         float width = boxed.Max(r => r.X + r.Width) - left, height = boxed.Max(r => r.Y + r.Height) - top;
         float scale = MathF.Min(most, MathF.Min(Room.Width / width, Room.Height / height));
-        var origin = new Vector2(Room.X + (Room.Width - width * scale) / 2, Room.Y + (Room.Height - height * scale) / 2);
+        var origin = new Vector2(Room.X + (Room.Width - width * scale) / 2,
+            Room.Y + (Room.Height - height * scale) / 2);
         for (int i = 0; i < parts.Count; i++)
         {
             var r = at[i];

@@ -30,9 +30,10 @@ public class PanelLayoutTests
     private static readonly Lazy<FontMetrics> Metrics = new(FontMetrics.System);
 
     /// <summary>
-    /// The texts that still fall short of the share, each for its reason: a page steps back for a link notice while it shows; the
-    /// call panel gives way to the pedals below it, the skip row to the caption band beside it; the garage tip is
-    /// boxed between the walk hint and the walk help; the distance strip is the minimap's own and grows with it.
+    /// The texts that still fall short of the share, each for its reason: a page steps back for a link notice
+    /// while it shows; the call panel gives way to the pedals below it, the skip row to the caption band beside
+    /// it; the garage tip is boxed between the walk hint and the walk help; the distance strip is the minimap's
+    /// own and grows with it.
     /// </summary>
     private static bool StillShort(UiElement e, string state)
     {

@@ -242,4 +242,38 @@ public class WindowSettingsPageTests
         game.Press("SaveBtn");
         Assert.True(game.Object("mainmenu").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void Past_the_designed_text_size_the_page_shows_its_sheets_one_at_a_time_turned_by_its_pager(int textSize)
+    {
+        using var game = MenuWithWindow(TestGame.FreshInstall()).Game;
+        game.World.Ui.TextScale = textSize / 100f;
+        OpenPage(game);
+        game.Host.Frame();
+        bool paged = textSize > 100;
+        string[] Shown() => WindowSettingsPanel.SheetNames.Where(n => game.Object(n + "Sheet").ActiveSelf).ToArray();
+        Assert.Equal(paged, game.Object("SheetPager").ActiveSelf);
+        Assert.Equal(paged ? new[] { "Display" } : WindowSettingsPanel.SheetNames, Shown());
+        Assert.Equal(paged ? "1 / 6" : "1 / 3", Text(game, "BindingsPage"));
+        Assert.Equal(!paged, game.Object("BindingRow4").ActiveSelf);
+        if (!paged) return;
+        game.Press("SheetNext");
+        Assert.Equal(new[] { "Sound" }, Shown());
+        // The pad's bumpers turn the sheets too; past the last one the first comes round again.
+        game.Host.TapKey(Key.PadRightBumper);
+        game.Host.TapKey(Key.PadRightBumper);
+        Assert.Equal(new[] { "Controls" }, Shown());
+        Assert.Equal("Controls  4 / 4", Text(game, "SheetName"));
+        game.Press("SheetNext");
+        Assert.Equal(new[] { "Display" }, Shown());
+        // Back at the designed size every sheet shows where it was laid out, unscaled.
+        game.World.Ui.TextScale = 1f;
+        game.Host.Frame();
+        Assert.Equal(WindowSettingsPanel.SheetNames, Shown());
+        Assert.Equal("1 / 3", Text(game, "BindingsPage"));
+        var master = game.Object("MasterLabel").GetComponent<UiText>()!;
+        Assert.Equal((new UiRect(30, 260, 250, 36).ToString(), 1f), (master.Rect.ToString(), master.CanvasScale.X));
+    }
 }

@@ -66,12 +66,25 @@ internal sealed class ScreenPieces
     /// </summary>
     public int? After(UiElement page) => _pages.TryGetValue(page, out int at) ? at : null;
 
+    /// <summary>Under a hidden layer, the parts that keep their room all the same.</summary>
+    private void Held(Transform t)
+    {
+        var e = t.GameObject.GetComponent<UiElement>();
+        if (e is { HoldsRoom: true }) _pieces.Add(e);
+        else if (e == null || (UiElement.CoversCanvas(e.Rect) && !e.GrowsWithText))
+            for (int i = 0; i < t.ChildCount; i++) Held(t.GetChild(i));
+    }
+
     private void Walk(Transform t)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (!child.GameObject.ActiveInHierarchy) continue;
+            if (!child.GameObject.ActiveInHierarchy)
+            {
+                Held(child);
+                continue;
+            }
             var e = child.GameObject.GetComponent<UiElement>();
             if (e is not { Enabled: true }) Walk(child);
             else if (!UiElement.CoversCanvas(e.Rect))

@@ -41,9 +41,9 @@ public abstract partial class UiElement : Component
     /// a button or a group of the HUD whose texts should be drawn at the size chosen rather than squeezed.</summary>
     public bool GrowsWithText { get; set; }
 
-    /// <summary>Keeps its room beside the parts that grow with the text size while it is active, even when nothing
-    /// in it shows: controls that come and go with the device in hand, so nothing beside them jumps (nor moves
-    /// from under the pointer) as they show.</summary>
+    /// <summary>Keeps its room from the parts drawn after it that grow with the text size, shown or not, as long as
+    /// its canvas is: controls that come and go with the device in hand or with driving, so nothing beside them
+    /// jumps (nor moves from under the pointer) as they show.</summary>
     public bool HoldsRoom { get; set; }
 
     /// <summary>How much larger than laid out this element and its ancestors have grown with the text size: 1 at

@@ -30,7 +30,8 @@ public abstract partial class UiElement
         for (int i = from; onScreen && i < all.Count && growth > 1f; i++)
         {
             var other = all[i];
-            if (i == mine || other.Pinned) continue;
+            // A hidden part that keeps its room keeps it from the parts drawn after it, which yield to it anyway.
+            if (i == mine || other.Pinned || (i > mine && !other.GameObject.ActiveInHierarchy)) continue;
             var laid = other.Layout(own: false).Rect;
             if (laid.Width <= 0 || laid.Height <= 0 || Meet(laid, placed)) continue;
             var r = i < mine && other.GrowsWithText ? other.Layout().Rect : laid;

@@ -29,7 +29,7 @@ public static class DriveControlsLayout
             Color.Clear);
 
         // The pedals and the handbrake grow with the text size as one cluster, so they never grow into each other;
-        // it keeps its room while driving, shown or not, so the panels beside it never jump as it shows.
+        // it keeps its room, shown or not, so the panels beside it never jump as it shows.
         var cluster = Panel(pad.Transform, "PedalCluster", new UiRect(770, 440, 250, 250), Color.Clear);
         var clusterPanel = cluster.GetComponent<UiPanel>()!;
         (clusterPanel.GrowsWithText, clusterPanel.HoldsRoom) = (true, true);

@@ -36,7 +36,11 @@ public static class Icon
 
     public static string Svg()
     {
-        var lines = new List<string> { $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\" viewBox=\"0 0 {Size} {Size}\">" };
+        var lines = new List<string>
+        {
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Size}\" height=\"{Size}\" "
+                + $"viewBox=\"0 0 {Size} {Size}\">",
+        };
         lines.AddRange(Shapes.Select(s => "  " + s.Svg()));
         lines.Add("</svg>");
         return string.Join('\n', lines) + "\n";

@@ -9,7 +9,8 @@ public readonly record struct Rgba(float R, float G, float B, float A)
     public static Rgba Hex(uint rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
-    public string Css => string.Create(CultureInfo.InvariantCulture, $"#{(int)(R * 255):X2}{(int)(G * 255):X2}{(int)(B * 255):X2}");
+    public string Css =>
+        string.Create(CultureInfo.InvariantCulture, $"#{(int)(R * 255):X2}{(int)(G * 255):X2}{(int)(B * 255):X2}");
 }
 
 /// <summary>One filled shape of the icon, in the 256-unit square it is designed on.</summary>

@@ -20,7 +20,8 @@ public sealed class MinimapLabels : Component
     /// of the map as laid out.</summary>
     public const float Inset = 6, Gap = 7;
 
-    /// <summary>How far a word keeps off its own mark, so it never covers it: the marks' half size on the map.</summary>
+    /// <summary>How far a word keeps off its own mark, so it never covers it: the marks' half size on the map.
+    /// </summary>
     public const float MarkClear = 5;
 
     /// <summary>A word's plate at the designed text size: its height, and its width for a word of n letters.</summary>

@@ -72,7 +72,6 @@ public sealed class AudioMixer
         PauseFade = Toward(PauseFade, paused ? 0f : 1f, unscaledDt / PauseFadeSeconds);
     }
 
-
     /// <summary>The player's own volume for a bus: the master's times the bus's.</summary>
     internal float ChosenVolume(AudioBus bus) => Master * _busVolume[(int)bus];
 

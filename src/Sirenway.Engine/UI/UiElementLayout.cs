@@ -56,13 +56,7 @@ public abstract partial class UiElement
         if (!own || !GrowsWithText || textScale <= growth)
             return new Laid(placed, scale, growth, default, default, 1f);
         if (Covers(Rect, reference)) return GrowContent(placed, scale, growth, size, textScale / growth);
-        var (bigger, more) = TextGrowthPlace.Grow(placed, size, new UiRect(0, 0, size.X, size.Y), textScale / growth);
-        if (more > 1f)
-        {
-            var anchor = TextGrowthPlace.AnchorOf(placed, size);
-            float kept = KeptClear(placed, anchor, more);
-            if (kept < more) (bigger, more) = (TextGrowthPlace.Scaled(placed, anchor, kept), kept);
-        }
+        var (bigger, more) = GrowBeside(placed, size, new UiRect(0, 0, size.X, size.Y), textScale / growth);
         return new Laid(bigger, scale * more, growth * more, default, default, 1f);
     }
 
@@ -132,15 +126,20 @@ public abstract partial class UiElement
         var none = new Laid(placed, scale, growth, default, default, 1f);
         if (left >= right || top >= bottom) return none;
         var content = new UiRect(left, top, right - left, bottom - top);
-        var (bigger, more) = TextGrowthPlace.Grow(content, canvas, within, most);
-        if (more > 1f)
-        {
-            var anchor = TextGrowthPlace.AnchorOf(content, canvas);
-            float kept = KeptClear(content, anchor, more);
-            if (kept < more) (bigger, more) = (TextGrowthPlace.Scaled(content, anchor, kept), kept);
-        }
+        var (bigger, more) = GrowBeside(content, canvas, within, most);
         if (more <= 1f) return none;
         return new Laid(placed, scale, growth * more, new(content.X, content.Y), new(bigger.X, bigger.Y), more);
+    }
+
+    /// <summary>The rectangle grown by up to <paramref name="most"/> inside <paramref name="within"/>, then held
+    /// back as far as the parts shown beside it ask; and the growth it kept.</summary>
+    private (UiRect Rect, float Growth) GrowBeside(UiRect r, Vector2 canvas, UiRect within, float most)
+    {
+        var (bigger, more) = TextGrowthPlace.Grow(r, canvas, within, most);
+        if (more <= 1f) return (bigger, more);
+        var anchor = TextGrowthPlace.AnchorOf(r, canvas);
+        float kept = KeptClear(r, anchor, more);
+        return kept < more ? (TextGrowthPlace.Scaled(r, anchor, kept), kept) : (bigger, more);
     }
 
     /// <summary>How much wider and taller than laid out a parent is drawn, in its own unscaled pixels.</summary>
@@ -188,5 +187,4 @@ public abstract partial class UiElement
             across ? r.X : r.X + grown.X * share.X, down ? r.Y : r.Y + grown.Y * share.Y,
             across ? r.Width + grown.X : r.Width, down ? r.Height + grown.Y : r.Height);
     }
-
 }
